@@ -1,0 +1,2 @@
+namespace VaelRuk.Adventure;
+internal static class AssemblyMarker { }

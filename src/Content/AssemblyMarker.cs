@@ -1,0 +1,2 @@
+namespace VaelRuk.Content;
+internal static class AssemblyMarker { }

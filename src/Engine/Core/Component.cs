@@ -1,0 +1,168 @@
+using System.Collections;
+
+namespace VaelRuk.Engine;
+
+/// <summary>Sets the per-frame and after-frame order of a component type; lower runs first, default 0.</summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
+public sealed class ExecutionOrderAttribute : Attribute
+{
+    public int Order { get; }
+    public ExecutionOrderAttribute(int order) { Order = order; }
+}
+
+/// <summary>
+/// A piece of behaviour on a scene object. Override the callbacks you need; only types that override
+/// the per-frame callbacks are visited each frame.
+/// </summary>
+public abstract partial class Component
+{
+    static long s_sequence;
+    bool _enabled = true;
+    List<Routine>? _routines;
+
+    public SceneObject Object { get; internal set; } = null!;
+    public Transform Transform => Object.Transform;
+    public string Name => Object.Name;
+    public bool IsDestroyed { get; internal set; }
+
+    internal readonly long Sequence = Interlocked.Increment(ref s_sequence);
+    internal ComponentTypeInfo TypeInfo => _typeInfo ??= ComponentTypeInfo.Of(GetType());
+    ComponentTypeInfo? _typeInfo;
+    internal bool Created;
+    internal bool Started;
+    internal bool Live;
+    internal bool PendingStart;
+    internal bool InUpdateLists;
+    internal bool DestroyedCallbackRan;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (Created) GameRuntime.CurrentOrNull?.RefreshLive(this);
+        }
+    }
+
+    /// <summary>Enabled, on an object active in its hierarchy, and not destroyed.</summary>
+    public bool IsActiveAndEnabled => Live;
+
+    public static bool Exists(Component? c) => c != null && !c.IsDestroyed && c.Object != null;
+
+    // ---- lifecycle ----
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnLateUpdate() { }
+    protected virtual void OnFixedUpdate() { }
+    /// <summary>The immediate-mode drawing pass, after the frame has been drawn.</summary>
+    protected virtual void OnGui() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    internal void CallCreate() => OnCreate();
+    internal void CallEnable() => OnEnable();
+    internal void CallStart() => OnStart();
+    internal void CallUpdate() => OnUpdate();
+    internal void CallLateUpdate() => OnLateUpdate();
+    internal void CallFixedUpdate() => OnFixedUpdate();
+    internal void CallGui() => OnGui();
+    internal void CallDisable() => OnDisable();
+    internal void CallDestroy() => OnDestroy();
+
+    // ---- look-ups ----
+    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+    public List<T> GetComponents<T>() where T : class => Object.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => Object.GetComponentInParent<T>(includeInactive);
+
+    /// <summary>Removes this component (not its object) at the end of the frame.</summary>
+    public static void Destroy(Component? c)
+    {
+        if (c == null || c.IsDestroyed) return;
+        c.IsDestroyed = true;
+        c.StopOwnedRoutines();
+        GameRuntime.CurrentOrNull?.ScheduleDestroy(c);
+    }
+
+    // ---- routines ----
+
+    /// <summary>
+    /// Starts a routine hosted by this component; it runs at once up to its first wait and ends when this
+    /// object is deactivated or destroyed (not when the component is only disabled).
+    /// </summary>
+    public Routine? StartRoutine(IEnumerator body)
+    {
+        if (IsDestroyed || Object == null || !Object.ActiveInHierarchy)
+        {
+            Log.Error("Routine couldn't be started because the object '" + (Object?.Name ?? "?") + "' is inactive.");
+            return null;
+        }
+        var r = new Routine(body) { Host = this };
+        (_routines ??= new List<Routine>()).Add(r);
+        GameRuntime.Current.Routines.Start(r);
+        return r;
+    }
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines()
+    {
+        if (_routines == null) return;
+        for (int i = _routines.Count - 1; i >= 0; i--) _routines[i].Stop();
+        _routines.Clear();
+    }
+
+    internal void StopOwnedRoutines() => StopAllRoutines();
+
+    internal void ForgetRoutine(Routine r) => _routines?.Remove(r);
+
+    // ---- timed calls by name ----
+
+    /// <summary>Calls the named method of this component after a delay in game seconds. Calls are never merged.</summary>
+    public void Invoke(string methodName, float delay) => GameRuntime.Current.TimedCalls.Add(this, methodName, delay, -1f);
+
+    public void InvokeRepeating(string methodName, float delay, float interval) => GameRuntime.Current.TimedCalls.Add(this, methodName, delay, interval);
+
+    public void CancelInvoke() => GameRuntime.Current.TimedCalls.Cancel(this, null);
+    public void CancelInvoke(string methodName) => GameRuntime.Current.TimedCalls.Cancel(this, methodName);
+    public bool IsInvoking(string methodName) => GameRuntime.Current.TimedCalls.IsPending(this, methodName);
+
+    public override string ToString() => (Object?.Name ?? "?") + " (" + GetType().Name + ")";
+}
+
+/// <summary>What the runtime knows of a component type: its execution order and which callbacks it overrides.</summary>
+internal sealed class ComponentTypeInfo
+{
+    static readonly Dictionary<Type, ComponentTypeInfo> s_cache = new();
+    public int Order;
+    public bool HasUpdate, HasLateUpdate, HasFixedUpdate, HasGui;
+
+    public static ComponentTypeInfo Of(Type t)
+    {
+        lock (s_cache)
+        {
+            if (s_cache.TryGetValue(t, out var info)) return info;
+            info = new ComponentTypeInfo
+            {
+                Order = (Attribute.GetCustomAttribute(t, typeof(ExecutionOrderAttribute)) as ExecutionOrderAttribute)?.Order ?? 0,
+                HasUpdate = Overrides(t, "OnUpdate"),
+                HasLateUpdate = Overrides(t, "OnLateUpdate"),
+                HasFixedUpdate = Overrides(t, "OnFixedUpdate"),
+                HasGui = Overrides(t, "OnGui"),
+            };
+            s_cache[t] = info;
+            return info;
+        }
+    }
+
+    static bool Overrides(Type t, string name)
+    {
+        var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,363 @@
+namespace VaelRuk.Engine;
+
+public sealed class RuntimeOptions
+{
+    public int Seed { get; init; } = 12345;
+    /// <summary>Where preferences and the log go; null uses the XDG directories.</summary>
+    public UserDirectories? Directories { get; init; }
+    /// <summary>A preference store to use instead of the file store (tests may pass a fake).</summary>
+    public IPreferenceStore? Preferences { get; init; }
+    public bool LogToConsole { get; init; }
+    public bool LogToFile { get; init; }
+    public SceneRegistry? Scenes { get; init; }
+    public ResourceRegistry? Resources { get; init; }
+}
+
+/// <summary>
+/// Registry of per-run static state. A class with run state registers how to reset it once (usually from
+/// its static constructor); every new run resets it all, so each run and each test starts fresh.
+/// </summary>
+public static class RunStatics
+{
+    static readonly List<Action> s_resets = new();
+    public static void Register(Action reset) { lock (s_resets) s_resets.Add(reset); }
+    internal static void ResetAll()
+    {
+        Action[] resets;
+        lock (s_resets) resets = s_resets.ToArray();
+        foreach (var r in resets) SafeInvoke.Call(r, "Exception while resetting run state");
+    }
+}
+
+/// <summary>
+/// One run of the game: its objects, scenes, clocks, routines, random source, preferences and log.
+/// The host calls <see cref="Tick"/> once per displayed frame.
+/// </summary>
+public sealed partial class GameRuntime : IDisposable
+{
+    static GameRuntime? s_current;
+    public static GameRuntime Current => s_current ?? throw new InvalidOperationException("No game run is active.");
+    public static GameRuntime? CurrentOrNull => s_current;
+
+    readonly CallbackList _update = new(), _lateUpdate = new(), _fixedUpdate = new(), _gui = new();
+    readonly List<Component> _pendingStart = new();
+    readonly List<Component> _startBatch = new();
+    readonly List<SceneObject> _destroyObjects = new();
+    readonly List<Component> _destroyComponents = new();
+    readonly List<RuntimeSystem> _systems = new();
+    readonly FileLogSink? _fileSink;
+    bool _started;
+
+    public EngineLog Log { get; } = new();
+    public GameTime Time { get; } = new();
+    public GameRandom Random { get; }
+    public IPreferenceStore Preferences { get; }
+    public UserDirectories Directories { get; }
+    public SceneRegistry SceneRegistry { get; }
+    public ResourceRegistry Resources { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public RoutineScheduler Scheduler { get; }
+    public TimedCalls TimedCalls { get; }
+    public IReadOnlyList<RuntimeSystem> Systems => _systems;
+
+    /// <summary>Called once before the first scene's objects exist (the active scene's name is known by then).</summary>
+    public event Action? BeforeFirstSceneLoad;
+    /// <summary>Called right after the first scene has loaded, before any first-frame callback.</summary>
+    public event Action? AfterFirstSceneLoad;
+    /// <summary>Called where the host draws, between the after-frame callbacks and the immediate-mode pass.</summary>
+    public Action? Render { get; set; }
+    /// <summary>Raised at the end of every frame, after destruction (scripted runs hook in here).</summary>
+    public event Action? FrameEnded;
+
+    public GameRuntime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        s_current?.Dispose();
+        s_current = this;
+        Log.FrameSource = () => Time.FrameCount;
+        if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
+        Directories = options.Directories ?? UserDirectories.FromEnvironment();
+        if (options.LogToFile) { _fileSink = new FileLogSink(Directories.LogFile); Log.AddSink(_fileSink); }
+        Random = new GameRandom(options.Seed);
+        SceneRegistry = options.Scenes ?? new SceneRegistry();
+        Resources = options.Resources ?? new ResourceRegistry();
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(this);
+        Scheduler = new RoutineScheduler(Routines);
+        TimedCalls = new TimedCalls(this);
+        RunStatics.ResetAll();
+        Preferences = options.Preferences ?? new FilePreferenceStore(Directories.PreferencesFile);
+        EngineSystems.CreateAll(this);
+    }
+
+    public bool IsDisposed { get; private set; }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        foreach (var s in _systems) SafeInvoke.Call(s.CallShutdown, "Exception while shutting down " + s.GetType().Name);
+        try { Preferences.Save(); } catch (Exception) { }
+        _fileSink?.Dispose();
+        if (s_current == this) s_current = null;
+    }
+
+    // ---- systems ----
+
+    public T AddSystem<T>(T system) where T : RuntimeSystem
+    {
+        system.Runtime = this;
+        int i = _systems.Count;
+        while (i > 0 && _systems[i - 1].Order > system.Order) i--;
+        _systems.Insert(i, system);
+        system.CallAttached();
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : RuntimeSystem
+    {
+        foreach (var s in _systems) if (s is T t) return t;
+        return null;
+    }
+
+    // ---- start-up ----
+
+    /// <summary>Loads the first scene: before-first-scene hooks, the load, then after-first-scene hooks.</summary>
+    public Scene? Start(string firstScene)
+    {
+        var def = SceneRegistry.Get(firstScene);
+        if (def == null)
+        {
+            Engine.Log.Error("Scene '" + firstScene + "' couldn't be loaded because it is not in the build list.");
+            return null;
+        }
+        _started = true;
+        var scene = Scenes.LoadNow(def, LoadSceneMode.Single,
+            beforeBuild: _ => SafeInvoke.Raise(BeforeFirstSceneLoad, "Exception in a start-up hook"));
+        SafeInvoke.Raise(AfterFirstSceneLoad, "Exception in a start-up hook");
+        return scene;
+    }
+
+    public bool HasStarted => _started;
+
+    // ---- lifecycle plumbing ----
+
+    internal void CreateComponent(Component c)
+    {
+        if (c.Created || c.IsDestroyed) return;
+        c.Created = true;
+        try { c.CallCreate(); }
+        catch (Exception ex) { Engine.Log.Exception(ex, "Exception in " + c + " at creation"); }
+    }
+
+    /// <summary>Brings a component's live state (created, enabled, active, not destroyed) up to date and runs enable or disable.</summary>
+    internal void RefreshLive(Component c)
+    {
+        bool want = c.Created && !c.IsDestroyed && c.Enabled && c.Object.ActiveInHierarchy;
+        if (want == c.Live) return;
+        c.Live = want;
+        if (want)
+        {
+            try { c.CallEnable(); }
+            catch (Exception ex) { Engine.Log.Exception(ex, "Exception in " + c + " when enabled"); }
+            if (!c.Live) return;
+            if (c.Started) Register(c);
+            else if (!c.PendingStart) { c.PendingStart = true; _pendingStart.Add(c); }
+        }
+        else
+        {
+            Unregister(c);
+            try { c.CallDisable(); }
+            catch (Exception ex) { Engine.Log.Exception(ex, "Exception in " + c + " when disabled"); }
+        }
+    }
+
+    void Register(Component c)
+    {
+        if (c.InUpdateLists) return;
+        c.InUpdateLists = true;
+        var t = c.TypeInfo;
+        if (t.HasUpdate) _update.Add(c);
+        if (t.HasLateUpdate) _lateUpdate.Add(c);
+        if (t.HasFixedUpdate) _fixedUpdate.Add(c);
+        if (t.HasGui) _gui.Add(c);
+    }
+
+    void Unregister(Component c)
+    {
+        if (!c.InUpdateLists) return;
+        c.InUpdateLists = false;
+        var t = c.TypeInfo;
+        if (t.HasUpdate) _update.Remove(c);
+        if (t.HasLateUpdate) _lateUpdate.Remove(c);
+        if (t.HasFixedUpdate) _fixedUpdate.Remove(c);
+        if (t.HasGui) _gui.Remove(c);
+    }
+
+    internal void ScheduleDestroy(SceneObject o)
+    {
+        o.MarkDestroyed();
+        _destroyObjects.Add(o);
+    }
+
+    internal void ScheduleDestroy(Component c) => _destroyComponents.Add(c);
+
+    internal void DestroyComponentNow(Component c, bool removeEntry)
+    {
+        c.IsDestroyed = true;
+        c.StopOwnedRoutines();
+        RefreshLive(c);
+        if (c.Created && !c.DestroyedCallbackRan)
+        {
+            c.DestroyedCallbackRan = true;
+            try { c.CallDestroy(); }
+            catch (Exception ex) { Engine.Log.Exception(ex, "Exception in " + c + " when destroyed"); }
+        }
+        if (removeEntry) c.Object.RemoveComponentEntry(c);
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame: scene loads, input, time, first frames, physics, updates, routines, animation, after-frame, drawing, end of frame, destruction.</summary>
+    public void Tick(float realSeconds)
+    {
+        if (!float.IsFinite(realSeconds) || realSeconds < 0) realSeconds = 0;
+        var t = Time;
+        t.InFrame = true;
+
+        Scenes.ProcessRequests();
+
+        for (int i = 0; i < _systems.Count; i++) SafeStep(_systems[i], static s => s.CallReadInput());
+
+        float real = MathF.Min(realSeconds, t.MaximumDeltaTime);
+        t.UnscaledDeltaTime = realSeconds;
+        t.FrameDeltaTime = real * t.TimeScale;
+        t.Time += t.FrameDeltaTime;
+        t.UnscaledTime += realSeconds;
+
+        RunPendingStarts();
+
+        if (t.TimeScale > 0)
+        {
+            t.FixedAccumulator += t.FrameDeltaTime;
+            int steps = 0;
+            while (t.FixedAccumulator >= t.FixedDeltaTime - 1e-6f && steps < t.MaxFixedStepsPerFrame)
+            {
+                t.FixedAccumulator -= t.FixedDeltaTime;
+                t.FixedTime += t.FixedDeltaTime;
+                steps++;
+                t.InFixedStep = true;
+                Visit(_fixedUpdate, Phase.FixedUpdate);
+                Routines.RunFixedStepPhase();
+                for (int i = 0; i < _systems.Count; i++) SafeStep(_systems[i], static s => s.CallFixedStep(s.Runtime.Time.FixedDeltaTime));
+                t.InFixedStep = false;
+            }
+            if (steps == t.MaxFixedStepsPerFrame) t.FixedAccumulator = 0;
+        }
+
+        Visit(_update, Phase.Update);
+        Routines.RunFramePhase();
+        TimedCalls.RunDue();
+        for (int i = 0; i < _systems.Count; i++) SafeStep(_systems[i], static s => s.CallAnimate());
+        Visit(_lateUpdate, Phase.LateUpdate);
+        for (int i = 0; i < _systems.Count; i++) SafeStep(_systems[i], static s => s.CallAfterLateUpdate());
+
+        if (Render != null) SafeInvoke.Call(Render, "Exception while drawing");
+        Visit(_gui, Phase.Gui);
+
+        Routines.RunEndOfFramePhase();
+        for (int i = 0; i < _systems.Count; i++) SafeStep(_systems[i], static s => s.CallEndOfFrame());
+        FlushDestroyed();
+
+        t.FrameCount++;
+        t.InFrame = false;
+        if (FrameEnded != null) SafeInvoke.Raise(FrameEnded, "Exception in a frame-end handler");
+    }
+
+    static void SafeStep(RuntimeSystem s, Action<RuntimeSystem> step)
+    {
+        try { step(s); }
+        catch (Exception ex) { Engine.Log.Exception(ex, "Exception in " + s.GetType().Name); }
+    }
+
+    enum Phase { Update, LateUpdate, FixedUpdate, Gui }
+
+    void Visit(CallbackList list, Phase phase)
+    {
+        list.BeginVisit();
+        try
+        {
+            int n = list.RawCount;
+            for (int i = 0; i < n; i++)
+            {
+                var c = list[i];
+                if (c == null || !c.Live || c.Object.IsDestroyed) continue;
+                try
+                {
+                    switch (phase)
+                    {
+                        case Phase.Update: c.CallUpdate(); break;
+                        case Phase.LateUpdate: c.CallLateUpdate(); break;
+                        case Phase.FixedUpdate: c.CallFixedUpdate(); break;
+                        default: c.CallGui(); break;
+                    }
+                }
+                catch (Exception ex) { Engine.Log.Exception(ex, "Exception in " + c + " (" + phase + ")"); }
+            }
+        }
+        finally { list.EndVisit(); }
+    }
+
+    void RunPendingStarts()
+    {
+        // components that become active during these callbacks start in this same pass, before any update
+        int guard = 0;
+        while (_pendingStart.Count > 0 && guard++ < 64)
+        {
+            _startBatch.Clear();
+            _startBatch.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            _startBatch.Sort(static (a, b) => a.Sequence.CompareTo(b.Sequence));
+            foreach (var c in _startBatch)
+            {
+                c.PendingStart = false;
+                if (!c.Live || c.Started) continue;
+                c.Started = true;
+                try { c.CallStart(); }
+                catch (Exception ex) { Engine.Log.Exception(ex, "Exception in " + c + " on its first frame"); }
+                if (c.Live) Register(c);
+            }
+        }
+        _startBatch.Clear();
+    }
+
+    void FlushDestroyed()
+    {
+        int guard = 0;
+        while ((_destroyObjects.Count > 0 || _destroyComponents.Count > 0) && guard++ < 8)
+        {
+            if (_destroyComponents.Count > 0)
+            {
+                var comps = _destroyComponents.ToArray();
+                _destroyComponents.Clear();
+                foreach (var c in comps) DestroyComponentNow(c, removeEntry: true);
+            }
+            if (_destroyObjects.Count > 0)
+            {
+                var objs = _destroyObjects.ToArray();
+                _destroyObjects.Clear();
+                foreach (var o in objs) o.Teardown(this);
+            }
+        }
+    }
+
+    /// <summary>Stops the run's routines and unloads every scene (the persistent one too).</summary>
+    public void UnloadAll()
+    {
+        foreach (var s in Scenes.LoadedScenes.ToArray()) { Scenes.UnloadScene(s); }
+        Scenes.ProcessRequests();
+        foreach (var root in Scenes.PersistentScene.RootObjects.ToArray()) { root.MarkDestroyed(); root.Teardown(this); }
+        Routines.StopAll();
+    }
+}

@@ -1,0 +1,87 @@
+using System.Collections;
+
+namespace VaelRuk.Engine;
+
+/// <summary>What a routine does when another with the same tag is already running.</summary>
+public enum CollisionRule
+{
+    /// <summary>The new start is dropped.</summary>
+    Abort,
+    /// <summary>The running one is stopped and the new one starts.</summary>
+    Overwrite,
+    /// <summary>The new one starts when the running one has ended.</summary>
+    Wait,
+}
+
+/// <summary>A running iterator routine and its handle. Stopping a finished routine does nothing.</summary>
+public sealed class Routine
+{
+    internal enum WaitKind { None, NextFrame, Seconds, RealSeconds, EndOfFrame, FixedStep, Until, While, Other, Queued }
+
+    readonly Stack<IEnumerator> _stack = new();
+    internal WaitKind Kind;
+    internal double WaitTarget;
+    internal int ReadyFrame;
+    internal Func<bool>? Predicate;
+    internal Routine? Other;
+
+    public bool IsRunning { get; private set; } = true;
+    public bool IsFinished => !IsRunning;
+    internal Component? Host { get; init; }
+    internal SceneObject? BoundObject { get; init; }
+    public object? Tag { get; init; }
+    public string? Layer { get; init; }
+    public bool RealTime { get; init; }
+    internal bool Started;
+
+    public event Action? Finished;
+
+    internal Routine(IEnumerator body) { _stack.Push(body); }
+
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        End(completed: false);
+    }
+
+    void End(bool completed)
+    {
+        IsRunning = false;
+        _stack.Clear();
+        Host?.ForgetRoutine(this);
+        if (completed && Finished != null) SafeInvoke.Raise(Finished, "Exception in a routine's finished handler");
+    }
+
+    /// <summary>Runs the routine to its next wait. Returns false once it has ended.</summary>
+    internal bool Step(RoutineRunner runner)
+    {
+        if (!IsRunning) return false;
+        if (BoundObject != null && BoundObject.IsDestroyed) { Stop(); return false; }
+        Started = true;
+        while (true)
+        {
+            var top = _stack.Peek();
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, "Exception in routine " + Describe());
+                End(completed: false);
+                return false;
+            }
+            if (!IsRunning) return false; // stopped from inside
+            if (!more)
+            {
+                _stack.Pop();
+                if (_stack.Count == 0) { End(completed: true); return false; }
+                continue;
+            }
+            var y = top.Current;
+            if (y is IEnumerator nested) { _stack.Push(nested); continue; }
+            runner.SetWait(this, y);
+            return true;
+        }
+    }
+
+    string Describe() => Host != null ? Host.ToString() : BoundObject?.Name ?? (Tag?.ToString() ?? "(scheduler)");
+}

@@ -1,0 +1,2 @@
+namespace VaelRuk.Game;
+internal static class AssemblyMarker { }

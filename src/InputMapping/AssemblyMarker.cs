@@ -1,0 +1,2 @@
+namespace VaelRuk.InputMapping;
+internal static class AssemblyMarker { }
