@@ -19,7 +19,7 @@ public abstract class Collider2D : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set { if (_isTrigger == value) return; _isTrigger = value; Epoch++; }
+        set { if (_isTrigger == value) return; _isTrigger = value; Epoch++; Moved = true; }
     }
 
     /// <summary>Where the shape sits in the object's own frame.</summary>
@@ -69,6 +69,9 @@ public abstract class Collider2D : Component
     internal RigidBody2D? Body;
     internal bool Registered;
     internal int QueryMark;
+    /// <summary>Set when the collider must look for new neighbours at the next step.</summary>
+    internal bool Moved;
+    internal bool InMovedList;
     bool _shapeChanged = true;
     bool _shapeValid;
     Vector2 _builtScale = new(float.NaN, float.NaN);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 
 namespace VaelRuk.Engine;
@@ -17,17 +18,13 @@ public sealed partial class PhysicsWorld2D
         public float Area;
     }
 
-    sealed class ByAreaThenCreation : IComparer<Candidate>
+    static readonly Comparison<Candidate> s_byAreaThenCreation = static (x, y) =>
     {
-        public static readonly ByAreaThenCreation Instance = new();
-        public int Compare(Candidate x, Candidate y)
-        {
-            int c = y.Area.CompareTo(x.Area);
-            if (c != 0) return c;
-            c = x.Self.Sequence.CompareTo(y.Self.Sequence);
-            return c != 0 ? c : x.Other.Sequence.CompareTo(y.Other.Sequence);
-        }
-    }
+        int c = y.Area.CompareTo(x.Area);
+        if (c != 0) return c;
+        c = x.Self.Sequence.CompareTo(y.Self.Sequence);
+        return c != 0 ? c : x.Other.Sequence.CompareTo(y.Other.Sequence);
+    };
 
     readonly BroadPhaseQueryCallback _solveQuery;
     readonly List<Candidate> _candidates = new(32);
@@ -91,7 +88,7 @@ public sealed partial class PhysicsWorld2D
             }
             if (_candidates.Count == 0) return;
             // the shape the body rests on most goes first, so seams between shapes do not catch it
-            if (_candidates.Count > 1) _candidates.Sort(ByAreaThenCreation.Instance);
+            if (_candidates.Count > 1) CollectionsMarshal.AsSpan(_candidates).Sort(s_byAreaThenCreation);
 
             bool pushed = false;
             for (int i = 0; i < _candidates.Count; i++)
@@ -101,7 +98,7 @@ public sealed partial class PhysicsWorld2D
                 var otherBody = k.Other.Body;
                 bool otherDynamic = otherBody != null && otherBody.BodyType == BodyType2D.Dynamic;
                 var otherVelocity = otherBody != null && otherBody.BodyType != BodyType2D.Static ? otherBody.Velocity : Vector2.Zero;
-                Touch(k.Self, k.Other, PairKind.Contact, point, normal, b.Velocity - otherVelocity);
+                Touch(k.Self, k.Other, point, normal, b.Velocity - otherVelocity);
 
                 float slop = Slop(k.Self, k.Other);
                 if (separation < -slop)
