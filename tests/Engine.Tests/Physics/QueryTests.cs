@@ -25,10 +25,8 @@ public class QueryTests : PhysicsFixture
     [Fact]
     public void A_layer_mask_picks_which_colliders_a_ray_sees()
     {
-        var wall = Box("Wall", 5, 0, 1, 4);
-        wall.Object.Layer = 11;
-        var fish = Box("Fish", 3, 0, 1, 1);
-        fish.Object.Layer = 14;
+        Box("Wall", 5, 0, 1, 4, layer: 11);
+        Box("Fish", 3, 0, 1, 1, layer: 14);
         Box("Player", 8, 0, 1, 1);
         Assert.Equal("Wall", Physics2D.RayCast(Vector2.Zero, Vector2.UnitX, layerMask: 1 << 11).Object!.Name);
         Assert.Equal("Fish", Physics2D.RayCast(Vector2.Zero, Vector2.UnitX, layerMask: 0x4800).Object!.Name);
@@ -155,10 +153,8 @@ public class QueryTests : PhysicsFixture
     [Fact]
     public void Pixel_sized_screen_colliders_work_in_the_same_world()
     {
-        var button = Box("Button", 1700, 950, 300, 80);
-        button.Object.Layer = 5;
-        var panel = Box("Panel", 960, 540, 1920, 1080);
-        panel.Object.Layer = 5;
+        var button = Box("Button", 1700, 950, 300, 80, layer: 5);
+        var panel = Box("Panel", 960, 540, 1920, 1080, layer: 5);
         var found = new List<Collider2D>();
         Physics2D.OverlapPointAll(new Vector2(1800, 970), found, 1 << 5);
         Assert.Equal(new Collider2D[] { button, panel }, found);
