@@ -87,14 +87,14 @@ public static partial class Extensions2
     public static SceneObject? Instantiate(this Template? inObject)
     {
         if (inObject == null) { Log.Warning("Instantiate was given no template."); return null; }
-        return inObject.Instantiate();
+        return TemplateExtensions.Instantiate(inObject);
     }
 
     /// <summary>A copy of the template at a world position, keeping the template's own rotation.</summary>
     public static SceneObject? Instantiate(this Template? inObject, Vector3 inWorldPosition)
     {
         if (inObject == null) { Log.Warning("Instantiate was given no template."); return null; }
-        return inObject.Instantiate(inWorldPosition);
+        return TemplateExtensions.Instantiate(inObject, inWorldPosition);
     }
 
     /// <summary>Destroys the object at the end of the current frame.</summary>
