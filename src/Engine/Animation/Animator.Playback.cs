@@ -90,7 +90,7 @@ public sealed partial class Animator
     AnimatorStateInfo Info(ref Slot s)
         => s.State == null ? default : new AnimatorStateInfo(s.State, (float)(s.Time / s.State.Length));
 
-    bool Interrupted(int version) => version != _bindVersion || !IsActiveAndEnabled;
+    bool Interrupted(int version) => version != _bindVersion || !IsActiveAndEnabled || IsDestroyed;
 
     /// <summary>One animator update: play requests, time, events, transitions, behaviours, then the pose.</summary>
     internal void Step(float dt)
@@ -144,6 +144,13 @@ public sealed partial class Animator
         ref var l = ref _layers[li];
         bool keep = float.IsNaN(normalizedTime);
         if (keep && (l.Next.State == target || (l.Next.State == null && l.Current.State == target))) return true;
+        if (keep && l.Current.State == target && duration <= 0f)
+        {
+            // asked for the state being faded out of: stay in it, drop the fade
+            bool left = Leave(li, ref l.Next, version);
+            l.Next = default;
+            return left;
+        }
         double start = keep ? 0 : normalizedTime * (double)target.Length;
 
         if (duration <= 0f)

@@ -122,6 +122,20 @@ public class AnimationEventTests : IDisposable
     }
 
     [Fact]
+    public void An_event_that_destroys_its_object_ends_the_update_there()
+    {
+        var clip = new AnimationClip("Explode", 0.2f);
+        clip.AddEvent(0.1f, a => SceneObject.Destroy(a.Object));
+        clip.AddEvent(0.1f, "Step");
+        var animator = Graph.Spawn(_run, OneState(clip));
+        var log = animator.GetComponent<EventLog>()!;
+        _run.Seconds(0.5f);
+        Assert.Empty(log.Calls);
+        Assert.False(SceneObject.Exists(animator.Object));
+        Assert.Empty(_run.Errors);
+    }
+
+    [Fact]
     public void State_behaviours_enter_update_and_exit_once_each_and_every_animator_has_its_own()
     {
         var c = Graph.Build(ctl => ctl.FindState("Walk")!.AddBehaviour<CountingBehaviour>());

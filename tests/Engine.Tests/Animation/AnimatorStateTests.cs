@@ -212,6 +212,18 @@ public class AnimatorStateTests : IDisposable
         _run.Seconds(0.1f);
         Assert.False(a.IsInTransition());
         Assert.Equal("Walk", a.CurrentStateName);
+
+        // asking for the state being faded out of keeps it running and drops the fade
+        a.SetBool("Moving", false);
+        a.CrossFade("Idle", 0.5f);
+        _run.Frame();
+        a.SetBool("Moving", true);
+        float before = a.CurrentStateNormalizedTime;
+        a.Play("Walk");
+        _run.Frame();
+        Assert.False(a.IsInTransition());
+        Assert.Equal("Walk", a.CurrentStateName);
+        Assert.True(a.CurrentStateNormalizedTime > before);
     }
 
     [Fact]
@@ -230,5 +242,24 @@ public class AnimatorStateTests : IDisposable
         Assert.Equal(1f, a.Transform.LocalPosition.Y, 3);
         Assert.Equal(0.5f, shadowRenderer.Alpha, 3);
         Assert.Single(_run.Errors, e => e.Contains("'Missing'"));
+    }
+
+    [Fact]
+    public void A_second_layer_plays_its_own_states_and_its_sprite_wins()
+    {
+        var c = Graph.Build();
+        var overlay = c.AddLayer("Overlay");
+        var blink = Graph.Build().FindState("Walk")!.Clip!;
+        c.AddState("None", null, overlay.Index);
+        c.AddState("Blink", blink, overlay.Index);
+        Assert.Equal("None", overlay.DefaultState!.Name);
+        var a = Graph.Spawn(_run, c);
+        _run.Frame();
+        Assert.Same(Graph.IdleA, a.GetComponent<SpriteRenderer>()!.Sprite);
+        a.Play("Blink", overlay.Index);
+        _run.Frame();
+        Assert.Equal("Blink", a.GetCurrentStateInfo(1).Name);
+        Assert.Equal("Idle", a.CurrentStateName);
+        Assert.Same(Graph.Walk1, a.GetComponent<SpriteRenderer>()!.Sprite);
     }
 }
