@@ -147,6 +147,8 @@ public sealed class CameraRegistry
     internal CameraRegistry(AdventureSystem system) { _system = system; }
 
     public MainCamera? Main { get; internal set; }
+    /// <summary>What the background camera shows.</summary>
+    public BackgroundDisplay Background { get; } = new();
     public IReadOnlyList<GameCamera2D> GameCameras => _cameras;
 
     internal void Register(GameCamera2D c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
