@@ -21,7 +21,7 @@ public class FrameBenchmarks
 
     GameRuntime _run = null!;
 
-    [GlobalSetup(Target = nameof(FrameWithComponents))]
+    [GlobalSetup]
     public void SetupComponents()
     {
         _run = NewRun();
@@ -29,21 +29,7 @@ public class FrameBenchmarks
         for (int i = 0; i < 3; i++) _run.Tick(1 / 60f);
     }
 
-    [GlobalSetup(Target = nameof(FrameWithRoutines))]
-    public void SetupRoutines()
-    {
-        _run = NewRun();
-        var host = SceneObject.Create("host").AddComponent<RoutineHost>();
-        for (int i = 0; i < 10_000; i++) host.StartRoutine(Forever());
-        for (int i = 0; i < 3; i++) _run.Tick(1 / 60f);
-    }
-
-    static IEnumerator Forever()
-    {
-        while (true) yield return null;
-    }
-
-    static GameRuntime NewRun()
+    internal static GameRuntime NewRun()
     {
         var reg = new SceneRegistry();
         reg.Add("Bench", "Assets/Scenes/Bench.scene", _ => { });
@@ -55,6 +41,30 @@ public class FrameBenchmarks
 
     [Benchmark]
     public void FrameWithComponents() => _run.Tick(1 / 60f);
+
+    [GlobalCleanup]
+    public void Cleanup() => _run.Dispose();
+}
+
+/// <summary>One frame with 10,000 routines that wait a frame at a time.</summary>
+[MemoryDiagnoser]
+public class RoutineBenchmarks
+{
+    GameRuntime _run = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _run = FrameBenchmarks.NewRun();
+        var host = SceneObject.Create("host").AddComponent<RoutineHost>();
+        for (int i = 0; i < 10_000; i++) host.StartRoutine(Forever());
+        for (int i = 0; i < 3; i++) _run.Tick(1 / 60f);
+    }
+
+    static IEnumerator Forever()
+    {
+        while (true) yield return null;
+    }
 
     [Benchmark]
     public void FrameWithRoutines() => _run.Tick(1 / 60f);

@@ -12,7 +12,7 @@ public class WindowSmokeTests : IClassFixture<VirtualDisplayFixture>
     {
         Skip.If(_display.SkipReason != null, _display.SkipReason);
         string shot = Path.Combine(Path.GetTempPath(), "vaelruk-smoke-" + Guid.NewGuid().ToString("N") + ".png");
-        var (code, _, err) = GameProcess.Run(_display.Display, "--frames", "30", "--screenshot", shot);
+        var (code, _, err) = GameProcess.Run(_display.Display, "--scene", "FirstLight", "--frames", "30", "--screenshot", shot);
         Assert.True(code == 0, "exit " + code + ": " + err);
         Assert.True(File.Exists(shot), "no screenshot was written");
         var image = Raylib.LoadImage(shot);

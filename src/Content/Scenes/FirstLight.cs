@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using VaelRuk.Engine;
 
-namespace VaelRuk.Desktop;
+namespace VaelRuk.Content;
 
 /// <summary>A coloured shape drawn by the window: the smallest thing that proves engine data reaches pixels.</summary>
 public sealed class DemoShape : Component
@@ -17,12 +17,7 @@ public static class FirstLight
 {
     public const string SceneName = "FirstLight";
 
-    public static void Register(SceneRegistry registry)
-    {
-        if (registry.Get(SceneName) != null) return;
-        registry.Add(SceneName, "Assets/Scenes/Demo/FirstLight.scene", Build, "Shapes moving under routines");
-    }
-
+    [ContentScene(SceneName, SceneFolder.Demo, "Shapes moving under routines: the first proof that engine data reaches the window")]
     static void Build(Scene scene)
     {
         var ground = scene.CreateObject("Ground");

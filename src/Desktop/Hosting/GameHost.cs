@@ -1,0 +1,229 @@
+using VaelRuk.Content;
+using VaelRuk.Desktop.CommandLine;
+using VaelRuk.Desktop.Drawing;
+using VaelRuk.Desktop.Input;
+using VaelRuk.Desktop.Scripting;
+using VaelRuk.Desktop.State;
+using VaelRuk.Desktop.Window;
+using VaelRuk.Engine;
+using VaelRuk.InputMapping;
+
+namespace VaelRuk.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game from the command line: in its window, or headless for a number of frames, optionally
+/// driven by a script. Standard output carries only scene lists and state JSON; the log goes to stderr.
+/// </summary>
+public sealed class GameHost : IScriptHost
+{
+    public const float HeadlessFrameSeconds = 1f / 60f;
+
+    readonly LaunchOptions _options;
+    readonly TextWriter _out, _err;
+    readonly GameRuntime _run;
+    readonly ScriptPlayer? _script;
+    readonly Script _scriptData;
+    readonly string _firstScene;
+    IScriptInput? _scriptInput;
+    GameWindow? _window;
+    FrameRenderer? _renderer;
+    int _frame;
+    bool _pictureWanted;
+    readonly List<string> _pendingShots = new(2);
+
+    GameHost(LaunchOptions options, TextWriter stdout, TextWriter stderr, GameRuntime run, Script script, string firstScene)
+    {
+        _options = options;
+        _out = stdout;
+        _err = stderr;
+        _run = run;
+        _scriptData = script;
+        _script = script.Events.Count > 0 ? new ScriptPlayer(script) : null;
+        _firstScene = firstScene;
+    }
+
+    /// <summary>Reads the command line and runs; returns the process's exit status.</summary>
+    public static int Launch(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var parsed = GameCommandLine.Parse(args, stdout, stderr);
+        if (!parsed.ShouldRun) return parsed.ExitCode;
+        var o = parsed.Options!;
+
+        var registry = SceneCatalog.CreateRegistry();
+        if (o.ListScenes)
+        {
+            foreach (var s in registry.All) stdout.WriteLine(s.BuildIndex + " " + s.Name);
+            return ExitCodes.Ok;
+        }
+
+        string first = o.Scene ?? SceneCatalog.FirstScene;
+        if (registry.Get(first) == null) return Bad(stderr, "there is no scene named '" + first + "' (--list-scenes shows them)");
+
+        UserDirectories? directories = null;
+        if (o.DataDirectory != null)
+        {
+            try
+            {
+                Directory.CreateDirectory(o.DataDirectory);
+                directories = UserDirectories.InDataDirectory(o.DataDirectory);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return Bad(stderr, "cannot use --data-dir " + o.DataDirectory + ": " + ex.Message);
+            }
+        }
+
+        var script = Script.Empty;
+        if (o.ScriptFile != null)
+        {
+            if (!ScriptParser.TryParseFile(o.ScriptFile, ScriptVocabularies.For(registry), out script, out var problem))
+                return Bad(stderr, problem!);
+            if (o.Frames is { } n && script.LastFrame >= n)
+                stderr.WriteLine("vaelruk: warning: the script has events up to frame " + script.LastFrame + ", but the run stops after frame " + (n - 1));
+        }
+
+        bool wantsWindow = !o.Headless || o.Screenshot != null || script.Has(ScriptEventKind.Screenshot);
+        if (wantsWindow && !DisplayCheck.CanOpenWindow(out var reason))
+        {
+            stderr.WriteLine("vaelruk: " + reason);
+            return ExitCodes.Failure;
+        }
+
+        var run = new GameRuntime(new RuntimeOptions
+        {
+            Seed = o.Seed ?? new RuntimeOptions().Seed,
+            Directories = directories,
+            Scenes = registry,
+            LogToFile = true,
+        });
+        run.Log.AddSink(new StderrLogSink(stderr));
+        var host = new GameHost(o, stdout, stderr, run, script, first);
+        return host.Run(wantsWindow);
+    }
+
+    static int Bad(TextWriter stderr, string reason)
+    {
+        stderr.WriteLine("vaelruk: " + GameCommandLine.OneLine(reason));
+        return ExitCodes.BadArguments;
+    }
+
+    /// <summary>The picture's size: the window's, or the default window size in a headless run.</summary>
+    public (int width, int height) ScreenSize => _window != null ? (_window.Width, _window.Height) : (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+
+    /// <summary>
+    /// Devices come from the window, or from the script alone when there is one, so a scripted run sees
+    /// nothing a person does to the window.
+    /// </summary>
+    void InstallInput()
+    {
+        var devices = new InputDevices();
+        if (_script != null)
+        {
+            InputMappingSystem.Install(_run, devices);
+            _scriptInput = new DeviceScriptInput(devices, () => ScreenSize.height);
+        }
+        else if (_window != null)
+        {
+            var pointer = new RaylibSystemPointer();
+            InputMappingSystem.Install(_run, devices, new RaylibDevices(pointer), pointer);
+        }
+        else InputMappingSystem.Install(_run, devices);
+    }
+
+    bool FixedStep => _options.Headless || _options.Frames != null || _script != null;
+
+    int Run(bool wantsWindow)
+    {
+        int code = ExitCodes.Ok;
+        try
+        {
+            if (wantsWindow)
+            {
+                _window = GameWindow.Open(hidden: _options.Headless,
+                    _options.Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed);
+                _renderer = new FrameRenderer(_window);
+            }
+            InstallInput();
+            _run.Render = Gather;
+            _run.Start(_firstScene);
+            Loop();
+            if (_options.Screenshot != null) TakeScreenshotNow(_options.Screenshot);
+            if (_options.DumpState) PrintState();
+        }
+        catch (Exception ex)
+        {
+            _err.WriteLine("vaelruk: an exception escaped: " + ex);
+            code = ExitCodes.Failure;
+        }
+        finally
+        {
+            _renderer?.Dispose();
+            _window?.Dispose();
+            int errors = _run.Log.ErrorCount;
+            _run.Dispose();
+            if (code == ExitCodes.Ok && _options.Strict && errors > 0)
+            {
+                _err.WriteLine("vaelruk: " + errors + " error(s) were logged (--strict)");
+                code = ExitCodes.Failure;
+            }
+        }
+        return code;
+    }
+
+    void Loop()
+    {
+        int? frames = _options.Frames;
+        for (_frame = 0; frames == null || _frame < frames; _frame++)
+        {
+            if (_window != null && !_window.Hidden && _window.CloseRequested) break;
+            _script?.BeforeFrame(_frame, _scriptInput!, this);
+            _pictureWanted = _window != null && (!_window.Hidden || PictureNeededAt(_frame));
+            float dt = FixedStep || _window == null ? HeadlessFrameSeconds : _window.FrameSeconds;
+            _run.Tick(dt);
+            if (_pictureWanted) _renderer!.Draw();
+            if (_window != null && !_window.Hidden) _window.Present(_renderer!.Picture);
+            _script?.AfterFrame(_frame, this);
+            FlushScreenshots();
+            if (_run.QuitRequested) { _frame++; break; }
+        }
+    }
+
+    /// <summary>A hidden window draws only the frames someone will look at.</summary>
+    bool PictureNeededAt(int frame)
+    {
+        if (_options.Screenshot != null && _options.Frames is { } n && frame == n - 1) return true;
+        var events = _scriptData.Events;
+        for (int i = 0; i < events.Count; i++)
+            if (events[i].Frame == frame && events[i].Kind == ScriptEventKind.Screenshot) return true;
+        return false;
+    }
+
+    void Gather()
+    {
+        if (_pictureWanted) _renderer!.Gather(_run);
+    }
+
+    // ---- what a script asks of the host ----
+
+    public void LoadScene(string name) => _run.Scenes.LoadScene(name);
+
+    public void Screenshot(string file) => _pendingShots.Add(file);
+
+    void FlushScreenshots()
+    {
+        for (int i = 0; i < _pendingShots.Count; i++) TakeScreenshotNow(_pendingShots[i]);
+        _pendingShots.Clear();
+    }
+
+    void TakeScreenshotNow(string file)
+    {
+        if (_renderer == null || !_renderer.HasPicture)
+        {
+            Log.Error("No picture to save as " + file + ": nothing was drawn.");
+            return;
+        }
+        if (!GameWindow.SavePicture(_renderer.Picture, file, out var problem)) Log.Error("Screenshot failed: " + problem);
+    }
+
+    public void PrintState() => _out.WriteLine(StateJson.Write(_run));
+}

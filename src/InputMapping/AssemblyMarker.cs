@@ -1,2 +1,0 @@
-namespace VaelRuk.InputMapping;
-internal static class AssemblyMarker { }

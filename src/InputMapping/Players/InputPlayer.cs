@@ -1,0 +1,270 @@
+namespace VaelRuk.InputMapping;
+
+/// <summary>
+/// A player of the input layer: its controllers, their maps, and every action's state for the current frame.
+/// The state is worked out once per frame, when the devices are read; every read during the frame gives the
+/// same answer, and pressed and released hold for exactly that one frame.
+/// </summary>
+public sealed class InputPlayer
+{
+    /// <summary>Units per second at which a smoothed axis follows a digital input, and falls back to 0.</summary>
+    public const float SmoothingRate = 3f;
+    /// <summary>An axis action counts as held from this magnitude on.</summary>
+    public const float ButtonThreshold = 0.5f;
+    public const float StickDeadZone = 0.15f;
+    public const float TriggerDeadZone = 0.05f;
+
+    readonly InputActionSet _actions;
+    readonly List<InputController> _controllers = new();
+    readonly List<ControllerMap> _maps = new();
+    readonly List<InputController> _joysticks = new();
+    bool[] _held = Array.Empty<bool>(), _heldBefore = Array.Empty<bool>(), _analog = Array.Empty<bool>();
+    float[] _raw = Array.Empty<float>(), _smoothed = Array.Empty<float>(), _digital = Array.Empty<float>();
+    int _frame, _smoothedFrame;
+    Func<float> _realDelta;
+
+    internal InputPlayer(int id, string name, InputActionSet actions, Func<float> realDelta)
+    {
+        Id = id;
+        Name = name;
+        _actions = actions;
+        _realDelta = realDelta;
+        _actions.Grew += SizeState;
+        SizeState();
+    }
+
+    public int Id { get; }
+    public string Name { get; }
+    public IReadOnlyList<InputController> Controllers => _controllers;
+    /// <summary>The gamepads of this player, in the order they were plugged in.</summary>
+    public IReadOnlyList<InputController> Joysticks => _joysticks;
+    public IReadOnlyList<ControllerMap> Maps => _maps;
+    public InputController? Keyboard { get; private set; }
+    public InputController? Mouse { get; private set; }
+    public InputController? Touch { get; private set; }
+
+    /// <summary>The controller used last: a button press, or short of one the pointer moving or a stick
+    /// pushed past half way. Null until something was used.</summary>
+    public InputController? LastActiveController { get; private set; }
+    public ControllerType? LastActiveControllerType => LastActiveController?.Type;
+    /// <summary>Some button of some controller of this player went down this frame.</summary>
+    public bool AnyButtonPressed { get; private set; }
+
+    // ---- actions by name ----
+
+    public bool IsHeld(string action) => _actions.Resolve(action) is { } a && _held[a.Id];
+    public bool WasPressed(string action) => _actions.Resolve(action) is { } a && _held[a.Id] && !_heldBefore[a.Id];
+    public bool WasReleased(string action) => _actions.Resolve(action) is { } a && !_held[a.Id] && _heldBefore[a.Id];
+    /// <summary>The smoothed value: digital inputs ramp toward the target and back to 0 at <see cref="SmoothingRate"/>,
+    /// snapping to 0 when the direction reverses; analogue inputs pass straight through.</summary>
+    public float GetAxis(string action) => _actions.Resolve(action) is { } a ? Smoothed(a.Id) : 0f;
+    /// <summary>The value as the controllers give it (keys −1, 0 or 1; sticks after their dead zone).</summary>
+    public float GetAxisRaw(string action) => _actions.Resolve(action) is { } a ? _raw[a.Id] : 0f;
+
+    // ---- actions by id (for code that reads every frame and looked the action up once) ----
+
+    public bool IsHeld(InputAction action) => Valid(action) && _held[action.Id];
+    public bool WasPressed(InputAction action) => Valid(action) && _held[action.Id] && !_heldBefore[action.Id];
+    public bool WasReleased(InputAction action) => Valid(action) && !_held[action.Id] && _heldBefore[action.Id];
+    public float GetAxis(InputAction action) => Valid(action) ? Smoothed(action.Id) : 0f;
+    public float GetAxisRaw(InputAction action) => Valid(action) ? _raw[action.Id] : 0f;
+
+    bool Valid(InputAction? a) => a != null && (uint)a.Id < (uint)_held.Length && _actions[a.Id] == a;
+
+    // ---- maps ----
+
+    /// <summary>The map of a controller of this player, by the controller's type and id.</summary>
+    public ControllerMap? GetMap(ControllerType type, int controllerId, string category = ControllerMap.DefaultCategory, string layout = ControllerMap.DefaultLayout)
+    {
+        foreach (var m in _maps)
+            if (m.ControllerType == type && m.ControllerId == controllerId && m.Controller.IsConnected && m.Category == category && m.Layout == layout)
+                return m;
+        return null;
+    }
+
+    public ControllerMap? GetMap(InputController controller, string category = ControllerMap.DefaultCategory, string layout = ControllerMap.DefaultLayout)
+    {
+        foreach (var m in _maps)
+            if (m.Controller == controller && m.Category == category && m.Layout == layout) return m;
+        return null;
+    }
+
+    /// <summary>Appends the bindings of an action on a controller's default map, in map order; returns how many.</summary>
+    public int GetElementMapsForAction(string action, InputController controller, List<ActionElementMap> results)
+        => GetMap(controller)?.GetElementMapsForAction(action, results) ?? 0;
+
+    public int GetElementMapsForAction(string action, ControllerType type, int controllerId, List<ActionElementMap> results)
+        => GetMap(type, controllerId)?.GetElementMapsForAction(action, results) ?? 0;
+
+    /// <summary>The first named element bound to an action on a controller (the current one when null), or null.</summary>
+    public string? GetElementNameForAction(string action, InputController? controller = null)
+    {
+        controller ??= LastActiveController;
+        if (controller == null) return null;
+        var map = GetMap(controller);
+        if (map == null) return null;
+        foreach (var m in map.ElementMaps)
+            if (m.ActionName == action && m.ElementName.Length > 0 && m.ElementName != "None") return m.ElementName;
+        return null;
+    }
+
+    // ---- vibration ----
+
+    /// <summary>Runs a motor of every gamepad of this player; a no-op without gamepads or motors.</summary>
+    public void SetVibration(int motor, float strength, float duration)
+    {
+        foreach (var j in _joysticks) j.SetVibration(motor, strength, duration);
+    }
+
+    public void StopVibration()
+    {
+        foreach (var j in _joysticks) j.StopVibration();
+    }
+
+    // ---- controllers ----
+
+    /// <summary>Gives this player a controller, with a fresh copy of the default map for its kind.</summary>
+    public ControllerMap AddController(InputController controller)
+    {
+        var existing = GetMap(controller);
+        if (existing != null) return existing;
+        _controllers.Add(controller);
+        if (controller.Type == ControllerType.Joystick) _joysticks.Add(controller);
+        else if (controller.Type == ControllerType.Keyboard) Keyboard ??= controller;
+        else if (controller.IsTouch) Touch ??= controller;
+        else if (controller.Type == ControllerType.Mouse) Mouse ??= controller;
+        var map = new ControllerMap(controller, _actions, ControllerMap.DefaultCategory, ControllerMap.DefaultLayout);
+        foreach (var b in DefaultInputMaps.For(controller)) map.Add(b.Action, b.ElementId, b.Side, b.Invert);
+        _maps.Add(map);
+        return map;
+    }
+
+    public void RemoveController(InputController controller)
+    {
+        if (!_controllers.Remove(controller)) return;
+        _joysticks.Remove(controller);
+        _maps.RemoveAll(m => m.Controller == controller);
+        if (Keyboard == controller) Keyboard = null;
+        if (Mouse == controller) Mouse = null;
+        if (Touch == controller) Touch = null;
+        if (LastActiveController == controller) LastActiveController = Keyboard;
+    }
+
+    // ---- the frame ----
+
+    void SizeState()
+    {
+        int n = _actions.Count;
+        if (_held.Length >= n) return;
+        int size = Math.Max(n, _held.Length * 2);
+        Array.Resize(ref _held, size);
+        Array.Resize(ref _heldBefore, size);
+        Array.Resize(ref _analog, size);
+        Array.Resize(ref _raw, size);
+        Array.Resize(ref _smoothed, size);
+        Array.Resize(ref _digital, size);
+    }
+
+    /// <summary>Works out every action from this frame's reading of the devices.</summary>
+    internal void Update()
+    {
+        FinishSmoothing();
+        _frame++;
+        int n = _actions.Count;
+        Array.Copy(_held, _heldBefore, n);
+        Array.Clear(_held, 0, n);
+        Array.Clear(_raw, 0, n);
+        Array.Clear(_digital, 0, n);
+        Array.Clear(_analog, 0, n);
+
+        for (int mi = 0; mi < _maps.Count; mi++)
+        {
+            var map = _maps[mi];
+            if (!map.Enabled || !map.Controller.IsConnected) continue;
+            var bindings = map.ElementMaps;
+            for (int bi = 0; bi < bindings.Count; bi++) Apply(map.Controller, bindings[bi]);
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            if (_actions[i]!.Type != InputActionType.Axis) continue;
+            float digital = Math.Clamp(_digital[i], -1f, 1f);
+            if (MathF.Abs(digital) >= MathF.Abs(_raw[i])) { _raw[i] = digital; _analog[i] = false; }
+            if (MathF.Abs(_raw[i]) >= ButtonThreshold) _held[i] = true;
+        }
+
+        UpdateActivity();
+    }
+
+    void Apply(InputController c, ActionElementMap b)
+    {
+        int id = b.ActionId;
+        bool axisAction = b.Action.Type == InputActionType.Axis;
+        if (b.ElementType == ElementType.Button)
+        {
+            if (!c.IsButtonDown(b.ElementId)) return;
+            if (!axisAction) { _held[id] = true; return; }
+            float push = b.Side == AxisSide.Negative ? -1f : 1f;
+            _digital[id] += b.Invert ? -push : push;
+            return;
+        }
+
+        float v = DeadZoned(c, b.ElementId, c.AxisValue(b.ElementId));
+        if (b.Invert) v = -v;
+        if (b.Side == AxisSide.Positive) v = MathF.Max(v, 0f);
+        else if (b.Side == AxisSide.Negative) v = MathF.Min(v, 0f);
+        if (!axisAction)
+        {
+            if (MathF.Abs(v) >= ButtonThreshold) _held[id] = true;
+            return;
+        }
+        if (MathF.Abs(v) > MathF.Abs(_raw[id])) { _raw[id] = v; _analog[id] = v != 0; }
+    }
+
+    static float DeadZoned(InputController c, int elementId, float v)
+    {
+        if (c.Type != ControllerType.Joystick) return v;
+        int axis = elementId - ControllerElement.AxisBase;
+        float dz = axis is (int)GamepadAxis.LeftTrigger or (int)GamepadAxis.RightTrigger ? TriggerDeadZone : StickDeadZone;
+        float m = MathF.Abs(v);
+        return m <= dz ? 0f : MathF.Sign(v) * MathF.Min(1f, (m - dz) / (1f - dz));
+    }
+
+    void UpdateActivity()
+    {
+        InputController? pressed = null, moved = null;
+        foreach (var c in _controllers)
+        {
+            if (!c.IsConnected) continue;
+            if (pressed == null && c.AnyButtonPressed) pressed = c;
+            if (moved == null && c.MovedThisFrame) moved = c;
+        }
+        AnyButtonPressed = pressed != null;
+        if (pressed != null) LastActiveController = pressed;
+        else if (moved != null) LastActiveController = moved;
+        else if (LastActiveController is { IsConnected: false }) LastActiveController = Keyboard;
+    }
+
+    // The smoothed step of a frame needs that frame's real time, which is known only after the devices are
+    // read; so it is taken on the first smoothed read of the frame, or at the next reading at the latest.
+    float Smoothed(int id)
+    {
+        FinishSmoothing();
+        return _smoothed[id];
+    }
+
+    void FinishSmoothing()
+    {
+        if (_smoothedFrame == _frame) return;
+        _smoothedFrame = _frame;
+        float step = SmoothingRate * MathF.Max(0f, _realDelta());
+        int n = _actions.Count;
+        for (int i = 0; i < n; i++)
+        {
+            float raw = _raw[i], s = _smoothed[i];
+            if (_analog[i]) { _smoothed[i] = raw; continue; }
+            if (raw != 0 && s != 0 && MathF.Sign(raw) != MathF.Sign(s)) s = 0;
+            _smoothed[i] = Engine.Mathx.MoveTowards(s, raw, step);
+        }
+    }
+}

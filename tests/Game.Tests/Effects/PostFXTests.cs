@@ -1,0 +1,115 @@
+using System.Numerics;
+using VaelRuk.Engine;
+using VaelRuk.Engine.Testing;
+using VaelRuk.Game;
+
+namespace VaelRuk.Game.Tests.Effects;
+
+public class PostFXTests : IDisposable
+{
+    readonly TestRun _run = new();
+    public void Dispose() => _run.Dispose();
+
+    sealed class Recorder : IPostFXTarget
+    {
+        public readonly Dictionary<string, object?> Set = new();
+        public void SetFloat(string name, float value) => Set[name] = value;
+        public void SetTexture(string name, Texture? value) => Set[name] = value;
+        public void SetVector(string name, Vector4 value) => Set[name] = value;
+    }
+
+    PostFXRenderer Renderer(SceneObject? on = null) => (on ?? _run.Create("camera")).AddComponent<PostFXRenderer>(r =>
+    {
+        r._floatProperties = new[] { new floatProperty("_Flash", 0.5f), new floatProperty("_Vignette", 0.7f), new floatProperty("_Flash", 0.2f) };
+        r._textureProperties = new[] { new textureProperty("_Season", new Texture("t", 1, 1)) };
+        r._vectorProperties = new[] { new vectorProperty("_PlayerPosition", new Vector4(0.5f, 0.5f, 0, 0)) };
+    });
+
+    [Fact]
+    public void A_fresh_install_writes_the_preference_as_on_and_feeds_every_parameter()
+    {
+        var fx = Renderer();
+        var rec = new Recorder();
+        Assert.False(_run.Runtime.Preferences.HasKey("PostEffectsEnabled"));
+        fx.Feed(rec);
+        Assert.Equal(1, _run.Runtime.Preferences.GetInt("PostEffectsEnabled"));
+        Assert.Equal(0.2f, rec.Set["_Flash"]); // array order: the last entry of a name writes last
+        Assert.Equal(0.7f, rec.Set["_Vignette"]);
+        Assert.NotNull(rec.Set["_Season"]);
+        Assert.Equal(new Vector4(0.5f, 0.5f, 0, 0), rec.Set["_PlayerPosition"]);
+    }
+
+    [Fact]
+    public void With_effects_switched_off_every_float_is_zero_and_nothing_else_is_fed()
+    {
+        var fx = Renderer();
+        _run.Runtime.Preferences.SetInt("PostEffectsEnabled", 0);
+        var rec = new Recorder();
+        fx.Feed(rec);
+        Assert.Equal(0f, rec.Set["_Flash"]);
+        Assert.Equal(0f, rec.Set["_Vignette"]);
+        Assert.Equal(2, rec.Set.Count);
+        Assert.Equal(0.7f, fx._floatProperties[1].value); // the designer values are kept
+    }
+
+    [Fact]
+    public void Index_lookup_takes_the_last_equal_name_or_keeps_the_default()
+    {
+        var fx = Renderer();
+        Assert.Equal(2, fx.FloatIndex("_Flash"));
+        Assert.Equal(-1, fx.FloatIndex("_Nope"));
+        Assert.Equal(0, fx.TextureIndex("_Season"));
+        Assert.Equal(0, fx.VectorIndex("_PlayerPosition"));
+        fx.SetFloat(-1, 9f);
+        fx.SetFloat(7, 9f);
+        Assert.Equal(0f, fx.GetFloat(7));
+    }
+
+    FlashPostFX Flash(PostFXRenderer fx, string name) => fx.Object.AddComponent<FlashPostFX>(f =>
+    {
+        f._propertyName = name;
+        f._flashCurve = new Curve(new CurveKey(0, 0), new CurveKey(0.5f, 1), new CurveKey(1f, 0.5f));
+    });
+
+    [Fact]
+    public void A_flash_plays_the_curve_ends_for_every_instance_and_restarts_when_asked_again()
+    {
+        var fx = Renderer();
+        var a = Flash(fx, "_Flash");
+        var b = Flash(fx, "_Vignette");
+        _run.Frame();
+        Assert.Equal(2, a._propertyIndex);
+        FlashPostFX.DoFlash();
+        _run.Seconds(0.5f);
+        Assert.InRange(fx._floatProperties[2].value, 0.95f, 1f);
+        Assert.InRange(fx._floatProperties[1].value, 0.95f, 1f);
+        _run.Seconds(0.3f);
+        FlashPostFX.DoFlash(); // restarts from the curve's beginning
+        _run.Frame();
+        Assert.InRange(fx._floatProperties[2].value, 0f, 0.05f);
+        _run.Seconds(1.1f);
+        Assert.Equal(-1f, FlashPostFX.FlashStart);
+        Assert.Equal(0f, fx._floatProperties[2].value);
+        Assert.Equal(0f, fx._floatProperties[1].value);
+        Assert.True(b.Enabled);
+    }
+
+    [Fact]
+    public void A_flash_driver_whose_name_is_missing_does_nothing_and_the_curve_driver_falls_back_to_entry_0()
+    {
+        var fx = Renderer();
+        Flash(fx, "_Missing");
+        var anim = fx.Object.AddComponent<AnimatePostFXProperties>(a => a._properties = new[]
+        {
+            new PropertyAnimation { name = "_Missing", animation = Curve.Linear(0, 0, 2, 2) },
+            new PropertyAnimation { name = "_Vignette", animation = Curve.Constant(0.25f) },
+        });
+        _run.Frame();
+        FlashPostFX.DoFlash();
+        _run.Seconds(1f);
+        Assert.InRange(fx._floatProperties[0].value, 0.95f, 1.05f);
+        Assert.Equal(0.25f, fx._floatProperties[1].value);
+        Assert.Equal(0.2f, fx._floatProperties[2].value);
+        Assert.Equal(0, anim._properties[0].index);
+    }
+}
