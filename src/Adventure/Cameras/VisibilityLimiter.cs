@@ -56,9 +56,9 @@ public sealed class VisibilityLimiter : Component
     public void SetVisibility(bool show)
     {
         isVisible = show;
-        var own = GetComponent<SpriteRenderer>();
+        var own = GetComponent<Renderer>();
         if (own != null) own.Enabled = show;
         if (affectChildren)
-            foreach (var r in Object.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) r.Enabled = show;
+            foreach (var r in Object.GetComponentsInChildren<Renderer>(includeInactive: true)) r.Enabled = show;
     }
 }

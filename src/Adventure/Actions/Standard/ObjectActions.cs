@@ -65,10 +65,10 @@ public class ActionVisibility : ActionBase
     {
         var limiter = target.GetComponent<VisibilityLimiter>();
         if (limiter != null) { limiter.SetLockedOff(!show); return; }
-        var own = target.GetComponent<SpriteRenderer>();
+        var own = target.GetComponent<Renderer>();
         if (own != null) own.Enabled = show;
         if (affectChildren)
-            foreach (var r in target.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) r.Enabled = show;
+            foreach (var r in target.GetComponentsInChildren<Renderer>(includeInactive: true)) r.Enabled = show;
     }
 }
 
