@@ -1,4 +1,5 @@
 using VaelRuk.Content;
+using VaelRuk.Desktop.Audio;
 using VaelRuk.Desktop.CommandLine;
 using VaelRuk.Desktop.Drawing;
 using VaelRuk.Desktop.Input;
@@ -27,6 +28,7 @@ public sealed class GameHost : IScriptHost
     IScriptInput? _scriptInput;
     GameWindow? _window;
     FrameRenderer? _renderer;
+    AudioOutput? _audio;
     int _frame;
     bool _pictureWanted;
     readonly List<string> _pendingShots = new(2);
@@ -142,6 +144,7 @@ public sealed class GameHost : IScriptHost
                 _window = GameWindow.Open(hidden: _options.Headless,
                     _options.Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed);
                 _renderer = new FrameRenderer(_window);
+                if (!_window.Hidden) _audio = AudioOutput.Open();
             }
             InstallInput();
             _run.Render = Gather;
@@ -157,6 +160,7 @@ public sealed class GameHost : IScriptHost
         }
         finally
         {
+            _audio?.Dispose();
             _renderer?.Dispose();
             _window?.Dispose();
             int errors = _run.Log.ErrorCount;
@@ -182,6 +186,7 @@ public sealed class GameHost : IScriptHost
             _run.Tick(dt);
             if (_pictureWanted) _renderer!.Draw();
             if (_window != null && !_window.Hidden) _window.Present(_renderer!.Picture);
+            _audio?.Update(_run);
             _script?.AfterFrame(_frame, this);
             FlushScreenshots();
             if (_run.QuitRequested) { _frame++; break; }
