@@ -1,5 +1,6 @@
 using System.Collections;
 using VaelRuk.Engine;
+using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game;
 
@@ -28,10 +29,7 @@ public static class DWHelperClass
     }
 
     /// <summary>True when the last active controller of input player 0 is a gamepad.</summary>
-    public static bool UsingController() => LastControllerIsGamepad?.Invoke() ?? false;
-
-    /// <summary>Where the input layer's last active controller is read.</summary>
-    internal static Func<bool>? LastControllerIsGamepad { get; set; }
+    public static bool UsingController() => InputPlayers.Player0?.LastActiveControllerType == ControllerType.Joystick;
 
     /// <summary>The resolutions the options offer, smallest first; a new list on each call.</summary>
     public static List<Vector2Int> GetResolutions() => new()
