@@ -1,3 +1,4 @@
+using VaelRuk.Adventure;
 using VaelRuk.Content;
 using VaelRuk.Desktop.Audio;
 using VaelRuk.Desktop.CommandLine;
@@ -99,6 +100,7 @@ public sealed class GameHost : IScriptHost
             LogToFile = true,
         });
         run.Log.AddSink(new StderrLogSink(stderr));
+        AdventureState.AttachTo(run);
         var host = new GameHost(o, stdout, stderr, run, script, first);
         return host.Run(wantsWindow);
     }
@@ -210,7 +212,8 @@ public sealed class GameHost : IScriptHost
 
     // ---- what a script asks of the host ----
 
-    public void LoadScene(string name) => _run.Scenes.LoadScene(name);
+    /// <summary>A scripted scene change goes the way the game's own do: through the framework's scene changer.</summary>
+    public void LoadScene(string name) => AdventureSystem.For(_run).SceneChanger.ChangeScene(name);
 
     public void Screenshot(string file) => _pendingShots.Add(file);
 
