@@ -1,10 +1,12 @@
 using VaelRuk.Content;
 using VaelRuk.Desktop.CommandLine;
 using VaelRuk.Desktop.Drawing;
+using VaelRuk.Desktop.Input;
 using VaelRuk.Desktop.Scripting;
 using VaelRuk.Desktop.State;
 using VaelRuk.Desktop.Window;
 using VaelRuk.Engine;
+using VaelRuk.InputMapping;
 
 namespace VaelRuk.Desktop.Hosting;
 
@@ -105,6 +107,29 @@ public sealed class GameHost : IScriptHost
         return ExitCodes.BadArguments;
     }
 
+    /// <summary>The picture's size: the window's, or the default window size in a headless run.</summary>
+    public (int width, int height) ScreenSize => _window != null ? (_window.Width, _window.Height) : (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+
+    /// <summary>
+    /// Devices come from the window, or from the script alone when there is one, so a scripted run sees
+    /// nothing a person does to the window.
+    /// </summary>
+    void InstallInput()
+    {
+        var devices = new InputDevices();
+        if (_script != null)
+        {
+            InputMappingSystem.Install(_run, devices);
+            _scriptInput = new DeviceScriptInput(devices, () => ScreenSize.height);
+        }
+        else if (_window != null)
+        {
+            var pointer = new RaylibSystemPointer();
+            InputMappingSystem.Install(_run, devices, new RaylibDevices(pointer), pointer);
+        }
+        else InputMappingSystem.Install(_run, devices);
+    }
+
     bool FixedStep => _options.Headless || _options.Frames != null || _script != null;
 
     int Run(bool wantsWindow)
@@ -118,7 +143,7 @@ public sealed class GameHost : IScriptHost
                     _options.Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed);
                 _renderer = new FrameRenderer(_window);
             }
-            _scriptInput = ScriptInputs.For(_run);
+            InstallInput();
             _run.Render = Gather;
             _run.Start(_firstScene);
             Loop();
@@ -180,7 +205,7 @@ public sealed class GameHost : IScriptHost
 
     // ---- what a script asks of the host ----
 
-    public void LoadScene(string name) => ScriptInputs.ChangeScene(_run, name);
+    public void LoadScene(string name) => _run.Scenes.LoadScene(name);
 
     public void Screenshot(string file) => _pendingShots.Add(file);
 

@@ -21,7 +21,7 @@ public sealed class AnimationSystem : RuntimeSystem
             int n = _animators.RawCount;
             for (int i = 0; i < n; i++)
             {
-                if (_animators[i] is not Animator a || !a.IsActiveAndEnabled) continue;
+                if (_animators[i] is not Animator a || !a.IsActiveAndEnabled || a.IsDestroyed) continue;
                 try { a.Step(a.UpdateMode.Delta(time)); }
                 catch (Exception ex) { Log.Exception(ex, "Exception in " + a + " (animator update)"); }
             }

@@ -34,7 +34,7 @@ public sealed partial class Animator
     {
         public Slot Current;
         public Slot Next;
-        public float TransitionElapsed;
+        public double TransitionElapsed;
         public float TransitionDuration;
         public AnimatorState? Pending;
         public float PendingTime;
@@ -90,7 +90,7 @@ public sealed partial class Animator
     AnimatorStateInfo Info(ref Slot s)
         => s.State == null ? default : new AnimatorStateInfo(s.State, (float)(s.Time / s.State.Length));
 
-    bool Interrupted(int version) => version != _bindVersion || !IsActiveAndEnabled;
+    bool Interrupted(int version) => version != _bindVersion || !IsActiveAndEnabled || IsDestroyed;
 
     /// <summary>One animator update: play requests, time, events, transitions, behaviours, then the pose.</summary>
     internal void Step(float dt)
@@ -130,7 +130,7 @@ public sealed partial class Animator
         {
             if (!Advance(li, ref l.Next, scaled, version)) return;
             l.TransitionElapsed += MathF.Abs(scaled);
-            if (l.TransitionElapsed >= l.TransitionDuration && !FinishTransition(li, version)) return;
+            if (l.TransitionElapsed >= l.TransitionDuration - 1e-6 && !FinishTransition(li, version)) return;
         }
         else if (!TryTransitions(li, version)) return;
 
@@ -144,6 +144,13 @@ public sealed partial class Animator
         ref var l = ref _layers[li];
         bool keep = float.IsNaN(normalizedTime);
         if (keep && (l.Next.State == target || (l.Next.State == null && l.Current.State == target))) return true;
+        if (keep && l.Current.State == target && duration <= 0f)
+        {
+            // asked for the state being faded out of: stay in it, drop the fade
+            bool left = Leave(li, ref l.Next, version);
+            l.Next = default;
+            return left;
+        }
         double start = keep ? 0 : normalizedTime * (double)target.Length;
 
         if (duration <= 0f)
@@ -156,7 +163,7 @@ public sealed partial class Animator
         }
         if (l.Next.State != null && !FinishTransition(li, version)) return false;
         l.Next.Start(target, start);
-        l.TransitionElapsed = 0f;
+        l.TransitionElapsed = 0;
         l.TransitionDuration = duration;
         return true;
     }
@@ -183,7 +190,7 @@ public sealed partial class Animator
             if (Holds(t, ref l.Current)) { chosen = t; break; }
         }
         if (chosen == null)
-            foreach (var t in from.Transitions)
+            foreach (var t in from.TransitionList)
                 if (Holds(t, ref l.Current)) { chosen = t; break; }
         if (chosen == null) return true;
 
@@ -203,7 +210,7 @@ public sealed partial class Animator
             return carry <= 0 || AdvanceBy(li, ref l.Current, carry, version);
         }
         l.Next.Start(dest, start);
-        l.TransitionElapsed = 0f;
+        l.TransitionElapsed = 0;
         l.TransitionDuration = chosen.Duration;
         if (!Enter(li, ref l.Next, version)) return false;
         return carry <= 0 || AdvanceBy(li, ref l.Next, carry, version);
@@ -212,8 +219,8 @@ public sealed partial class Animator
     bool Holds(AnimatorTransition t, ref Slot from)
     {
         if (t.HasExitTime && from.Time < t.ExitTime * (double)from.State!.Length - 1e-9) return false;
-        if (!t.HasExitTime && t.Conditions.Count == 0) return false;
-        foreach (var c in t.Conditions)
+        if (!t.HasExitTime && t.ConditionList.Count == 0) return false;
+        foreach (var c in t.ConditionList)
         {
             if (c.ParameterIndex < 0 || c.ParameterIndex >= _values.Length) return false;
             var v = _values[c.ParameterIndex];
@@ -237,7 +244,7 @@ public sealed partial class Animator
 
     void Consume(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        foreach (var c in t.ConditionList)
             if (c.ParameterIndex >= 0 && c.ParameterIndex < _values.Length && _controller!.Parameters[c.ParameterIndex].Type == AnimatorParameterType.Trigger)
                 _values[c.ParameterIndex].Bool = false;
     }
@@ -325,9 +332,9 @@ public sealed partial class Animator
             {
                 switch (phase)
                 {
-                    case Phase.Enter: b.OnStateEnter(this, info, li); break;
-                    case Phase.Update: b.OnStateUpdate(this, info, li); break;
-                    default: b.OnStateExit(this, info, li); break;
+                    case Phase.Enter: b.CallEnter(this, info, li); break;
+                    case Phase.Update: b.CallUpdate(this, info, li); break;
+                    default: b.CallExit(this, info, li); break;
                 }
             }
             catch (Exception ex) { Log.Exception(ex, "Exception in " + b.GetType().Name + " (" + phase + " of '" + info.Name + "') on " + ObjectName); }

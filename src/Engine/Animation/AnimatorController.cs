@@ -63,6 +63,7 @@ public sealed class AnimatorTransition
     /// <summary>Null for a transition from any state.</summary>
     public AnimatorState? Source { get; }
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
+    internal List<AnimatorCondition> ConditionList => _conditions;
     public bool HasExitTime { get; set; }
     /// <summary>Normalised time of the source from which the transition may fire.</summary>
     public float ExitTime { get; set; } = 1f;
@@ -118,6 +119,7 @@ public sealed class AnimatorState
     public int Layer { get; }
     public AnimatorController Controller { get; }
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+    internal List<AnimatorTransition> TransitionList => _transitions;
     /// <summary>Index among every state of the controller.</summary>
     internal int Index { get; }
     internal IReadOnlyList<Func<StateBehaviour>> BehaviourFactories => _behaviours;

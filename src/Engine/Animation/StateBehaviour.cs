@@ -32,7 +32,11 @@ public abstract class StateBehaviour
     public Animator Animator { get; internal set; } = null!;
     public SceneObject Object => Animator.Object;
 
-    protected internal virtual void OnStateEnter(Animator animator, AnimatorStateInfo state, int layer) { }
-    protected internal virtual void OnStateUpdate(Animator animator, AnimatorStateInfo state, int layer) { }
-    protected internal virtual void OnStateExit(Animator animator, AnimatorStateInfo state, int layer) { }
+    protected virtual void OnStateEnter(Animator animator, AnimatorStateInfo state, int layer) { }
+    protected virtual void OnStateUpdate(Animator animator, AnimatorStateInfo state, int layer) { }
+    protected virtual void OnStateExit(Animator animator, AnimatorStateInfo state, int layer) { }
+
+    internal void CallEnter(Animator animator, AnimatorStateInfo state, int layer) => OnStateEnter(animator, state, layer);
+    internal void CallUpdate(Animator animator, AnimatorStateInfo state, int layer) => OnStateUpdate(animator, state, layer);
+    internal void CallExit(Animator animator, AnimatorStateInfo state, int layer) => OnStateExit(animator, state, layer);
 }

@@ -152,7 +152,8 @@ public sealed class AudioMixer
     float[] _target = Array.Empty<float>();
     float[] _from = Array.Empty<float>();
     bool[] _pinned = Array.Empty<bool>();
-    float _duration, _elapsed;
+    float _duration;
+    double _elapsed;
     int _startFrame = -1;
 
     public string Name { get; }
@@ -165,7 +166,7 @@ public sealed class AudioMixer
     public PlaybackClock Clock { get; set; } = PlaybackClock.Unscaled;
     public bool IsTransitioning { get; private set; }
     /// <summary>0..1 through the running (or last) transition.</summary>
-    public float TransitionProgress => _duration <= 0 ? 1f : Math.Clamp(_elapsed / _duration, 0f, 1f);
+    public float TransitionProgress => _duration <= 0 ? 1f : (float)Math.Clamp(_elapsed / _duration, 0, 1);
     public float TransitionDuration => _duration;
     /// <summary>The snapshot with the largest weight in the last transition; null before any.</summary>
     public AudioMixerSnapshot? CurrentSnapshot { get; private set; }
@@ -364,7 +365,7 @@ public sealed class AudioMixer
         if (!IsTransitioning) return false;
         if (frame == _startFrame) return true;
         _elapsed += Math.Max(0f, dt);
-        if (_elapsed >= _duration) { Finish(); return false; }
+        if (_elapsed >= _duration - 1e-6) { Finish(); return false; }
         for (int i = 0; i < _parameters.Count; i++) if (!_pinned[i]) _current[i] = Lerp(i);
         return true;
     }
@@ -382,7 +383,8 @@ public sealed class AudioMixer
     public void ResetState()
     {
         IsTransitioning = false;
-        _duration = _elapsed = 0f;
+        _duration = 0f;
+        _elapsed = 0;
         CurrentSnapshot = null;
         for (int i = 0; i < _parameters.Count; i++)
         {

@@ -26,7 +26,7 @@ public sealed class AudioSource : Component
     OneShot[] _oneShots = Array.Empty<OneShot>();
     int _oneShotCount;
     AudioSystem? _system;
-    AudioClip? _warnedClip;
+    List<AudioClip>? _warnedClips;
     bool _warnedNoClip, _warnedInactive;
 
     /// <summary>Changing the clip stops what plays.</summary>
@@ -160,8 +160,12 @@ public sealed class AudioSource : Component
         }
         if (!clip.HasSamples)
         {
-            if (!ReferenceEquals(_warnedClip, clip)) Log.Warning("Audio clip '" + clip.Name + "' has no samples, so the source on '" + Object.Name + "' does not play it.");
-            _warnedClip = clip;
+            _warnedClips ??= new List<AudioClip>(1);
+            if (!_warnedClips.Contains(clip))
+            {
+                _warnedClips.Add(clip);
+                Log.Warning("Audio clip '" + clip.Name + "' has no samples, so the source on '" + Object.Name + "' does not play it.");
+            }
             return false;
         }
         return true;

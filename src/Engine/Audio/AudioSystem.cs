@@ -104,7 +104,7 @@ public sealed class AudioSystem : RuntimeSystem
             var list = _system._sources;
             while (_source < list.RawCount)
             {
-                if (list[_source] is not AudioSource s || !s.IsActiveAndEnabled) { Next(); continue; }
+                if (list[_source] is not AudioSource s || !s.IsActiveAndEnabled || s.IsDestroyed) { Next(); continue; }
                 _voice++;
                 bool frozen = _frozen && s.Clock == PlaybackClock.Game;
                 if (_voice == -1)

@@ -115,48 +115,35 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
 
     // ---- registration ----
 
-    internal void Register(Collider2D c)
-    {
-        if (c.Registered) return;
-        c.Registered = true;
-        InsertByCreation(_colliders, c);
-    }
+    internal void Register(Collider2D c) => Enlist(_colliders, c, ref c.Registered);
 
     internal void Unregister(Collider2D c)
     {
-        if (!c.Registered) return;
-        c.Registered = false;
+        if (!Delist(_colliders, c, ref c.Registered)) return;
         c.TakingPart = false;
-        _colliders.Remove(c);
         DropProxy(c);
     }
 
-    internal void Register(RigidBody2D b)
+    internal void Register(RigidBody2D b) => Enlist(_bodies, b, ref b.Registered);
+    internal void Unregister(RigidBody2D b) => Delist(_bodies, b, ref b.Registered);
+    internal void Register(ConstantForce2D f) => Enlist(_forces, f, ref f.Registered);
+    internal void Unregister(ConstantForce2D f) => Delist(_forces, f, ref f.Registered);
+
+    /// <summary>Adds in creation order; false when it was there already.</summary>
+    static bool Enlist<T>(List<T> list, T item, ref bool registered) where T : Component
     {
-        if (b.Registered) return;
-        b.Registered = true;
-        InsertByCreation(_bodies, b);
+        if (registered) return false;
+        registered = true;
+        InsertByCreation(list, item);
+        return true;
     }
 
-    internal void Unregister(RigidBody2D b)
+    static bool Delist<T>(List<T> list, T item, ref bool registered) where T : Component
     {
-        if (!b.Registered) return;
-        b.Registered = false;
-        _bodies.Remove(b);
-    }
-
-    internal void Register(ConstantForce2D f)
-    {
-        if (f.Registered) return;
-        f.Registered = true;
-        InsertByCreation(_forces, f);
-    }
-
-    internal void Unregister(ConstantForce2D f)
-    {
-        if (!f.Registered) return;
-        f.Registered = false;
-        _forces.Remove(f);
+        if (!registered) return false;
+        registered = false;
+        list.Remove(item);
+        return true;
     }
 
     static void InsertByCreation<T>(List<T> list, T item) where T : Component

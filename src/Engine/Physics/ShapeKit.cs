@@ -74,8 +74,29 @@ internal static class ShapeKit
     /// </summary>
     public static bool Collide(Shape a, ref APose pa, Shape b, ref APose pb, out Vector2 normal, out float separation, out Vector2 point)
     {
+        var m = Manifold(a, ref pa, b, ref pb, out bool flipped);
+        if (m.PointCount == 0)
+        {
+            normal = default; separation = 0; point = default;
+            return false;
+        }
+        if (flipped)
+        {
+            Separation(ref m, b, ref pb, a, ref pa, out normal, out separation, out point);
+            normal = -normal;
+        }
+        else Separation(ref m, a, ref pa, b, ref pb, out normal, out separation, out point);
+        return true;
+    }
+
+    /// <summary>Whether two shapes touch or overlap.</summary>
+    public static bool Overlap(Shape a, ref APose pa, Shape b, ref APose pb) => Manifold(a, ref pa, b, ref pb, out _).PointCount > 0;
+
+    // the library's manifold functions take a polygon first; flipped tells that B came first
+    static Manifold Manifold(Shape a, ref APose pa, Shape b, ref APose pb, out bool flipped)
+    {
         Manifold m = default;
-        bool flipped = false;
+        flipped = false;
         if (a is PolygonShape polyA)
         {
             if (b is PolygonShape polyB) Collision.CollidePolygons(ref m, polyA, ref pa, polyB, ref pb);
@@ -87,40 +108,16 @@ internal static class ShapeKit
             flipped = true;
         }
         else Collision.CollideCircles(ref m, (CircleShape)a, ref pa, (CircleShape)b, ref pb);
-
-        if (m.PointCount == 0)
-        {
-            normal = default; separation = 0; point = default;
-            return false;
-        }
-        if (flipped) Separation(ref m, b, ref pb, a, ref pa, out normal, out separation, out point);
-        else Separation(ref m, a, ref pa, b, ref pb, out normal, out separation, out point);
-        if (flipped) normal = -normal;
-        return true;
-    }
-
-    /// <summary>Whether two shapes touch or overlap.</summary>
-    public static bool Overlap(Shape a, ref APose pa, Shape b, ref APose pb)
-    {
-        Manifold m = default;
-        if (a is PolygonShape polyA)
-        {
-            if (b is PolygonShape polyB) Collision.CollidePolygons(ref m, polyA, ref pa, polyB, ref pb);
-            else Collision.CollidePolygonAndCircle(ref m, polyA, ref pa, (CircleShape)b, ref pb);
-        }
-        else if (b is PolygonShape polyB) Collision.CollidePolygonAndCircle(ref m, polyB, ref pb, (CircleShape)a, ref pa);
-        else Collision.CollideCircles(ref m, (CircleShape)a, ref pa, (CircleShape)b, ref pb);
-        return m.PointCount > 0;
+        return m;
     }
 
     // The manifold keeps its points in the shapes' own frames; this brings them to the world and
     // measures how deep B sits in A along the manifold's normal (pointing from A to B).
     static void Separation(ref Manifold m, Shape a, ref APose pa, Shape b, ref APose pb, out Vector2 normal, out float separation, out Vector2 point)
     {
-        float ra = a.Radius, rb = b.Radius;
-        AVec n;
-        AVec sum = default;
-        float sep = float.MaxValue;
+        float radii = a.Radius + b.Radius;
+        AVec n, at;
+        float sep;
         switch (m.Type)
         {
             case ManifoldType.Circles:
@@ -131,45 +128,39 @@ internal static class ShapeKit
                 var d = wb - wa;
                 float len = d.Length();
                 n = len > 1e-12f * (1f + MathF.Abs(wa.X) + MathF.Abs(wa.Y)) ? d / len : new AVec(0, 1);
-                sep = len - ra - rb;
-                sum = (wa + n * ra + wb - n * rb) * 0.5f;
+                sep = len - radii;
+                at = (wa + n * a.Radius + wb - n * b.Radius) * 0.5f;
                 break;
             }
             case ManifoldType.FaceA:
-            {
-                n = Complex.Multiply(ref m.LocalNormal, ref pa.q);
-                var plane = APose.Multiply(ref m.LocalPoint, ref pa);
-                for (int i = 0; i < m.PointCount; i++)
-                {
-                    var local = m.Points[i].LocalPoint;
-                    var clip = APose.Multiply(ref local, ref pb);
-                    float s = Dot(clip - plane, n) - ra - rb;
-                    if (s < sep) sep = s;
-                    sum += clip;
-                }
-                sum /= m.PointCount;
+                n = FaceSeparation(ref m, ref pa, ref pb, radii, out sep, out at);
                 break;
-            }
             default:
-            {
-                var nb = Complex.Multiply(ref m.LocalNormal, ref pb.q);
-                var plane = APose.Multiply(ref m.LocalPoint, ref pb);
-                for (int i = 0; i < m.PointCount; i++)
-                {
-                    var local = m.Points[i].LocalPoint;
-                    var clip = APose.Multiply(ref local, ref pa);
-                    float s = Dot(clip - plane, nb) - ra - rb;
-                    if (s < sep) sep = s;
-                    sum += clip;
-                }
-                sum /= m.PointCount;
-                n = -nb;
+                n = -FaceSeparation(ref m, ref pb, ref pa, radii, out sep, out at);
                 break;
-            }
         }
         normal = new Vector2(n.X, n.Y);
         separation = sep;
-        point = new Vector2(sum.X, sum.Y);
+        point = new Vector2(at.X, at.Y);
+    }
+
+    // the reference face's world normal; the clip points lie on the incident shape
+    static AVec FaceSeparation(ref Manifold m, ref APose reference, ref APose incident, float radii, out float separation, out AVec point)
+    {
+        var n = Complex.Multiply(ref m.LocalNormal, ref reference.q);
+        var plane = APose.Multiply(ref m.LocalPoint, ref reference);
+        separation = float.MaxValue;
+        point = default;
+        for (int i = 0; i < m.PointCount; i++)
+        {
+            var local = m.Points[i].LocalPoint;
+            var clip = APose.Multiply(ref local, ref incident);
+            float s = Dot(clip - plane, n) - radii;
+            if (s < separation) separation = s;
+            point += clip;
+        }
+        point /= m.PointCount;
+        return n;
     }
 
     static float Dot(AVec a, AVec b) => a.X * b.X + a.Y * b.Y;

@@ -1,2 +1,0 @@
-namespace VaelRuk.Adventure;
-internal static class AssemblyMarker { }

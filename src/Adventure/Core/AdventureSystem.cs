@@ -1,0 +1,147 @@
+using System.Runtime.CompilerServices;
+
+namespace VaelRuk.Adventure;
+
+/// <summary>
+/// The adventure framework of one run: game state, variables, inventory, characters, hotspots, speech,
+/// action lists, menus, options, saving, scene changes and the cursor. Every run gets one, either when
+/// the run is made (once this assembly is loaded) or on first use through <see cref="For"/>.
+/// Its per-frame work runs early in the update phase (see <see cref="FrameworkDriver"/>).
+/// </summary>
+public sealed class AdventureSystem : RuntimeSystem
+{
+#pragma warning disable CA2255 // every run made after this assembly loads gets the framework
+    [ModuleInitializer]
+    internal static void RegisterWithEngine() => EngineSystems.Register(run => new AdventureSystem());
+#pragma warning restore CA2255
+
+    SceneObject? _driverObject;
+
+    public AdventureSystem()
+    {
+        Settings = new AdventureSettings();
+        DebugLog = new AdventureLog();
+        Events = new AdventureEvents();
+        State = new StateHandler(this);
+        Variables = new VariableStore(this);
+        Inventory = new InventoryManager(this);
+        ActionLists = new ActionListManager(this);
+        Menus = new MenuManager(this);
+        Options = new OptionsManager(this);
+        Saves = new SaveSystem(this);
+        SceneChanger = new SceneChanger(this);
+        Cursor = new CursorManager(this);
+        Input = new InputHooks(this);
+        Hotspots = new HotspotRegistry(this);
+        Characters = new CharacterRegistry(this);
+        Speech = new SpeechManager(this);
+        Dialogue = new DialogueManager(this);
+        Cameras = new CameraRegistry(this);
+        ConstantIds = new ConstantIdRegistry(this);
+        Assets = new AssetRegistry();
+        Interaction = new PlayerInteraction(this);
+        StateComponents = new StateComponentRegistry();
+    }
+
+    /// <summary>The framework of the current run.</summary>
+    public static AdventureSystem Current => For(GameRuntime.Current);
+    public static AdventureSystem? CurrentOrNull => GameRuntime.CurrentOrNull is { } run ? For(run) : null;
+
+    public static AdventureSystem For(GameRuntime run) => run.GetSystem<AdventureSystem>() ?? run.AddSystem(new AdventureSystem());
+
+    public override int Order => 100;
+
+    public AdventureSettings Settings { get; }
+    public AdventureLog DebugLog { get; }
+    public AdventureEvents Events { get; }
+    public StateHandler State { get; }
+    public VariableStore Variables { get; }
+    public InventoryManager Inventory { get; }
+    public ActionListManager ActionLists { get; }
+    public MenuManager Menus { get; }
+    public OptionsManager Options { get; }
+    public SaveSystem Saves { get; }
+    public SceneChanger SceneChanger { get; }
+    public CursorManager Cursor { get; }
+    public InputHooks Input { get; }
+    public HotspotRegistry Hotspots { get; }
+    public CharacterRegistry Characters { get; }
+    public SpeechManager Speech { get; }
+    public DialogueManager Dialogue { get; }
+    public CameraRegistry Cameras { get; }
+    public ConstantIdRegistry ConstantIds { get; }
+    public AssetRegistry Assets { get; }
+    public PlayerInteraction Interaction { get; }
+    /// <summary>The live framework components that register while enabled (visibility limiters and others).</summary>
+    public StateComponentRegistry StateComponents { get; }
+
+    protected override void Attached()
+    {
+        Runtime.Scenes.AfterSceneLoaded += SceneChanger.OnSceneLoaded;
+        Runtime.Scenes.SceneUnloaded += SceneChanger.OnSceneUnloaded;
+        EnsureDriver();
+    }
+
+    protected override void ReadInput() => EnsureDriver();
+
+    // The driver lives in the persistent scene; it is made again if something tore it down.
+    void EnsureDriver()
+    {
+        if (_driverObject != null && !_driverObject.IsDestroyed) return;
+        _driverObject = new SceneObject("AdventureFramework");
+        _driverObject.AddComponent(new FrameworkDriver { System = this });
+        Runtime.Scenes.PersistentScene.Add(_driverObject);
+    }
+
+    /// <summary>The framework's own frame work, run by the driver at the start of the update phase.</summary>
+    internal void Update()
+    {
+        float dt = Runtime.Time.DeltaTime;
+        Cursor.Step(Runtime.Time.UnscaledDeltaTime);
+        Interaction.Update();
+        ActionLists.Update();
+        Speech.Update(dt);
+        Menus.Update();
+    }
+
+    protected override void Shutdown()
+    {
+        Runtime.Scenes.AfterSceneLoaded -= SceneChanger.OnSceneLoaded;
+        Runtime.Scenes.SceneUnloaded -= SceneChanger.OnSceneUnloaded;
+    }
+}
+
+/// <summary>Runs the framework's frame work at the start of the update phase, before game components.</summary>
+[ExecutionOrder(-10_000)]
+public sealed class FrameworkDriver : Component
+{
+    internal AdventureSystem? System;
+    protected override void OnUpdate() => System?.Update();
+}
+
+/// <summary>Short static access to the current run's framework.</summary>
+public static class Framework
+{
+    public static AdventureSystem System => AdventureSystem.Current;
+    public static StateHandler State => System.State;
+    public static VariableStore Variables => System.Variables;
+    public static InventoryManager Inventory => System.Inventory;
+    public static ActionListManager ActionLists => System.ActionLists;
+    public static MenuManager Menus => System.Menus;
+    public static OptionsManager Options => System.Options;
+    public static SaveSystem Saves => System.Saves;
+    public static SceneChanger SceneChanger => System.SceneChanger;
+    public static CursorManager Cursor => System.Cursor;
+    public static InputHooks Input => System.Input;
+    public static HotspotRegistry Hotspots => System.Hotspots;
+    public static CharacterRegistry Characters => System.Characters;
+    public static SpeechManager Speech => System.Speech;
+    public static DialogueManager Dialogue => System.Dialogue;
+    public static CameraRegistry Cameras => System.Cameras;
+    public static AdventureEvents Events => System.Events;
+    public static AdventureLog DebugLog => System.DebugLog;
+    public static AdventureSettings Settings => System.Settings;
+    public static ConstantIdRegistry ConstantIds => System.ConstantIds;
+    public static AssetRegistry Assets => System.Assets;
+    public static Player? Player => System.Characters.Player;
+}

@@ -1,0 +1,73 @@
+namespace VaelRuk.Adventure;
+
+/// <summary>
+/// Gives its object a constant ID, unique among the loaded scenes, by which saves and action lists find
+/// it again. Persistent-state components derive from it, so they carry the ID themselves.
+/// </summary>
+public class ConstantId : Component
+{
+    public int constantID;
+}
+
+/// <summary>Looks objects up by constant ID, inactive ones included, in the loaded scenes.</summary>
+public sealed class ConstantIdRegistry
+{
+    readonly AdventureSystem _system;
+    internal ConstantIdRegistry(AdventureSystem system) { _system = system; }
+
+    /// <summary>The first object carrying the ID (load order, then hierarchy order), or null; 0 never resolves.</summary>
+    public SceneObject? Find(int constantId)
+    {
+        if (constantId == 0) return null;
+        foreach (var scene in _system.Runtime.Scenes.SearchScenes())
+            foreach (var o in scene.AllObjects())
+            {
+                if (o.IsDestroyed) continue;
+                var comps = o.Components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is ConstantId c && !c.IsDestroyed && c.constantID == constantId) return o;
+            }
+        return null;
+    }
+
+    public T? Find<T>(int constantId) where T : class => Find(constantId)?.GetComponent<T>();
+
+    /// <summary>The object's constant ID (from any of its ID-carrying components), or 0.</summary>
+    public static int IdOf(SceneObject? o)
+    {
+        if (o == null) return 0;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ConstantId c && !c.IsDestroyed && c.constantID != 0) return c.constantID;
+        return 0;
+    }
+}
+
+/// <summary>Designer assets addressed by ID: materials, clips, timelines and the like, for records to resolve.</summary>
+public sealed class AssetRegistry
+{
+    readonly Dictionary<int, object> _byId = new();
+    readonly Dictionary<object, int> _ids = new(ReferenceEqualityComparer.Instance);
+
+    public void Register(int id, object asset)
+    {
+        _byId[id] = asset;
+        _ids[asset] = id;
+    }
+
+    public T? Get<T>(int id) where T : class => _byId.TryGetValue(id, out var a) ? a as T : null;
+    public int IdOf(object? asset) => asset != null && _ids.TryGetValue(asset, out var id) ? id : 0;
+}
+
+/// <summary>The framework components that are live (a limiter registers while enabled).</summary>
+public sealed class StateComponentRegistry
+{
+    readonly List<Component> _live = new();
+    public IReadOnlyList<Component> Live => _live;
+    public void Register(Component c) { if (!_live.Contains(c)) _live.Add(c); }
+    public void Unregister(Component c) => _live.Remove(c);
+    public void Get<T>(List<T> results) where T : class
+    {
+        for (int i = 0; i < _live.Count; i++) if (_live[i] is T t) results.Add(t);
+    }
+}

@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace VaelRuk.Desktop.Drawing;
+
+/// <summary>
+/// A TrueType face rasterised at a few pixel sizes, so text is drawn from the nearest atlas at or above
+/// the size asked for and stays crisp. Advances are measured once per character at size 1, which is what
+/// the layout reads; drawing places each glyph where the layout put it.
+/// </summary>
+public sealed class FontFace : IDisposable
+{
+    static readonly int[] AtlasSizes = { 18, 32, 56, 96 };
+    // the glyph set: printable ASCII, Latin-1 and the punctuation texts use
+    static readonly int[] Codepoints = BuildCodepoints();
+
+    readonly Font[] _atlases;
+    readonly Dictionary<int, float> _advance = new();
+    readonly bool _loaded;
+
+    public string Name { get; }
+    /// <summary>The file it came from, or null for the built-in pixel font.</summary>
+    public string? File { get; }
+    public float LineHeightPerSize { get; }
+    public bool IsBuiltIn => File == null;
+
+    FontFace(string name, string? file, Font[] atlases, bool loaded, float lineHeight)
+    {
+        Name = name;
+        File = file;
+        _atlases = atlases;
+        _loaded = loaded;
+        LineHeightPerSize = lineHeight;
+        var a = _atlases[^1];
+        foreach (var cp in Codepoints) _advance[cp] = MeasureAdvance(a, cp) / a.BaseSize;
+    }
+
+    /// <summary>
+    /// The system font fontconfig picks for the pattern (such as "serif" or "sans"), else the built-in font.
+    /// A font that does not load is reported once through <paramref name="warn"/>.
+    /// </summary>
+    public static FontFace Load(string pattern, Action<string> warn)
+    {
+        var file = FindWithFontconfig(pattern);
+        if (file != null)
+        {
+            var atlases = new Font[AtlasSizes.Length];
+            bool ok = true;
+            for (int i = 0; i < AtlasSizes.Length && ok; i++)
+            {
+                atlases[i] = Raylib.LoadFontEx(file, AtlasSizes[i], Codepoints, Codepoints.Length);
+                // a font that fails to load measures 0, which would break every layout
+                ok = Raylib.IsFontValid(atlases[i]) && atlases[i].BaseSize > 0 && atlases[i].GlyphCount > 0;
+                if (ok) Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Bilinear);
+            }
+            if (ok) return new FontFace(pattern, file, atlases, true, 1.2f);
+            for (int i = 0; i < atlases.Length; i++) if (Raylib.IsFontValid(atlases[i])) Raylib.UnloadFont(atlases[i]);
+            warn("The font " + file + " could not be loaded; text uses the built-in font.");
+        }
+        else warn("No " + pattern + " font found through fontconfig (fc-match); text uses the built-in font.");
+        var builtIn = Raylib.GetFontDefault();
+        return new FontFace(pattern, null, new[] { builtIn }, false, 1.25f);
+    }
+
+    static string? FindWithFontconfig(string pattern)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add("%{file}");
+            psi.ArgumentList.Add(pattern);
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            var output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch (InvalidOperationException) { } return null; }
+            var file = output.Trim();
+            bool usable = file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+            return usable && System.IO.File.Exists(file) ? file : null;
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    static float MeasureAdvance(Font font, int codepoint)
+    {
+        var glyph = Raylib.GetGlyphInfo(font, codepoint);
+        if (glyph.AdvanceX > 0) return glyph.AdvanceX;
+        // the built-in font stores no advances: the glyph's atlas width is its advance, plus its spacing
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        unsafe { return font.Recs[index].Width + font.BaseSize / 10f; }
+    }
+
+    /// <summary>How far the pen moves after the character at a size in pixels.</summary>
+    public float Advance(char c, float size)
+    {
+        if (c == '\n') return 0f;
+        if (_advance.TryGetValue(c, out var a)) return a * size;
+        return _advance.TryGetValue('?', out var q) ? q * size : 0.5f * size;
+    }
+
+    public float LineHeight(float size) => size * LineHeightPerSize;
+
+    Font AtlasFor(float size)
+    {
+        for (int i = 0; i < _atlases.Length; i++)
+            if (_atlases[i].BaseSize >= size) return _atlases[i];
+        return _atlases[^1];
+    }
+
+    /// <summary>Draws one character with its top-left pen position in picture pixels.</summary>
+    public void DrawGlyph(char c, Vector2 penTopLeft, float size, Raylib_cs.Color tint)
+    {
+        if (c <= ' ') return;
+        Raylib.DrawTextCodepoint(AtlasFor(size), c, penTopLeft, size, tint);
+    }
+
+    /// <summary>Draws a plain string on one line from its top-left corner; returns its width.</summary>
+    public float DrawString(string text, Vector2 topLeft, float size, Raylib_cs.Color tint)
+    {
+        float x = topLeft.X;
+        for (int i = 0; i < text.Length; i++)
+        {
+            DrawGlyph(text[i], new Vector2(x, topLeft.Y), size, tint);
+            x += Advance(text[i], size);
+        }
+        return x - topLeft.X;
+    }
+
+    public float Measure(string text, float size)
+    {
+        float w = 0;
+        for (int i = 0; i < text.Length; i++) w += Advance(text[i], size);
+        return w;
+    }
+
+    static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2022, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B6, 0x25C0 });
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (!_loaded) return;
+        foreach (var f in _atlases) Raylib.UnloadFont(f);
+    }
+}
