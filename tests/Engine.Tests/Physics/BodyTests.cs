@@ -64,6 +64,28 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void Lifting_a_body_off_its_floor_ends_the_contact_and_its_body_object_hears_it_too()
+    {
+        var floor = Box("Floor", 0, -0.5f, 10, 1);
+        var runner = At("Runner", 0, 0.5f);
+        var body = runner.AddComponent<RigidBody2D>();
+        var runnerProbe = runner.AddComponent<PhysicsProbe>();
+        var feet = Box("Feet", 0, 0.5f, 1, 1, parent: runner);
+        var feetProbe = Probe(feet);
+        Step(5);
+        Assert.Equal(1, runnerProbe.Count("contact"));
+        Assert.Equal(1, feetProbe.Count("contact"));
+        Assert.Same(feet, runnerProbe.Contacts[0].Collider);
+        Assert.Same(floor, runnerProbe.Contacts[0].OtherCollider);
+
+        body.Velocity = new Vector2(0, 5);
+        Step(3);
+        Assert.Equal(1, runnerProbe.Count("parted"));
+        Assert.Equal(1, feetProbe.Count("parted"));
+        Assert.True(runner.Transform.Position.Y > 0.6f);
+    }
+
+    [Fact]
     public void Gravity_scale_drag_forces_and_impulses_integrate_each_step()
     {
         var a = Box("A", 0, 0);
