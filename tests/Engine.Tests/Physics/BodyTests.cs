@@ -185,6 +185,28 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_circle_driven_into_a_wall_every_step_slides_along_it()
+    {
+        var wall = Box("Wall", 1, 0, 1, 20);
+        var swimmer = Circle("Swimmer", 0, 0, 0.5f);
+        var body = Body(swimmer, gravityScale: 0);
+        var driver = swimmer.Object.AddComponent<Driver>();
+        driver.Body = body;
+        driver.Velocity = new Vector2(3, 3);
+        Step(50);
+        Assert.InRange(swimmer.Transform.Position.X, -0.01f, 0.0051f);
+        Assert.InRange(swimmer.Transform.Position.Y, 2.9f, 3.01f);
+        Assert.Same(wall, Physics2D.OverlapPoint(new Vector2(0.55f, swimmer.Transform.Position.Y)));
+    }
+
+    sealed class Driver : Component
+    {
+        public RigidBody2D Body = null!;
+        public Vector2 Velocity;
+        protected override void OnFixedUpdate() => Body.Velocity = Velocity;
+    }
+
+    [Fact]
     public void Two_dynamic_boxes_push_each_other_apart_by_mass()
     {
         var a = Box("A", 0, 0);
