@@ -144,9 +144,15 @@ public class QueryTests : PhysicsFixture
         var key = Box("Key", 0, 0, 0.5f, 0.5f);
         Step();
         MoveTo(key, 4, 4);
+        Assert.Equal(new Rect(3.75f, 3.75f, 0.5f, 0.5f), key.Bounds);
         Assert.Same(key, Physics2D.OverlapPoint(new Vector2(4, 4)));
         Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
         key.Enabled = false;
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(4, 4)));
+        key.Enabled = true;
+        key.Size = new Vector2(3, 3);
+        Assert.Same(key, Physics2D.OverlapPoint(new Vector2(5.4f, 4)));
+        SceneObject.Destroy(key.Object);
         Assert.Null(Physics2D.OverlapPoint(new Vector2(4, 4)));
     }
 
