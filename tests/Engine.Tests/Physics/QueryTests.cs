@@ -139,6 +139,26 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void Polygons_with_many_sides_and_mirrored_polygons_keep_their_shape()
+    {
+        var round = new Vector2[12];
+        for (int i = 0; i < 12; i++) round[i] = new Vector2(MathF.Cos(i * MathF.PI / 6), MathF.Sin(i * MathF.PI / 6)) * 2;
+        var wheel = At("Wheel", 0, 0).AddComponent<PolygonCollider2D>(c => c.Points = round);
+        Assert.Same(wheel, Physics2D.OverlapPoint(new Vector2(1.9f, 0)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(1.5f, 1.5f)));
+        Assert.Equal(3f, Physics2D.RayCast(new Vector2(-5, 0), Vector2.UnitX).Distance, 3);
+
+        // a ramp rising to the right, mirrored so it rises to the left
+        var ramp = At("Ramp", 10, 0).AddComponent<PolygonCollider2D>(c => c.Points = new Vector2[] { new(0, 0), new(2, 0), new(2, 2) });
+        Assert.True(ramp.OverlapPoint(new Vector2(11.9f, 1.5f)));
+        ramp.Transform.LocalScale = new Vector3(-1, 1, 1);
+        Assert.False(ramp.OverlapPoint(new Vector2(11.9f, 1.5f)));
+        Assert.True(ramp.OverlapPoint(new Vector2(8.1f, 1.5f)));
+        Assert.Equal(new Vector2(-1, 0), Physics2D.RayCast(new Vector2(5, 0.5f), Vector2.UnitX).Normal);
+        Assert.Empty(Run.Warnings);
+    }
+
+    [Fact]
     public void Queries_see_transforms_moved_since_the_last_step()
     {
         var key = Box("Key", 0, 0, 0.5f, 0.5f);
