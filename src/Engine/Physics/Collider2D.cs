@@ -95,7 +95,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>Called by the shape setters: the shape is checked and rebuilt before its next use.</summary>
-    protected internal void MarkShapeChanged()
+    private protected void MarkShapeChanged()
     {
         _shapeChanged = true;
         _geometryDirty = true;

@@ -43,11 +43,18 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
     public PhysicsWorld2D()
     {
         Array.Fill(_layerMasks, uint.MaxValue);
+        // screen-overlay UI sits at pixel coordinates in this same world; it must not touch the game's
+        // triggers and solids that happen to lie under it, only other UI
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != UILayer) SetLayerCollision(layer, UILayer, false);
         _nearQuery = NearCandidate;
         _solveQuery = SolveCandidate;
         _overlapQuery = OverlapCandidate;
         _rayQuery = RayCandidate;
     }
+
+    /// <summary>The layer of screen-overlay UI colliders. It collides only with itself unless the matrix says otherwise.</summary>
+    public const int UILayer = 5;
 
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 

@@ -179,15 +179,24 @@ public class QueryTests : PhysicsFixture
     [Fact]
     public void Pixel_sized_screen_colliders_work_in_the_same_world()
     {
-        var button = Box("Button", 1700, 950, 300, 80, layer: 5);
-        var panel = Box("Panel", 960, 540, 1920, 1080, layer: 5);
+        var button = Box("Button", 1700, 950, 300, 80, layer: Physics2D.UILayer);
+        var panel = Box("Panel", 960, 540, 1920, 1080, layer: Physics2D.UILayer);
         var found = new List<Collider2D>();
-        Physics2D.OverlapPointAll(new Vector2(1800, 970), found, 1 << 5);
+        Physics2D.OverlapPointAll(new Vector2(1800, 970), found, 1 << Physics2D.UILayer);
         Assert.Equal(new Collider2D[] { button, panel }, found);
-        Assert.Same(panel, Physics2D.OverlapPoint(new Vector2(3, 4), 1 << 5));
+        Assert.Same(panel, Physics2D.OverlapPoint(new Vector2(3, 4), 1 << Physics2D.UILayer));
         var hit = Physics2D.RayCast(new Vector2(5000, 950), -Vector2.UnitX);
         Assert.Same(panel, hit.Collider);
         Assert.Equal(5000 - 1920, hit.Distance, 1);
+
+        // the panel covers the world's own small coordinates, but the game's triggers never hear of it
+        var goal = Box("Goal", 3, 4, 1, 1, trigger: true);
+        var probe = Probe(goal);
+        var block = Box("Block", 3, 4, 0.5f, 0.5f);
+        Step(2);
+        Assert.Equal(new[] { "begin Block", "stay Block" }, probe.Seen);
+        Assert.False(Physics2D.GetLayerCollision(0, Physics2D.UILayer));
+        Assert.True(Physics2D.GetLayerCollision(Physics2D.UILayer, Physics2D.UILayer));
     }
 
     [Fact]
