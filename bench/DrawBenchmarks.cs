@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using VaelRuk.Engine;
+using VaelRuk.Engine.Testing;
 using VaelRuk.Engine.UI;
 
 namespace VaelRuk.Bench;
@@ -9,17 +10,15 @@ namespace VaelRuk.Bench;
 [MemoryDiagnoser]
 public class DrawBenchmarks
 {
+    TestRun _test = null!;
     GameRuntime _run = null!;
     DrawGatherer _gatherer = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        var reg = new SceneRegistry();
-        reg.Add("Bench", "Assets/Scenes/Bench.scene", _ => { });
-        var dir = Path.Combine(Path.GetTempPath(), "vaelruk-bench");
-        _run = new GameRuntime(new RuntimeOptions { Scenes = reg, Directories = UserDirectories.InDataDirectory(dir) });
-        _run.Start("Bench");
+        _test = new TestRun(seed: 3);
+        _run = _test.Runtime;
         SortingLayers.Define("Background", "Default", "Foreground");
 
         var cam = SceneObject.Create("Main Camera");
@@ -80,6 +79,6 @@ public class DrawBenchmarks
     public void Cleanup()
     {
         SortingLayers.Define();
-        _run.Dispose();
+        _test.Dispose();
     }
 }
