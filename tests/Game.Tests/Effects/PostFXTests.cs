@@ -113,3 +113,37 @@ public class PostFXTests : IDisposable
         Assert.Equal(0, anim._properties[0].index);
     }
 }
+
+public class SeasonTextureTests : IDisposable
+{
+    readonly TestRun _run = new();
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void A_season_change_during_a_flash_shows_on_the_first_frame_after_it()
+    {
+        int season = 0;
+        ToggleTexturePostFX.SeasonSource = () => season;
+        var winter = new Texture("winter", 1, 1);
+        var autumn = new Texture("autumn", 1, 1);
+        var cam = _run.Create("camera");
+        var fx = cam.AddComponent<PostFXRenderer>(r =>
+        {
+            r._floatProperties = new[] { new floatProperty("_Flash", 0f) };
+            r._textureProperties = new[] { new textureProperty("_Season", null) };
+        });
+        cam.AddComponent<FlashPostFX>(f => { f._propertyName = "_Flash"; f._flashCurve = Curve.Linear(0, 1, 0.5f, 0); });
+        var toggle = cam.AddComponent<ToggleTexturePostFX>(t => { t._propertyName = "_Season"; t._textures = new[] { winter, autumn }; });
+        _run.Frame();
+        FlashPostFX.DoFlash();
+        season = 1;
+        _run.Seconds(0.4f);
+        Assert.Null(fx._textureProperties[0].value);
+        _run.Seconds(0.2f);
+        Assert.Same(autumn, fx._textureProperties[0].value);
+        season = 7; // outside the textures: left as it is
+        _run.Frame();
+        Assert.Same(autumn, fx._textureProperties[0].value);
+        Assert.Equal(7, toggle._currentTextureIndex);
+    }
+}
