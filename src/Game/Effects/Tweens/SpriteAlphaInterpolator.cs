@@ -59,15 +59,18 @@ public class SpriteAlphaInterpolator : SpriteFader
 {
     public bool _affectChildren;
     public List<SpriteRenderer> _childRenderers = new();
+    public List<WorldText> _childText = new();
 
     protected override object FadeTag => Object.Id;
 
     protected override void Gather()
     {
         _childRenderers.Clear();
+        _childText.Clear();
         if (!_affectChildren) return;
         _childRenderers.AddRange(Object.GetComponentsInChildren<SpriteRenderer>());
         _childRenderers.Remove(_spriteRenderer!);
+        _childText.AddRange(Object.GetComponentsInChildren<WorldText>());
     }
 
     protected override void Follow(float alpha)
@@ -75,6 +78,8 @@ public class SpriteAlphaInterpolator : SpriteFader
         if (!_affectChildren) return;
         for (int i = 0; i < _childRenderers.Count; i++)
             if (Component.Exists(_childRenderers[i])) _childRenderers[i].Alpha = alpha;
+        for (int i = 0; i < _childText.Count; i++)
+            if (Component.Exists(_childText[i])) _childText[i].Alpha = alpha;
     }
 }
 
