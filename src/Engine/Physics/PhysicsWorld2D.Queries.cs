@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
@@ -14,21 +15,13 @@ public sealed partial class PhysicsWorld2D
 
     enum QueryShape : byte { Point, Shape }
 
-    sealed class ByCreation : IComparer<Collider2D>
-    {
-        public static readonly ByCreation Instance = new();
-        public int Compare(Collider2D? x, Collider2D? y) => x!.Sequence.CompareTo(y!.Sequence);
-    }
+    static readonly Comparison<Collider2D> s_byCreation = static (x, y) => x.Sequence.CompareTo(y.Sequence);
 
-    sealed class ByDistanceThenCreation : IComparer<RayHit2D>
+    static readonly Comparison<RayHit2D> s_byDistanceThenCreation = static (x, y) =>
     {
-        public static readonly ByDistanceThenCreation Instance = new();
-        public int Compare(RayHit2D x, RayHit2D y)
-        {
-            int c = x.Distance.CompareTo(y.Distance);
-            return c != 0 ? c : x.Collider!.Sequence.CompareTo(y.Collider!.Sequence);
-        }
-    }
+        int c = x.Distance.CompareTo(y.Distance);
+        return c != 0 ? c : x.Collider!.Sequence.CompareTo(y.Collider!.Sequence);
+    };
 
     readonly BroadPhaseQueryCallback _overlapQuery;
     readonly BroadPhaseRayCastCallback _rayQuery;
@@ -206,7 +199,7 @@ public sealed partial class PhysicsWorld2D
 
     int TakeFound(List<Collider2D> results)
     {
-        if (_found.Count > 1) _found.Sort(ByCreation.Instance);
+        if (_found.Count > 1) CollectionsMarshal.AsSpan(_found).Sort(s_byCreation);
         results.AddRange(_found);
         _found.Clear();
         return results.Count;
@@ -214,7 +207,7 @@ public sealed partial class PhysicsWorld2D
 
     int TakeFound(Collider2D[] results)
     {
-        if (_found.Count > 1) _found.Sort(ByCreation.Instance);
+        if (_found.Count > 1) CollectionsMarshal.AsSpan(_found).Sort(s_byCreation);
         int n = Math.Min(results.Length, _found.Count);
         for (int i = 0; i < n; i++) results[i] = _found[i];
         _found.Clear();
@@ -267,7 +260,7 @@ public sealed partial class PhysicsWorld2D
             results.AddRange(_rayFound);
             _rayFound.Clear();
         }
-        if (results.Count > 1) results.Sort(ByDistanceThenCreation.Instance);
+        if (results.Count > 1) CollectionsMarshal.AsSpan(results).Sort(s_byDistanceThenCreation);
         return results.Count;
     }
 

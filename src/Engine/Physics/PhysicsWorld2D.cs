@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
     public PhysicsWorld2D()
     {
         Array.Fill(_layerMasks, uint.MaxValue);
-        _triggerQuery = TriggerCandidate;
+        _nearQuery = NearCandidate;
         _solveQuery = SolveCandidate;
         _overlapQuery = OverlapCandidate;
         _rayQuery = RayCandidate;
@@ -183,12 +183,46 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
         if (c.ShapeCount == 0) { DropProxy(c); return; }
         if (c.Proxy < 0)
         {
-            c.Proxy = _tree.AddProxy(ref c.Aabb);
+            var fat = Fatten(c.Aabb, Vector2.Zero);
+            c.Proxy = _tree.AddProxy(ref fat);
             _tree.SetUserData(c.Proxy, c);
+            MarkMoved(c);
         }
-        else _tree.MoveProxy(c.Proxy, ref c.Aabb, AVec.Zero);
+        else
+        {
+            _tree.GetFatAABB(c.Proxy, out var fat);
+            if (!fat.Contains(ref c.Aabb))
+            {
+                var center = fat.Center;
+                var moved = c.Aabb.Center - center;
+                fat = Fatten(c.Aabb, new Vector2(moved.X, moved.Y));
+                _tree.MoveProxy(c.Proxy, ref fat, AVec.Zero);
+                MarkMoved(c);
+            }
+            else if (c.Moved && !c.InMovedList) MarkMoved(c);
+        }
         if (_hasBounds) _bounds.Combine(ref c.Aabb);
         else { _bounds = c.Aabb; _hasBounds = true; }
+    }
+
+    // the tree's box is larger than the shape, by a share of its size and ahead along its motion, so a
+    // moving collider re-enters the tree (and looks for new neighbours) only now and then
+    static AABB Fatten(AABB box, Vector2 motion)
+    {
+        float margin = 0.25f * MathF.Max(box.UpperBound.X - box.LowerBound.X, box.UpperBound.Y - box.LowerBound.Y);
+        var lower = box.LowerBound - new AVec(margin, margin);
+        var upper = box.UpperBound + new AVec(margin, margin);
+        if (motion.X < 0) lower.X += 2 * motion.X; else upper.X += 2 * motion.X;
+        if (motion.Y < 0) lower.Y += 2 * motion.Y; else upper.Y += 2 * motion.Y;
+        return new AABB(lower, upper);
+    }
+
+    void MarkMoved(Collider2D c)
+    {
+        c.Moved = true;
+        if (c.InMovedList) return;
+        c.InMovedList = true;
+        _moved.Add(c);
     }
 
     void DropProxy(Collider2D c)
@@ -214,7 +248,7 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
         SyncTransforms();
         Solve();
         FindTriggerOverlaps();
-        EndUnseenPairs();
+        EndUnseenContacts();
         Dispatch();
     }
 

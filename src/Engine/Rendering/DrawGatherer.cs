@@ -20,18 +20,16 @@ public sealed class DrawGatherer
         public WorldDraw Item;
     }
 
-    sealed class KeyComparer : IComparer<SortKey>
+    static int Compare(SortKey a, SortKey b)
     {
-        public int Compare(SortKey a, SortKey b)
-        {
-            if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
-            return a.Sequence.CompareTo(b.Sequence);
-        }
+        if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
+        return a.Sequence.CompareTo(b.Sequence);
     }
 
-    static readonly KeyComparer s_comparer = new();
+    // a cached delegate: sorting with an IComparer would make a new one on every call
+    static readonly Comparison<SortKey> s_compare = Compare;
     readonly FrameDrawList _list = new();
     readonly RenderImagePass _pass = new();
     SortKey[] _keys = new SortKey[256];
@@ -104,7 +102,7 @@ public sealed class DrawGatherer
             if (keys == _keys.Length) Array.Resize(ref _keys, keys * 2);
             _keys[keys++] = new SortKey { Layer = r.SortingLayerIndex, Order = r.SortingOrder, Depth = depth, Sequence = r.Sequence, Item = item };
         }
-        Array.Sort(_keys, 0, keys, s_comparer);
+        _keys.AsSpan(0, keys).Sort(s_compare);
         for (int i = 0; i < keys; i++) FrameDrawList.Next(ref list.ItemBuffer, ref list.ItemCount) = _keys[i].Item;
         list.CameraBuffer[list.CameraCount - 1].ItemCount = keys;
 
