@@ -8,7 +8,7 @@ namespace VaelRuk.Game;
 /// same tag stops the running one. Fading in always starts from the minimum alpha; fading out starts
 /// from the alpha the sprite has.
 /// </summary>
-public abstract class SpriteFader : Component
+public abstract class AlphaFaderBase : Component
 {
     public float _fadeSpeed = 1.5f;
     public float _minAlpha;
@@ -55,7 +55,7 @@ public abstract class SpriteFader : Component
 }
 
 /// <summary>Fades its sprite, and with <see cref="_affectChildren"/> every sprite and label below it, in or out.</summary>
-public class SpriteAlphaInterpolator : SpriteFader
+public class SpriteAlphaInterpolator : AlphaFaderBase
 {
     public bool _affectChildren;
     public List<SpriteRenderer> _childRenderers = new();
@@ -84,7 +84,7 @@ public class SpriteAlphaInterpolator : SpriteFader
 }
 
 /// <summary>A dark backdrop fader. Every backdrop shares one fade: fading one stops a fade on any other.</summary>
-public class DarkBackgroundFader : SpriteFader
+public class DarkBackgroundFader : AlphaFaderBase
 {
     public const string FadeTagName = "BackgroundFade";
     protected override object FadeTag => FadeTagName;
