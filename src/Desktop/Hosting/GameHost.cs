@@ -97,6 +97,7 @@ public sealed class GameHost : IScriptHost
             LogToFile = true,
         });
         run.Log.AddSink(new StderrLogSink(stderr));
+        Content.Boot.BootContent.Install(run);
         var host = new GameHost(o, stdout, stderr, run, script, first);
         return host.Run(wantsWindow);
     }
