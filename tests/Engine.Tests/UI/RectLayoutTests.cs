@@ -110,6 +110,22 @@ public class RectLayoutTests : UIFixture
     }
 
     [Fact]
+    public void A_panel_that_fits_its_group_sees_its_fitted_children_in_the_same_layout()
+    {
+        var panel = Rect("panel", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(10, 10), Vector2.Zero);
+        panel.Object.AddComponent<VerticalLayoutGroup>(g => g.Spacing = 6);
+        panel.Object.AddComponent<ContentSizeFitter>(f => { f.HorizontalFit = FitMode.PreferredSize; f.VerticalFit = FitMode.PreferredSize; });
+        for (int i = 0; i < 2; i++)
+        {
+            var row = Rect("row" + i, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero, panel.Object);
+            row.Object.AddComponent<TextLabel>(t => { t.Font = new FixedFontMetrics(); t.FontSize = 20f; t.Text = i == 0 ? "ab" : "abcdef"; });
+            row.Object.AddComponent<ContentSizeFitter>(f => { f.HorizontalFit = FitMode.PreferredSize; f.VerticalFit = FitMode.PreferredSize; });
+        }
+        Layout();
+        Assert.Equal(new Vector2(60, 24 + 6 + 24), panel.Size);
+    }
+
+    [Fact]
     public void A_vertical_layout_group_stacks_its_children_from_the_top()
     {
         var panel = Rect("panel", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(200, 300), Vector2.Zero);
