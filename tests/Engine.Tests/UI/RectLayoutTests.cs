@@ -84,8 +84,11 @@ public class RectLayoutTests : UIFixture
         camObj.Transform.Position = new Vector3(3, 2, -10);
         var cam = camObj.AddComponent<Camera>(c => c.OrthographicSize = 5f);
         Canvas.RenderMode = CanvasRenderMode.CameraSpace;
-        Canvas.WorldCamera = cam;
         var corner = Rect("corner", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(200, 100), Vector2.Zero);
+        Assert.True(Canvas.RendersAsOverlay);
+        Canvas.WorldCamera = cam;
+        Assert.False(Canvas.RendersAsOverlay);
+        Assert.Same(Canvas, Canvas.Of(corner.Object));
         Layout();
         // the canvas's lower-left corner is the camera's lower-left corner
         var world = corner.WorldRect;
