@@ -46,6 +46,7 @@ public sealed class SceneChanger
     readonly HashSet<int> _storedBeforeUnload = new();
     SaveData? _pendingSave;
     SaveFile? _pendingSaveFile;
+    bool _pendingSaveSameScene;
     bool _pendingNoSave;
     Vector2? _pendingRelativeOffset;
     string _pendingName = "";
@@ -202,6 +203,7 @@ public sealed class SceneChanger
         PreviousSceneNumber = data.previousSceneNumber;
         _pendingSave = data;
         _pendingSaveFile = file;
+        _pendingSaveSameScene = _system.Runtime.Scenes.ActiveSceneName == data.sceneName;
         _pendingRelativeOffset = null;
         foreach (var s in _system.Runtime.Scenes.LoadedScenes) _storedBeforeUnload.Add(s.Handle);
         var def = _system.Runtime.SceneRegistry.Get(data.sceneName);
@@ -248,7 +250,7 @@ public sealed class SceneChanger
             _pendingSaveFile = null;
             foreach (var sub in data.subScenes) AddSubScene(sub);
             _system.Saves.FinishLoading(data, file);
-            var kind = LoadingGame.InNewScene;
+            var kind = _pendingSaveSameScene ? LoadingGame.InSameScene : LoadingGame.InNewScene;
             _system.Events.RaiseAfterChangeScene(kind);
             if (settings?.cutsceneOnLoad != null) settings.cutsceneOnLoad.Interact();
             return;
