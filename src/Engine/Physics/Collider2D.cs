@@ -73,6 +73,8 @@ public abstract class Collider2D : Component
     /// <summary>Set when the collider must look for new neighbours at the next step.</summary>
     internal bool Moved;
     internal bool InMovedList;
+    /// <summary>How far the collider went since the last look, to stretch its tree box ahead of it.</summary>
+    internal Vector2 Motion;
     bool _shapeChanged = true;
     bool _shapeValid;
     Vector2 _builtScale = new(float.NaN, float.NaN);

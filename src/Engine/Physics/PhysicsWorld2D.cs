@@ -173,7 +173,9 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
             }
             if (!part) { DropProxy(c); continue; }
             body?.Colliders.Add(c);
+            var before = c.Pose.p;
             c.RefreshGeometry();
+            c.Motion = new Vector2(c.Pose.p.X - before.X, c.Pose.p.Y - before.Y);
             UpdateProxy(c);
         }
     }
@@ -193,9 +195,7 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
             _tree.GetFatAABB(c.Proxy, out var fat);
             if (!fat.Contains(ref c.Aabb))
             {
-                var center = fat.Center;
-                var moved = c.Aabb.Center - center;
-                fat = Fatten(c.Aabb, new Vector2(moved.X, moved.Y));
+                fat = Fatten(c.Aabb, c.Motion);
                 _tree.MoveProxy(c.Proxy, ref fat, AVec.Zero);
                 MarkMoved(c);
             }
@@ -209,7 +209,10 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
     // moving collider re-enters the tree (and looks for new neighbours) only now and then
     static AABB Fatten(AABB box, Vector2 motion)
     {
-        float margin = 0.25f * MathF.Max(box.UpperBound.X - box.LowerBound.X, box.UpperBound.Y - box.LowerBound.Y);
+        float size = MathF.Max(box.UpperBound.X - box.LowerBound.X, box.UpperBound.Y - box.LowerBound.Y);
+        float margin = 0.25f * size;
+        // a teleport is no motion to plan for
+        motion = Vector2.Clamp(motion, new Vector2(-size), new Vector2(size));
         var lower = box.LowerBound - new AVec(margin, margin);
         var upper = box.UpperBound + new AVec(margin, margin);
         if (motion.X < 0) lower.X += 2 * motion.X; else upper.X += 2 * motion.X;
