@@ -7,7 +7,7 @@ namespace VaelRuk.InputMapping;
 /// devices, takes one reading of them, follows gamepads being plugged in and out, and works out every
 /// player's actions. Install it on each run that wants input.
 /// </summary>
-public sealed class InputMappingSystem : RuntimeSystem
+public sealed partial class InputMappingSystem : RuntimeSystem
 {
     static InputMappingSystem? s_active;
 
@@ -132,76 +132,6 @@ public sealed class InputMappingSystem : RuntimeSystem
                 _padControllers[slot] = c;
                 Player0.AddController(c);
             }
-        }
-    }
-
-    // ---- scripted input: write the device element an action is bound to ----
-
-    /// <summary>
-    /// Holds or lets go of an action the way a player would: writes the device element of its first button
-    /// binding on player 0's controller of that type (the first gamepad for <see cref="ControllerType.Joystick"/>).
-    /// Takes effect at the next frame. False, with a warning, when nothing there is bound to the action.
-    /// </summary>
-    public bool SetAction(string action, bool down, ControllerType on = ControllerType.Keyboard)
-    {
-        var binding = FindBinding(action, on, ElementType.Button, 0f, out var controller);
-        if (binding == null || controller == null) return false;
-        WriteButton(controller, binding.ElementId, down);
-        return true;
-    }
-
-    /// <summary>
-    /// Moves an axis action: on a gamepad through its first stick or trigger binding, elsewhere through the
-    /// button bound to the side of <paramref name="value"/> (0 lets both sides go).
-    /// </summary>
-    public bool SetActionAxis(string action, float value, ControllerType on = ControllerType.Joystick)
-    {
-        if (on == ControllerType.Joystick)
-        {
-            var stick = FindBinding(action, on, ElementType.Axis, 0f, out var pad);
-            if (stick != null && pad?.Pad != null)
-            {
-                pad.Pad.SetAxis((GamepadAxis)(stick.ElementId - ControllerElement.AxisBase), stick.Invert ? -value : value);
-                return true;
-            }
-        }
-        var plus = FindBinding(action, on, ElementType.Button, 1f, out var c);
-        var minus = FindBinding(action, on, ElementType.Button, -1f, out _);
-        if (c == null || (plus == null && minus == null)) return false;
-        if (plus != null) WriteButton(c, plus.ElementId, value > 0);
-        if (minus != null) WriteButton(c, minus.ElementId, value < 0);
-        return true;
-    }
-
-    ActionElementMap? FindBinding(string action, ControllerType on, ElementType type, float sign, out InputController? controller)
-    {
-        controller = null;
-        if (Actions.Resolve(action) == null) return null;
-        foreach (var c in Player0.Controllers)
-        {
-            if (c.Type != on || c.IsTouch) continue;
-            var map = Player0.GetMap(c);
-            if (map == null) continue;
-            foreach (var m in map.ElementMaps)
-            {
-                if (m.ActionName != action || m.ElementType != type) continue;
-                bool negative = (m.Side == AxisSide.Negative) != m.Invert;
-                if (sign > 0 && negative || sign < 0 && !negative) continue;
-                controller = c;
-                return m;
-            }
-        }
-        Log.Warning("Nothing on the " + on + " is bound to the input action \"" + action + "\".");
-        return null;
-    }
-
-    void WriteButton(InputController c, int elementId, bool down)
-    {
-        switch (c.Type)
-        {
-            case ControllerType.Keyboard: Devices.Keyboard.SetKey((Key)elementId, down); break;
-            case ControllerType.Mouse: Devices.Mouse.SetButton((MouseButton)elementId, down); break;
-            case ControllerType.Joystick: c.Pad?.SetButton((GamepadButton)elementId, down); break;
         }
     }
 

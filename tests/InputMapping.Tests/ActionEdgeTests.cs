@@ -115,6 +115,7 @@ public class ActionEdgeTests
         press(f.Devices);
         f.Frame();
         Assert.True(f.Player.WasPressed("InteractionA"), source);
+        Assert.Equal(1f, f.Player.GetAxisRaw("InteractionA"));
         Assert.False(f.Player.IsHeld("InteractionB"), source);
     }
 

@@ -89,7 +89,7 @@ public class DesktopMappingTests
         var fromWindow = Play((kb, frame) => { foreach (var code in s_frames[frame]) kb.SetKey(RaylibInputMap.ToKey(code), true); });
         var fromScript = Play((kb, frame) => { foreach (var key in s_sameFramesAsScript[frame]) kb.Press(key); });
         Assert.Equal(fromScript, fromWindow);
-        Assert.Contains("0 InteractionA TrueTrueFalse 0 0", fromWindow);
-        Assert.Contains("5 Pause TrueTrueFalse 0 0", fromWindow);
+        Assert.Contains("0 InteractionA TrueTrueFalse 1 0.05", fromWindow);
+        Assert.Contains("5 Pause TrueTrueFalse 1 0.05", fromWindow);
     }
 }

@@ -56,4 +56,29 @@ public class ScriptedActionTests
         Assert.False(f.Player.AnyButtonPressed);
         Assert.Equal(3, f.Run.Warnings.Count());
     }
+
+    [Fact]
+    public void A_pad_plugged_in_this_frame_can_already_be_pressed_through_the_default_map()
+    {
+        using var f = new InputFixture();
+        f.Devices.Gamepad(0)!.Connect("Scripted Pad");
+        Assert.True(f.Input.SetAction("Pause", true, ControllerType.Joystick));
+        Assert.True(f.Input.SetActionAxis("Horizontal", 1f));
+        f.Frame();
+        Assert.True(f.Player.WasPressed("Pause"));
+        Assert.Equal(1f, f.Player.GetAxisRaw("Horizontal"));
+        Assert.Equal(ControllerType.Joystick, f.Player.LastActiveControllerType);
+    }
+
+    [Fact]
+    public void Keys_past_the_first_hundred_are_still_buttons()
+    {
+        using var f = new InputFixture();
+        f.Input.Actions.Define("Caps", InputActionType.Button);
+        Assert.NotNull(f.Player.GetMap(f.Player.Keyboard!)!.Add("Caps", ControllerElement.KeyId(Key.ContextMenu)));
+        Assert.True(f.Input.SetAction("Caps", true));
+        f.Frame();
+        Assert.True(f.Devices.Keyboard.IsDown(Key.ContextMenu));
+        Assert.True(f.Player.WasPressed("Caps"));
+    }
 }

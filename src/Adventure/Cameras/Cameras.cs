@@ -121,21 +121,27 @@ public sealed class MainCamera : Component
         }
         else Transform.Position = new Vector3(want, z);
         orthographicSize = attachedCamera.orthographicSize;
+        if (EngineCamera is { } cam) cam.OrthographicSize = orthographicSize;
     }
 
-    /// <summary>A screen point (pixels, top-left origin, y down) as a world point.</summary>
+    /// <summary>The engine camera on the same object, which draws what this camera frames.</summary>
+    public Camera? EngineCamera => GetComponent<Camera>();
+
+    /// <summary>A screen point (pixels, bottom-left origin) as a world point.</summary>
     public Vector2 ScreenToWorld(Vector2 screen, Vector2 screenSize)
     {
+        if (EngineCamera is { } cam) return cam.ScreenToWorldPoint(new Vector3(screen, 0), screenSize).XY();
         float unitsPerPixel = orthographicSize * 2f / MathF.Max(1f, screenSize.Y);
         var c = Transform.Position2D;
-        return new Vector2(c.X + (screen.X - screenSize.X * 0.5f) * unitsPerPixel, c.Y - (screen.Y - screenSize.Y * 0.5f) * unitsPerPixel);
+        return new Vector2(c.X + (screen.X - screenSize.X * 0.5f) * unitsPerPixel, c.Y + (screen.Y - screenSize.Y * 0.5f) * unitsPerPixel);
     }
 
     public Vector2 WorldToScreen(Vector2 world, Vector2 screenSize)
     {
+        if (EngineCamera is { } cam) return cam.WorldToScreenPoint(new Vector3(world, 0), screenSize).XY();
         float pixelsPerUnit = MathF.Max(1f, screenSize.Y) / (orthographicSize * 2f);
         var c = Transform.Position2D;
-        return new Vector2(screenSize.X * 0.5f + (world.X - c.X) * pixelsPerUnit, screenSize.Y * 0.5f - (world.Y - c.Y) * pixelsPerUnit);
+        return new Vector2(screenSize.X * 0.5f + (world.X - c.X) * pixelsPerUnit, screenSize.Y * 0.5f + (world.Y - c.Y) * pixelsPerUnit);
     }
 }
 
@@ -147,17 +153,25 @@ public sealed class CameraRegistry
     internal CameraRegistry(AdventureSystem system) { _system = system; }
 
     public MainCamera? Main { get; internal set; }
+    /// <summary>What the background camera shows.</summary>
+    public BackgroundDisplay Background { get; } = new();
     public IReadOnlyList<GameCamera2D> GameCameras => _cameras;
 
     internal void Register(GameCamera2D c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
     internal void Unregister(GameCamera2D c) => _cameras.Remove(c);
 
-    /// <summary>The screen point as a world point through the main camera (the screen point itself without one).</summary>
+    /// <summary>The screen point as a world point through the main camera (the engine's main camera without one).</summary>
     public Vector2 ScreenToWorld(Vector2 screen)
-        => Main != null && !Main.IsDestroyed ? Main.ScreenToWorld(screen, _system.Settings.ScreenSize) : screen;
+    {
+        if (Main != null && !Main.IsDestroyed) return Main.ScreenToWorld(screen, _system.Settings.ScreenSize);
+        return Camera.Main is { } cam ? cam.ScreenToWorldPoint(new Vector3(screen, 0), _system.Settings.ScreenSize).XY() : screen;
+    }
 
     public Vector2 WorldToScreen(Vector2 world)
-        => Main != null && !Main.IsDestroyed ? Main.WorldToScreen(world, _system.Settings.ScreenSize) : world;
+    {
+        if (Main != null && !Main.IsDestroyed) return Main.WorldToScreen(world, _system.Settings.ScreenSize);
+        return Camera.Main is { } cam ? cam.WorldToScreenPoint(new Vector3(world, 0), _system.Settings.ScreenSize).XY() : world;
+    }
 
     /// <summary>The cursor's position in the world.</summary>
     public Vector2 CursorWorldPosition => ScreenToWorld(_system.Cursor.Position);

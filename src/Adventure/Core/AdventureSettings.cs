@@ -33,8 +33,9 @@ public sealed class AdventureSettings
     /// <summary>Base speed of the simulated gamepad cursor, in pixels a second per unit of cursor speed.</summary>
     public float SimulatedCursorPixels { get; set; } = 300f;
 
-    /// <summary>The screen size in pixels; the host sets it, tests may too.</summary>
-    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    Vector2? _screenSize;
+    /// <summary>The screen size in pixels: the engine's display size unless set here.</summary>
+    public Vector2 ScreenSize { get => _screenSize ?? Display.Size; set => _screenSize = value; }
 
     /// <summary>Whether a click on empty space drops the held item.</summary>
     public bool DropItemOnEmptyClick { get; set; } = true;

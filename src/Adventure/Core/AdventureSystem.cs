@@ -84,6 +84,9 @@ public sealed class AdventureSystem : RuntimeSystem
 
     protected override void ReadInput() => EnsureDriver();
 
+    // this frame's scripted presses and releases end with the frame
+    protected override void EndOfFrame() => Input.Fallback.EndFrame();
+
     // The driver lives in the persistent scene; it is made again if something tore it down.
     void EnsureDriver()
     {

@@ -57,6 +57,12 @@ public sealed class AssetRegistry
 
     public T? Get<T>(int id) where T : class => _byId.TryGetValue(id, out var a) ? a as T : null;
     public int IdOf(object? asset) => asset != null && _ids.TryGetValue(asset, out var id) ? id : 0;
+
+    readonly Dictionary<string, object> _byText = new(StringComparer.Ordinal);
+
+    /// <summary>Registers an asset under a text ID (clips and timelines carry their own).</summary>
+    public void Register(string id, object asset) { if (!string.IsNullOrEmpty(id)) _byText[id] = asset; }
+    public T? Get<T>(string? id) where T : class => id != null && _byText.TryGetValue(id, out var a) ? a as T : null;
 }
 
 /// <summary>The framework components that are live (a limiter registers while enabled).</summary>

@@ -14,7 +14,7 @@ public sealed class CursorIcon
 }
 
 /// <summary>
-/// The framework's cursor, in screen pixels (top-left origin, y down). Under the mouse it follows the
+/// The framework's cursor, in screen pixels (bottom-left origin, y up). Under the mouse it follows the
 /// pointer; under a gamepad it is a simulated cursor moved by "CursorHorizontal" and "CursorVertical";
 /// under touch it is the first touch (or the last one, once released).
 /// </summary>
@@ -45,9 +45,12 @@ public sealed class CursorManager
     public int SelectedCursorId { get; private set; }
     /// <summary>When set, the game decides the icon and the framework leaves it alone.</summary>
     public bool OverrideCursor { get; set; }
-    /// <summary>Reads the device pointer each frame (the host sets it); without one <see cref="SetPointerPosition"/> is used.</summary>
+    /// <summary>
+    /// Reads the device pointer each frame. Without one the input layer's mouse is read when that layer is
+    /// installed, else the position given to <see cref="SetPointerPosition"/> stays.
+    /// </summary>
     public Func<Vector2>? PointerSource { get; set; }
-    /// <summary>Reads the touches: count and the first touch's position.</summary>
+    /// <summary>Reads the touches: count and the first touch's position (the input layer's touch screen without one).</summary>
     public Func<(int count, Vector2 first)>? TouchSource { get; set; }
 
     /// <summary>The cursor position this frame.</summary>
@@ -94,6 +97,7 @@ public sealed class CursorManager
             try { _pointer = PointerSource(); }
             catch (Exception ex) { Log.Exception(ex, "Exception in the pointer source"); }
         }
+        else if (VaelRuk.InputMapping.InputMappingSystem.Active is { } input) _pointer = input.Devices.Mouse.Position;
         switch (InputMethod)
         {
             case InputMethod.KeyboardOrController:
@@ -102,8 +106,7 @@ public sealed class CursorManager
                 var basis = ScaleCursorSpeedWithScreen ? screen * 0.5f : new Vector2(_system.Settings.SimulatedCursorPixels);
                 float h = _system.Input.GetAxis("CursorHorizontal");
                 float v = _system.Input.GetAxis("CursorVertical");
-                // screen y runs down, the axis up
-                _simulated = Clamp(_simulated + new Vector2(h * basis.X, -v * basis.Y) * (CursorSpeed * frameSeconds));
+                _simulated = Clamp(_simulated + new Vector2(h * basis.X, v * basis.Y) * (CursorSpeed * frameSeconds));
                 Position = _simulated;
                 break;
             }
@@ -116,6 +119,11 @@ public sealed class CursorManager
                         if (count > 0) Position = first;
                     }
                     catch (Exception ex) { Log.Exception(ex, "Exception in the touch source"); }
+                }
+                else if (VaelRuk.InputMapping.InputMappingSystem.Active is { } input)
+                {
+                    var touch = input.Devices.Touch;
+                    if (touch.Count > 0) Position = touch[0].Position;
                 }
                 else Position = _pointer;
                 break;

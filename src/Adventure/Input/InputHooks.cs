@@ -5,8 +5,9 @@ public delegate float InputAxisDelegate(string axisName);
 
 /// <summary>
 /// The framework reads every input (interaction, cursor, menus) through four hooks by input name:
-/// held, pressed this frame, released this frame, and axis value. A hook that is not installed falls
-/// back to <see cref="Fallback"/>, a plain state that the host or a test can write.
+/// held, pressed this frame, released this frame, and axis value. A hook that is not installed reads the
+/// input layer's player 0 (when that layer is installed) together with <see cref="Fallback"/>, a plain
+/// state that scripts and tests can write.
 /// </summary>
 public sealed class InputHooks
 {
@@ -21,13 +22,19 @@ public sealed class InputHooks
     /// <summary>The state read when a hook is not installed.</summary>
     public SimulatedInput Fallback { get; } = new();
 
-    public bool GetButton(string name) => InputGetButtonDelegate != null ? Safe(InputGetButtonDelegate, name) : Fallback.GetButton(name);
-    public bool GetButtonDown(string name) => InputGetButtonDownDelegate != null ? Safe(InputGetButtonDownDelegate, name) : Fallback.GetButtonDown(name);
-    public bool GetButtonUp(string name) => InputGetButtonUpDelegate != null ? Safe(InputGetButtonUpDelegate, name) : Fallback.GetButtonUp(name);
+    static VaelRuk.InputMapping.InputPlayer? Player0 => VaelRuk.InputMapping.InputPlayers.Player0;
+
+    public bool GetButton(string name) => InputGetButtonDelegate != null ? Safe(InputGetButtonDelegate, name) : Fallback.GetButton(name) || (Player0?.IsHeld(name) ?? false);
+    public bool GetButtonDown(string name) => InputGetButtonDownDelegate != null ? Safe(InputGetButtonDownDelegate, name) : Fallback.GetButtonDown(name) || (Player0?.WasPressed(name) ?? false);
+    public bool GetButtonUp(string name) => InputGetButtonUpDelegate != null ? Safe(InputGetButtonUpDelegate, name) : Fallback.GetButtonUp(name) || (Player0?.WasReleased(name) ?? false);
 
     public float GetAxis(string name)
     {
-        if (InputGetAxisDelegate == null) return Fallback.GetAxis(name);
+        if (InputGetAxisDelegate == null)
+        {
+            float v = Fallback.GetAxis(name);
+            return v != 0f ? v : Player0?.GetAxis(name) ?? 0f;
+        }
         try { return InputGetAxisDelegate(name); }
         catch (Exception ex) { Log.Exception(ex, "Exception in the axis input hook for " + name); return 0f; }
     }

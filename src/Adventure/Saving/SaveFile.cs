@@ -111,10 +111,19 @@ public class PreferenceSaveFileHandler : ISaveFileHandler
         for (int slot = 0; slot < max; slot++)
         {
             string key = System.Saves.GetSaveKey(prefix, slot, profileID);
-            if (Store.HasKey(key)) list.Add(new SaveFile(slot, profileID, GetDefaultSaveLabel(slot), key, slot == 0));
+            if (Store.HasKey(key)) list.Add(new SaveFile(slot, profileID, LabelOf(Store.GetString(key, "")) ?? GetDefaultSaveLabel(slot), key, slot == 0));
         }
         return list;
     }
 
     public virtual void SaveScreenshot(SaveFile saveFile) { }
+
+    sealed class LabelOnly { public string label = ""; }
+
+    /// <summary>The label kept inside a save text, or null when it has none.</summary>
+    protected static string? LabelOf(string text)
+    {
+        var l = RecordSerializer.TryDeserialize<LabelOnly>(text)?.label;
+        return string.IsNullOrEmpty(l) ? null : l;
+    }
 }

@@ -199,7 +199,7 @@ public sealed class SaveSystem
             language = _system.Options.Language,
             selectedItemID = _system.Inventory.SelectedItem?.id ?? -1,
         };
-        foreach (var s in changer.SubScenes) data.subScenes.Add(s.Name);
+        foreach (var s in changer.SubScenes) data.subScenes.Add(s.SceneName);
         foreach (var v in _system.Variables.Globals) data.globals.Add(VariableRecord.From(v));
         foreach (var e in _system.Inventory.Carried) data.inventory.Add(new ItemRecord { itemID = e?.ItemId ?? -1, count = e?.Count ?? 0 });
         var player = _system.Characters.Player;

@@ -12,6 +12,7 @@ public sealed class SceneSettings : Component
     public Cutscene? cutsceneOnLoad;
     public bool overridesCameraPerspective;
     public GameCamera2D? defaultCamera;
+    public TintMap? defaultTintMap;
 
     public static SceneSettings? Of(Scene? scene)
     {
@@ -41,7 +42,7 @@ public sealed class SceneChanger
 {
     readonly AdventureSystem _system;
     readonly Dictionary<string, RoomRecord> _rooms = new(StringComparer.Ordinal);
-    readonly List<Scene> _subScenes = new();
+    readonly List<SubScene> _subScenes = new();
     readonly HashSet<int> _storedBeforeUnload = new();
     SaveData? _pendingSave;
     SaveFile? _pendingSaveFile;
@@ -54,7 +55,7 @@ public sealed class SceneChanger
     public string PreviousSceneName { get; set; } = "";
     public int PreviousSceneNumber { get; set; } = -1;
     /// <summary>Additive scenes that carry their own framework services.</summary>
-    public IReadOnlyList<Scene> SubScenes => _subScenes;
+    public IReadOnlyList<SubScene> SubScenes => _subScenes;
     public bool IsLoading => _system.Runtime.Scenes.HasPendingLoad;
     public IEnumerable<RoomRecord> RoomRecords => _rooms.Values;
     public string PreloadedScene { get; private set; } = "";
@@ -131,9 +132,9 @@ public sealed class SceneChanger
         return true;
     }
 
-    public Scene? GetSubScene(string name)
+    public SubScene? GetSubScene(string name)
     {
-        foreach (var s in _subScenes) if (s.Name == name && s.IsLoaded) return s;
+        foreach (var s in _subScenes) if (s.SceneName == name && s.Scene.IsLoaded) return s;
         return null;
     }
 
@@ -217,7 +218,7 @@ public sealed class SceneChanger
 
     internal void OnSceneUnloaded(Scene scene)
     {
-        _subScenes.Remove(scene);
+        _subScenes.RemoveAll(s => s.Scene == scene);
         _system.ActionLists.EndSceneLists(scene);
         // a scene the engine unloaded without asking the changer keeps its data too
         if (!_storedBeforeUnload.Remove(scene.Handle) && _pendingSave == null && !_pendingNoSave) StoreRoomAfterTeardown(scene);
@@ -234,7 +235,7 @@ public sealed class SceneChanger
         RestoreRoom(scene);
         if (mode == LoadSceneMode.Additive)
         {
-            if (SceneSettings.Of(scene) != null && !_subScenes.Contains(scene)) _subScenes.Add(scene);
+            if (MultiSceneChecker.HasFrameworkServices(scene) && GetSubScene(scene.Name) == null) _subScenes.Add(new SubScene(scene));
             return;
         }
         _pendingNoSave = false;

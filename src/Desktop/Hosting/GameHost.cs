@@ -1,4 +1,6 @@
+using VaelRuk.Adventure;
 using VaelRuk.Content;
+using VaelRuk.Desktop.Audio;
 using VaelRuk.Desktop.CommandLine;
 using VaelRuk.Desktop.Drawing;
 using VaelRuk.Desktop.Input;
@@ -27,6 +29,7 @@ public sealed class GameHost : IScriptHost
     IScriptInput? _scriptInput;
     GameWindow? _window;
     FrameRenderer? _renderer;
+    AudioOutput? _audio;
     int _frame;
     bool _pictureWanted;
     readonly List<string> _pendingShots = new(2);
@@ -97,6 +100,7 @@ public sealed class GameHost : IScriptHost
             LogToFile = true,
         });
         run.Log.AddSink(new StderrLogSink(stderr));
+        AdventureState.AttachTo(run);
         Content.Boot.BootContent.Install(run);
         var host = new GameHost(o, stdout, stderr, run, script, first);
         return host.Run(wantsWindow);
@@ -143,6 +147,7 @@ public sealed class GameHost : IScriptHost
                 _window = GameWindow.Open(hidden: _options.Headless,
                     _options.Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed);
                 _renderer = new FrameRenderer(_window);
+                if (!_window.Hidden) _audio = AudioOutput.Open();
             }
             InstallInput();
             _run.Render = Gather;
@@ -158,6 +163,7 @@ public sealed class GameHost : IScriptHost
         }
         finally
         {
+            _audio?.Dispose();
             _renderer?.Dispose();
             _window?.Dispose();
             int errors = _run.Log.ErrorCount;
@@ -183,6 +189,7 @@ public sealed class GameHost : IScriptHost
             _run.Tick(dt);
             if (_pictureWanted) _renderer!.Draw();
             if (_window != null && !_window.Hidden) _window.Present(_renderer!.Picture);
+            _audio?.Update(_run);
             _script?.AfterFrame(_frame, this);
             FlushScreenshots();
             if (_run.QuitRequested) { _frame++; break; }
@@ -206,7 +213,8 @@ public sealed class GameHost : IScriptHost
 
     // ---- what a script asks of the host ----
 
-    public void LoadScene(string name) => _run.Scenes.LoadScene(name);
+    /// <summary>A scripted scene change goes the way the game's own do: through the framework's scene changer.</summary>
+    public void LoadScene(string name) => AdventureSystem.For(_run).SceneChanger.ChangeScene(name);
 
     public void Screenshot(string file) => _pendingShots.Add(file);
 

@@ -16,6 +16,7 @@ public static class StateJson
 
     public static string Write(GameRuntime run)
     {
+        var adventure = run.GetSystem<AdventureState>();
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false }))
         {
@@ -28,7 +29,7 @@ public static class StateJson
             w.WriteEndArray();
 
             w.WriteStartObject("globals");
-            AdventureState.WriteGlobals(w);
+            adventure?.WriteGlobals(w);
             w.WriteEndObject();
 
             w.WriteNumber("warnings", run.Log.WarningCount);
@@ -38,11 +39,11 @@ public static class StateJson
             w.WriteEndArray();
 
             w.WriteStartObject("actionLists");
-            AdventureState.WriteActionListStarts(w);
+            adventure?.WriteActionListStarts(w);
             w.WriteEndObject();
 
             w.WriteStartArray("inventory");
-            AdventureState.WriteInventory(w);
+            adventure?.WriteInventory(w);
             w.WriteEndArray();
 
             w.WriteStartArray("objects");

@@ -2,6 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Complex = nkast.Aether.Physics2D.Common.Complex;
 using APose = nkast.Aether.Physics2D.Common.Transform;
 
 namespace VaelRuk.Engine;
@@ -19,7 +20,7 @@ public abstract class Collider2D : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set { if (_isTrigger == value) return; _isTrigger = value; Epoch++; }
+        set { if (_isTrigger == value) return; _isTrigger = value; Epoch++; Moved = true; }
     }
 
     /// <summary>Where the shape sits in the object's own frame.</summary>
@@ -69,9 +70,16 @@ public abstract class Collider2D : Component
     internal RigidBody2D? Body;
     internal bool Registered;
     internal int QueryMark;
+    /// <summary>Set when the collider must look for new neighbours at the next step.</summary>
+    internal bool Moved;
+    internal bool InMovedList;
+    /// <summary>How far the collider went since the last look, to stretch its tree box ahead of it.</summary>
+    internal Vector2 Motion;
     bool _shapeChanged = true;
     bool _shapeValid;
     Vector2 _builtScale = new(float.NaN, float.NaN);
+    float _builtAngle = float.NaN;
+    Complex _turn;
 
     bool ShapeValidOrUnchecked => _shapeChanged || _shapeValid;
 
@@ -119,7 +127,13 @@ public abstract class Collider2D : Component
             else BuildShapes(scale);
         }
         var p = t.Position;
-        Pose = new APose(new AVec(p.X, p.Y), t.Rotation * Mathx.Deg2Rad);
+        float angle = t.Rotation;
+        if (angle != _builtAngle)
+        {
+            _builtAngle = angle;
+            _turn = Complex.FromAngle(angle * Mathx.Deg2Rad);
+        }
+        Pose = new APose(new AVec(p.X, p.Y), _turn);
         if (ShapeCount == 0) { Aabb = new AABB(new AVec(p.X, p.Y), new AVec(p.X, p.Y)); return; }
         Shapes[0].ComputeAABB(out Aabb, ref Pose, 0);
         for (int i = 1; i < ShapeCount; i++)

@@ -41,7 +41,7 @@ public static class Physics2D
     public static int RayCastAll(Vector2 origin, Vector2 direction, List<RayHit2D> results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = false)
     {
         if (World is { } w) return w.RayCastAll(origin, direction, results, maxDistance, layerMask, hitTriggers);
-        results.Clear();
+        results?.Clear();
         return 0;
     }
 
@@ -55,7 +55,7 @@ public static class Physics2D
     public static int OverlapPointAll(Vector2 point, List<Collider2D> results, int layerMask = AllLayers, bool includeTriggers = true)
     {
         if (World is { } w) return w.OverlapPointAll(point, results, layerMask, includeTriggers);
-        results.Clear();
+        results?.Clear();
         return 0;
     }
 
@@ -65,7 +65,7 @@ public static class Physics2D
     public static int OverlapBoxAll(Vector2 center, Vector2 size, float angle, List<Collider2D> results, int layerMask = AllLayers, bool includeTriggers = true)
     {
         if (World is { } w) return w.OverlapBoxAll(center, size, angle, results, layerMask, includeTriggers);
-        results.Clear();
+        results?.Clear();
         return 0;
     }
 
@@ -75,7 +75,7 @@ public static class Physics2D
     public static int OverlapCircleAll(Vector2 center, float radius, List<Collider2D> results, int layerMask = AllLayers, bool includeTriggers = true)
     {
         if (World is { } w) return w.OverlapCircleAll(center, radius, results, layerMask, includeTriggers);
-        results.Clear();
+        results?.Clear();
         return 0;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
@@ -14,21 +15,13 @@ public sealed partial class PhysicsWorld2D
 
     enum QueryShape : byte { Point, Shape }
 
-    sealed class ByCreation : IComparer<Collider2D>
-    {
-        public static readonly ByCreation Instance = new();
-        public int Compare(Collider2D? x, Collider2D? y) => x!.Sequence.CompareTo(y!.Sequence);
-    }
+    static readonly Comparison<Collider2D> s_byCreation = static (x, y) => x.Sequence.CompareTo(y.Sequence);
 
-    sealed class ByDistanceThenCreation : IComparer<RayHit2D>
+    static readonly Comparison<RayHit2D> s_byDistanceThenCreation = static (x, y) =>
     {
-        public static readonly ByDistanceThenCreation Instance = new();
-        public int Compare(RayHit2D x, RayHit2D y)
-        {
-            int c = x.Distance.CompareTo(y.Distance);
-            return c != 0 ? c : x.Collider!.Sequence.CompareTo(y.Collider!.Sequence);
-        }
-    }
+        int c = x.Distance.CompareTo(y.Distance);
+        return c != 0 ? c : x.Collider!.Sequence.CompareTo(y.Collider!.Sequence);
+    };
 
     readonly BroadPhaseQueryCallback _overlapQuery;
     readonly BroadPhaseRayCastCallback _rayQuery;
@@ -77,6 +70,7 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Every collider containing the point, in creation order, into <paramref name="results"/> (cleared first).</summary>
     public int OverlapPointAll(Vector2 point, List<Collider2D> results, int layerMask = AllLayers, bool includeTriggers = true)
     {
+        if (MissingResults(results, "OverlapPointAll")) return 0;
         results.Clear();
         BeforeQuery();
         RunPointQuery(point, layerMask, includeTriggers, firstOnly: false);
@@ -86,6 +80,7 @@ public sealed partial class PhysicsWorld2D
     /// <summary>The first colliders (in creation order) containing the point, as many as the array holds.</summary>
     public int OverlapPoint(Vector2 point, Collider2D[] results, int layerMask = AllLayers, bool includeTriggers = true)
     {
+        if (MissingResults(results, "OverlapPoint")) return 0;
         BeforeQuery();
         RunPointQuery(point, layerMask, includeTriggers, firstOnly: false);
         return TakeFound(results);
@@ -102,6 +97,7 @@ public sealed partial class PhysicsWorld2D
 
     public int OverlapBoxAll(Vector2 center, Vector2 size, float angle, List<Collider2D> results, int layerMask = AllLayers, bool includeTriggers = true)
     {
+        if (MissingResults(results, "OverlapBoxAll")) return 0;
         results.Clear();
         if (!PrepareBox(center, size, angle)) return 0;
         RunShapeQuery(layerMask, includeTriggers, firstOnly: false);
@@ -119,6 +115,7 @@ public sealed partial class PhysicsWorld2D
 
     public int OverlapCircleAll(Vector2 center, float radius, List<Collider2D> results, int layerMask = AllLayers, bool includeTriggers = true)
     {
+        if (MissingResults(results, "OverlapCircleAll")) return 0;
         results.Clear();
         if (!PrepareCircle(center, radius)) return 0;
         RunShapeQuery(layerMask, includeTriggers, firstOnly: false);
@@ -152,6 +149,13 @@ public sealed partial class PhysicsWorld2D
         ShapeKit.WriteCircle(ref _queryCircle, Vector2.Zero, radius);
         _queryShape = _queryCircle;
         _queryPose = new APose(new AVec(center.X, center.Y), 0f);
+        return true;
+    }
+
+    static bool MissingResults(object? results, string query)
+    {
+        if (results != null) return false;
+        Log.Warning(query + " needs a list or array for its results; it found nothing.");
         return true;
     }
 
@@ -206,7 +210,7 @@ public sealed partial class PhysicsWorld2D
 
     int TakeFound(List<Collider2D> results)
     {
-        if (_found.Count > 1) _found.Sort(ByCreation.Instance);
+        if (_found.Count > 1) CollectionsMarshal.AsSpan(_found).Sort(s_byCreation);
         results.AddRange(_found);
         _found.Clear();
         return results.Count;
@@ -214,7 +218,7 @@ public sealed partial class PhysicsWorld2D
 
     int TakeFound(Collider2D[] results)
     {
-        if (_found.Count > 1) _found.Sort(ByCreation.Instance);
+        if (_found.Count > 1) CollectionsMarshal.AsSpan(_found).Sort(s_byCreation);
         int n = Math.Min(results.Length, _found.Count);
         for (int i = 0; i < n; i++) results[i] = _found[i];
         _found.Clear();
@@ -248,6 +252,7 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Every collider along the ray, nearest first (ties in creation order), into <paramref name="results"/> (cleared first).</summary>
     public int RayCastAll(Vector2 origin, Vector2 direction, List<RayHit2D> results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = false)
     {
+        if (MissingResults(results, "RayCastAll")) return 0;
         results.Clear();
         BeforeQuery();
         if (!PrepareRay(origin, direction, maxDistance)) return 0;
@@ -267,7 +272,7 @@ public sealed partial class PhysicsWorld2D
             results.AddRange(_rayFound);
             _rayFound.Clear();
         }
-        if (results.Count > 1) results.Sort(ByDistanceThenCreation.Instance);
+        if (results.Count > 1) CollectionsMarshal.AsSpan(results).Sort(s_byDistanceThenCreation);
         return results.Count;
     }
 

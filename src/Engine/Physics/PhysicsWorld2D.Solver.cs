@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using nkast.Aether.Physics2D.Collision;
 
 namespace VaelRuk.Engine;
@@ -17,17 +19,13 @@ public sealed partial class PhysicsWorld2D
         public float Area;
     }
 
-    sealed class ByAreaThenCreation : IComparer<Candidate>
+    static readonly Comparison<Candidate> s_byAreaThenCreation = static (x, y) =>
     {
-        public static readonly ByAreaThenCreation Instance = new();
-        public int Compare(Candidate x, Candidate y)
-        {
-            int c = y.Area.CompareTo(x.Area);
-            if (c != 0) return c;
-            c = x.Self.Sequence.CompareTo(y.Self.Sequence);
-            return c != 0 ? c : x.Other.Sequence.CompareTo(y.Other.Sequence);
-        }
-    }
+        int c = y.Area.CompareTo(x.Area);
+        if (c != 0) return c;
+        c = x.Self.Sequence.CompareTo(y.Self.Sequence);
+        return c != 0 ? c : x.Other.Sequence.CompareTo(y.Other.Sequence);
+    };
 
     readonly BroadPhaseQueryCallback _solveQuery;
     readonly List<Candidate> _candidates = new(32);
@@ -78,30 +76,46 @@ public sealed partial class PhysicsWorld2D
 
     void Resolve(RigidBody2D b)
     {
+        // one look around, a little wider than the body, serves every pass: a push only moves it by
+        // the depth it was in
         _solveBody = b;
+        _candidates.Clear();
+        for (int i = 0; i < b.Colliders.Count; i++)
+        {
+            var c = b.Colliders[i];
+            if (c.IsTrigger || c.ShapeCount == 0) continue;
+            _solveCollider = c;
+            var around = c.Aabb;
+            var grow = new AVec(0.1f * around.Width, 0.1f * around.Height);
+            around.LowerBound -= grow;
+            around.UpperBound += grow;
+            _tree.Query(_solveQuery, ref around);
+        }
+        if (_candidates.Count == 0) return;
+        // the shape the body rests on most goes first, so seams between shapes do not catch it
+        if (_candidates.Count > 1)
+        {
+            for (int i = 0; i < _candidates.Count; i++)
+            {
+                var k = _candidates[i];
+                k.Area = OverlapArea(k.Self, k.Other);
+                _candidates[i] = k;
+            }
+            CollectionsMarshal.AsSpan(_candidates).Sort(s_byAreaThenCreation);
+        }
+
         for (int iteration = 0; iteration < SolveIterations; iteration++)
         {
-            _candidates.Clear();
-            for (int i = 0; i < b.Colliders.Count; i++)
-            {
-                var c = b.Colliders[i];
-                if (c.IsTrigger || c.ShapeCount == 0) continue;
-                _solveCollider = c;
-                _tree.Query(_solveQuery, ref c.Aabb);
-            }
-            if (_candidates.Count == 0) return;
-            // the shape the body rests on most goes first, so seams between shapes do not catch it
-            if (_candidates.Count > 1) _candidates.Sort(ByAreaThenCreation.Instance);
-
             bool pushed = false;
             for (int i = 0; i < _candidates.Count; i++)
             {
                 var k = _candidates[i];
+                if (!AABB.TestOverlap(ref k.Self.Aabb, ref k.Other.Aabb)) continue;
                 if (!Deepest(k.Other, k.Self, out var normal, out float separation, out var point)) continue;
                 var otherBody = k.Other.Body;
                 bool otherDynamic = otherBody != null && otherBody.BodyType == BodyType2D.Dynamic;
                 var otherVelocity = otherBody != null && otherBody.BodyType != BodyType2D.Static ? otherBody.Velocity : Vector2.Zero;
-                Touch(k.Self, k.Other, PairKind.Contact, point, normal, b.Velocity - otherVelocity);
+                Touch(k.Self, k.Other, point, normal, b.Velocity - otherVelocity);
 
                 float slop = Slop(k.Self, k.Other);
                 if (separation < -slop)
@@ -139,6 +153,13 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
+    static float OverlapArea(Collider2D a, Collider2D b)
+    {
+        float w = MathF.Min(a.Aabb.UpperBound.X, b.Aabb.UpperBound.X) - MathF.Max(a.Aabb.LowerBound.X, b.Aabb.LowerBound.X);
+        float h = MathF.Min(a.Aabb.UpperBound.Y, b.Aabb.UpperBound.Y) - MathF.Max(a.Aabb.LowerBound.Y, b.Aabb.LowerBound.Y);
+        return MathF.Max(0, w) * MathF.Max(0, h);
+    }
+
     // what the solver leaves of an overlap, so a resting body keeps touching what it rests on
     static float Slop(Collider2D a, Collider2D b)
     {
@@ -171,10 +192,8 @@ public sealed partial class PhysicsWorld2D
         if (ob == body) return true;
         // a pair of dynamic bodies is solved once, by the older body
         if (ob != null && ob.BodyType == BodyType2D.Dynamic && ob.Sequence < body.Sequence) return true;
-        if (!AABB.TestOverlap(ref c.Aabb, ref o.Aabb) || !Interact(c, o)) return true;
-        float w = MathF.Min(c.Aabb.UpperBound.X, o.Aabb.UpperBound.X) - MathF.Max(c.Aabb.LowerBound.X, o.Aabb.LowerBound.X);
-        float h = MathF.Min(c.Aabb.UpperBound.Y, o.Aabb.UpperBound.Y) - MathF.Max(c.Aabb.LowerBound.Y, o.Aabb.LowerBound.Y);
-        _candidates.Add(new Candidate { Self = c, Other = o, Area = MathF.Max(0, w) * MathF.Max(0, h) });
+        if (!Interact(c, o)) return true;
+        _candidates.Add(new Candidate { Self = c, Other = o });
         return true;
     }
 }

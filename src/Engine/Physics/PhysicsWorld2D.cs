@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
     public PhysicsWorld2D()
     {
         Array.Fill(_layerMasks, uint.MaxValue);
-        _triggerQuery = TriggerCandidate;
+        _nearQuery = NearCandidate;
         _solveQuery = SolveCandidate;
         _overlapQuery = OverlapCandidate;
         _rayQuery = RayCandidate;
@@ -173,7 +173,9 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
             }
             if (!part) { DropProxy(c); continue; }
             body?.Colliders.Add(c);
+            var before = c.Pose.p;
             c.RefreshGeometry();
+            c.Motion = new Vector2(c.Pose.p.X - before.X, c.Pose.p.Y - before.Y);
             UpdateProxy(c);
         }
     }
@@ -183,12 +185,47 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
         if (c.ShapeCount == 0) { DropProxy(c); return; }
         if (c.Proxy < 0)
         {
-            c.Proxy = _tree.AddProxy(ref c.Aabb);
+            var fat = Fatten(c.Aabb, Vector2.Zero);
+            c.Proxy = _tree.AddProxy(ref fat);
             _tree.SetUserData(c.Proxy, c);
+            MarkMoved(c);
         }
-        else _tree.MoveProxy(c.Proxy, ref c.Aabb, AVec.Zero);
+        else
+        {
+            _tree.GetFatAABB(c.Proxy, out var fat);
+            if (!fat.Contains(ref c.Aabb))
+            {
+                fat = Fatten(c.Aabb, c.Motion);
+                _tree.MoveProxy(c.Proxy, ref fat, AVec.Zero);
+                MarkMoved(c);
+            }
+            else if (c.Moved && !c.InMovedList) MarkMoved(c);
+        }
         if (_hasBounds) _bounds.Combine(ref c.Aabb);
         else { _bounds = c.Aabb; _hasBounds = true; }
+    }
+
+    // the tree's box is larger than the shape, by a share of its size and ahead along its motion, so a
+    // moving collider re-enters the tree (and looks for new neighbours) only now and then
+    static AABB Fatten(AABB box, Vector2 motion)
+    {
+        float size = MathF.Max(box.UpperBound.X - box.LowerBound.X, box.UpperBound.Y - box.LowerBound.Y);
+        float margin = 0.25f * size;
+        // a teleport is no motion to plan for
+        motion = Vector2.Clamp(motion, new Vector2(-size), new Vector2(size));
+        var lower = box.LowerBound - new AVec(margin, margin);
+        var upper = box.UpperBound + new AVec(margin, margin);
+        if (motion.X < 0) lower.X += 2 * motion.X; else upper.X += 2 * motion.X;
+        if (motion.Y < 0) lower.Y += 2 * motion.Y; else upper.Y += 2 * motion.Y;
+        return new AABB(lower, upper);
+    }
+
+    void MarkMoved(Collider2D c)
+    {
+        c.Moved = true;
+        if (c.InMovedList) return;
+        c.InMovedList = true;
+        _moved.Add(c);
     }
 
     void DropProxy(Collider2D c)
@@ -214,7 +251,7 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
         SyncTransforms();
         Solve();
         FindTriggerOverlaps();
-        EndUnseenPairs();
+        EndUnseenContacts();
         Dispatch();
     }
 

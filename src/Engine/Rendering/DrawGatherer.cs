@@ -20,18 +20,16 @@ public sealed class DrawGatherer
         public WorldDraw Item;
     }
 
-    sealed class KeyComparer : IComparer<SortKey>
+    static int Compare(SortKey a, SortKey b)
     {
-        public int Compare(SortKey a, SortKey b)
-        {
-            if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
-            return a.Sequence.CompareTo(b.Sequence);
-        }
+        if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
+        return a.Sequence.CompareTo(b.Sequence);
     }
 
-    static readonly KeyComparer s_comparer = new();
+    // a cached delegate: sorting with an IComparer would make a new one on every call
+    static readonly Comparison<SortKey> s_compare = Compare;
     readonly FrameDrawList _list = new();
     readonly RenderImagePass _pass = new();
     SortKey[] _keys = new SortKey[256];
@@ -91,6 +89,7 @@ public sealed class DrawGatherer
         };
 
         var view = new View(cam, screen);
+
         int keys = 0;
         var renderers = RenderRegistry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -104,7 +103,7 @@ public sealed class DrawGatherer
             if (keys == _keys.Length) Array.Resize(ref _keys, keys * 2);
             _keys[keys++] = new SortKey { Layer = r.SortingLayerIndex, Order = r.SortingOrder, Depth = depth, Sequence = r.Sequence, Item = item };
         }
-        Array.Sort(_keys, 0, keys, s_comparer);
+        _keys.AsSpan(0, keys).Sort(s_compare);
         for (int i = 0; i < keys; i++) FrameDrawList.Next(ref list.ItemBuffer, ref list.ItemCount) = _keys[i].Item;
         list.CameraBuffer[list.CameraCount - 1].ItemCount = keys;
 
@@ -123,34 +122,44 @@ public sealed class DrawGatherer
         _pass.Camera = null!;
     }
 
-    /// <summary>A camera's mapping from world to window pixels.</summary>
+    /// <summary>A camera's mapping from world to window pixels, worked out once per camera and frame.</summary>
     readonly struct View
     {
         public readonly Camera Camera;
-        public readonly Vector2 Screen;
         public readonly float PixelsPerUnit;
         public readonly float CameraZ;
         public readonly float CameraRotation;
         public readonly Rect WorldView;
         public readonly bool Rotated;
+        readonly Vector2 _camera;
+        readonly Vector2 _centre;
+        readonly float _cos, _sin;
 
         public View(Camera cam, Vector2 screen)
         {
             Camera = cam;
-            Screen = screen;
             float upp = cam.UnitsPerPixel(screen);
             PixelsPerUnit = upp > 0 ? 1f / upp : 0f;
-            CameraZ = cam.Transform.Position.Z;
+            var p = cam.Transform.Position;
+            CameraZ = p.Z;
+            _camera = new Vector2(p.X, p.Y);
             CameraRotation = cam.Transform.Rotation;
+            float r = -CameraRotation * Mathx.Deg2Rad;
+            _cos = MathF.Cos(r);
+            _sin = MathF.Sin(r);
+            var px = cam.PixelRect(screen);
+            // the camera's centre in window pixels (y down)
+            _centre = new Vector2(px.X + px.Width / 2f, screen.Y - (px.Y + px.Height / 2f));
             WorldView = cam.ViewRect(screen);
             Rotated = CameraRotation != 0f;
         }
 
-        /// <summary>A world point in window pixels (top-left origin).</summary>
+        /// <summary>A world point in window pixels (top-left origin): the same mapping as the camera's own conversion.</summary>
         public Vector2 ToWindow(Vector3 world)
         {
-            var s = Camera.WorldToScreenPoint(world, Screen);
-            return new Vector2(s.X, Screen.Y - s.Y);
+            float dx = world.X - _camera.X, dy = world.Y - _camera.Y;
+            float lx = dx * _cos - dy * _sin, ly = dx * _sin + dy * _cos;
+            return new Vector2(_centre.X + lx * PixelsPerUnit, _centre.Y - ly * PixelsPerUnit);
         }
 
         public bool MaybeVisible(Rect worldBounds) => Rotated || worldBounds.Overlaps(WorldView);
@@ -339,17 +348,22 @@ public sealed class DrawGatherer
                     Canvas = canvas, SortingOrder = canvas.SortingOrder, FirstItem = list.UICount,
                 };
             }
-            if (EmitUI(in e, screen)) list.CanvasBuffer[list.CanvasCount - 1].ItemCount++;
+            if (!EmitUI(in e, screen)) continue;
+            list.CanvasBuffer[list.CanvasCount - 1].ItemCount++;
+            ref var d = ref list.UIBuffer[list.UICount - 1];
+            d.Clipped = e.Clipped;
+            d.Clip = e.Clipped ? ToWindow(e.Clip, screen) : default;
         }
     }
+
+    static Rect ToWindow(Rect screenRect, Vector2 screen) => new(screenRect.X, screen.Y - screenRect.YMax, screenRect.Width, screenRect.Height);
 
     bool EmitUI(in UIEntry e, Vector2 screen)
     {
         var g = e.Graphic;
         var color = g.Color * g.StateTint;
         color = color.WithAlpha(color.A * e.GroupAlpha);
-        var sr = e.ScreenRect;
-        var rect = new Rect(sr.X, screen.Y - sr.YMax, sr.Width, sr.Height);
+        var rect = ToWindow(e.ScreenRect, screen);
         float rotation = -g.Transform.Rotation;
         var list = _list;
         switch (g)

@@ -196,14 +196,20 @@ public sealed class ParticleEmitter : Renderer
         p.Color = StartColor;
     }
 
-    /// <summary>One step of the simulation: emission, then motion and ageing.</summary>
+    /// <summary>One step of the simulation: the living particles move and age, then the step's new ones are born.</summary>
     internal void Advance(float dt)
     {
         if (dt <= 0f || !float.IsFinite(dt)) return;
         EnsureCapacity();
-        var pos = Transform.Position2D;
-        Frame(out var origin, out var up);
+        int w = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            var p = _particles[i];
+            if (Step(ref p, dt)) _particles[w++] = p;
+        }
+        _count = w;
 
+        var pos = Transform.Position2D;
         if (IsEmitting)
         {
             Time += dt;
@@ -212,28 +218,33 @@ public sealed class ParticleEmitter : Renderer
             int n = (int)_emitAccumulator + (int)_distanceAccumulator;
             _emitAccumulator -= (int)_emitAccumulator;
             _distanceAccumulator -= (int)_distanceAccumulator;
-            for (int i = 0; i < n; i++) Spawn(origin, up);
+            Frame(out var origin, out var up);
+            for (int k = 0; k < n; k++)
+            {
+                int at = _count;
+                Spawn(origin, up);
+                // births are spread over the step, so a long step does not bunch them up
+                if (_count > at && !Step(ref _particles[at], dt * (n - 1 - k) / n)) _count--;
+            }
             if (!Looping && Time >= Duration) { IsEmitting = false; _playRequested = false; }
         }
         _lastPosition = pos;
         _hasLastPosition = true;
+    }
 
-        var gravity = new Vector2(0f, -Gravity * dt);
-        int w = 0;
-        for (int i = 0; i < _count; i++)
-        {
-            var p = _particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime) continue;
-            p.Velocity += gravity;
-            p.Position += p.Velocity * dt;
-            p.Rotation += p.AngularVelocity * dt;
-            float t = p.NormalizedAge;
-            p.Size = p.StartSize * Mathx.LerpUnclamped(1f, EndSizeScale, t);
-            p.Color = Color.Lerp(p.StartColor, EndColor, t);
-            _particles[w++] = p;
-        }
-        _count = w;
+    /// <summary>Moves and ages one particle; false when it has died.</summary>
+    bool Step(ref Particle p, float dt)
+    {
+        if (dt <= 0f) return true;
+        p.Age += dt;
+        if (p.Age >= p.Lifetime) return false;
+        p.Velocity.Y -= Gravity * dt;
+        p.Position += p.Velocity * dt;
+        p.Rotation += p.AngularVelocity * dt;
+        float t = p.NormalizedAge;
+        p.Size = p.StartSize * Mathx.LerpUnclamped(1f, EndSizeScale, t);
+        p.Color = Color.Lerp(p.StartColor, EndColor, t);
+        return true;
     }
 
     /// <summary>Particle i's position in the world.</summary>

@@ -118,6 +118,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         rt.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f));
         rt.SizeDelta = new Vector2(0f, ItemHeight);
         var background = item.AddComponent<Image>(i => i.Color = ListColor);
+        item.AddComponent(new DropdownItem(this));
         var toggle = item.AddComponent<Toggle>();
         toggle.TargetGraphic = background;
         toggle.SetIsOnWithoutNotify(index == _value);
@@ -161,4 +162,13 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         base.OnDisable();
         Hide();
     }
+}
+
+/// <summary>On each item of an open list: cancel closes the list from wherever the selection is.</summary>
+public sealed class DropdownItem : Component, ICancelHandler
+{
+    public Dropdown? Owner { get; private set; }
+    public DropdownItem() { }
+    internal DropdownItem(Dropdown owner) { Owner = owner; }
+    public void OnCancel() => Owner?.Hide();
 }

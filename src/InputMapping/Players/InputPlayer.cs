@@ -58,7 +58,8 @@ public sealed class InputPlayer
     /// <summary>The smoothed value: digital inputs ramp toward the target and back to 0 at <see cref="SmoothingRate"/>,
     /// snapping to 0 when the direction reverses; analogue inputs pass straight through.</summary>
     public float GetAxis(string action) => _actions.Resolve(action) is { } a ? Smoothed(a.Id) : 0f;
-    /// <summary>The value as the controllers give it (keys −1, 0 or 1; sticks after their dead zone).</summary>
+    /// <summary>The value as the controllers give it (keys −1, 0 or 1; sticks after their dead zone; a button
+    /// action 1 while held).</summary>
     public float GetAxisRaw(string action) => _actions.Resolve(action) is { } a ? _raw[a.Id] : 0f;
 
     // ---- actions by id (for code that reads every frame and looked the action up once) ----
@@ -187,7 +188,11 @@ public sealed class InputPlayer
 
         for (int i = 0; i < n; i++)
         {
-            if (_actions[i]!.Type != InputActionType.Axis) continue;
+            if (_actions[i]!.Type != InputActionType.Axis)
+            {
+                _raw[i] = _held[i] ? 1f : 0f; // a button read as an axis
+                continue;
+            }
             float digital = Math.Clamp(_digital[i], -1f, 1f);
             if (MathF.Abs(digital) >= MathF.Abs(_raw[i])) { _raw[i] = digital; _analog[i] = false; }
             if (MathF.Abs(_raw[i]) >= ButtonThreshold) _held[i] = true;

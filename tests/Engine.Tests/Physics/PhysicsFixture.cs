@@ -35,8 +35,12 @@ public abstract class PhysicsFixture : IDisposable
         return o;
     }
 
-    protected static BoxCollider2D Box(string name, float x, float y, float w = 1, float h = 1, bool trigger = false, SceneObject? parent = null)
-        => At(name, x, y, parent).AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(w, h); c.IsTrigger = trigger; });
+    protected static BoxCollider2D Box(string name, float x, float y, float w = 1, float h = 1, bool trigger = false, SceneObject? parent = null, int layer = 0)
+    {
+        var o = At(name, x, y, parent);
+        o.Layer = layer;
+        return o.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(w, h); c.IsTrigger = trigger; });
+    }
 
     protected static CircleCollider2D Circle(string name, float x, float y, float r = 0.5f, bool trigger = false)
         => At(name, x, y).AddComponent<CircleCollider2D>(c => { c.Radius = r; c.IsTrigger = trigger; });

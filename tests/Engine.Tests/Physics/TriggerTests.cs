@@ -56,15 +56,7 @@ public class TriggerTests : PhysicsFixture
     [MemberData(nameof(WaysOut))]
     public void A_collider_that_stops_taking_part_sends_no_end_and_coming_back_is_a_new_begin(string way)
     {
-        var zone = Box("Zone", 0, 0, 2, 2, trigger: true);
-        var ship = Box("Ship", 0, 0, 0.5f, 0.5f);
-        var body = Body(ship, BodyType2D.Kinematic);
-        var zoneProbe = Probe(zone);
-        var shipProbe = Probe(ship);
-        Step(2);
-        Assert.Equal(new[] { "begin Ship", "stay Ship" }, zoneProbe.Seen);
-        zoneProbe.Clear();
-        shipProbe.Clear();
+        var (ship, body, zoneProbe, shipProbe) = ShipInZone();
 
         Leave(way, ship, body, leave: true);
         Step(3);
@@ -81,17 +73,26 @@ public class TriggerTests : PhysicsFixture
     [MemberData(nameof(WaysOut))]
     public void Leaving_and_coming_back_between_two_steps_still_gives_a_new_begin(string way)
     {
-        var zone = Box("Zone", 0, 0, 2, 2, trigger: true);
-        var ship = Box("Ship", 0, 0, 0.5f, 0.5f);
-        var body = Body(ship, BodyType2D.Kinematic);
-        var zoneProbe = Probe(zone);
-        Step(2);
-        zoneProbe.Clear();
+        var (ship, body, zoneProbe, _) = ShipInZone();
 
         Leave(way, ship, body, leave: true);
         Leave(way, ship, body, leave: false);
         Step();
         Assert.Equal(new[] { "begin Ship" }, zoneProbe.Seen);
+    }
+
+    (Collider2D ship, RigidBody2D body, PhysicsProbe zoneProbe, PhysicsProbe shipProbe) ShipInZone()
+    {
+        var zone = Box("Zone", 0, 0, 2, 2, trigger: true);
+        var ship = Box("Ship", 0, 0, 0.5f, 0.5f);
+        var body = Body(ship, BodyType2D.Kinematic);
+        var zoneProbe = Probe(zone);
+        var shipProbe = Probe(ship);
+        Step(2);
+        Assert.Equal(new[] { "begin Ship", "stay Ship" }, zoneProbe.Seen);
+        zoneProbe.Clear();
+        shipProbe.Clear();
+        return (ship, body, zoneProbe, shipProbe);
     }
 
     static void Leave(string way, Collider2D c, RigidBody2D body, bool leave)
@@ -209,6 +210,28 @@ public class TriggerTests : PhysicsFixture
         Physics2D.SetLayerCollision(0, 14, false);
         Step();
         Assert.Equal(new[] { "begin Fish", "end Fish" }, probe.Seen);
+    }
+
+    [Fact]
+    public void Shrinking_to_nothing_or_being_ignored_ends_an_overlap_with_an_end()
+    {
+        var zone = Box("Zone", 0, 0, 2, 2, trigger: true);
+        var probe = Probe(zone);
+        var bubble = Circle("Bubble", 0, 0);
+        var rock = Box("Rock", 0.5f, 0.5f, 0.5f, 0.5f);
+        Step();
+        Assert.Equal(new[] { "begin Bubble", "begin Rock" }, probe.Seen);
+        probe.Clear();
+
+        bubble.Transform.LocalScale = Vector3.Zero;
+        Physics2D.IgnoreCollision(rock, zone);
+        Step();
+        Assert.Equal(new[] { "end Bubble", "end Rock" }, probe.Seen);
+
+        bubble.Transform.LocalScale = Vector3.One;
+        Step();
+        Assert.Equal("begin Bubble", probe.Seen[^1]);
+        Assert.Empty(Run.Warnings);
     }
 
     [Fact]

@@ -36,31 +36,29 @@ public class LampFlickerer : Component
     static GameTime Clock => GameRuntime.Current.Time;
     static GameRandom Rng => GameRuntime.Current.Random;
 
+    // one routine for both phases, so a flicker allocates nothing; doHandle is set while it flickers
     IEnumerator Waiting()
     {
         while (true)
         {
             double due = Clock.Time + Rng.Range(_minMaxTimeBetweenFlickers.X, _minMaxTimeBetweenFlickers.Y);
             do yield return null; while (Clock.Time < due);
-            doHandle = GameRuntime.Current.Scheduler.Run(Flicker(), Object);
-            yield return doHandle;
-        }
-    }
 
-    IEnumerator Flicker()
-    {
-        double end = Clock.Time + 5f * Rng.Range(_minMaxFlickerTime.X, _minMaxFlickerTime.Y);
-        var sr = _spriteRenderer;
-        if (!Component.Exists(sr)) yield break;
-        bool wasEnabled = sr!.Enabled;
-        _onBuzz.Invoke();
-        while (Clock.Time < end)
-        {
-            SetLit(sr, Rng.Value > _flickerChance);
-            double next = Clock.Time + _flickerInterval;
-            do yield return null; while (Clock.Time < next && Clock.Time < end);
+            double end = Clock.Time + 5f * Rng.Range(_minMaxFlickerTime.X, _minMaxFlickerTime.Y);
+            var sr = _spriteRenderer;
+            if (!Component.Exists(sr)) continue;
+            doHandle = waitHandle;
+            bool wasEnabled = sr!.Enabled;
+            _onBuzz.Invoke();
+            while (Clock.Time < end)
+            {
+                SetLit(sr, Rng.Value > _flickerChance);
+                double next = Clock.Time + _flickerInterval;
+                do yield return null; while (Clock.Time < next && Clock.Time < end);
+            }
+            SetLit(sr, wasEnabled);
+            doHandle = null;
         }
-        SetLit(sr, wasEnabled);
     }
 
     void SetLit(SpriteRenderer sr, bool lit)
