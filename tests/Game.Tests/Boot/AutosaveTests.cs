@@ -116,7 +116,7 @@ public class AutosaveTests
     public void Every_requester_passes_the_gate_and_without_a_save_handler_no_save_is_made()
     {
         using var run = new BootRun(install: false);
-        Content.Boot.BootContent.DefineGlobals(run.Framework.Variables);
+        global::VaelRuk.Content.Boot.BootContent.DefineGlobals(run.Framework.Variables);
         AutosaveGate.Install(run.Framework);
         SetSaveFileHandler.Install(run.Framework);
         run.Start(BootRun.Room);
