@@ -26,6 +26,7 @@ public static class AdventureDemo
 
     static readonly Color Wall = Color.FromHex(0x1b1524), Floor = Color.FromHex(0x2c2233), Ink = Color.FromHex(0xd8d0c0);
 
+    [ContentScene(SceneName, SceneFolder.Demo, "The adventure framework's demo room: walk, pick up, inventory, save and load")]
     public static void Build(Scene scene)
     {
         var adv = AdventureSystem.Current;

@@ -49,11 +49,13 @@ public sealed partial class PhysicsWorld2D
 
     void BeforeQuery()
     {
-        if (AutoSyncTransforms) SyncTransforms();
+        if (AutoSyncTransforms && OutOfDate) SyncTransforms();
     }
 
+    // destruction is not announced until the frame's end, so it is checked here
     bool Accepts(Collider2D c)
-        => c.TakingPart && c.ShapeCount > 0 && (_queryMask & LayerBit(c.Object.Layer)) != 0 && (_queryTriggers || !c.IsTrigger);
+        => c.TakingPart && c.ShapeCount > 0 && (_queryMask & LayerBit(c.Object.Layer)) != 0 && (_queryTriggers || !c.IsTrigger)
+           && !c.IsDestroyed && !c.Object.IsDestroyed && (c.Body == null || c.Body.TakesPart);
 
     // ---- overlaps ----
 

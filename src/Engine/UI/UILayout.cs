@@ -62,6 +62,7 @@ internal static class UILayout
             if (c.IsRootCanvas)
             {
                 c.PlaceRoot(screen);
+                FitContent(c.Object);
                 LayOut(c.Object, isRoot: true);
                 AddBatch(c);
             }
@@ -96,11 +97,22 @@ internal static class UILayout
         return a.Sequence.CompareTo(b.Sequence);
     }
 
-    static void LayOut(SceneObject o, bool isRoot)
+    /// <summary>Sizes to content from the leaves up, so a parent that fits its children sees their new sizes.</summary>
+    static void FitContent(SceneObject o)
     {
+        for (int i = 0; i < o.ChildCount; i++)
+        {
+            var child = o.GetChild(i);
+            if (child.ActiveInHierarchy) FitContent(child);
+        }
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is ContentSizeFitter f && f.IsActiveAndEnabled) f.Fit();
+    }
+
+    static void LayOut(SceneObject o, bool isRoot)
+    {
+        var comps = o.Components;
         if (!isRoot) o.GetComponent<RectTransform>()?.ApplyLayout();
         for (int i = 0; i < comps.Count; i++)
         {
