@@ -60,6 +60,7 @@ public class BootRoadTests
                 road.UntilScene(SceneCatalog.MainMenu);
                 road.Run.Frame();
                 Assert.False(road.Menu.continueEntry!.ActiveSelf);
+                Assert.False(road.Menu.lamps[0]!.Object.ActiveSelf);
                 Assert.Equal(MainMenuSaves.NewGameName, road.Menu.Selected!.Name);
 
                 road.Tap("InteractionA");
@@ -78,7 +79,9 @@ public class BootRoadTests
                 road.UntilScene(SceneCatalog.MainMenu);
                 road.Run.Frame();
                 Assert.True(road.Menu.continueEntry!.ActiveSelf);
+                Assert.True(road.Menu.lamps[0]!.Object.ActiveSelf);
                 Assert.Equal(MainMenuSaves.ContinueName, road.Menu.Selected!.Name);
+                Assert.Equal(SaveMenuEntries.Chosen, road.Menu.lamps[0]!.Color);
                 Assert.Empty(road.Run.Log.Messages(LogLevel.Error));
             }
 
