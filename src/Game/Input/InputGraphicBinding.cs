@@ -123,5 +123,14 @@ public sealed class InputGraphicBinding
         return null;
     }
 
+    /// <summary>True once each time the last active controller differs from the one remembered (which it then becomes).</summary>
+    public static bool DeviceChanged(ref InputController? remembered)
+    {
+        var last = InputPlayers.Player0?.LastActiveController;
+        if (last == null || last == remembered) return false;
+        remembered = last;
+        return true;
+    }
+
     public override string ToString() => name;
 }

@@ -30,10 +30,7 @@ public sealed class SetInputPromptImage : Component
 
     protected override void OnUpdate()
     {
-        var last = InputPlayers.Player0?.LastActiveController;
-        if (last == null || last == lastInput) return;
-        UpdateImage();
-        lastInput = last;
+        if (InputGraphicBinding.DeviceChanged(ref lastInput)) UpdateImage();
     }
 
     /// <summary>Starts the picture update again (stopping the one still running).</summary>

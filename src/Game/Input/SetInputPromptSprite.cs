@@ -27,10 +27,7 @@ public sealed class SetInputPromptSprite : Component
 
     protected override void OnUpdate()
     {
-        var last = InputPlayers.Player0?.LastActiveController;
-        if (last == null || last == lastInput) return;
-        UpdateSprite();
-        lastInput = last;
+        if (InputGraphicBinding.DeviceChanged(ref lastInput)) UpdateSprite();
     }
 
     public void UpdateSprite() => StartRoutine(Refresh());
