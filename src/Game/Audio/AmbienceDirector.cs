@@ -14,7 +14,7 @@ public abstract class AmbienceDirector : Component, IAudioChainSteps
     public const int RedrumVariable = 1;
 
     AudioChains? _chains;
-    bool _subscribed;
+    SceneLoadFollower? _loads;
     List<string>? _reported;
 
     /// <summary>The bed steps and random-sound chains still to run.</summary>
@@ -33,22 +33,10 @@ public abstract class AmbienceDirector : Component, IAudioChainSteps
     {
         CheckSources();
         CheckScene();
-        if (_subscribed) return;
-        _subscribed = true;
-        GameRuntime.Current.Scenes.SceneLoaded += OnSceneLoaded;
+        (_loads ??= new SceneLoadFollower(this, _ => CheckScene())).Follow();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_subscribed && GameRuntime.CurrentOrNull is { } run) run.Scenes.SceneLoaded -= OnSceneLoaded;
-        _subscribed = false;
-    }
-
-    void OnSceneLoaded(Scene scene, LoadSceneMode mode)
-    {
-        if (IsDestroyed || Object.IsDestroyed) return;
-        CheckScene();
-    }
+    protected override void OnDestroy() => _loads?.Stop();
 
     protected static string ActiveSceneName => GameRuntime.Current.Scenes.ActiveSceneName;
     protected static GameRandom Random => GameRuntime.Current.Random;
