@@ -30,7 +30,7 @@ public abstract class MusicDirector : Component, IAudioChainSteps
     public bool oneTimeTrigger;
 
     AudioChains? _chains;
-    bool _subscribed;
+    SceneLoadFollower? _loads;
     bool[] _reported = Array.Empty<bool>();
 
     /// <summary>The chains of raise and lower steps still to run (for tests and the demo's read-out).</summary>
@@ -61,25 +61,11 @@ public abstract class MusicDirector : Component, IAudioChainSteps
         ReportMissingTracks();
         StartTheMusic();
         CheckScene();
-        if (!_subscribed)
-        {
-            _subscribed = true;
-            GameRuntime.Current.Scenes.SceneLoaded += OnSceneLoaded;
-        }
+        (_loads ??= new SceneLoadFollower(this, _ => CheckScene())).Follow();
     }
 
-    protected override void OnDestroy()
-    {
-        // a director that is gone has no room to follow
-        if (_subscribed && GameRuntime.CurrentOrNull is { } run) run.Scenes.SceneLoaded -= OnSceneLoaded;
-        _subscribed = false;
-    }
-
-    void OnSceneLoaded(Scene scene, LoadSceneMode mode)
-    {
-        if (IsDestroyed || Object.IsDestroyed) return;
-        CheckScene();
-    }
+    // a director that is gone has no room to follow
+    protected override void OnDestroy() => _loads?.Stop();
 
     protected override void OnUpdate()
     {
