@@ -65,7 +65,7 @@ public static class InputRoom
     {
         Sprite(scene, "Wall", TextureKit.Gradient("input-wall", 8, 64, Palette.Night, Palette.Plum), new Vector3(0, 0.8f, 5), new Vector2(22f, 9f), -20, Color.White);
         Sprite(scene, "Floor", TextureKit.Gradient("input-floor", 8, 32, Palette.Dusk, Palette.Ink), new Vector3(0, -4.3f, 4), new Vector2(22f, 3.2f), -19, Color.White);
-        Sprite(scene, "Window", TextureKit.Vignette("input-window", 128, 128, Palette.Moonlight.WithAlpha(0.25f), 0.1f, 0.9f), new Vector3(-4.5f, 2.7f, 4), new Vector2(3.2f, 3.2f), -18, Color.White);
+        Sprite(scene, "Window", WindowTexture(), new Vector3(-4.5f, 2.6f, 4), new Vector2(2.6f, 3.2f), -18, Color.White);
         Sprite(scene, "Shelf", TextureKit.RoundedRect("input-shelf", 256, 24, 6, Color.FromHex(0x3b2a20)), new Vector3(-4.3f, -0.45f, 3), new Vector2(7.4f, 0.28f), -5, Color.White);
 
         var lantern = Curio(scene, "Lantern", TextureKit.Circle("input-lantern", 96, Color.White), new Vector3(-6.6f, 0.35f, 1), new Vector2(1.1f, 1.1f));
@@ -237,10 +237,25 @@ public static class InputRoom
         marker.AddComponent<CursorMarker>(m => { m.ring = ring; m.dot = dot; });
     }
 
+    // a light ring with a dark rim, so it reads on the candle-lit curios as well as on the night wall
     static Texture RingTexture()
     {
         var t = new Texture("input-cursor-ring", 64, 64);
-        PromptPainter.Ring(t, new Vector2(32, 32), 26, 5, Color.White);
+        PromptPainter.Ring(t, new Vector2(32, 32), 26, 9, Palette.Ink.WithAlpha(0.85f));
+        PromptPainter.Ring(t, new Vector2(32, 32), 26, 4, Color.White);
+        t.MarkChanged();
+        return t;
+    }
+
+    /// <summary>A tall window on the night: a frame, the sky fading down, a low moon and the cross bars.</summary>
+    static Texture WindowTexture()
+    {
+        var t = TextureKit.Gradient("input-window", 130, 160, Palette.Heather, Palette.Night);
+        PromptPainter.Circle(t, new Vector2(88, 46), 16, Palette.Moonlight.WithAlpha(0.9f));
+        PromptPainter.Circle(t, new Vector2(95, 41), 14, Palette.Heather.WithAlpha(0.55f));
+        PromptPainter.Box(t, new Vector2(65, 80), new Vector2(3, 80), 0, Palette.Ink);
+        PromptPainter.Box(t, new Vector2(65, 70), new Vector2(65, 3), 0, Palette.Ink);
+        PromptPainter.Frame(t, new Vector2(65, 80), new Vector2(61, 76), 4, 8, Color.FromHex(0x2a1f1a));
         t.MarkChanged();
         return t;
     }
