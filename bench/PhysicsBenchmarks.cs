@@ -106,6 +106,28 @@ public class PhysicsBenchmarks
     [Benchmark]
     public void PhysicsFrame() => Frame();
 
+    readonly List<Collider2D> _found = new();
+    readonly List<RayHit2D> _hits = new();
+    readonly Collider2D[] _five = new Collider2D[5];
+
+    /// <summary>100 queries of each kind over the same world: points, capped points, boxes, circles, rays.</summary>
+    [Benchmark]
+    public int Queries()
+    {
+        int n = 0;
+        for (int i = 0; i < 100; i++)
+        {
+            var p = new Vector2(i, (i * 7) % 50);
+            n += Physics2D.OverlapPointAll(p, _found);
+            n += Physics2D.OverlapPoint(p, _five);
+            n += Physics2D.OverlapBoxAll(p, new Vector2(3, 2), 30, _found);
+            n += Physics2D.OverlapCircleAll(p, 1.5f, _found);
+            n += Physics2D.RayCast(p, new Vector2(1, 0.3f), 40).Hit ? 1 : 0;
+            n += Physics2D.RayCastAll(p, new Vector2(-0.2f, 1), _hits, 30);
+        }
+        return n;
+    }
+
     [GlobalCleanup]
     public void Cleanup() => _run.Dispose();
 }

@@ -46,19 +46,13 @@ sealed class AdventureFixture : IDisposable
         Adv = AdventureSystem.For(Run.Runtime);
     }
 
-    public ActionList NewList(params ActionBase[] actions)
-    {
-        var o = new SceneObject("List");
-        var list = o.AddComponent<ActionList>();
-        list.actions.AddRange(actions);
-        Run.Scene.Add(o);
-        return list;
-    }
+    public ActionList NewList(params ActionBase[] actions) => New<ActionList>(actions);
+    public Cutscene NewCutscene(params ActionBase[] actions) => New<Cutscene>(actions);
 
-    public Cutscene NewCutscene(params ActionBase[] actions)
+    T New<T>(ActionBase[] actions) where T : ActionList, new()
     {
-        var o = new SceneObject("Cutscene");
-        var list = o.AddComponent<Cutscene>();
+        var o = new SceneObject(typeof(T).Name);
+        var list = o.AddComponent<T>();
         list.actions.AddRange(actions);
         Run.Scene.Add(o);
         return list;

@@ -137,11 +137,16 @@ public sealed class ActionListRun
         return Follow(branchIndex, action.endings[output]);
     }
 
-    bool Follow(int branchIndex, ActionEnd end)
+    // moves the branch to the output's target; false when the output ends the branch
+    bool Follow(int branchIndex, ActionEnd end, bool endRunWhenLast = true)
     {
         var b = _branches[branchIndex];
         int target = TargetOf(end, b.Index, out bool ends);
-        if (ends) { FinishBranch(branchIndex); return false; }
+        if (ends)
+        {
+            if (endRunWhenLast) FinishBranch(branchIndex); else MarkDone(branchIndex);
+            return false;
+        }
         b.Index = target;
         _branches[branchIndex] = b;
         return true;
@@ -239,28 +244,18 @@ public sealed class ActionListRun
                         if (!e) _branches.Add(new Branch { Index = t });
                     }
                     if (action.endings.Count == 0) { MarkDone(bi); break; }
-                    if (!FollowNoEnd(bi, action.endings[0])) break;
+                    if (!Follow(bi, action.endings[0], endRunWhenLast: false)) break;
                 }
                 else
                 {
                     int output = SafeChoose(action);
                     if (output < 0 || output >= action.endings.Count) { MarkDone(bi); break; }
-                    if (!FollowNoEnd(bi, action.endings[output])) break;
+                    if (!Follow(bi, action.endings[output], endRunWhenLast: false)) break;
                 }
             }
         }
         _skipping = false;
         if (IsRunning) End();
-    }
-
-    bool FollowNoEnd(int bi, ActionEnd end)
-    {
-        var b = _branches[bi];
-        int t = TargetOf(end, b.Index, out bool ends);
-        if (ends) { MarkDone(bi); return false; }
-        b.Index = t;
-        _branches[bi] = b;
-        return true;
     }
 
     void MarkDone(int bi) { var b = _branches[bi]; b.Done = true; _branches[bi] = b; }

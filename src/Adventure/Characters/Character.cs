@@ -245,9 +245,14 @@ public sealed class CharacterRegistry
     {
         get
         {
+            Player? inactive = null;
             for (int i = 0; i < _all.Count; i++)
-                if (_all[i] is Player p && !p.IsDestroyed && p.Object.ActiveInHierarchy) return p;
-            return _system.Runtime.FindFirst<Player>();
+            {
+                if (_all[i] is not Player p || p.IsDestroyed) continue;
+                if (p.Object.ActiveInHierarchy) return p;
+                inactive ??= p;
+            }
+            return inactive;
         }
     }
 

@@ -46,9 +46,6 @@ public class Hotspot : Component
     /// <summary>Draw order among overlapping hotspots: the highest is hit first.</summary>
     public int priority;
 
-    bool _on = true;
-    bool _onSet;
-
     public string Label => GetLabel(AdventureSystem.CurrentOrNull?.Options.Language ?? 0);
 
     public string GetLabel(int language)
@@ -57,28 +54,26 @@ public class Hotspot : Component
         return string.IsNullOrEmpty(hotspotName) ? Name : hotspotName;
     }
 
+    /// <summary>Starts on (the hotspot layer) unless the designers set it off.</summary>
+    public bool startOn = true;
+
     protected override void OnCreate()
     {
-        AdventureSystem.Current.Hotspots.Register(this);
-        if (!_onSet) Object.Layer = AdventureSystem.Current.Settings.HotspotLayer;
+        var system = AdventureSystem.Current;
+        system.Hotspots.Register(this);
+        // the layer is the on/off state, so saved layers (moveable records) restore it too
+        if (Object.Layer != system.Settings.DeactivatedLayer) Object.Layer = startOn ? system.Settings.HotspotLayer : system.Settings.DeactivatedLayer;
     }
 
     protected override void OnDestroy() => AdventureSystem.CurrentOrNull?.Hotspots.Unregister(this);
 
-    /// <summary>On: clickable and on the hotspot layer. Off: on the deactivated layer.</summary>
-    public bool IsOn() => _on && Object.ActiveInHierarchy && Enabled;
+    /// <summary>On: on the hotspot layer, active and enabled. Off: on the deactivated layer.</summary>
+    public bool IsOn() => Object.Layer == AdventureSystem.Current.Settings.HotspotLayer && Object.ActiveInHierarchy && Enabled;
 
-    public void TurnOn()
-    {
-        _on = true;
-        _onSet = true;
-        Object.Layer = AdventureSystem.Current.Settings.HotspotLayer;
-    }
+    public void TurnOn() => Object.Layer = AdventureSystem.Current.Settings.HotspotLayer;
 
     public void TurnOff()
     {
-        _on = false;
-        _onSet = true;
         Object.Layer = AdventureSystem.Current.Settings.DeactivatedLayer;
         AdventureSystem.Current.Interaction.OnHotspotTurnedOff(this);
     }

@@ -55,11 +55,18 @@ public sealed class PlayerInteraction
         UpdateLabel();
     }
 
+    Hotspot? _labelHotspot;
+    InvItem? _labelItem;
+    int _labelLanguage = -1;
+
+    // the label is made again only when what it shows changes, so steady frames make no text
     void UpdateLabel()
     {
         int lang = _system.Options.Language;
         var item = _system.Inventory.SelectedItem;
         var h = HoverHotspot;
+        if (h == _labelHotspot && item == _labelItem && lang == _labelLanguage) return;
+        _labelHotspot = h; _labelItem = item; _labelLanguage = lang;
         if (h == null) HotspotLabel = item != null ? item.GetLabel(lang) : "";
         else HotspotLabel = item != null ? "Use " + item.GetLabel(lang) + " on " + h.GetLabel(lang) : h.GetLabel(lang);
     }

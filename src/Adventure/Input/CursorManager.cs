@@ -18,7 +18,7 @@ public sealed class CursorIcon
 /// pointer; under a gamepad it is a simulated cursor moved by "CursorHorizontal" and "CursorVertical";
 /// under touch it is the first touch (or the last one, once released).
 /// </summary>
-public sealed class CursorManager
+public sealed partial class CursorManager
 {
     readonly AdventureSystem _system;
     Vector2 _simulated;
@@ -98,39 +98,14 @@ public sealed class CursorManager
             catch (Exception ex) { Log.Exception(ex, "Exception in the pointer source"); }
         }
         else if (VaelRuk.InputMapping.InputMappingSystem.Active is { } input) _pointer = input.Devices.Mouse.Position;
-        switch (InputMethod)
+        if (InputMethod == InputMethod.KeyboardOrController)
         {
-            case InputMethod.KeyboardOrController:
-            {
-                var screen = _system.Settings.ScreenSize;
-                var basis = ScaleCursorSpeedWithScreen ? screen * 0.5f : new Vector2(_system.Settings.SimulatedCursorPixels);
-                float h = _system.Input.GetAxis("CursorHorizontal");
-                float v = _system.Input.GetAxis("CursorVertical");
-                _simulated = Clamp(_simulated + new Vector2(h * basis.X, v * basis.Y) * (CursorSpeed * frameSeconds));
-                Position = _simulated;
-                break;
-            }
-            case InputMethod.TouchScreen:
-                if (TouchSource != null)
-                {
-                    try
-                    {
-                        var (count, first) = TouchSource();
-                        if (count > 0) Position = first;
-                    }
-                    catch (Exception ex) { Log.Exception(ex, "Exception in the touch source"); }
-                }
-                else if (VaelRuk.InputMapping.InputMappingSystem.Active is { } input)
-                {
-                    var touch = input.Devices.Touch;
-                    if (touch.Count > 0) Position = touch[0].Position;
-                }
-                else Position = _pointer;
-                break;
-            default:
-                Position = _pointer;
-                _simulated = _pointer;
-                break;
+            var screen = _system.Settings.ScreenSize;
+            var basis = ScaleCursorSpeedWithScreen ? screen * 0.5f : new Vector2(_system.Settings.SimulatedCursorPixels);
+            float h = _system.Input.GetAxis("CursorHorizontal");
+            float v = _system.Input.GetAxis("CursorVertical");
+            _simulated = Clamp(_simulated + new Vector2(h * basis.X, v * basis.Y) * (CursorSpeed * frameSeconds));
         }
+        PlaceForInputMethod();
     }
 }

@@ -21,7 +21,7 @@ public sealed class Menu
     public bool isLocked;
     /// <summary>Whether the framework pauses (Paused state) while this menu is on.</summary>
     public bool pauseWhenEnabled;
-    /// <summary>The area of the screen it covers (pixels, top-left origin); world clicks inside it are ignored while it is on.</summary>
+    /// <summary>The area of the screen it covers (pixels, bottom-left origin); world clicks inside it are ignored while it is on.</summary>
     public Rect screenRect;
     public bool blocksWorldClicks = true;
     /// <summary>The canvas object that draws the menu; it is active exactly while the menu is on.</summary>
@@ -132,8 +132,13 @@ public sealed class MenuManager
         return false;
     }
 
+    /// <summary>The input that clicks menu elements, and the one that examines inventory slots.</summary>
+    public string ClickInput { get; set; } = "InteractionA";
+    public string ExamineInput { get; set; } = "InteractionB";
+
     internal void Update()
     {
+        ProcessClicks();
         var state = _system.State.State;
         bool cutscene = _system.ActionLists.IsGameplayBlocked;
         for (int i = 0; i < _menus.Count; i++)
@@ -161,6 +166,32 @@ public sealed class MenuManager
     }
 
     static void Show(Menu m, bool on) { if (on) m.TurnOn(); else m.TurnOff(); }
+
+    // clicks on the slots of menus that are on, topmost (last added) first
+    void ProcessClicks()
+    {
+        bool click = _system.Input.GetButtonDown(ClickInput);
+        bool examine = !click && _system.Input.GetButtonDown(ExamineInput);
+        if (!click && !examine) return;
+        var p = _system.Cursor.Position;
+        for (int i = _menus.Count - 1; i >= 0; i--)
+        {
+            var m = _menus[i];
+            if (!m.IsEnabled()) continue;
+            var elements = m.Elements;
+            for (int e = 0; e < elements.Count; e++)
+            {
+                var el = elements[e];
+                if (!el.isVisible) continue;
+                int slot = el.SlotAt(p);
+                if (slot < 0) continue;
+                if (examine) { if (el is MenuInventoryBox box) box.ProcessExamine(slot); return; }
+                if (!el.isClickable) continue;
+                el.ProcessClick(slot);
+                return;
+            }
+        }
+    }
 
     internal void Clear() => _menus.Clear();
 }

@@ -7,10 +7,33 @@ public abstract class MenuElement
     public bool isVisible = true;
     public bool isClickable = true;
     public Menu? Menu { get; internal set; }
-    /// <summary>The element's own area (pixels, top-left origin), for hit tests by the game or the canvas.</summary>
+    /// <summary>The element's own area (pixels, bottom-left origin), for hit tests by the game or the canvas.</summary>
     public Rect screenRect;
+    Rect[]? _slotRects;
 
     public virtual int NumSlots => 1;
+
+    /// <summary>Where a slot is on screen (the whole element for one-slot elements without slot areas).</summary>
+    public Rect GetSlotRect(int slot) => _slotRects != null && slot >= 0 && slot < _slotRects.Length ? _slotRects[slot] : screenRect;
+
+    public void SetSlotRect(int slot, Rect rect)
+    {
+        if (slot < 0 || slot >= NumSlots) return;
+        if (_slotRects == null || _slotRects.Length != NumSlots) _slotRects = new Rect[NumSlots];
+        _slotRects[slot] = rect;
+    }
+
+    /// <summary>The slot under a screen point, or -1.</summary>
+    public int SlotAt(Vector2 screen)
+    {
+        int n = NumSlots;
+        for (int i = 0; i < n; i++)
+        {
+            var r = GetSlotRect(i);
+            if (r.Width > 0 && r.Contains(screen)) return i;
+        }
+        return -1;
+    }
     public virtual string GetLabel(int slot, int language) => "";
 
     /// <summary>A click on a slot (from the player or simulated by the game).</summary>
@@ -48,7 +71,7 @@ public sealed class MenuButton : MenuElement
     }
 }
 
-public enum LabelType { Normal, Hotspot, SelectedItem, GlobalVariable, ActiveSaveGameLabel }
+public enum LabelType { Normal, Hotspot, SelectedItem, GlobalVariable, Speech }
 
 public sealed class MenuLabel : MenuElement
 {
@@ -66,6 +89,7 @@ public sealed class MenuLabel : MenuElement
             LabelType.Hotspot => system.Interaction.HotspotLabel,
             LabelType.SelectedItem => system.Inventory.SelectedItem?.GetLabel(language) ?? "",
             LabelType.GlobalVariable => system.Variables.GetGlobal(variableID)?.GetValueText(language) ?? "",
+            LabelType.Speech => system.Speech.Lines.Count > 0 ? system.Speech.Lines[^1].Text : "",
             _ => system.Variables.ConvertTokens(label),
         };
     }

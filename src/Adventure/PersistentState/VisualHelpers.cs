@@ -78,7 +78,7 @@ public sealed class FollowTintMap : Component
     public float intensity = 1f;
     float _targetIntensity = 1f, _changeTime, _changeElapsed, _startIntensity;
 
-    public TintMap? ActiveMap => useDefaultTintMap ? AdventureSystem.Current.Runtime.FindFirst<SceneSettings>()?.defaultTintMap : tintMap;
+    public TintMap? ActiveMap => useDefaultTintMap ? SceneSettings.Of(Object.Scene)?.defaultTintMap : tintMap;
 
     public void SetIntensity(float value, float seconds = 0f)
     {

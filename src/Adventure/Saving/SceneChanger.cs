@@ -43,10 +43,9 @@ public sealed class SceneChanger
     readonly AdventureSystem _system;
     readonly Dictionary<string, RoomRecord> _rooms = new(StringComparer.Ordinal);
     readonly List<SubScene> _subScenes = new();
-    readonly HashSet<int> _storedBeforeUnload = new();
     SaveData? _pendingSave;
     SaveFile? _pendingSaveFile;
-    bool _pendingNoSave;
+    bool _pendingSaveSameScene;
     Vector2? _pendingRelativeOffset;
     string _pendingName = "";
 
@@ -83,12 +82,11 @@ public sealed class SceneChanger
         _system.Events.RaiseBeforeChangeScene(def.Name);
         if (active != null)
         {
+            // gathered now, while the room's objects are still alive
             if (saveRoomData) StoreRoom(active);
-            _storedBeforeUnload.Add(active.Handle);
             PreviousSceneName = active.Name;
             PreviousSceneNumber = active.BuildIndex;
         }
-        _pendingNoSave = !saveRoomData;
         _pendingRelativeOffset = relativeOffset;
         _pendingName = def.Name;
         _system.Runtime.Scenes.LoadScene(def.Name);
@@ -127,7 +125,6 @@ public sealed class SceneChanger
         var s = _system.Runtime.Scenes.GetLoaded(sceneName);
         if (s == null) return false;
         StoreRoom(s);
-        _storedBeforeUnload.Add(s.Handle);
         _system.Runtime.Scenes.UnloadScene(s);
         return true;
     }
@@ -202,8 +199,8 @@ public sealed class SceneChanger
         PreviousSceneNumber = data.previousSceneNumber;
         _pendingSave = data;
         _pendingSaveFile = file;
+        _pendingSaveSameScene = _system.Runtime.Scenes.ActiveSceneName == data.sceneName;
         _pendingRelativeOffset = null;
-        foreach (var s in _system.Runtime.Scenes.LoadedScenes) _storedBeforeUnload.Add(s.Handle);
         var def = _system.Runtime.SceneRegistry.Get(data.sceneName);
         if (def == null)
         {
@@ -220,14 +217,6 @@ public sealed class SceneChanger
     {
         _subScenes.RemoveAll(s => s.Scene == scene);
         _system.ActionLists.EndSceneLists(scene);
-        // a scene the engine unloaded without asking the changer keeps its data too
-        if (!_storedBeforeUnload.Remove(scene.Handle) && _pendingSave == null && !_pendingNoSave) StoreRoomAfterTeardown(scene);
-    }
-
-    void StoreRoomAfterTeardown(Scene scene)
-    {
-        if (_system.Variables.LocalsOf(scene).Count == 0 && StateComponentsOf(scene).Count == 0) return;
-        StoreRoom(scene);
     }
 
     internal void OnSceneLoaded(Scene scene, LoadSceneMode mode)
@@ -238,7 +227,6 @@ public sealed class SceneChanger
             if (MultiSceneChecker.HasFrameworkServices(scene) && GetSubScene(scene.Name) == null) _subScenes.Add(new SubScene(scene));
             return;
         }
-        _pendingNoSave = false;
         var settings = SceneSettings.Of(scene);
         if (_pendingSave != null)
         {
@@ -248,7 +236,7 @@ public sealed class SceneChanger
             _pendingSaveFile = null;
             foreach (var sub in data.subScenes) AddSubScene(sub);
             _system.Saves.FinishLoading(data, file);
-            var kind = LoadingGame.InNewScene;
+            var kind = _pendingSaveSameScene ? LoadingGame.InSameScene : LoadingGame.InNewScene;
             _system.Events.RaiseAfterChangeScene(kind);
             if (settings?.cutsceneOnLoad != null) settings.cutsceneOnLoad.Interact();
             return;
@@ -275,7 +263,6 @@ public sealed class SceneChanger
     {
         _rooms.Clear();
         _subScenes.Clear();
-        _storedBeforeUnload.Clear();
         _pendingSave = null;
         PreviousSceneName = "";
         PreviousSceneNumber = -1;

@@ -8,5 +8,6 @@ public static class MainMenu
     static void Build(Scene scene)
     {
         scene.CreateObject("Canvas");
+        Boot.MainMenuSaves.AddTo(scene);
     }
 }

@@ -101,6 +101,7 @@ public sealed class GameHost : IScriptHost
         });
         run.Log.AddSink(new StderrLogSink(stderr));
         AdventureState.AttachTo(run);
+        Content.Boot.BootContent.Install(run);
         var host = new GameHost(o, stdout, stderr, run, script, first);
         return host.Run(wantsWindow);
     }

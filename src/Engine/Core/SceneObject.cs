@@ -127,6 +127,7 @@ public sealed partial class SceneObject
             Transform.Position = world;
             Transform.Rotation = worldRot;
         }
+        Transform.MarkChanged();
         RefreshActive();
     }
 

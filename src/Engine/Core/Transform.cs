@@ -15,27 +15,35 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) { Object = owner; }
 
+    // Every write takes a fresh number from one counter, so a reader (the physics world) can tell
+    // whether anything moved since it last looked without reading every transform.
+    static long s_changes;
+    internal static long Changes => s_changes;
+    /// <summary>The number of this transform's latest write, or of its latest change of parent.</summary>
+    internal long ChangeStamp { get; private set; }
+    internal void MarkChanged() => ChangeStamp = ++s_changes;
+
     public Transform? Parent => Object.Parent?.Transform;
     public Transform Root => Object.Root.Transform;
     public int ChildCount => Object.ChildCount;
     public Transform GetChild(int index) => Object.GetChild(index).Transform;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkChanged(); } }
     /// <summary>Rotation about the view axis in degrees, relative to the parent.</summary>
-    public float LocalRotation { get => _localRotation; set => _localRotation = value; }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public float LocalRotation { get => _localRotation; set { _localRotation = value; MarkChanged(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkChanged(); } }
 
     public Vector3 Position
     {
         get => Parent is { } p ? p.TransformPoint(_localPosition) : _localPosition;
-        set => _localPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
+        set { _localPosition = Parent is { } p ? p.InverseTransformPoint(value) : value; MarkChanged(); }
     }
 
     /// <summary>World rotation about the view axis in degrees, brought into [0, 360).</summary>
     public float Rotation
     {
         get => Mathx.NormalizeAngle(RawWorldRotation);
-        set => _localRotation = Parent is { } p ? value - p.RawWorldRotation : value;
+        set { _localRotation = Parent is { } p ? value - p.RawWorldRotation : value; MarkChanged(); }
     }
 
     float RawWorldRotation => (Parent?.RawWorldRotation ?? 0f) + _localRotation;
@@ -96,7 +104,7 @@ public sealed class Transform
         else Position += delta;
     }
 
-    public void Rotate(float degrees) => _localRotation += degrees;
+    public void Rotate(float degrees) { _localRotation += degrees; MarkChanged(); }
 
     public void SetParent(Transform? parent, bool worldPositionStays = true) => Object.SetParent(parent?.Object, worldPositionStays);
 

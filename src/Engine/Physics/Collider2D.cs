@@ -73,10 +73,14 @@ public abstract class Collider2D : Component
     /// <summary>Set when the collider must look for new neighbours at the next step.</summary>
     internal bool Moved;
     internal bool InMovedList;
+    /// <summary>How far the collider went since the last look, to stretch its tree box ahead of it.</summary>
+    internal Vector2 Motion;
     bool _shapeChanged = true;
     bool _shapeValid;
     Vector2 _builtScale = new(float.NaN, float.NaN);
     float _builtAngle = float.NaN;
+    long _geometryStamp = -1;
+    bool _geometryDirty = true;
     Complex _turn;
 
     bool ShapeValidOrUnchecked => _shapeChanged || _shapeValid;
@@ -91,10 +95,13 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>Called by the shape setters: the shape is checked and rebuilt before its next use.</summary>
-    protected internal void MarkShapeChanged()
+    private protected void MarkShapeChanged()
     {
         _shapeChanged = true;
+        _geometryDirty = true;
+        WorldDirty = true;
         _builtScale = new Vector2(float.NaN, float.NaN);
+        if (Registered) PhysicsWorld2D.Current?.MarkDirty();
     }
 
     void Validate()
@@ -111,9 +118,26 @@ public abstract class Collider2D : Component
     /// <summary>Brings the shapes up to the given world scale, reusing them where it can.</summary>
     private protected abstract void BuildShapes(Vector2 scale);
 
-    /// <summary>Brings the shapes, the pose and the world box up to the object's transform.</summary>
+    /// <summary>The latest change number of this object's transform or of any ancestor's.</summary>
+    internal long ChainStamp()
+    {
+        long stamp = 0;
+        for (var t = Transform; t != null; t = t.Parent)
+            if (t.ChangeStamp > stamp) stamp = t.ChangeStamp;
+        return stamp;
+    }
+
+    /// <summary>The change number the world last placed this collider at, and whether its settings changed since.</summary>
+    internal long WorldStamp = -1;
+    internal bool WorldDirty = true;
+
+    /// <summary>Brings the shapes, the pose and the world box up to the object's transform, if anything changed.</summary>
     internal void RefreshGeometry()
     {
+        long stamp = ChainStamp();
+        if (stamp == _geometryStamp && !_geometryDirty) return;
+        _geometryStamp = stamp;
+        _geometryDirty = false;
         if (!ShapeValid) { ShapeCount = 0; return; }
         var t = Transform;
         var s3 = t.LossyScale;

@@ -10,6 +10,8 @@ namespace VaelRuk.Engine;
 public static class Physics2D
 {
     public const int AllLayers = PhysicsWorld2D.AllLayers;
+    /// <summary>The layer of screen-overlay UI colliders; by default it collides only with itself.</summary>
+    public const int UILayer = PhysicsWorld2D.UILayer;
 
     /// <summary>The current run's world, or null outside a run.</summary>
     public static PhysicsWorld2D? World => PhysicsWorld2D.Current;
@@ -30,7 +32,7 @@ public static class Physics2D
 
     /// <summary>Whether colliders on these two layers report to each other (contacts and triggers).</summary>
     public static void SetLayerCollision(int layerA, int layerB, bool collide) => World?.SetLayerCollision(layerA, layerB, collide);
-    public static bool GetLayerCollision(int layerA, int layerB) => World?.GetLayerCollision(layerA, layerB) ?? true;
+    public static bool GetLayerCollision(int layerA, int layerB) => World?.GetLayerCollision(layerA, layerB) ?? false;
 
     public static void IgnoreCollision(Collider2D a, Collider2D b, bool ignore = true) => World?.IgnoreCollision(a, b, ignore);
     public static bool GetIgnoreCollision(Collider2D a, Collider2D b) => World?.GetIgnoreCollision(a, b) ?? false;
@@ -41,7 +43,7 @@ public static class Physics2D
     public static int RayCastAll(Vector2 origin, Vector2 direction, List<RayHit2D> results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = false)
     {
         if (World is { } w) return w.RayCastAll(origin, direction, results, maxDistance, layerMask, hitTriggers);
-        results.Clear();
+        results?.Clear();
         return 0;
     }
 
@@ -55,7 +57,7 @@ public static class Physics2D
     public static int OverlapPointAll(Vector2 point, List<Collider2D> results, int layerMask = AllLayers, bool includeTriggers = true)
     {
         if (World is { } w) return w.OverlapPointAll(point, results, layerMask, includeTriggers);
-        results.Clear();
+        results?.Clear();
         return 0;
     }
 
@@ -65,7 +67,7 @@ public static class Physics2D
     public static int OverlapBoxAll(Vector2 center, Vector2 size, float angle, List<Collider2D> results, int layerMask = AllLayers, bool includeTriggers = true)
     {
         if (World is { } w) return w.OverlapBoxAll(center, size, angle, results, layerMask, includeTriggers);
-        results.Clear();
+        results?.Clear();
         return 0;
     }
 
@@ -75,7 +77,7 @@ public static class Physics2D
     public static int OverlapCircleAll(Vector2 center, float radius, List<Collider2D> results, int layerMask = AllLayers, bool includeTriggers = true)
     {
         if (World is { } w) return w.OverlapCircleAll(center, radius, results, layerMask, includeTriggers);
-        results.Clear();
+        results?.Clear();
         return 0;
     }
 }

@@ -49,11 +49,13 @@ public sealed partial class PhysicsWorld2D
 
     void BeforeQuery()
     {
-        if (AutoSyncTransforms) SyncTransforms();
+        if (AutoSyncTransforms && OutOfDate) SyncTransforms();
     }
 
+    // destruction is not announced until the frame's end, so it is checked here
     bool Accepts(Collider2D c)
-        => c.TakingPart && c.ShapeCount > 0 && (_queryMask & LayerBit(c.Object.Layer)) != 0 && (_queryTriggers || !c.IsTrigger);
+        => c.TakingPart && c.ShapeCount > 0 && (_queryMask & LayerBit(c.Object.Layer)) != 0 && (_queryTriggers || !c.IsTrigger)
+           && !c.IsDestroyed && !c.Object.IsDestroyed && (c.Body == null || c.Body.TakesPart);
 
     // ---- overlaps ----
 
@@ -70,6 +72,7 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Every collider containing the point, in creation order, into <paramref name="results"/> (cleared first).</summary>
     public int OverlapPointAll(Vector2 point, List<Collider2D> results, int layerMask = AllLayers, bool includeTriggers = true)
     {
+        if (MissingResults(results, "OverlapPointAll")) return 0;
         results.Clear();
         BeforeQuery();
         RunPointQuery(point, layerMask, includeTriggers, firstOnly: false);
@@ -79,6 +82,7 @@ public sealed partial class PhysicsWorld2D
     /// <summary>The first colliders (in creation order) containing the point, as many as the array holds.</summary>
     public int OverlapPoint(Vector2 point, Collider2D[] results, int layerMask = AllLayers, bool includeTriggers = true)
     {
+        if (MissingResults(results, "OverlapPoint")) return 0;
         BeforeQuery();
         RunPointQuery(point, layerMask, includeTriggers, firstOnly: false);
         return TakeFound(results);
@@ -95,6 +99,7 @@ public sealed partial class PhysicsWorld2D
 
     public int OverlapBoxAll(Vector2 center, Vector2 size, float angle, List<Collider2D> results, int layerMask = AllLayers, bool includeTriggers = true)
     {
+        if (MissingResults(results, "OverlapBoxAll")) return 0;
         results.Clear();
         if (!PrepareBox(center, size, angle)) return 0;
         RunShapeQuery(layerMask, includeTriggers, firstOnly: false);
@@ -112,6 +117,7 @@ public sealed partial class PhysicsWorld2D
 
     public int OverlapCircleAll(Vector2 center, float radius, List<Collider2D> results, int layerMask = AllLayers, bool includeTriggers = true)
     {
+        if (MissingResults(results, "OverlapCircleAll")) return 0;
         results.Clear();
         if (!PrepareCircle(center, radius)) return 0;
         RunShapeQuery(layerMask, includeTriggers, firstOnly: false);
@@ -145,6 +151,13 @@ public sealed partial class PhysicsWorld2D
         ShapeKit.WriteCircle(ref _queryCircle, Vector2.Zero, radius);
         _queryShape = _queryCircle;
         _queryPose = new APose(new AVec(center.X, center.Y), 0f);
+        return true;
+    }
+
+    static bool MissingResults(object? results, string query)
+    {
+        if (results != null) return false;
+        Log.Warning(query + " needs a list or array for its results; it found nothing.");
         return true;
     }
 
@@ -241,6 +254,7 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Every collider along the ray, nearest first (ties in creation order), into <paramref name="results"/> (cleared first).</summary>
     public int RayCastAll(Vector2 origin, Vector2 direction, List<RayHit2D> results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = false)
     {
+        if (MissingResults(results, "RayCastAll")) return 0;
         results.Clear();
         BeforeQuery();
         if (!PrepareRay(origin, direction, maxDistance)) return 0;

@@ -37,15 +37,24 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
     readonly HashSet<PairKey> _ignored = new();
     AABB _bounds;
     bool _hasBounds;
+    bool _dirty = true;
+    long _syncedChanges = -1;
 
     public PhysicsWorld2D()
     {
         Array.Fill(_layerMasks, uint.MaxValue);
+        // screen-overlay UI sits at pixel coordinates in this same world; it must not touch the game's
+        // triggers and solids that happen to lie under it, only other UI
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != UILayer) SetLayerCollision(layer, UILayer, false);
         _nearQuery = NearCandidate;
         _solveQuery = SolveCandidate;
         _overlapQuery = OverlapCandidate;
         _rayQuery = RayCandidate;
     }
+
+    /// <summary>The layer of screen-overlay UI colliders. It collides only with itself unless the matrix says otherwise.</summary>
+    public const int UILayer = 5;
 
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 
@@ -130,17 +139,19 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
     internal void Unregister(ConstantForce2D f) => Delist(_forces, f, ref f.Registered);
 
     /// <summary>Adds in creation order; false when it was there already.</summary>
-    static bool Enlist<T>(List<T> list, T item, ref bool registered) where T : Component
+    bool Enlist<T>(List<T> list, T item, ref bool registered) where T : Component
     {
         if (registered) return false;
+        _dirty = true;
         registered = true;
         InsertByCreation(list, item);
         return true;
     }
 
-    static bool Delist<T>(List<T> list, T item, ref bool registered) where T : Component
+    bool Delist<T>(List<T> list, T item, ref bool registered) where T : Component
     {
         if (!registered) return false;
+        _dirty = true;
         registered = false;
         list.Remove(item);
         return true;
@@ -158,13 +169,18 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
     /// <summary>Brings every collider up to its object's transform and its body's state now.</summary>
     public void SyncTransforms()
     {
+        bool everything = _dirty;
+        _dirty = false;
         _hasBounds = false;
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Colliders.Clear();
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            var body = c.FindBody();
-            c.Body = body;
+            long stamp = c.ChainStamp();
+            bool stale = stamp != c.WorldStamp || c.WorldDirty;
+            // a body can only come or go with a change of hierarchy (a stamp) or of the bodies (dirty)
+            if (everything || stale) c.Body = c.FindBody();
+            var body = c.Body;
             bool part = c.Live && !c.IsDestroyed && !c.Object.IsDestroyed && (body == null || body.TakesPart) && c.ShapeValid;
             if (part != c.TakingPart)
             {
@@ -173,9 +189,36 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
             }
             if (!part) { DropProxy(c); continue; }
             body?.Colliders.Add(c);
-            c.RefreshGeometry();
-            UpdateProxy(c);
+            if (stale || c.Proxy < 0)
+            {
+                var before = c.Pose.p;
+                c.RefreshGeometry();
+                c.Motion = new Vector2(c.Pose.p.X - before.X, c.Pose.p.Y - before.Y);
+                c.WorldStamp = stamp;
+                c.WorldDirty = false;
+                UpdateProxy(c);
+            }
+            else
+            {
+                c.Motion = Vector2.Zero;
+                if (c.Moved && !c.InMovedList) MarkMoved(c);
+                AddToBounds(c);
+            }
         }
+        _syncedChanges = Transform.Changes;
+    }
+
+    /// <summary>Something other than a transform changed (a collider or body came or went, a shape was edited).</summary>
+    internal void MarkDirty() => _dirty = true;
+
+    /// <summary>True when a query must sync first: a transform was written or the world changed since the last sync.</summary>
+    internal bool OutOfDate => _dirty || Transform.Changes != _syncedChanges;
+
+    void AddToBounds(Collider2D c)
+    {
+        if (c.ShapeCount == 0) return;
+        if (_hasBounds) _bounds.Combine(ref c.Aabb);
+        else { _bounds = c.Aabb; _hasBounds = true; }
     }
 
     void UpdateProxy(Collider2D c)
@@ -193,23 +236,24 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
             _tree.GetFatAABB(c.Proxy, out var fat);
             if (!fat.Contains(ref c.Aabb))
             {
-                var center = fat.Center;
-                var moved = c.Aabb.Center - center;
-                fat = Fatten(c.Aabb, new Vector2(moved.X, moved.Y));
+                fat = Fatten(c.Aabb, c.Motion);
                 _tree.MoveProxy(c.Proxy, ref fat, AVec.Zero);
                 MarkMoved(c);
             }
             else if (c.Moved && !c.InMovedList) MarkMoved(c);
         }
-        if (_hasBounds) _bounds.Combine(ref c.Aabb);
-        else { _bounds = c.Aabb; _hasBounds = true; }
+        AddToBounds(c);
     }
 
-    // the tree's box is larger than the shape, by a share of its size and ahead along its motion, so a
-    // moving collider re-enters the tree (and looks for new neighbours) only now and then
+    // the tree's box is larger than a moving shape, by a share of its size and ahead along its motion,
+    // so a moving collider re-enters the tree (and looks for new neighbours) only now and then
     static AABB Fatten(AABB box, Vector2 motion)
     {
-        float margin = 0.25f * MathF.Max(box.UpperBound.X - box.LowerBound.X, box.UpperBound.Y - box.LowerBound.Y);
+        float size = MathF.Max(box.UpperBound.X - box.LowerBound.X, box.UpperBound.Y - box.LowerBound.Y);
+        // a teleport is no motion to plan for
+        motion = Vector2.Clamp(motion, new Vector2(-size), new Vector2(size));
+        // what does not move needs no room; a big slow shape (a wall, a platform) only a little
+        float margin = MathF.Min(0.25f * size, 4f * MathF.Max(MathF.Abs(motion.X), MathF.Abs(motion.Y)));
         var lower = box.LowerBound - new AVec(margin, margin);
         var upper = box.UpperBound + new AVec(margin, margin);
         if (motion.X < 0) lower.X += 2 * motion.X; else upper.X += 2 * motion.X;

@@ -71,6 +71,7 @@ public sealed class RigidBody2D : Component
             if (_simulated == value) return;
             _simulated = value;
             for (int i = 0; i < Colliders.Count; i++) Colliders[i].Epoch++;
+            PhysicsWorld2D.Current?.MarkDirty();
         }
     }
 

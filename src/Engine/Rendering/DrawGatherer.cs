@@ -89,6 +89,7 @@ public sealed class DrawGatherer
         };
 
         var view = new View(cam, screen);
+
         int keys = 0;
         var renderers = RenderRegistry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -121,34 +122,44 @@ public sealed class DrawGatherer
         _pass.Camera = null!;
     }
 
-    /// <summary>A camera's mapping from world to window pixels.</summary>
+    /// <summary>A camera's mapping from world to window pixels, worked out once per camera and frame.</summary>
     readonly struct View
     {
         public readonly Camera Camera;
-        public readonly Vector2 Screen;
         public readonly float PixelsPerUnit;
         public readonly float CameraZ;
         public readonly float CameraRotation;
         public readonly Rect WorldView;
         public readonly bool Rotated;
+        readonly Vector2 _camera;
+        readonly Vector2 _centre;
+        readonly float _cos, _sin;
 
         public View(Camera cam, Vector2 screen)
         {
             Camera = cam;
-            Screen = screen;
             float upp = cam.UnitsPerPixel(screen);
             PixelsPerUnit = upp > 0 ? 1f / upp : 0f;
-            CameraZ = cam.Transform.Position.Z;
+            var p = cam.Transform.Position;
+            CameraZ = p.Z;
+            _camera = new Vector2(p.X, p.Y);
             CameraRotation = cam.Transform.Rotation;
+            float r = -CameraRotation * Mathx.Deg2Rad;
+            _cos = MathF.Cos(r);
+            _sin = MathF.Sin(r);
+            var px = cam.PixelRect(screen);
+            // the camera's centre in window pixels (y down)
+            _centre = new Vector2(px.X + px.Width / 2f, screen.Y - (px.Y + px.Height / 2f));
             WorldView = cam.ViewRect(screen);
             Rotated = CameraRotation != 0f;
         }
 
-        /// <summary>A world point in window pixels (top-left origin).</summary>
+        /// <summary>A world point in window pixels (top-left origin): the same mapping as the camera's own conversion.</summary>
         public Vector2 ToWindow(Vector3 world)
         {
-            var s = Camera.WorldToScreenPoint(world, Screen);
-            return new Vector2(s.X, Screen.Y - s.Y);
+            float dx = world.X - _camera.X, dy = world.Y - _camera.Y;
+            float lx = dx * _cos - dy * _sin, ly = dx * _sin + dy * _cos;
+            return new Vector2(_centre.X + lx * PixelsPerUnit, _centre.Y - ly * PixelsPerUnit);
         }
 
         public bool MaybeVisible(Rect worldBounds) => Rotated || worldBounds.Overlaps(WorldView);
@@ -337,17 +348,22 @@ public sealed class DrawGatherer
                     Canvas = canvas, SortingOrder = canvas.SortingOrder, FirstItem = list.UICount,
                 };
             }
-            if (EmitUI(in e, screen)) list.CanvasBuffer[list.CanvasCount - 1].ItemCount++;
+            if (!EmitUI(in e, screen)) continue;
+            list.CanvasBuffer[list.CanvasCount - 1].ItemCount++;
+            ref var d = ref list.UIBuffer[list.UICount - 1];
+            d.Clipped = e.Clipped;
+            d.Clip = e.Clipped ? ToWindow(e.Clip, screen) : default;
         }
     }
+
+    static Rect ToWindow(Rect screenRect, Vector2 screen) => new(screenRect.X, screen.Y - screenRect.YMax, screenRect.Width, screenRect.Height);
 
     bool EmitUI(in UIEntry e, Vector2 screen)
     {
         var g = e.Graphic;
         var color = g.Color * g.StateTint;
         color = color.WithAlpha(color.A * e.GroupAlpha);
-        var sr = e.ScreenRect;
-        var rect = new Rect(sr.X, screen.Y - sr.YMax, sr.Width, sr.Height);
+        var rect = ToWindow(e.ScreenRect, screen);
         float rotation = -g.Transform.Rotation;
         var list = _list;
         switch (g)

@@ -120,6 +120,9 @@ public struct UIDraw
     public bool PreserveAspect;
     public int FirstGlyph;
     public int GlyphCount;
+    /// <summary>When set, draw only inside <see cref="Clip"/> (window pixels): a mask above it.</summary>
+    public bool Clipped;
+    public Rect Clip;
 }
 
 public struct CanvasDraw

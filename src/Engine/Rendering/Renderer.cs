@@ -31,6 +31,22 @@ public abstract class Renderer : Component
         }
     }
 
+    /// <summary>
+    /// A material of this renderer's own: on first use, a copy of its first (shared) material, or a plain one,
+    /// put in first place; changing its inputs then changes this renderer only.
+    /// </summary>
+    public Material OwnMaterial
+    {
+        get
+        {
+            if (_own != null && Materials.Count > 0 && Materials[0] == _own) return _own;
+            _own = Material?.Clone(Material.Name + " (own)") ?? new Material(Name + " (own)");
+            Material = _own;
+            return _own;
+        }
+    }
+    Material? _own;
+
     /// <summary>True when it is drawn: enabled, on an active object, not destroyed.</summary>
     public bool IsVisible => IsActiveAndEnabled;
 

@@ -47,6 +47,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Lets a test make a setter throw (returns the exception to throw for a key, or null).</summary>
     public Func<string, Exception?>? SetterFault { get; set; }
 
+    /// <summary>Why the last flush to disk failed, or null when it succeeded (the file on disk is then the one before).</summary>
+    public string? LastSaveError { get; private set; }
+
     /// <summary>Called between writing the temporary file and the rename; tests use it to interrupt a write.</summary>
     internal Action? BeforeRename { get; set; }
 
@@ -190,9 +193,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
             if (File.Exists(FilePath)) File.Copy(FilePath, BackupPath, overwrite: true);
             File.Move(TempPath, FilePath, overwrite: true);
             _dirty = false;
+            LastSaveError = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            LastSaveError = ex.Message;
             Log.Error("Could not write the preference file " + FilePath + ": " + ex.Message);
         }
     }

@@ -52,6 +52,16 @@ public sealed class Canvas : Component
         _ => null,
     };
 
+    /// <summary>Whether its UI lands on the screen in pixels: a screen overlay, or a camera-space canvas without a live camera.</summary>
+    public bool RendersAsOverlay
+    {
+        get
+        {
+            var root = RootCanvas;
+            return root.RenderMode != CanvasRenderMode.WorldSpace && root.ProjectionCamera == null;
+        }
+    }
+
     /// <summary>The nearest enabled canvas at or above an object, or null.</summary>
     public static Canvas? Of(SceneObject? o)
     {

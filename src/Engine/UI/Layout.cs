@@ -245,6 +245,12 @@ public sealed class ContentSizeFitter : Component
     }
 }
 
+/// <summary>Shows what is below it only inside its rectangle (a scroll view's viewport wants one); hits outside miss.</summary>
+public sealed class RectMask : Component
+{
+    protected override void OnCreate() => RectTransform.On(Object);
+}
+
 /// <summary>Designer events for the pointer on a UI element: enter, exit, press, release, click.</summary>
 public sealed class PointerEvents : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {

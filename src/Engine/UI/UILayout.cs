@@ -21,6 +21,9 @@ internal struct UIEntry
     public bool Raycast;
     /// <summary>Its rectangle on the screen, pixels from the bottom left.</summary>
     public Rect ScreenRect;
+    /// <summary>Where masks above it let it show (pixels from the bottom left), when <see cref="Clipped"/>.</summary>
+    public Rect Clip;
+    public bool Clipped;
 }
 
 /// <summary>
@@ -59,6 +62,7 @@ internal static class UILayout
             if (c.IsRootCanvas)
             {
                 c.PlaceRoot(screen);
+                FitContent(c.Object);
                 LayOut(c.Object, isRoot: true);
                 AddBatch(c);
             }
@@ -68,7 +72,8 @@ internal static class UILayout
         {
             var canvas = s_batches[b];
             var root = canvas.RootCanvas;
-            Collect(canvas.Object, canvas, root, b, CanvasGroup.AlphaOf(canvas.Object.Parent), RaycastsAbove(canvas.Object.Parent), isBatchRoot: true);
+            var clip = new ClipState();
+            Collect(canvas.Object, canvas, root, b, CanvasGroup.AlphaOf(canvas.Object.Parent), RaycastsAbove(canvas.Object.Parent), clip, isBatchRoot: true);
         }
         ReportMissingCanvases();
     }
@@ -92,11 +97,22 @@ internal static class UILayout
         return a.Sequence.CompareTo(b.Sequence);
     }
 
-    static void LayOut(SceneObject o, bool isRoot)
+    /// <summary>Sizes to content from the leaves up, so a parent that fits its children sees their new sizes.</summary>
+    static void FitContent(SceneObject o)
     {
+        for (int i = 0; i < o.ChildCount; i++)
+        {
+            var child = o.GetChild(i);
+            if (child.ActiveInHierarchy) FitContent(child);
+        }
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is ContentSizeFitter f && f.IsActiveAndEnabled) f.Fit();
+    }
+
+    static void LayOut(SceneObject o, bool isRoot)
+    {
+        var comps = o.Components;
         if (!isRoot) o.GetComponent<RectTransform>()?.ApplyLayout();
         for (int i = 0; i < comps.Count; i++)
         {
@@ -114,7 +130,21 @@ internal static class UILayout
             if (comps[i] is ScrollRect s && s.IsActiveAndEnabled) s.Clamp();
     }
 
-    static void Collect(SceneObject o, Canvas canvas, Canvas root, int batch, float alpha, bool raycast, bool isBatchRoot)
+    struct ClipState
+    {
+        public bool On;
+        public Rect Rect;
+
+        public readonly ClipState Within(Rect r)
+        {
+            if (!On) return new ClipState { On = true, Rect = r };
+            float x0 = MathF.Max(Rect.X, r.X), y0 = MathF.Max(Rect.Y, r.Y);
+            float x1 = MathF.Min(Rect.XMax, r.XMax), y1 = MathF.Min(Rect.YMax, r.YMax);
+            return new ClipState { On = true, Rect = new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0)) };
+        }
+    }
+
+    static void Collect(SceneObject o, Canvas canvas, Canvas root, int batch, float alpha, bool raycast, ClipState clip, bool isBatchRoot)
     {
         if (!isBatchRoot)
         {
@@ -138,12 +168,17 @@ internal static class UILayout
             {
                 Graphic = gr, Canvas = root, Batch = batch, GroupAlpha = alpha, Raycast = raycast,
                 ScreenRect = gr.RectTransform.ScreenRectFor(s_screen),
+                Clip = clip.Rect,
+                Clipped = clip.On,
             };
         }
+        // a mask clips what is below it, not its own graphic
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is RectMask m && m.IsActiveAndEnabled) clip = clip.Within(RectTransform.On(o).ScreenRectFor(s_screen));
         for (int i = 0; i < o.ChildCount; i++)
         {
             var child = o.GetChild(i);
-            if (child.ActiveInHierarchy) Collect(child, canvas, root, batch, alpha, raycast, false);
+            if (child.ActiveInHierarchy) Collect(child, canvas, root, batch, alpha, raycast, clip, false);
         }
     }
 
@@ -174,7 +209,7 @@ internal static class UILayout
             ref var e = ref s_entries[i];
             var g = e.Graphic;
             if (!e.Raycast || !g.RaycastTarget || !g.IsActiveAndEnabled || g.IsDestroyed) continue;
-            if (e.ScreenRect.Contains(point)) return g.Object;
+            if (e.ScreenRect.Contains(point) && (!e.Clipped || e.Clip.Contains(point))) return g.Object;
         }
         return null;
     }

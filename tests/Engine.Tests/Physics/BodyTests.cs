@@ -64,6 +64,45 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_platform_sliding_sideways_keeps_the_box_up_without_carrying_it()
+    {
+        var platform = Box("Platform", 0, 0, 6, 1);
+        var slide = Body(platform, BodyType2D.Kinematic);
+        var crate = Box("Crate", 0, 1, 1, 1);
+        Body(crate);
+        var probe = Probe(crate);
+        Step(10);
+        slide.Velocity = new Vector2(2, 0);
+        Step(50);
+        Assert.Equal(2f, platform.Transform.Position.X, 3);
+        Assert.InRange(crate.Transform.Position.X, -0.0001f, 0.0001f);
+        Assert.InRange(crate.Transform.Position.Y, 0.99f, 1.0001f);
+        Assert.Equal(1, probe.Count("contact"));
+    }
+
+    [Fact]
+    public void Lifting_a_body_off_its_floor_ends_the_contact_and_its_body_object_hears_it_too()
+    {
+        var floor = Box("Floor", 0, -0.5f, 10, 1);
+        var runner = At("Runner", 0, 0.5f);
+        var body = runner.AddComponent<RigidBody2D>();
+        var runnerProbe = runner.AddComponent<PhysicsProbe>();
+        var feet = Box("Feet", 0, 0.5f, 1, 1, parent: runner);
+        var feetProbe = Probe(feet);
+        Step(5);
+        Assert.Equal(1, runnerProbe.Count("contact"));
+        Assert.Equal(1, feetProbe.Count("contact"));
+        Assert.Same(feet, runnerProbe.Contacts[0].Collider);
+        Assert.Same(floor, runnerProbe.Contacts[0].OtherCollider);
+
+        body.Velocity = new Vector2(0, 5);
+        Step(3);
+        Assert.Equal(1, runnerProbe.Count("parted"));
+        Assert.Equal(1, feetProbe.Count("parted"));
+        Assert.True(runner.Transform.Position.Y > 0.6f);
+    }
+
+    [Fact]
     public void Gravity_scale_drag_forces_and_impulses_integrate_each_step()
     {
         var a = Box("A", 0, 0);
@@ -160,6 +199,28 @@ public class BodyTests : PhysicsFixture
         Step(5);
         Assert.True(fast.Transform.Position.X < 5);
         Assert.True(blind.Transform.Position.X > 5);
+    }
+
+    [Fact]
+    public void A_circle_driven_into_a_wall_every_step_slides_along_it()
+    {
+        var wall = Box("Wall", 1, 0, 1, 20);
+        var swimmer = Circle("Swimmer", 0, 0, 0.5f);
+        var body = Body(swimmer, gravityScale: 0);
+        var driver = swimmer.Object.AddComponent<Driver>();
+        driver.Body = body;
+        driver.Velocity = new Vector2(3, 3);
+        Step(50);
+        Assert.InRange(swimmer.Transform.Position.X, -0.01f, 0.0051f);
+        Assert.InRange(swimmer.Transform.Position.Y, 2.9f, 3.01f);
+        Assert.Same(wall, Physics2D.OverlapPoint(new Vector2(0.55f, swimmer.Transform.Position.Y)));
+    }
+
+    sealed class Driver : Component
+    {
+        public RigidBody2D Body = null!;
+        public Vector2 Velocity;
+        protected override void OnFixedUpdate() => Body.Velocity = Velocity;
     }
 
     [Fact]

@@ -139,29 +139,64 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void Polygons_with_many_sides_and_mirrored_polygons_keep_their_shape()
+    {
+        var round = new Vector2[12];
+        for (int i = 0; i < 12; i++) round[i] = new Vector2(MathF.Cos(i * MathF.PI / 6), MathF.Sin(i * MathF.PI / 6)) * 2;
+        var wheel = At("Wheel", 0, 0).AddComponent<PolygonCollider2D>(c => c.Points = round);
+        Assert.Same(wheel, Physics2D.OverlapPoint(new Vector2(1.9f, 0)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(1.5f, 1.5f)));
+        Assert.Equal(3f, Physics2D.RayCast(new Vector2(-5, 0), Vector2.UnitX).Distance, 3);
+
+        // a ramp rising to the right, mirrored so it rises to the left
+        var ramp = At("Ramp", 10, 0).AddComponent<PolygonCollider2D>(c => c.Points = new Vector2[] { new(0, 0), new(2, 0), new(2, 2) });
+        Assert.True(ramp.OverlapPoint(new Vector2(11.9f, 1.5f)));
+        ramp.Transform.LocalScale = new Vector3(-1, 1, 1);
+        Assert.False(ramp.OverlapPoint(new Vector2(11.9f, 1.5f)));
+        Assert.True(ramp.OverlapPoint(new Vector2(8.1f, 1.5f)));
+        Assert.Equal(new Vector2(-1, 0), Physics2D.RayCast(new Vector2(5, 0.5f), Vector2.UnitX).Normal);
+        Assert.Empty(Run.Warnings);
+    }
+
+    [Fact]
     public void Queries_see_transforms_moved_since_the_last_step()
     {
         var key = Box("Key", 0, 0, 0.5f, 0.5f);
         Step();
         MoveTo(key, 4, 4);
+        Assert.Equal(new Rect(3.75f, 3.75f, 0.5f, 0.5f), key.Bounds);
         Assert.Same(key, Physics2D.OverlapPoint(new Vector2(4, 4)));
         Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
         key.Enabled = false;
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(4, 4)));
+        key.Enabled = true;
+        key.Size = new Vector2(3, 3);
+        Assert.Same(key, Physics2D.OverlapPoint(new Vector2(5.4f, 4)));
+        SceneObject.Destroy(key.Object);
         Assert.Null(Physics2D.OverlapPoint(new Vector2(4, 4)));
     }
 
     [Fact]
     public void Pixel_sized_screen_colliders_work_in_the_same_world()
     {
-        var button = Box("Button", 1700, 950, 300, 80, layer: 5);
-        var panel = Box("Panel", 960, 540, 1920, 1080, layer: 5);
+        var button = Box("Button", 1700, 950, 300, 80, layer: Physics2D.UILayer);
+        var panel = Box("Panel", 960, 540, 1920, 1080, layer: Physics2D.UILayer);
         var found = new List<Collider2D>();
-        Physics2D.OverlapPointAll(new Vector2(1800, 970), found, 1 << 5);
+        Physics2D.OverlapPointAll(new Vector2(1800, 970), found, 1 << Physics2D.UILayer);
         Assert.Equal(new Collider2D[] { button, panel }, found);
-        Assert.Same(panel, Physics2D.OverlapPoint(new Vector2(3, 4), 1 << 5));
+        Assert.Same(panel, Physics2D.OverlapPoint(new Vector2(3, 4), 1 << Physics2D.UILayer));
         var hit = Physics2D.RayCast(new Vector2(5000, 950), -Vector2.UnitX);
         Assert.Same(panel, hit.Collider);
         Assert.Equal(5000 - 1920, hit.Distance, 1);
+
+        // the panel covers the world's own small coordinates, but the game's triggers never hear of it
+        var goal = Box("Goal", 3, 4, 1, 1, trigger: true);
+        var probe = Probe(goal);
+        var block = Box("Block", 3, 4, 0.5f, 0.5f);
+        Step(2);
+        Assert.Equal(new[] { "begin Block", "stay Block" }, probe.Seen);
+        Assert.False(Physics2D.GetLayerCollision(0, Physics2D.UILayer));
+        Assert.True(Physics2D.GetLayerCollision(Physics2D.UILayer, Physics2D.UILayer));
     }
 
     [Fact]

@@ -213,6 +213,28 @@ public class TriggerTests : PhysicsFixture
     }
 
     [Fact]
+    public void Shrinking_to_nothing_or_being_ignored_ends_an_overlap_with_an_end()
+    {
+        var zone = Box("Zone", 0, 0, 2, 2, trigger: true);
+        var probe = Probe(zone);
+        var bubble = Circle("Bubble", 0, 0);
+        var rock = Box("Rock", 0.5f, 0.5f, 0.5f, 0.5f);
+        Step();
+        Assert.Equal(new[] { "begin Bubble", "begin Rock" }, probe.Seen);
+        probe.Clear();
+
+        bubble.Transform.LocalScale = Vector3.Zero;
+        Physics2D.IgnoreCollision(rock, zone);
+        Step();
+        Assert.Equal(new[] { "end Bubble", "end Rock" }, probe.Seen);
+
+        bubble.Transform.LocalScale = Vector3.One;
+        Step();
+        Assert.Equal("begin Bubble", probe.Seen[^1]);
+        Assert.Empty(Run.Warnings);
+    }
+
+    [Fact]
     public void Callbacks_come_in_collider_creation_order()
     {
         var zone = Box("Zone", 0, 0, 4, 4, trigger: true);

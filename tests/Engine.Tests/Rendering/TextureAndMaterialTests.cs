@@ -126,5 +126,14 @@ public class TextureAndMaterialTests
         Assert.Same(a, r.Material);
         r.Material = b;
         Assert.Equal(new[] { b, b }, r.Materials);
+
+        // its own material is a copy: changing it leaves the shared one alone
+        b.SetFloat("_Glow", 1f);
+        var own = r.OwnMaterial;
+        own.SetFloat("_Glow", 3f);
+        Assert.Same(own, r.Material);
+        Assert.Same(own, r.OwnMaterial);
+        Assert.Equal(1f, b.GetFloat("_Glow"));
+        Assert.Equal(3f, r.Material!.GetFloat("_Glow"));
     }
 }

@@ -84,8 +84,11 @@ public class RectLayoutTests : UIFixture
         camObj.Transform.Position = new Vector3(3, 2, -10);
         var cam = camObj.AddComponent<Camera>(c => c.OrthographicSize = 5f);
         Canvas.RenderMode = CanvasRenderMode.CameraSpace;
-        Canvas.WorldCamera = cam;
         var corner = Rect("corner", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(200, 100), Vector2.Zero);
+        Assert.True(Canvas.RendersAsOverlay);
+        Canvas.WorldCamera = cam;
+        Assert.False(Canvas.RendersAsOverlay);
+        Assert.Same(Canvas, Canvas.Of(corner.Object));
         Layout();
         // the canvas's lower-left corner is the camera's lower-left corner
         var world = corner.WorldRect;
@@ -107,6 +110,22 @@ public class RectLayoutTests : UIFixture
         Layout();
         Assert.Equal(new Vector2(50, 96), rt.Size);
         Assert.Equal(96f, label.TextHeight, 3);
+    }
+
+    [Fact]
+    public void A_panel_that_fits_its_group_sees_its_fitted_children_in_the_same_layout()
+    {
+        var panel = Rect("panel", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(10, 10), Vector2.Zero);
+        panel.Object.AddComponent<VerticalLayoutGroup>(g => g.Spacing = 6);
+        panel.Object.AddComponent<ContentSizeFitter>(f => { f.HorizontalFit = FitMode.PreferredSize; f.VerticalFit = FitMode.PreferredSize; });
+        for (int i = 0; i < 2; i++)
+        {
+            var row = Rect("row" + i, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero, panel.Object);
+            row.Object.AddComponent<TextLabel>(t => { t.Font = new FixedFontMetrics(); t.FontSize = 20f; t.Text = i == 0 ? "ab" : "abcdef"; });
+            row.Object.AddComponent<ContentSizeFitter>(f => { f.HorizontalFit = FitMode.PreferredSize; f.VerticalFit = FitMode.PreferredSize; });
+        }
+        Layout();
+        Assert.Equal(new Vector2(60, 24 + 6 + 24), panel.Size);
     }
 
     [Fact]

@@ -252,6 +252,27 @@ public class WidgetTests : UIFixture
     }
 
     [Fact]
+    public void A_mask_clips_what_is_below_it_for_drawing_and_for_the_pointer()
+    {
+        var view = Box("view", 500, 500, 200, 100);
+        view.Object.AddComponent<Image>();
+        view.Object.AddComponent<RectMask>();
+        // half of this button lies below the view
+        var button = Widget<Button>("row", 500, 450, 200, 100, view.Object);
+        button.RectTransform.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        button.RectTransform.AnchoredPosition = new Vector2(0, -50);
+        var list = new DrawGatherer().Gather(1920, 1080);
+        Assert.False(list.UIItems[0].Clipped);
+        Assert.True(list.UIItems[1].Clipped);
+        AssertRect(new Rect(400, 1080 - 550, 200, 100), list.UIItems[1].Clip);
+        var es = EventSystem.Current;
+        es.ProcessPointer(new Vector2(500, 420), false, false);
+        Assert.Null(es.Pointer.HoveredObject);
+        es.ProcessPointer(new Vector2(500, 470), false, false);
+        Assert.Same(button.Object, es.Pointer.HoveredObject);
+    }
+
+    [Fact]
     public void A_failing_ui_handler_is_logged_and_the_others_still_run()
     {
         var button = Widget<Button>("b", 100, 100);

@@ -97,3 +97,33 @@ public class FrameworkEffectTests : IDisposable
         Assert.Equal(1, cycled);
     }
 }
+
+public class LifetimeTests : IDisposable
+{
+    readonly TestRun _run = new();
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void An_object_is_destroyed_after_its_lifetime_or_faded_out_first()
+    {
+        var plain = _run.Sprite("plain");
+        plain.With<DestroyAfterDelay>(d => d._lifetime = 0.5f);
+        var faded = _run.Sprite("faded");
+        faded.With<DestroyAfterDelay>(d => { d._lifetime = 0.5f; d.FadeBefore = true; d.fadeTime = 0.5f; });
+        _run.Seconds(0.45f);
+        Assert.False(plain.Object.IsDestroyed);
+        _run.Seconds(0.1f);
+        Assert.True(plain.Object.IsDestroyed);
+        Assert.False(faded.Object.IsDestroyed);
+        _run.Seconds(0.25f);
+        Assert.InRange(faded.Alpha, 0.35f, 0.65f);
+        _run.Seconds(0.3f);
+        Assert.True(faded.Object.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_flash_action_is_in_the_game_action_set()
+    {
+        Assert.Contains(ActionSet.Describe(), d => d.type == typeof(ActionFlash) && d.title == "Flash Screen" && d.category == ActionCategory.Custom);
+    }
+}

@@ -45,6 +45,17 @@ public class MotionRoutineTests : IDisposable
     }
 
     [Fact]
+    public void Motions_stand_still_while_game_time_is_stopped()
+    {
+        Time.TimeScale = 0f;
+        _run.Frame();
+        var move = _o.MoveTo(new Vector3(2, 0, 0), 2f)!;
+        _run.Seconds(1f);
+        Assert.Equal(Vector3.Zero, _o.Position);
+        Assert.True(move.IsRunning);
+    }
+
+    [Fact]
     public void MoveToLocal_reaches_the_local_target_under_a_moved_parent()
     {
         var parent = _run.Create("parent");

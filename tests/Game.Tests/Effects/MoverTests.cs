@@ -99,3 +99,32 @@ public class MoverTests : IDisposable
         Assert.Equal(new Vector3(-1, 3, 0), s.Object.Transform.LocalScale);
     }
 }
+
+public class ButterflyTests : IDisposable
+{
+    readonly TestRun _run = new();
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void Butterflies_fade_in_over_two_seconds_and_fly_their_own_way_once_told()
+    {
+        var flock = new SceneObject[3];
+        for (int i = 0; i < flock.Length; i++) flock[i] = _run.Sprite("b" + i, Color.White.WithAlpha(0f)).Object;
+        var away = _run.Add<ButterflyAway>("flock", b => b.butterflies = flock);
+        _run.Frame();
+        Assert.All(away.speed, s => Assert.InRange(s, 2f, 5f));
+        _run.Seconds(1f);
+        Assert.InRange(flock[0].GetComponent<SpriteRenderer>()!.Alpha, 0.45f, 0.55f);
+        _run.Seconds(1.1f);
+        Assert.All(flock, b => Assert.Equal(System.Numerics.Vector3.Zero, b.Position));
+        away.StartFlying();
+        _run.Seconds(1f);
+        for (int i = 0; i < flock.Length; i++)
+        {
+            var p = flock[i].Position;
+            var heading = MathF.Atan2(p.Y, p.X) * Mathx.Rad2Deg;
+            Assert.InRange(new System.Numerics.Vector2(p.X, p.Y).Length(), away.speed[i] * 0.95f, away.speed[i] * 1.05f);
+            Assert.InRange(Mathx.NormalizeAngle(heading - flock[i].Transform.Rotation + 1f), 0f, 2f);
+        }
+    }
+}

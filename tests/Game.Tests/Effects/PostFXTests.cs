@@ -10,46 +10,71 @@ public class PostFXTests : IDisposable
     readonly TestRun _run = new();
     public void Dispose() => _run.Dispose();
 
-    sealed class Recorder : IPostFXTarget
-    {
-        public readonly Dictionary<string, object?> Set = new();
-        public void SetFloat(string name, float value) => Set[name] = value;
-        public void SetTexture(string name, Texture? value) => Set[name] = value;
-        public void SetVector(string name, Vector4 value) => Set[name] = value;
-    }
+    readonly DrawGatherer _gatherer = new();
 
     PostFXRenderer Renderer(SceneObject? on = null) => (on ?? _run.Create("camera")).AddComponent<PostFXRenderer>(r =>
     {
+        r._PostFXShader = "RoomEffect";
         r._floatProperties = new[] { new floatProperty("_Flash", 0.5f), new floatProperty("_Vignette", 0.7f), new floatProperty("_Flash", 0.2f) };
         r._textureProperties = new[] { new textureProperty("_Season", new Texture("t", 1, 1)) };
         r._vectorProperties = new[] { new vectorProperty("_PlayerPosition", new Vector4(0.5f, 0.5f, 0, 0)) };
     });
 
-    [Fact]
-    public void A_fresh_install_writes_the_preference_as_on_and_feeds_every_parameter()
+    PostFXRenderer OnCamera()
     {
-        var fx = Renderer();
-        var rec = new Recorder();
-        Assert.False(_run.Runtime.Preferences.HasKey("PostEffectsEnabled"));
-        fx.Feed(rec);
-        Assert.Equal(1, _run.Runtime.Preferences.GetInt("PostEffectsEnabled"));
-        Assert.Equal(0.2f, rec.Set["_Flash"]); // array order: the last entry of a name writes last
-        Assert.Equal(0.7f, rec.Set["_Vignette"]);
-        Assert.NotNull(rec.Set["_Season"]);
-        Assert.Equal(new Vector4(0.5f, 0.5f, 0, 0), rec.Set["_PlayerPosition"]);
+        var cam = _run.Create("camera");
+        cam.Tag = Camera.MainCameraTag;
+        cam.AddComponent<Camera>();
+        var fx = Renderer(cam);
+        _run.Frame();
+        return fx;
+    }
+
+    Material DrawnMaterial()
+    {
+        var list = _gatherer.Gather(640, 360);
+        return Assert.Single(list.PostProcess.ToArray());
     }
 
     [Fact]
-    public void With_effects_switched_off_every_float_is_zero_and_nothing_else_is_fed()
+    public void A_fresh_install_writes_the_preference_as_on_and_the_drawn_frame_gets_every_parameter()
     {
-        var fx = Renderer();
+        var fx = OnCamera();
+        Assert.False(_run.Runtime.Preferences.HasKey("PostEffectsEnabled"));
+        var m = DrawnMaterial();
+        Assert.Same(fx._PostFxMaterial, m);
+        Assert.Equal("RoomEffect", m.Shader);
+        Assert.Equal(1, _run.Runtime.Preferences.GetInt("PostEffectsEnabled"));
+        Assert.Equal(0.2f, m.GetFloat("_Flash")); // array order: the last entry of a name writes last
+        Assert.Equal(0.7f, m.GetFloat("_Vignette"));
+        Assert.NotNull(m.GetTexture("_Season"));
+        Assert.Equal(new Vector4(0.5f, 0.5f, 0, 0), m.GetVector("_PlayerPosition"));
+    }
+
+    [Fact]
+    public void With_effects_switched_off_the_picture_still_goes_through_with_every_float_at_zero()
+    {
+        var fx = OnCamera();
         _run.Runtime.Preferences.SetInt("PostEffectsEnabled", 0);
-        var rec = new Recorder();
-        fx.Feed(rec);
-        Assert.Equal(0f, rec.Set["_Flash"]);
-        Assert.Equal(0f, rec.Set["_Vignette"]);
-        Assert.Equal(2, rec.Set.Count);
+        var m = DrawnMaterial();
+        Assert.Equal(0f, m.GetFloat("_Flash"));
+        Assert.Equal(0f, m.GetFloat("_Vignette"));
+        Assert.False(m.HasParameter("_Season"));
+        Assert.False(m.HasParameter("_PlayerPosition"));
         Assert.Equal(0.7f, fx._floatProperties[1].value); // the designer values are kept
+        _run.Runtime.Preferences.SetInt("PostEffectsEnabled", 1);
+        Assert.Equal(0.7f, DrawnMaterial().GetFloat("_Vignette"));
+    }
+
+    [Fact]
+    public void A_renderer_without_a_shader_logs_and_draws_the_picture_plainly()
+    {
+        var cam = _run.Create("camera");
+        cam.AddComponent<Camera>();
+        cam.AddComponent<PostFXRenderer>();
+        _run.Frame();
+        Assert.Contains("PostFXRenderer on 'camera' has no effect shader.", _run.Warnings);
+        Assert.Equal(0, _gatherer.Gather(640, 360).PostProcess.Length);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using VaelRuk.Engine;
+using VaelRuk.Engine.UI;
 
 namespace VaelRuk.Game;
 
@@ -23,6 +24,8 @@ public class SpriteRendererAlphaFlicker : Component
     public float _maxAlpha = 1f;
     public float _minAlpha;
     public SpriteRenderer? _spriteRenderer;
+    /// <summary>Flickered instead when the object has no sprite renderer.</summary>
+    public Image? _image;
     public Color _originalColor;
     public float _startTimeOffset;
 
@@ -30,13 +33,18 @@ public class SpriteRendererAlphaFlicker : Component
     {
         _startTimeOffset = GameRuntime.Current.Random.Range(0f, 10f);
         _spriteRenderer ??= GetComponent<SpriteRenderer>();
-        if (Designer.Has(this, _spriteRenderer, "sprite renderer")) _originalColor = _spriteRenderer!.Color;
+        if (_spriteRenderer == null) _image ??= GetComponent<Image>();
+        if (_spriteRenderer != null) _originalColor = _spriteRenderer.Color;
+        else if (_image != null) _originalColor = _image.Color;
+        else Designer.Missing(this, "sprite renderer or image");
     }
 
     protected override void OnUpdate()
     {
-        if (_spriteRenderer == null) return;
-        _spriteRenderer.Color = NoiseFlicker.Shimmer(_originalColor, _flickerSpeed, _flickerStrength, _minAlpha, _maxAlpha, _startTimeOffset);
+        if (_spriteRenderer == null && _image == null) return;
+        var c = NoiseFlicker.Shimmer(_originalColor, _flickerSpeed, _flickerStrength, _minAlpha, _maxAlpha, _startTimeOffset);
+        if (_spriteRenderer != null) _spriteRenderer.Color = c;
+        else _image!.Color = c;
     }
 }
 

@@ -35,23 +35,20 @@ public interface IPostFXProperty
     string Name { get; }
 }
 
-/// <summary>Where the renderer writes its parameters each drawn frame: the camera's effect material.</summary>
-public interface IPostFXTarget
-{
-    void SetFloat(string name, float value);
-    void SetTexture(string name, Texture? value);
-    void SetVector(string name, Vector4 value);
-}
-
 /// <summary>
 /// The camera's full-screen effect: a designer list of named float, texture and vector parameters fed to
 /// the effect material on every drawn frame. Other components drive entries by index, found once by name.
 /// The player can switch effects off with the "PostEffectsEnabled" preference; the image still passes
 /// through the material then, with every float at 0.
 /// </summary>
-public partial class PostFXRenderer : Component
+public partial class PostFXRenderer : PostProcessEffect
 {
     public const string PreferenceKey = "PostEffectsEnabled";
+
+    /// <summary>The effect shader's name; the host maps it to its program.</summary>
+    public string? _PostFXShader;
+    /// <summary>Made from the shader on the first frame; never saved.</summary>
+    public Material? _PostFxMaterial;
 
     public floatProperty[] _floatProperties = Array.Empty<floatProperty>();
     public textureProperty[] _textureProperties = Array.Empty<textureProperty>();
@@ -101,8 +98,22 @@ public partial class PostFXRenderer : Component
         return prefs.GetInt(PreferenceKey) != 0;
     }
 
+    protected override void OnStart()
+    {
+        if (string.IsNullOrEmpty(_PostFXShader)) Designer.Missing(this, "effect shader");
+        else _PostFxMaterial ??= new Material(Name + " effect", _PostFXShader);
+    }
+
+    /// <summary>Once per drawn frame: feed the material and pass the camera's picture through it.</summary>
+    protected override void OnRenderImage(RenderImagePass pass)
+    {
+        if (_PostFxMaterial == null) return;
+        Feed(_PostFxMaterial);
+        pass.Blit(_PostFxMaterial);
+    }
+
     /// <summary>Writes this frame's parameters to the material: all floats at 0 when effects are off.</summary>
-    public void Feed(IPostFXTarget target)
+    public void Feed(Material target)
     {
         if (!EffectsEnabled(GameRuntime.Current.Preferences))
         {

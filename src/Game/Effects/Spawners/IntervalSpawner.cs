@@ -35,7 +35,7 @@ public class IntervalSpawner : Component
         var clock = GameRuntime.Current.Time;
         if (_spawnOnAwake && Object.ActiveInHierarchy) SpawnNew();
         double next = clock.Time + _spawnInterval;
-        while (true)
+        while (!IsDestroyed)
         {
             yield return null;
             // one due time after another, so the calls do not drift with the frame rate

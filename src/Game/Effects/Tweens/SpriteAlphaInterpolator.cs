@@ -8,7 +8,7 @@ namespace VaelRuk.Game;
 /// same tag stops the running one. Fading in always starts from the minimum alpha; fading out starts
 /// from the alpha the sprite has.
 /// </summary>
-public abstract class SpriteFader : Component
+public abstract class AlphaFaderBase : Component
 {
     public float _fadeSpeed = 1.5f;
     public float _minAlpha;
@@ -55,19 +55,22 @@ public abstract class SpriteFader : Component
 }
 
 /// <summary>Fades its sprite, and with <see cref="_affectChildren"/> every sprite and label below it, in or out.</summary>
-public class SpriteAlphaInterpolator : SpriteFader
+public class SpriteAlphaInterpolator : AlphaFaderBase
 {
     public bool _affectChildren;
     public List<SpriteRenderer> _childRenderers = new();
+    public List<WorldText> _childText = new();
 
     protected override object FadeTag => Object.Id;
 
     protected override void Gather()
     {
         _childRenderers.Clear();
+        _childText.Clear();
         if (!_affectChildren) return;
         _childRenderers.AddRange(Object.GetComponentsInChildren<SpriteRenderer>());
         _childRenderers.Remove(_spriteRenderer!);
+        _childText.AddRange(Object.GetComponentsInChildren<WorldText>());
     }
 
     protected override void Follow(float alpha)
@@ -75,11 +78,13 @@ public class SpriteAlphaInterpolator : SpriteFader
         if (!_affectChildren) return;
         for (int i = 0; i < _childRenderers.Count; i++)
             if (Component.Exists(_childRenderers[i])) _childRenderers[i].Alpha = alpha;
+        for (int i = 0; i < _childText.Count; i++)
+            if (Component.Exists(_childText[i])) _childText[i].Alpha = alpha;
     }
 }
 
 /// <summary>A dark backdrop fader. Every backdrop shares one fade: fading one stops a fade on any other.</summary>
-public class DarkBackgroundFader : SpriteFader
+public class DarkBackgroundFader : AlphaFaderBase
 {
     public const string FadeTagName = "BackgroundFade";
     protected override object FadeTag => FadeTagName;

@@ -1,0 +1,53 @@
+using VaelRuk.Adventure;
+using VaelRuk.Engine;
+using VaelRuk.Game;
+
+namespace VaelRuk.Content.Boot;
+
+/// <summary>
+/// The game's start-up data for a run: the "bootstrap" and "SaveHandler" resources, the framework
+/// variables the autosave reads, and the start-up hooks. The host calls <see cref="Install"/> once,
+/// after making the run and before starting it.
+/// </summary>
+public static class BootContent
+{
+    /// <summary>Scenes never autosaved: the menus and the demo's quiet room.</summary>
+    public static readonly string[] BlacklistedScenes =
+        { SceneCatalog.FirstScene, SceneCatalog.MainMenu, SceneCatalog.Gallery, BootRooms.Cellar };
+
+    /// <summary>The object made before the first scene: the just-loaded flag and the storage hook live on it.</summary>
+    public static readonly Template Bootstrap = new(BootstrapLoader.ResourceName, root =>
+    {
+        root.AddComponent<LoadedSaveBool>();
+        root.AddComponent<SetSaveFileHandler>();
+    });
+
+    /// <summary>The persistent object that asks for an autosave after every scene change.</summary>
+    public static readonly Template SaveHandlerResource = new(SaveHandlerLoader.ResourceName, root =>
+    {
+        root.AddComponent(new SaveHandler { _blacklistedScenes = new List<string>(BlacklistedScenes) });
+    });
+
+    public static void Install(GameRuntime run)
+    {
+        run.Resources.Register(Bootstrap);
+        run.Resources.Register(SaveHandlerResource);
+        var system = AdventureSystem.For(run);
+        DefineGlobals(system.Variables);
+        AutosaveGate.Install(system);
+        system.Options.Store = Stash_Wrapper.AsPreferenceStore;
+        // the desktop has no store client: achievements are kept in the preferences and logged
+        if (PlatformTarget.Running == PlatformFlag.PC)
+            PlatformNotificationHandler.m_AchievementHandler = new AchievementHandler_Preferences();
+        run.BeforeFirstSceneLoad += BootstrapLoader.LoadBootstrapPrefab;
+        run.AfterFirstSceneLoad += SaveHandlerLoader.Initialize;
+    }
+
+    /// <summary>The global booleans the autosave gate and the just-loaded flag use (designer data, defined once).</summary>
+    public static void DefineGlobals(VariableStore variables)
+    {
+        if (!variables.HasGlobal(BootVariables.HudHidden)) variables.DefineGlobalBool(BootVariables.HudHidden, "HUD hidden");
+        if (!variables.HasGlobal(BootVariables.JustLoadedSave)) variables.DefineGlobalBool(BootVariables.JustLoadedSave, "Just loaded save");
+        if (!variables.HasGlobal(BootVariables.NoAutosaveNoPause)) variables.DefineGlobalBool(BootVariables.NoAutosaveNoPause, "No autosave or pause");
+    }
+}

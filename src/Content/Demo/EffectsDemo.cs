@@ -1,0 +1,381 @@
+using System.Numerics;
+using VaelRuk.Content.Art;
+using VaelRuk.Engine;
+using VaelRuk.Game;
+using VaelRuk.InputMapping;
+
+namespace VaelRuk.Content.Demo;
+
+/// <summary>
+/// The effects room: every shared effect running on placeholder objects. A flickering lamp, fades,
+/// scales, tints and pulses, a spawner dropping embers, a walker on a path, a swaying sign, a ticking clock,
+/// candles flickering in step, a dot moved and scaled by the motion helpers (the vignette follows it), and
+/// the camera's full-screen effect. Keys: 1 fade, 2 scale, 3 tint, F flash, V vignette, G grade, D distortion,
+/// P effects on or off.
+/// </summary>
+public static class EffectsDemo
+{
+    public const string SceneName = "Effects";
+    public const string Shader = "RoomEffect";
+
+    public static void Register(SceneRegistry registry)
+    {
+        if (registry.Get(SceneName) != null) return;
+        registry.Add(SceneName, SceneCatalog.PathFor(SceneFolder.Demo, SceneName), Build,
+            "Tweens, spawners, movers, flickers and the full-screen effects, toggled by keys");
+    }
+
+    [ContentScene(SceneName, SceneFolder.Demo, "Tweens, spawners, movers, flickers and the full-screen effects, toggled by keys")]
+    static void Build(Scene scene)
+    {
+        var camera = Camera(scene);
+        var fx = camera.GetComponent<PostFXRenderer>()!;
+        var lamp = Lamp(scene, new Vector3(-8f, 2.2f, 0));
+        var fade = Panel(scene, "Fade", new Vector3(-4.6f, 3f, 0), Palette.Moonlight);
+        var fader = fade.AddComponent<SpriteAlphaInterpolator>(f => { f._minAlpha = 0.05f; f._maxAlpha = 1f; f._fadeSpeed = 1.2f; });
+        var scale = Panel(scene, "Scale", new Vector3(-1.5f, 3f, 0), Palette.Verdigris);
+        var scaler = scale.AddComponent<ChangeScaleEvent>(s => { s.newScale = new Vector3(1.5f, 1.5f, 1f); s.scaleTime = 0.6f; });
+        var tint = Panel(scene, "Tint", new Vector3(1.6f, 3f, 0), Palette.Bone);
+        var tinter = tint.AddComponent<ChangeColorEvent>(c => { c.targetColor = Palette.Wound; c.fadeTime = 0.8f; });
+        var pulse = Panel(scene, "Pulse", new Vector3(4.7f, 3f, 0), Palette.Candle);
+        pulse.AddComponent<SpriteAlphaPulse>(p => { p.alphaMin = 0.15f; p.alphaMax = 1f; p.timeToMax = 0.9f; p.timeToMin = 0.9f; });
+        Candles(scene, new Vector3(7.6f, 2.4f, 0));
+
+        Spawner(scene, new Vector3(-6.8f, 0.8f, 0));
+        Walker(scene, new Vector3(-3f, -3.2f, 0));
+        Sign(scene, new Vector3(3.6f, 0.4f, 0));
+        Clock(scene, new Vector3(7.4f, -1.4f, 0));
+        var dot = Dot(scene, new Vector3(0.5f, -0.6f, 0));
+        camera.GetComponent<SetPostFXPlayerPosition>()!._playerTransform = dot.Transform;
+
+        Label(scene, "1 fade   2 scale   3 tint   F flash   V vignette   G grade   D distortion   P effects on/off", new Vector3(0, -5.4f, 0), 26f);
+        scene.CreateObject("Effects demo").AddComponent(new EffectsDemoDriver
+        {
+            Effect = fx,
+            Fader = fader,
+            Scaler = scaler,
+            Tinter = tinter,
+            Dot = dot,
+            Lamp = lamp,
+        });
+    }
+
+    // ---- the camera and its effect ----
+
+    static SceneObject Camera(Scene scene)
+    {
+        var o = scene.CreateObject("Main Camera");
+        o.Tag = Engine.Camera.MainCameraTag;
+        o.Transform.Position = new Vector3(0, 0, -10);
+        o.AddComponent(new Engine.Camera { OrthographicSize = 6f, BackgroundColor = Palette.Night });
+        o.AddComponent<PostFXRenderer>(r =>
+        {
+            r._PostFXShader = Shader;
+            r._floatProperties = new[]
+            {
+                new floatProperty("_Flash", 0f),
+                new floatProperty("_Vignette", 0.55f),
+                new floatProperty("_VignetteRadius", 0.38f),
+                new floatProperty("_Grade", 0f),
+                new floatProperty("_Desaturate", 0f),
+                new floatProperty("_Distortion", 0f),
+                new floatProperty("_DistortionPhase", 0f),
+                new floatProperty("_SeasonAmount", 0f),
+            };
+            r._textureProperties = new[] { new textureProperty("_SeasonTex", TextureKit.Noise("Frost", 64, 64, Palette.Mist, Palette.Moonlight, 7, 6f)) };
+            r._vectorProperties = new[]
+            {
+                new vectorProperty("_PlayerPosition", new Vector4(0.5f, 0.5f, 0f, 0f)),
+                new vectorProperty("_GradeTint", new Vector4(0.7f, 0.85f, 1.15f, 1f)),
+            };
+        });
+        o.AddComponent<FlashPostFX>(f =>
+        {
+            f._propertyName = "_Flash";
+            f._flashCurve = new Curve(new CurveKey(0f, 0f), new CurveKey(0.06f, 1f), new CurveKey(0.7f, 0f));
+        });
+        o.AddComponent<AnimatePostFXProperties>(a => a._properties = new[]
+        {
+            new PropertyAnimation { name = "_DistortionPhase", animation = Curve.Linear(0f, 0f, 10_000f, 30_000f) },
+        });
+        o.AddComponent<SetPostFXPlayerPosition>();
+        return o;
+    }
+
+    // ---- pictures ----
+
+    static readonly Lazy<Sprite> s_panel = new(() => TextureKit.RoundedRect("DemoPanel", 120, 120, 22f, Color.White).ToSprite(100f));
+    static readonly Lazy<Sprite> s_disc = new(() => TextureKit.Circle("DemoDisc", 64, Color.White).ToSprite(100f));
+    static readonly Lazy<Sprite> s_glow = new(() => Glow("DemoGlow", 128).ToSprite(64f));
+    static readonly Lazy<Sprite> s_post = new(() => TextureKit.Solid("DemoPost", 10, 200, Color.White).ToSprite(100f, new Vector2(0.5f, 1f)));
+    static readonly Lazy<Sprite> s_hand = new(() => TextureKit.RoundedRect("DemoHand", 12, 110, 5f, Color.White).ToSprite(100f, new Vector2(0.5f, 0.08f)));
+    static readonly Lazy<Sprite> s_sign = new(() => Pendant().ToSprite(100f, new Vector2(0.5f, 1f)));
+    static readonly Lazy<Sprite[]> s_walker = new(() => new[]
+    {
+        Arrow("WalkerSide", new Vector2(0.1f, 0.5f), new Vector2(0.9f, 0.85f), new Vector2(0.9f, 0.15f)),
+        Arrow("WalkerUp", new Vector2(0.5f, 0.9f), new Vector2(0.15f, 0.1f), new Vector2(0.85f, 0.1f)),
+        Arrow("WalkerDown", new Vector2(0.5f, 0.1f), new Vector2(0.85f, 0.9f), new Vector2(0.15f, 0.9f)),
+    });
+
+    /// <summary>A soft round light: alpha falls off from the centre.</summary>
+    static Texture Glow(string name, int size)
+    {
+        var t = new Texture(name, size, size);
+        float r = size / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
+                float k = Math.Clamp(1f - d, 0f, 1f);
+                t.Pixels[y * size + x] = Color.White.WithAlpha(k * k);
+            }
+        return t;
+    }
+
+    static Texture Pendant()
+    {
+        var t = new Texture("DemoSign", 90, 150);
+        ShapePainter.Paint(t, Palette.Mist, p => ShapePainter.Box(p, new Vector2(45, 40), new Vector2(3, 40)));
+        ShapePainter.Paint(t, Palette.Heather, p => ShapePainter.Box(p, new Vector2(45, 110), new Vector2(40, 32), 8f));
+        ShapePainter.Paint(t, Palette.Candle, p => ShapePainter.Circle(p, new Vector2(45, 110), 12f));
+        return t;
+    }
+
+    static Sprite Arrow(string name, Vector2 a, Vector2 b, Vector2 c)
+        => TextureKit.Silhouette(name, 60, 60, Color.White, new[] { a, b, c }).ToSprite(100f);
+
+    static SpriteRenderer Draw(SceneObject o, Sprite sprite, Color color, int order = 0)
+        => o.AddComponent(new SpriteRenderer { Sprite = sprite, Color = color, SortingOrder = order });
+
+    static void Label(Scene scene, string text, Vector3 position, float size = 22f)
+    {
+        var o = scene.CreateObject("Label " + text);
+        o.Transform.Position = position;
+        o.AddComponent(new WorldText { Text = text, Color = Palette.Mist, FontSize = size, UnitsPerPoint = 0.012f, SortingOrder = 50 });
+    }
+
+    static SceneObject Panel(Scene scene, string name, Vector3 position, Color color)
+    {
+        var o = scene.CreateObject(name);
+        o.Transform.Position = position;
+        Draw(o, s_panel.Value, color);
+        Label(scene, name, position + new Vector3(0, -1.05f, 0));
+        return o;
+    }
+
+    // ---- the pieces ----
+
+    static LampFlickerer Lamp(Scene scene, Vector3 position)
+    {
+        var post = scene.CreateObject("Lamp post");
+        post.Transform.Position = position + new Vector3(0, -0.3f, 0);
+        Draw(post, s_post.Value, Palette.Dusk, -1);
+        var bulb = scene.CreateObject("Lamp");
+        bulb.Transform.Position = position;
+        Draw(bulb, s_disc.Value, Palette.Candle, 2);
+        var halo = bulb.AddChild("Halo");
+        halo.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
+        var haloRenderer = Draw(halo, s_glow.Value, Palette.Candle.WithAlpha(0.55f), 1);
+        halo.AddComponent<SpriteRendererAlphaFlicker>(f => { f._minAlpha = 0.25f; f._maxAlpha = 0.7f; f._flickerSpeed = 3f; });
+        Label(scene, "Lamp", position + new Vector3(0, -2.4f, 0));
+        return bulb.AddComponent<LampFlickerer>(l =>
+        {
+            l._minMaxTimeBetweenFlickers = new Vector2(1.5f, 3.5f);
+            l._minMaxFlickerTime = new Vector2(0.2f, 0.4f);
+            l._flickerChance = 0.55f;
+            l._flickerInterval = 0.09f;
+            l.AffectChildren = true;
+            l._childRenderers = new[] { haloRenderer };
+        });
+    }
+
+    static void Candles(Scene scene, Vector3 position)
+    {
+        var group = scene.CreateObject("Candle flicker");
+        group.AddComponent<SyncedSpriteFlicker>(s => { s._minAlpha = 0.2f; s._maxAlpha = 1f; s._flickerStrength = 0.9f; s._flickerSpeed = 4f; });
+        for (int i = 0; i < 3; i++)
+        {
+            var c = scene.CreateObject("Candle" + i);
+            c.Transform.Position = position + new Vector3((i - 1) * 0.7f, 0, 0);
+            c.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
+            Draw(c, s_glow.Value, Palette.Candle);
+            c.AddComponent<AddToSyncedFlickerer>();
+        }
+        Label(scene, "In step", position + new Vector3(0, -0.45f, 0));
+    }
+
+    static void Spawner(Scene scene, Vector3 position)
+    {
+        var ember = new Template("Ember", o =>
+        {
+            o.Transform.LocalScale = new Vector3(0.35f, 0.35f, 1f);
+            Draw(o, s_disc.Value, Palette.Ember, 3);
+            o.AddComponent<ConstantTranslation>(c => { c._vector = new Vector3(0.35f, -1.3f, 0f); });
+            o.AddComponent<SpriteRendererAlphaFlicker>(f => { f._minAlpha = 0.4f; f._flickerStrength = 0.8f; f._flickerSpeed = 6f; });
+        });
+        var spawner = scene.CreateObject("Ember spawner");
+        spawner.Transform.Position = position;
+        spawner.AddComponent<IntervalSpawner>(s => { s._prefabToSpawn = ember; s.poolSize = 7; s._spawnInterval = 0.55f; s._spawnOnAwake = true; });
+        Label(scene, "Spawner", position + new Vector3(0, 0.55f, 0));
+    }
+
+    static void Walker(Scene scene, Vector3 start)
+    {
+        var controller = new AnimatorController("Walker");
+        var sprites = s_walker.Value;
+        controller.AddState("walkSide", AnimationClip.FromSprites("walkSide", 1f, true, sprites[0]));
+        controller.AddState("walkUp", AnimationClip.FromSprites("walkUp", 1f, true, sprites[1]));
+        controller.AddState("walkDown", AnimationClip.FromSprites("walkDown", 1f, true, sprites[2]));
+        var nodes = new List<Transform>();
+        var corners = new[] { new Vector3(3.4f, 0, 0), new Vector3(3.4f, 1.6f, 0), new Vector3(0, 1.6f, 0), new Vector3(0, 0, 0) };
+        foreach (var c in corners)
+        {
+            var n = scene.CreateObject("Path node");
+            n.Transform.Position = start + c;
+            Draw(n, s_disc.Value, Palette.Heather, -1).Object.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
+            nodes.Add(n.Transform);
+        }
+        var walker = scene.CreateObject("Walker");
+        walker.Transform.Position = start;
+        walker.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        Draw(walker, sprites[0], Palette.Bone, 4);
+        walker.AddComponent(new Animator { Controller = controller });
+        walker.AddComponent<MoveAlongPath>(m => { m._pathNodes = nodes; m._speed = 1.8f; m.StartMoving = true; });
+        Label(scene, "Path", start + new Vector3(1.7f, 0.8f, 0));
+    }
+
+    static void Sign(Scene scene, Vector3 position)
+    {
+        var sign = scene.CreateObject("Sign");
+        sign.Transform.Position = position;
+        Draw(sign, s_sign.Value, Color.White);
+        sign.AddComponent<RandomRotation>(r =>
+        {
+            r.minSpeed = 18f; r.maxSpeed = 30f; r.canChangeDirection = true;
+            r.minRotation = -22f; r.maxRotation = 22f;
+        });
+        Label(scene, "Sway", position + new Vector3(0, -1.8f, 0));
+    }
+
+    static void Clock(Scene scene, Vector3 position)
+    {
+        var face = scene.CreateObject("Clock");
+        face.Transform.Position = position;
+        face.Transform.LocalScale = new Vector3(2.6f, 2.6f, 1f);
+        Draw(face, s_disc.Value, Palette.Plum);
+        var hand = scene.CreateObject("Clock hand");
+        hand.Transform.Position = position;
+        Draw(hand, s_hand.Value, Palette.Bone, 1);
+        hand.AddComponent<StaggeredRotation>(s => { s.rotation = -30; s.time = 0.5f; });
+        Label(scene, "Tick", position + new Vector3(0, -1.2f, 0));
+    }
+
+    static SceneObject Dot(Scene scene, Vector3 position)
+    {
+        var dot = scene.CreateObject("Moving dot");
+        dot.Transform.Position = position;
+        dot.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        Draw(dot, s_disc.Value, Palette.Moonlight, 5);
+        Label(scene, "Move and scale", position + new Vector3(0, -0.8f, 0));
+        return dot;
+    }
+}
+
+/// <summary>Runs the demo: cycles the tweens and the moving dot, restarts the walker, and reads the keys.</summary>
+public sealed class EffectsDemoDriver : Component
+{
+    public PostFXRenderer? Effect;
+    public SpriteAlphaInterpolator? Fader;
+    public ChangeScaleEvent? Scaler;
+    public ChangeColorEvent? Tinter;
+    public SceneObject? Dot;
+    public LampFlickerer? Lamp;
+
+    float _nextCycle = 1f, _nextDot = 0.5f;
+    bool _fadedOut, _scaled, _tinted;
+    int _vignette = -1, _grade = -1, _desaturate = -1, _distortion = -1;
+    MoveAlongPath? _walker;
+    static readonly Vector3[] s_dotStops = { new(0.5f, -0.6f, 0), new(-1.8f, 0.2f, 0), new(1.6f, 1f, 0), new(0.8f, -1.6f, 0) };
+    int _dotStop;
+
+    protected override void OnStart()
+    {
+        _walker = GameRuntime.Current.FindFirst<MoveAlongPath>();
+        if (Effect == null) return;
+        _vignette = Effect.FloatIndex("_Vignette");
+        _grade = Effect.FloatIndex("_Grade");
+        _desaturate = Effect.FloatIndex("_Desaturate");
+        _distortion = Effect.FloatIndex("_Distortion");
+    }
+
+    protected override void OnUpdate()
+    {
+        float now = Time.Now;
+        if (now >= _nextCycle)
+        {
+            _nextCycle = now + 1.6f;
+            ToggleFade();
+            ToggleScale();
+            ToggleTint();
+        }
+        if (now >= _nextDot && Dot != null)
+        {
+            _nextDot = now + 2.2f;
+            _dotStop = (_dotStop + 1) % s_dotStops.Length;
+            // the move runs beside the scale (a non-zero tag offset), each under its own rule
+            Dot.MoveTo(s_dotStops[_dotStop], 2.2f, inCoroutineLayerOffset: 1);
+            Dot.SmoothStepScale(_dotStop % 2 == 0 ? 0.5f : 0.9f, 0.8f);
+        }
+        if (_walker != null && !_walker.StartMoving)
+        {
+            _walker._targetNodeIndex = 0;
+            _walker.BeginMovement();
+        }
+        ReadKeys();
+    }
+
+    void ToggleFade()
+    {
+        if (Fader == null) return;
+        if (_fadedOut) Fader.FadeIn(); else Fader.FadeOut();
+        _fadedOut = !_fadedOut;
+    }
+
+    void ToggleScale()
+    {
+        if (Scaler == null) return;
+        if (_scaled) Scaler.ResetScale(); else Scaler.ScaleUp();
+        _scaled = !_scaled;
+    }
+
+    void ToggleTint()
+    {
+        if (Tinter == null) return;
+        if (_tinted) Tinter.ResetColor(); else Tinter.ChangeColor();
+        _tinted = !_tinted;
+    }
+
+    void ReadKeys()
+    {
+        var keys = InputDevices.Current.Keyboard;
+        if (keys.WasPressed(Key.Digit1)) { ToggleFade(); _nextCycle = Time.Now + 3f; }
+        if (keys.WasPressed(Key.Digit2)) { ToggleScale(); _nextCycle = Time.Now + 3f; }
+        if (keys.WasPressed(Key.Digit3)) { ToggleTint(); _nextCycle = Time.Now + 3f; }
+        if (keys.WasPressed(Key.F)) FlashPostFX.DoFlash();
+        if (Effect == null) return;
+        if (keys.WasPressed(Key.V)) Toggle(_vignette, 0.55f);
+        if (keys.WasPressed(Key.G)) { Toggle(_grade, 1f); Toggle(_desaturate, 0.45f); }
+        if (keys.WasPressed(Key.D)) Toggle(_distortion, 0.004f);
+        if (keys.WasPressed(Key.P))
+        {
+            var prefs = GameRuntime.Current.Preferences;
+            prefs.SetInt(PostFXRenderer.PreferenceKey, PostFXRenderer.EffectsEnabled(prefs) ? 0 : 1);
+        }
+    }
+
+    void Toggle(int index, float on)
+    {
+        if (Effect == null || !Effect.HasFloat(index)) return;
+        Effect.SetFloat(index, Effect.GetFloat(index) > 0f ? 0f : on);
+    }
+}

@@ -1,0 +1,44 @@
+using VaelRuk.Adventure;
+using VaelRuk.Engine;
+
+namespace VaelRuk.Game;
+
+/// <summary>
+/// The one gate every autosave request passes: the timed attempt of <see cref="SaveHandler"/>, the save
+/// action in its autosave mode and the action-list manager. Installed as the framework's autosave request.
+/// </summary>
+public static class AutosaveGate
+{
+    public const string InventoryMenu = "Inventory";
+    public const string AutosavingMessage = "Autosaving...";
+
+    static readonly Action s_request = Request;
+
+    /// <summary>Makes the framework's autosave request go through this gate.</summary>
+    public static void Install(AdventureSystem system) => system.Saves.AutosaveHandler = s_request;
+
+    /// <summary>Whether an autosave may be made now (the gate's conditions, without saving).</summary>
+    public static bool CanAutosave()
+    {
+        var system = Framework.System;
+        if (!system.State.IsInGameplay()) return false;
+        if (system.Menus.GetMenuWithName(InventoryMenu) is { } inventory && inventory.IsVisible()) return false;
+        var vars = system.Variables;
+        if (vars.GetGlobalBool(BootVariables.HudHidden)) return false;
+        // no save handler, no autosave
+        var handler = SaveHandler.instance;
+        if (!Component.Exists(handler) || handler!.SceneBlackListed()) return false;
+        if (vars.GetGlobalBool(BootVariables.NoAutosaveNoPause)) return false;
+        // rooms without a live pause component are never autosaved
+        return TempPauseMenu.InstanceActiveAndEnabled;
+    }
+
+    /// <summary>The autosave request: when the gate allows, saves to slot 0 with the handler's default label.</summary>
+    public static void Request()
+    {
+        if (!CanAutosave()) return;
+        Log.Info(AutosavingMessage);
+        var saves = AdventureSystem.CurrentOrNull?.Saves;
+        saves?.SaveGame(0, true, "");
+    }
+}

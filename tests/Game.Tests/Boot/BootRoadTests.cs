@@ -1,0 +1,138 @@
+using VaelRuk.Content;
+using VaelRuk.Content.Boot;
+using VaelRuk.Engine;
+using VaelRuk.InputMapping;
+
+namespace VaelRuk.Game.Tests.Boot;
+
+/// <summary>The game's own start-up road, from the splash scene through the main menu into the rooms.</summary>
+public class BootRoadTests
+{
+    sealed class Road : IDisposable
+    {
+        public readonly BootRun Run;
+        readonly InputMappingSystem _input;
+
+        public Road(string? dataDirectory = null)
+        {
+            Run = new BootRun(SceneCatalog.CreateRegistry(), dataDirectory);
+            _input = InputMappingSystem.Install(Run.Runtime);
+            Run.Start(SceneCatalog.FirstScene);
+        }
+
+        public string Scene => Run.Runtime.Scenes.ActiveSceneName;
+
+        public void Tap(string action)
+        {
+            _input.SetAction(action, true);
+            Run.Frame();
+            _input.SetAction(action, false);
+            Run.Frame();
+        }
+
+        public void Down()
+        {
+            _input.SetActionAxis("Vertical", -1f, ControllerType.Keyboard);
+            Run.Frame();
+            _input.SetActionAxis("Vertical", 0f, ControllerType.Keyboard);
+            Run.Frame();
+        }
+
+        public void UntilScene(string name)
+        {
+            for (int i = 0; i < 600 && Scene != name; i++) Run.Frame();
+            Assert.Equal(name, Scene);
+        }
+
+        public SaveMenuEntries Menu => Run.Runtime.FindFirst<SaveMenuEntries>()!;
+
+        public void Dispose() => Run.Dispose();
+    }
+
+    [Fact]
+    public void The_road_leads_from_the_splash_to_a_first_room_that_is_autosaved_and_a_quiet_room_that_is_not()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "vaelruk-boot-road-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var road = new Road(dir))
+            {
+                road.UntilScene(SceneCatalog.MainMenu);
+                road.Run.Frame();
+                Assert.False(road.Menu.continueEntry!.ActiveSelf);
+                Assert.False(road.Menu.lamps[0]!.Object.ActiveSelf);
+                Assert.Equal(MainMenuSaves.NewGameName, road.Menu.Selected!.Name);
+
+                road.Tap("InteractionA");
+                road.UntilScene(BootRooms.Hallway);
+                road.Run.PastAutosaveDelay();
+                Assert.Contains(BootRooms.Hallway, road.Run.SlotText(0));
+                string hallwaySave = road.Run.SlotText(0)!;
+
+                road.Tap("InteractionA");
+                road.UntilScene(BootRooms.Cellar);
+                road.Run.PastAutosaveDelay();
+                Assert.True(road.Run.Logged("Skipped saving because scene is blacklisted in SaveHandler"));
+                Assert.Equal(hallwaySave, road.Run.SlotText(0));
+
+                road.Tap("InteractionB");
+                road.UntilScene(SceneCatalog.MainMenu);
+                road.Run.Frame();
+                Assert.True(road.Menu.continueEntry!.ActiveSelf);
+                Assert.True(road.Menu.lamps[0]!.Object.ActiveSelf);
+                Assert.Equal(MainMenuSaves.ContinueName, road.Menu.Selected!.Name);
+                Assert.Equal(SaveMenuEntries.Chosen, road.Menu.lamps[0]!.Color);
+                Assert.Empty(road.Run.Log.Messages(LogLevel.Error));
+            }
+
+            // a new launch: Load lists the slots with their labels and loads the chosen one
+            using (var road = new Road(dir))
+            {
+                road.UntilScene(SceneCatalog.MainMenu);
+                road.Run.Framework.Saves.SaveGame(3);
+                road.Run.Frame();
+                road.Down();
+                road.Down();
+                Assert.Equal(MainMenuSaves.LoadName, road.Menu.Selected!.Name);
+                road.Tap("InteractionA");
+                var list = road.Menu.slotList!;
+                Assert.True(list.Object.ActiveInHierarchy);
+                Assert.Equal(new[] { "Autosave", "Save 3" }, list.Labels());
+
+                road.Tap("InteractionA");
+                road.UntilScene(BootRooms.Hallway);
+                Assert.True(road.Run.Logged("Stash key read: " + road.Run.SlotKey(0)));
+                Assert.Empty(road.Run.Log.Messages(LogLevel.Error));
+                Assert.Empty(road.Run.Log.Messages(LogLevel.Warning));
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (Exception) { }
+        }
+    }
+
+    [Fact]
+    public void The_load_list_says_when_there_is_nothing_to_load_and_closes_on_back()
+    {
+        using var road = new Road();
+        road.UntilScene(SceneCatalog.MainMenu);
+        road.Run.Frame();
+        road.Down();
+        road.Tap("InteractionA");
+        var list = road.Menu.slotList!;
+        Assert.Equal(new[] { SaveSlotList.EmptyText }, list.Labels());
+        road.Tap("InteractionA");
+        Assert.Equal(SceneCatalog.MainMenu, road.Scene);
+        road.Tap("InteractionB");
+        Assert.False(list.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_gallery_lists_both_rooms()
+    {
+        var names = SceneCatalog.GalleryEntries.Select(e => e.Name).ToList();
+        Assert.Contains(BootRooms.Hallway, names);
+        Assert.Contains(BootRooms.Cellar, names);
+    }
+}
