@@ -66,8 +66,8 @@ internal static class SoundRoom
         DemoArt.Box(world, "Wall", new Vector2(-9f, 0.2f), new Vector2(18f, 6.6f), Color.Lerp(s_walls[chapter - 1], Palette.Plum, 0.5f), -30);
         var floor = DemoArt.Box(world, "Floor", new Vector2(-9f, -4.05f), new Vector2(18f, 1.9f), DemoArt.FloorColor(surface), -20);
         floor.Object.AddComponent<WinterFloor>(w => w.Ground = DemoArt.FloorColor(surface));
-        for (int i = 0; i < 9; i++)
-            DemoArt.Box(world, "Seam" + i, new Vector2(-9f + i * 2f + (surface == FootstepSurface.Bridge ? 0.9f : 1.9f), -4.05f), new Vector2(0.06f, 1.9f), Palette.Ink.WithAlpha(0.35f), -19);
+        for (int i = 0; i < 8; i++)
+            DemoArt.Box(world, "Seam" + i, new Vector2(-8f + i * 2f + (surface == FootstepSurface.Bridge ? 1f : 0f), -4.05f), new Vector2(0.06f, 1.9f), Palette.Ink.WithAlpha(0.35f), -19);
 
         DemoArt.Text(world, "ChapterPlate", new Vector2(0f, 1.15f), "chapter " + chapter + "  ·  room " + (index + 1) + " of " + rooms.Length, 15f, Palette.Heather, TextAlignment.MiddleCenter, 5);
         DemoArt.Text(world, "NamePlate", new Vector2(0f, 0.55f), name, 40f, Palette.Parchment, TextAlignment.MiddleCenter, 5);
