@@ -19,6 +19,14 @@ public class SoundDemoTests
         return (run, input);
     }
 
+    /// <summary>A key down for one frame.</summary>
+    static void Tap(TestRun run, InputMappingSystem input, Key key)
+    {
+        input.Devices.Keyboard.Press(key);
+        run.Frame();
+        input.Devices.Keyboard.Release(key);
+    }
+
     static Chapter1Music Ch1(TestRun run) => run.Runtime.FindFirst<Chapter1Music>()!;
 
     [Fact]
@@ -26,9 +34,7 @@ public class SoundDemoTests
     {
         var (run, input) = Demo();
         using var _ = run;
-        input.Devices.Keyboard.Press(Key.Digit1);
-        run.Frame();
-        input.Devices.Keyboard.Release(Key.Digit1);
+        Tap(run, input, Key.Digit1);
         Assert.True(run.FramesUntil(() => run.Runtime.Scenes.ActiveSceneName == "Vaelroom", 10));
         run.Frames(60);
         var music = Ch1(run);
@@ -54,17 +60,13 @@ public class SoundDemoTests
         run.Load("kitchen");
         run.Frames(60);
         var music = Ch1(run);
-        input.Devices.Keyboard.Press(Key.P);
-        run.Frame();
-        input.Devices.Keyboard.Release(Key.P);
+        Tap(run, input, Key.P);
         run.Frames(10);
         Assert.True(AdventureSystem.Current.Variables.GetGlobalBool(MusicDirector.PillsVariable));
         Assert.Equal(0f, music.m_asylum!.Volume);
         Assert.NotEmpty(run.Runtime.FindAll("PerishableSound(Clone)"));
 
-        input.Devices.Keyboard.Press(Key.P);
-        run.Frame();
-        input.Devices.Keyboard.Release(Key.P);
+        Tap(run, input, Key.P);
         run.Frames(20);
         Assert.True(music.m_asylum.Volume > 0.3f, "ordinary reality brings the room's music back");
     }
@@ -78,9 +80,7 @@ public class SoundDemoTests
         run.Frames(40);
         var music = run.Runtime.FindFirst<Chapter3Music>()!;
         Assert.Equal(1f, music.m_exploring!.Volume);
-        input.Devices.Keyboard.Press(Key.Digit4);
-        run.Frame();
-        input.Devices.Keyboard.Release(Key.Digit4);
+        Tap(run, input, Key.Digit4);
         input.SetActionAxis("Horizontal", 1f, ControllerType.Keyboard);
         run.Frames(40);
         Assert.NotEmpty(run.Runtime.FindAll("Footprint(Clone)"));
@@ -96,9 +96,7 @@ public class SoundDemoTests
         run.Load("Hall");
         run.Frames(5);
         Assert.NotNull(run.Runtime.FindFirst<Chapter2Music>());
-        input.Devices.Keyboard.Press(Key.Escape);
-        run.Frame();
-        input.Devices.Keyboard.Release(Key.Escape);
+        Tap(run, input, Key.Escape);
         run.Frames(3);
         Assert.Equal("Sound", run.Runtime.Scenes.ActiveSceneName);
         Assert.Null(run.Runtime.FindFirst<Chapter2Music>());
