@@ -21,11 +21,11 @@ public class WindowSmokeTests : IClassFixture<VirtualDisplayFixture>, IDisposabl
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    // Where things are on a 1280x720 picture: the 1920x1080 menu layout at two thirds.
-    const int GalleryLineX = 200, GalleryLineY = 527;   // "Gallery" in the main menu
+    // Where things are on a 1280x720 picture: the 1920x1080 menu layout at two thirds. Without a save the
+    // main menu shows New game, Load, Options, Gallery and Quit, with New game selected.
+    const int GalleryLineX = 200, GalleryLineY = 477;   // "Gallery", the fourth line shown
     const int FirstRowMarkerX = 108, FirstRowMarkerY = 196; // the marker beside the Gallery's first row
-    const int MenuMarkerY = 527;                          // the marker beside "Gallery" in the main menu
-    const int NewGameMarkerY = 375;                       // the marker beside "New game", three lines above
+    const int MenuMarkerY = 325;                          // the marker beside "New game" in the main menu
 
     static Raylib_cs.Color Pixel(Image image, int x, int y) => Raylib.GetImageColor(image, x, y);
 
@@ -116,8 +116,8 @@ public class WindowSmokeTests : IClassFixture<VirtualDisplayFixture>, IDisposabl
         var image = Raylib.LoadImage(shot);
         try
         {
-            // the first line that can be chosen is selected: "New game", as there is no save to continue yet
-            Assert.True(HasMarkerNear(image, FirstRowMarkerX, NewGameMarkerY), "no marker beside the selected line");
+            // the first line that can be chosen is selected
+            Assert.True(HasMarkerNear(image, FirstRowMarkerX, MenuMarkerY), "no marker beside the selected line");
             // the moon, high on the right
             int bright = 0;
             for (int x = 1000; x < 1056; x++)
