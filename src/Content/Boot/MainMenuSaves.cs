@@ -49,7 +49,7 @@ public static class MainMenuSaves
         {
             var lamp = scene.CreateObject("Lamp " + i);
             lamp.Transform.Position = new Vector3(-2.5f, 1.2f - i * 1.2f, 0);
-            entries.lamps[i] = lamp.AddComponent(new DemoShape { Radius = 0.3f, Color = SaveMenuEntries.Idle });
+            entries.lamps[i] = lamp.AddComponent(new SpriteRenderer { Sprite = TextureKit.Circle("Lamp", 30, Color.White).ToSprite(100f), Color = SaveMenuEntries.Idle });
         }
         entries.lamps[0]!.Object.SetActive(false);
         list.owner = entries;
@@ -88,7 +88,7 @@ public sealed class SaveMenuEntries : Component
     public string firstRoom = "";
 
     /// <summary>A shape per entry (Continue, New Game, Load), shown with it and lit when it is chosen.</summary>
-    public readonly DemoShape?[] lamps = new DemoShape?[3];
+    public readonly SpriteRenderer?[] lamps = new SpriteRenderer?[3];
 
     readonly SceneObject?[] _entries = new SceneObject?[3];
     int _selected = -1;

@@ -30,6 +30,7 @@ public sealed class GameHost : IScriptHost
     GameWindow? _window;
     FrameRenderer? _renderer;
     AudioOutput? _audio;
+    readonly ScreenSync _screen = new();
     int _frame;
     bool _pictureWanted;
     readonly List<string> _pendingShots = new(2);
@@ -124,8 +125,8 @@ public sealed class GameHost : IScriptHost
         var devices = new InputDevices();
         if (_script != null)
         {
-            InputMappingSystem.Install(_run, devices);
-            _scriptInput = new DeviceScriptInput(devices, () => ScreenSize.height);
+            var input = InputMappingSystem.Install(_run, devices);
+            _scriptInput = new ScriptInput(input, () => ScreenSize.height);
         }
         else if (_window != null)
         {
@@ -148,6 +149,7 @@ public sealed class GameHost : IScriptHost
                     _options.Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed);
                 _renderer = new FrameRenderer(_window);
                 if (!_window.Hidden) _audio = AudioOutput.Open();
+                _screen.Start(_window, _window.MonitorWidth, _window.MonitorHeight);
             }
             InstallInput();
             _run.Render = Gather;
@@ -186,10 +188,18 @@ public sealed class GameHost : IScriptHost
             _script?.BeforeFrame(_frame, _scriptInput!, this);
             _pictureWanted = _window != null && (!_window.Hidden || PictureNeededAt(_frame));
             float dt = FixedStep || _window == null ? HeadlessFrameSeconds : _window.FrameSeconds;
+            // layout and hit tests see the picture's size on every frame, drawn or not
+            var (w, h) = ScreenSize;
+            Display.SetSize(w, h);
             _run.Tick(dt);
             if (_pictureWanted) _renderer!.Draw();
-            if (_window != null && !_window.Hidden) _window.Present(_renderer!.Picture);
+            if (_window != null && !_window.Hidden)
+            {
+                _window.Present(_renderer!.Picture);
+                if (_frame == 0) Log.Info("The window shows the first frame (" + w + "x" + h + ").");
+            }
             _audio?.Update(_run);
+            if (_window != null && !_window.Hidden) _screen.AfterFrame(_window);
             _script?.AfterFrame(_frame, this);
             FlushScreenshots();
             if (_run.QuitRequested) { _frame++; break; }
