@@ -25,6 +25,7 @@ public class WindowSmokeTests : IClassFixture<VirtualDisplayFixture>, IDisposabl
     const int GalleryLineX = 200, GalleryLineY = 527;   // "Gallery" in the main menu
     const int FirstRowMarkerX = 108, FirstRowMarkerY = 196; // the marker beside the Gallery's first row
     const int MenuMarkerY = 527;                          // the marker beside "Gallery" in the main menu
+    const int NewGameMarkerY = 375;                       // the marker beside "New game", three lines above
 
     static Raylib_cs.Color Pixel(Image image, int x, int y) => Raylib.GetImageColor(image, x, y);
 
@@ -115,8 +116,8 @@ public class WindowSmokeTests : IClassFixture<VirtualDisplayFixture>, IDisposabl
         var image = Raylib.LoadImage(shot);
         try
         {
-            // the first line that can be chosen is selected: "Gallery", since nothing else is there yet
-            Assert.True(HasMarkerNear(image, FirstRowMarkerX, MenuMarkerY), "no marker beside the selected line");
+            // the first line that can be chosen is selected: "New game", as there is no save to continue yet
+            Assert.True(HasMarkerNear(image, FirstRowMarkerX, NewGameMarkerY), "no marker beside the selected line");
             // the moon, high on the right
             int bright = 0;
             for (int x = 1000; x < 1056; x++)

@@ -163,6 +163,9 @@ public sealed class MainMenuController : Component
         for (int i = 0; i < Buttons.Length && i < MainMenu.Items.Count; i++) Buttons[i].Interactable = MainMenu.Items[i].CanChoose;
     }
 
+    // availability can change while the menu shows (the has-save flag is set on its first frame)
+    protected override void OnUpdate() => Refresh();
+
     protected override void OnLateUpdate()
     {
         if (Fade == null) return;

@@ -1,6 +1,7 @@
 using VaelRuk.Content;
 using VaelRuk.Content.Boot;
 using VaelRuk.Engine;
+using VaelRuk.Engine.UI;
 using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game.Tests.Boot;
@@ -44,7 +45,12 @@ public class BootRoadTests
             Assert.Equal(name, Scene);
         }
 
-        public SaveMenuEntries Menu => Run.Runtime.FindFirst<SaveMenuEntries>()!;
+        public SaveSlotList LoadList => Run.Runtime.FindFirst<SaveSlotList>(includeInactive: true)!;
+
+        /// <summary>The menu line the player is on.</summary>
+        public string? Selected => EventSystem.Current.SelectedObject?.Name;
+
+        public bool ContinueShown => Run.Runtime.Find("Continue")?.GetComponent<Button>()?.IsInteractable() ?? false;
 
         public void Dispose() => Run.Dispose();
     }
@@ -59,9 +65,8 @@ public class BootRoadTests
             {
                 road.UntilScene(SceneCatalog.MainMenu);
                 road.Run.Frame();
-                Assert.False(road.Menu.continueEntry!.ActiveSelf);
-                Assert.False(road.Menu.lamps[0]!.Object.ActiveSelf);
-                Assert.Equal(MainMenuSaves.NewGameName, road.Menu.Selected!.Name);
+                Assert.False(road.ContinueShown);
+                Assert.Equal("Newgame", road.Selected);
 
                 road.Tap("InteractionA");
                 road.UntilScene(BootRooms.Hallway);
@@ -78,10 +83,8 @@ public class BootRoadTests
                 road.Tap("InteractionB");
                 road.UntilScene(SceneCatalog.MainMenu);
                 road.Run.Frame();
-                Assert.True(road.Menu.continueEntry!.ActiveSelf);
-                Assert.True(road.Menu.lamps[0]!.Object.ActiveSelf);
-                Assert.Equal(MainMenuSaves.ContinueName, road.Menu.Selected!.Name);
-                Assert.Equal(SaveMenuEntries.Chosen, road.Menu.lamps[0]!.Color);
+                Assert.True(road.ContinueShown);
+                Assert.Equal("Continue", road.Selected);
                 Assert.Empty(road.Run.Log.Messages(LogLevel.Error));
             }
 
@@ -93,9 +96,9 @@ public class BootRoadTests
                 road.Run.Frame();
                 road.Down();
                 road.Down();
-                Assert.Equal(MainMenuSaves.LoadName, road.Menu.Selected!.Name);
+                Assert.Equal("Load", road.Selected);
                 road.Tap("InteractionA");
-                var list = road.Menu.slotList!;
+                var list = road.LoadList;
                 Assert.True(list.Object.ActiveInHierarchy);
                 Assert.Equal(new[] { "Autosave", "Save 3" }, list.Labels());
 
@@ -119,8 +122,9 @@ public class BootRoadTests
         road.UntilScene(SceneCatalog.MainMenu);
         road.Run.Frame();
         road.Down();
+        Assert.Equal("Load", road.Selected);
         road.Tap("InteractionA");
-        var list = road.Menu.slotList!;
+        var list = road.LoadList;
         Assert.Equal(new[] { SaveSlotList.EmptyText }, list.Labels());
         road.Tap("InteractionA");
         Assert.Equal(SceneCatalog.MainMenu, road.Scene);
