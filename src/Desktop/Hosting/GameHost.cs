@@ -89,7 +89,9 @@ public sealed class GameHost : IScriptHost
         bool wantsWindow = !o.Headless || o.Screenshot != null || script.Has(ScriptEventKind.Screenshot);
         if (wantsWindow && !DisplayCheck.CanOpenWindow(out var reason))
         {
-            stderr.WriteLine("vaelruk: " + reason);
+            stderr.WriteLine("vaelruk: " + reason + (o.Headless
+                ? " Screenshots are drawn offscreen but still need a display: run under Xvfb, or leave the screenshots out."
+                : " Use --headless --frames N to run without a window."));
             return ExitCodes.Failure;
         }
 
