@@ -44,6 +44,14 @@ public static class MainMenuSaves
         {
             continueEntry = cont, newGameEntry = newGame, loadEntry = load, slotList = list, firstRoom = firstRoom,
         });
+        // a lamp beside each entry in the world too, lit for the chosen one
+        for (int i = 0; i < entries.lamps.Length; i++)
+        {
+            var lamp = scene.CreateObject("Lamp " + i);
+            lamp.Transform.Position = new Vector3(-2.5f, 1.2f - i * 1.2f, 0);
+            entries.lamps[i] = lamp.AddComponent(new DemoShape { Radius = 0.3f, Color = SaveMenuEntries.Idle });
+        }
+        entries.lamps[0]!.Object.SetActive(false);
         list.owner = entries;
         return entries;
     }
@@ -79,6 +87,9 @@ public sealed class SaveMenuEntries : Component
     public SaveSlotList? slotList;
     public string firstRoom = "";
 
+    /// <summary>A shape per entry (Continue, New Game, Load), shown with it and lit when it is chosen.</summary>
+    public readonly DemoShape?[] lamps = new DemoShape?[3];
+
     readonly SceneObject?[] _entries = new SceneObject?[3];
     int _selected = -1;
 
@@ -111,7 +122,9 @@ public sealed class SaveMenuEntries : Component
     {
         if (continueEntry == null) return;
         bool any = Framework.Variables.GetLocal(BootVariables.HasSaveLocal, Object.Scene)?.BooleanValue ?? false;
-        if (continueEntry.ActiveSelf != any) continueEntry.SetActive(any);
+        if (continueEntry.ActiveSelf == any) return;
+        continueEntry.SetActive(any);
+        lamps[0]?.Object.SetActive(any);
     }
 
     void Move(int step)
@@ -127,7 +140,11 @@ public sealed class SaveMenuEntries : Component
     void Highlight()
     {
         for (int i = 0; i < _entries.Length; i++)
-            if (_entries[i]?.GetComponent<TextLabel>() is { } label) label.Color = i == _selected ? SaveMenuEntries.Chosen : Idle;
+        {
+            var color = i == _selected ? Chosen : Idle;
+            if (_entries[i]?.GetComponent<TextLabel>() is { } label) label.Color = color;
+            if (lamps[i] is { } lamp) lamp.Color = color;
+        }
     }
 
     void Choose()

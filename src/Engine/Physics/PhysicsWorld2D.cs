@@ -245,14 +245,15 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
         AddToBounds(c);
     }
 
-    // the tree's box is larger than the shape, by a share of its size and ahead along its motion, so a
-    // moving collider re-enters the tree (and looks for new neighbours) only now and then
+    // the tree's box is larger than a moving shape, by a share of its size and ahead along its motion,
+    // so a moving collider re-enters the tree (and looks for new neighbours) only now and then
     static AABB Fatten(AABB box, Vector2 motion)
     {
         float size = MathF.Max(box.UpperBound.X - box.LowerBound.X, box.UpperBound.Y - box.LowerBound.Y);
-        float margin = 0.25f * size;
         // a teleport is no motion to plan for
         motion = Vector2.Clamp(motion, new Vector2(-size), new Vector2(size));
+        // what does not move needs no room; a big slow shape (a wall, a platform) only a little
+        float margin = MathF.Min(0.25f * size, 4f * MathF.Max(MathF.Abs(motion.X), MathF.Abs(motion.Y)));
         var lower = box.LowerBound - new AVec(margin, margin);
         var upper = box.UpperBound + new AVec(margin, margin);
         if (motion.X < 0) lower.X += 2 * motion.X; else upper.X += 2 * motion.X;

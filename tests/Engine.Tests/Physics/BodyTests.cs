@@ -64,6 +64,23 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_platform_sliding_sideways_keeps_the_box_up_without_carrying_it()
+    {
+        var platform = Box("Platform", 0, 0, 6, 1);
+        var slide = Body(platform, BodyType2D.Kinematic);
+        var crate = Box("Crate", 0, 1, 1, 1);
+        Body(crate);
+        var probe = Probe(crate);
+        Step(10);
+        slide.Velocity = new Vector2(2, 0);
+        Step(50);
+        Assert.Equal(2f, platform.Transform.Position.X, 3);
+        Assert.InRange(crate.Transform.Position.X, -0.0001f, 0.0001f);
+        Assert.InRange(crate.Transform.Position.Y, 0.99f, 1.0001f);
+        Assert.Equal(1, probe.Count("contact"));
+    }
+
+    [Fact]
     public void Lifting_a_body_off_its_floor_ends_the_contact_and_its_body_object_hears_it_too()
     {
         var floor = Box("Floor", 0, -0.5f, 10, 1);

@@ -81,3 +81,56 @@ internal static class AudioFixture
         d.m_driving = Source(o, "Driving");
     });
 }
+
+/// <summary>The three ambience directors with every source on a child of their object.</summary>
+internal static class AmbienceFixture
+{
+    static AudioSource[] Sources(SceneObject o, string name, int n, bool loop = false)
+    {
+        var list = new AudioSource[n];
+        for (int i = 0; i < n; i++) list[i] = AudioFixture.Source(o, name + i, loop);
+        return list;
+    }
+
+    public static Chapter1AmbSFX Chapter1(float minTime = 1f, float maxTime = 2f) => AudioFixture.Director<Chapter1AmbSFX>("Ch1_Amb", (d, o) =>
+    {
+        d.hospital_amb = AudioFixture.Source(o, "Hospital");
+        d._Megafon = Sources(o, "Megafon", 2);
+        d._StadDrop = Sources(o, "StadDrop", 2);
+        d._PhoneAndTypeWriter = Sources(o, "Phone", 2);
+        d.redrumBg = AudioFixture.Source(o, "Redrum");
+        d._minTime = minTime;
+        d.maxTime = maxTime;
+        d.minPitch = 0.8f;
+        d.maxPitch = 1.2f;
+    });
+
+    public static Chapter2Amb Chapter2() => AudioFixture.Director<Chapter2Amb>("Ch2_Amb", (d, o) =>
+    {
+        d.insects = AudioFixture.Source(o, "Insects");
+        d.twinamb = AudioFixture.Source(o, "TwinAmb");
+        d._wind = Sources(o, "Wind", 2);
+        d.crows = Sources(o, "Crow", 2);
+        d.riversfx = AudioFixture.Source(o, "River");
+        d.owl = AudioFixture.Source(o, "Owl", loop: false);
+        d.frogs = AudioFixture.Source(o, "Frogs");
+        d.redrumBg = AudioFixture.Source(o, "Redrum");
+        d.scaryTwinSfx = Sources(o, "Scary", 3);
+        d._minTimeWind = 1f; d._maxTimeWind = 2f;
+        d._minTimeBirbs = 1f; d._maxTimeBirbs = 2f;
+        d.minScaryTwinSfx = 1f; d.maxScaryTwinSfx = 2f;
+        d.minPitch = 0.9f; d.maxPitch = 1.1f;
+    });
+
+    public static Chapter3AmbSfx Chapter3() => AudioFixture.Director<Chapter3AmbSfx>("Ch3_Amb", (d, o) =>
+    {
+        d.springAmb = AudioFixture.Source(o, "Spring");
+        d.rainInside = AudioFixture.Source(o, "RainInside");
+        d.rainOutside = AudioFixture.Source(o, "RainOutside");
+        d._animalSfx = Sources(o, "Animal", 4);
+        d.winterBg = AudioFixture.Source(o, "Winter");
+        d.windBg = AudioFixture.Source(o, "Wind");
+        d._minBirdTime = 1f; d._maxBirdTime = 2f;
+        d.minPitch = 0.9f; d.maxPitch = 1.1f;
+    });
+}

@@ -1,4 +1,5 @@
 using VaelRuk.Adventure;
+using VaelRuk.Content.Boot;
 using VaelRuk.Engine;
 
 namespace VaelRuk.Game.Tests.Boot;
@@ -116,20 +117,26 @@ public class AutosaveTests
     public void Every_requester_passes_the_gate_and_without_a_save_handler_no_save_is_made()
     {
         using var run = new BootRun(install: false);
-        global::VaelRuk.Content.Boot.BootContent.DefineGlobals(run.Framework.Variables);
+        BootContent.DefineGlobals(run.Framework.Variables);
         AutosaveGate.Install(run.Framework);
         SetSaveFileHandler.Install(run.Framework);
         run.Start(BootRun.Room);
         run.PastAutosaveDelay();
-        // the framework's own request (as the save action and the action-list manager make it)
+        // the save action in its autosave mode, and the framework's own request
+        var list = run.Runtime.Scenes.ActiveScene!.CreateObject("Designer list").AddComponent<ActionList>();
+        list.Add(new ActionSaveHandle { saveHandling = SaveHandling.Autosave });
+        list.Interact();
         run.Framework.Saves.RequestAutosave();
         Assert.Null(SaveHandler.instance);
         Assert.Null(run.SlotText(0));
         Assert.False(run.Logged(Autosaving));
 
         run.Runtime.Scenes.ActiveScene!.CreateObject("SaveHandler").AddComponent<SaveHandler>();
-        run.Framework.Saves.RequestAutosave();
+        list.Interact();
         Assert.Equal(1, run.Count(Autosaving));
         Assert.NotNull(run.SlotText(0));
+        run.Framework.Variables.SetGlobalBool(BootVariables.NoAutosaveNoPause, true);
+        list.Interact();
+        Assert.Equal(1, run.Count(Autosaving));
     }
 }

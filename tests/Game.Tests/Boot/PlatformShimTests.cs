@@ -71,7 +71,7 @@ public class PlatformShimTests
     {
         using var run = new BootRun().Start(BootRun.Plain);
         var action = new ActionAchievementTrigger { _achivement = Achievement.ACH_CANDY };
-        Assert.Equal(("Achivement Trigger", ActionCategory.Custom, "Triggers an achivement"), (action.Title, action.Category, action.Description));
+        Assert.Contains((typeof(ActionAchievementTrigger), ActionCategory.Custom, "Achivement Trigger", "Triggers an achivement"), ActionSet.Describe());
         var list = run.Runtime.Scenes.ActiveScene!.CreateObject("List").AddComponent<ActionList>();
         list.Add(action);
         list.Add(new ActionAchievementTrigger { _achivement = Achievement.ACH_CANDY });
