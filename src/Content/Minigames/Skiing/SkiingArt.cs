@@ -14,16 +14,18 @@ namespace VaelRuk.Content.Minigames.Skiing;
 internal static class SkiingArt
 {
     public const float PixelsPerUnit = 100f;
+    /// <summary>The skier is drawn a little larger than the rest, so she reads at a glance.</summary>
+    public const float SkierPixelsPerUnit = 80f;
     public const float SlopePixelsPerUnit = 50f;
     /// <summary>The slope tile covers the screen's width and height (in world units).</summary>
     public const float TileWidth = 19.2f, TileHeight = 10.8f;
     /// <summary>Half the width of the moonlit corridor drawn on the tile.</summary>
     public const float CorridorHalfWidth = 4.4f;
 
-    public static readonly Color Ash = Color.FromHex(0x2a2538);
-    public static readonly Color AshLight = Color.FromHex(0x3d3752);
-    public static readonly Color Track = Color.FromHex(0x4b4663);
-    public static readonly Color TrackLight = Color.FromHex(0x5f5a7a);
+    public static readonly Color Ash = Color.FromHex(0x221e2e);
+    public static readonly Color AshLight = Color.FromHex(0x332e44);
+    public static readonly Color Track = Color.FromHex(0x3c3752);
+    public static readonly Color TrackLight = Color.FromHex(0x514b6b);
     public static readonly Color Stone = Color.FromHex(0x16131d);
     public static readonly Color StoneLit = Color.FromHex(0x3a3448);
     public static readonly Color Bark = Color.FromHex(0x241a17);
@@ -46,7 +48,7 @@ internal static class SkiingArt
     static readonly Lazy<Sprite> s_jumpLeft = new(() => Skier("SkierJumpLeft", Pose.JumpLeft, 0f));
     static readonly Lazy<Sprite> s_jumpRight = new(() => Mirrored(s_jumpLeft.Value, "SkierJumpRight"));
     static readonly Lazy<Sprite> s_crouch = new(() => Skier("SkierCrouch", Pose.Crouch, 0f));
-    static readonly Lazy<Sprite> s_heap = new(() => Make("SkierHeap", SkierW, SkierH, SkierPivot, DrawHeap));
+    static readonly Lazy<Sprite> s_heap = new(() => Make("SkierHeap", SkierW, SkierH, SkierPivot, DrawHeap, SkierPixelsPerUnit));
     static readonly Lazy<Sprite> s_shadow = new(() => TextureKit.Ellipse("SkierShadow", 74, 24, Palette.Ink.WithAlpha(0.55f)).ToSprite(PixelsPerUnit));
 
     public static Sprite[] SkierDown => s_down.Value;
@@ -59,7 +61,7 @@ internal static class SkiingArt
     public static Sprite SkierHeap => s_heap.Value;
     public static Sprite SkierShadow => s_shadow.Value;
 
-    static Sprite Skier(string name, Pose pose, float phase) => Make(name, SkierW, SkierH, SkierPivot, t => DrawSkier(t, pose, phase));
+    static Sprite Skier(string name, Pose pose, float phase) => Make(name, SkierW, SkierH, SkierPivot, t => DrawSkier(t, pose, phase), SkierPixelsPerUnit);
 
     static void DrawSkier(Texture t, Pose pose, float phase)
     {
@@ -76,13 +78,43 @@ internal static class SkiingArt
         if (left) { skiA0 = new(44, 90); skiA1 = new(26, 122); skiB0 = new(58, 92); skiB1 = new(41, 124); }
         else if (jump) { skiA0 = new(38, 92); skiA1 = new(37, 118); skiB0 = new(58, 92); skiB1 = new(59, 118); }
         else { skiA0 = new(40, 90); skiA1 = new(39, 125); skiB0 = new(56, 90); skiB1 = new(57, 125); }
-        Paint(t, Palette.Bone, p => MathF.Min(Capsule(p, skiA0, skiA1, 3.3f), Capsule(p, skiB0, skiB1, 3.3f)));
-        Paint(t, Palette.Parchment, p => MathF.Min(Circle(p, skiA1, 2.4f), Circle(p, skiB1, 2.4f)));
+        Paint(t, Palette.Bone, p => MathF.Min(Capsule(p, skiA0, skiA1, 4.2f), Capsule(p, skiB0, skiB1, 4.2f)));
+        Paint(t, BarkLit, p => MathF.Min(Capsule(p, skiA0, skiA1 - Vector2.Normalize(skiA1 - skiA0) * 5f, 2.8f), Capsule(p, skiB0, skiB1 - Vector2.Normalize(skiB1 - skiB0) * 5f, 2.8f)));
+        Paint(t, Palette.Wound, p => MathF.Min(Circle(p, skiA1, 2f), Circle(p, skiB1, 2f)));
 
         // the hair streams up behind her: the wind of the run
-        Paint(t, Palette.HairShadow, p => SmoothUnion(
-            Tapered(p, head + new Vector2(-8, -2), new(38 + sway, 5), 9f, 3f),
-            Tapered(p, head + new Vector2(8, -2), new(58 + sway * 1.4f, 7), 9f, 2.5f), 6f));
+        Paint(t, Palette.HairShadow, p =>
+        {
+            // one long mass blown back by the run, curling off to one side and thinning to its tip
+            var a = head + new Vector2(0, -4);
+            float d = Circle(p, a, 14f);
+            for (int k = 1; k <= 7; k++)
+            {
+                float u = k / 7f;
+                var b = head + new Vector2(4f + (14f + sway) * u * u + MathF.Sin(u * 6f + phase * 2f) * 2.5f * u, -4 - 30 * u);
+                d = SmoothUnion(d, Tapered(p, a, b, 14f - 10f * (u - 1f / 7f), 14f - 10f * u), 3f);
+                a = b;
+            }
+            return d;
+        });
+        // strands of moonlight in it, so it reads as hair
+        for (int strand = 0; strand < 3; strand++)
+        {
+            float off = (strand - 1) * 5f;
+            Paint(t, Palette.Dusk, p =>
+            {
+                var a = head + new Vector2(off, -12);
+                float d = float.MaxValue;
+                for (int k = 1; k <= 5; k++)
+                {
+                    float u = k / 5f;
+                    var b = head + new Vector2(off * (1 - u) + 4f + (14f + sway) * u * u + MathF.Sin(u * 6f + phase * 2f + strand) * 2f * u, -12 - (20 - strand * 3) * u);
+                    d = MathF.Min(d, Capsule(p, a, b, 0.8f));
+                    a = b;
+                }
+                return d;
+            });
+        }
 
         // poles: from the hands, planted behind
         Vector2 handA, handB, tipA, tipB;
@@ -256,7 +288,7 @@ internal static class SkiingArt
             for (int j = 0; j < 2; j++)
             {
                 var post = new Vector2(cx + side * (edge + 2), h * (0.25f + 0.5f * j));
-                Paint(t, Palette.Candle.WithAlpha(0.16f), p => Circle(p, post + new Vector2(0, -22), 26f));
+                SoftGlow(t, post + new Vector2(0, -24), 30f, Palette.Candle, 0.27f);
                 Paint(t, Palette.Silhouette, p => Box(p, post + new Vector2(0, -10), new(2.2f, 12f)));
                 Paint(t, Palette.Candle, p => Circle(p, post + new Vector2(0, -24), 4.5f));
                 Paint(t, Palette.Parchment, p => Circle(p, post + new Vector2(0, -24), 2f));
@@ -322,7 +354,7 @@ internal static class SkiingArt
         {
             float x = 500 + side * 460;
             Paint(t, Palette.Silhouette, p => Box(p, new(x, 150), new(9, 115), 3));
-            Paint(t, Palette.Candle.WithAlpha(0.22f), p => Circle(p, new(x, 36), 34));
+            SoftGlow(t, new(x, 36), 40f, Palette.Candle, 0.35f);
             Paint(t, Palette.Candle, p => Circle(p, new(x, 36), 11));
         }
         Paint(t, Palette.Silhouette, p =>
@@ -342,7 +374,7 @@ internal static class SkiingArt
             float u = s / 12f;
             var c = new Vector2(40 + 920 * u, 40 + 60 * 4 * u * (1 - u) + 14);
             var colour = s % 2 == 0 ? Palette.Candle : Palette.Wound;
-            Paint(t, colour.WithAlpha(0.25f), p => Circle(p, c, 16));
+            SoftGlow(t, c, 18f, colour, 0.3f);
             Paint(t, colour, p => Ellipse(p, c, new(6, 8)));
         }
     }
@@ -509,7 +541,7 @@ internal static class SkiingArt
         for (int side = -1; side <= 1; side += 2)
         {
             var c = new Vector2(75 + side * 66, 102);
-            Paint(t, Palette.Candle.WithAlpha(0.25f), p => Circle(p, c, 12));
+            SoftGlow(t, c, 14f, Palette.Candle, 0.35f);
             Paint(t, Palette.Candle, p => Circle(p, c, 4.5f));
         }
     }
@@ -614,11 +646,22 @@ internal static class SkiingArt
 
     // ---- helpers ----
 
-    static Sprite Make(string name, int w, int h, Vector2 pivot, Action<Texture> draw)
+    static Sprite Make(string name, int w, int h, Vector2 pivot, Action<Texture> draw, float pixelsPerUnit = PixelsPerUnit)
     {
         var t = new Texture(name, w, h);
         draw(t);
-        return new Sprite(name, t, PixelsPerUnit, pivot);
+        return new Sprite(name, t, pixelsPerUnit, pivot);
+    }
+
+    /// <summary>A light that fades out from its centre: a few discs laid one over the other.</summary>
+    static void SoftGlow(Texture t, Vector2 centre, float radius, Color colour, float strength)
+    {
+        const int Rings = 6;
+        for (int g = 0; g < Rings; g++)
+        {
+            float r = radius * (1f - g / (float)Rings);
+            Paint(t, colour.WithAlpha(strength / Rings), p => Circle(p, centre, r));
+        }
     }
 
     static Sprite Mirrored(Sprite source, string name)

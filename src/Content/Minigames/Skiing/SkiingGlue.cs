@@ -34,23 +34,3 @@ internal sealed class SetCursorDisplayAction : ActionBase
         return 0f;
     }
 }
-
-/// <summary>Plays a framework sound through an engine audio source on the same object.</summary>
-internal sealed class AudioSourceSoundOutput : ISoundOutput
-{
-    readonly AudioSource _source;
-
-    public AudioSourceSoundOutput(AudioSource source) { _source = source; }
-
-    public void Play(object? clip, bool loop, float volume)
-    {
-        if (clip is AudioClip c) _source.Clip = c;
-        _source.Loop = loop;
-        _source.Volume = volume;
-        _source.Play();
-    }
-
-    public void Stop() => _source.Stop();
-    public void SetVolume(float volume) => _source.Volume = volume;
-    public bool IsPlaying => _source.IsPlaying;
-}

@@ -39,7 +39,8 @@ internal static class SkiingHud
     static SceneObject StartScreen(SceneObject canvas)
     {
         var screen = Stretch(canvas, SkiingScene.StartScreenName);
-        var panel = Box(screen, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1040, 560), PanelColor, SkiingArt.Panel);
+        // below the skier, who waits at the top of the screen
+        var panel = Box(screen, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(1040, 560), PanelColor, SkiingArt.Panel);
         Label(panel, "Title", new Vector2(0, 190), new Vector2(980, 90), 64, "The Ash Slope", Palette.Parchment);
         Label(panel, "Subtitle", new Vector2(0, 122), new Vector2(980, 40), 26, "Down through the lanterns to the gate. Nothing here is soft.", Palette.Candle);
         Label(panel, "Steer", new Vector2(0, 40), new Vector2(980, 36), 26, "Steer:  \u2190 \u2192  or  A D   \u00b7   the mouse   \u00b7   the stick   \u00b7   the touch stick", Faint);
@@ -85,7 +86,7 @@ internal static class SkiingHud
         handleRect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f));
         var flag = Box(bar, "Flag", new Vector2(1f, 0.5f), new Vector2(26, 18), new Vector2(36, 48), Color.White, SkiingArt.Flag);
         flag.GetComponent<Image>()!.RaycastTarget = false;
-        Label(bar, "Caption", new Vector2(-430, 0), new Vector2(120, 30), 20, "distance", Palette.Fog);
+        Label(bar, "Caption", new Vector2(-470, 0), new Vector2(140, 30), 20, "distance", Palette.Fog, TextAlignment.MiddleRight);
         var slider = bar.AddComponent(new Slider { MinValue = 0f, MaxValue = 1f, FillRect = fillRect, HandleRect = handleRect });
         // set once it is on its object: the tint needs the object's graphic
         slider.Interactable = false;
@@ -153,7 +154,8 @@ internal static class SkiingHud
         return o;
     }
 
-    static TextLabel Label(SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, string text, Color color)
+    static TextLabel Label(SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, string text, Color color,
+        TextAlignment alignment = TextAlignment.MiddleCenter)
     {
         var o = new SceneObject(name);
         o.SetParent(parent, false);
@@ -161,6 +163,6 @@ internal static class SkiingHud
         rt.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         rt.AnchoredPosition = position;
         rt.SizeDelta = size;
-        return o.AddComponent(new TextLabel { Text = text, FontSize = fontSize, Color = color, Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
+        return o.AddComponent(new TextLabel { Text = text, FontSize = fontSize, Color = color, Alignment = alignment, RaycastTarget = false });
     }
 }

@@ -42,6 +42,7 @@ public static class SkiingScene
     public static void Build(Scene scene)
     {
         InputTracking(scene);
+        scene.CreateObject("DirtySoundManager").AddComponent(new DirtySoundManager { perishableAudioSource = OneShot });
         var camera = Camera(scene);
         var slope = Slope(scene, out var scroller);
         var player = Skier(scene, camera);
@@ -72,6 +73,13 @@ public static class SkiingScene
     }
 
     // ---- the run's pieces ----
+
+    /// <summary>The short-lived sound object the one-shot player copies for each clip.</summary>
+    static readonly Template OneShot = new("SkiingOneShot", root =>
+    {
+        root.AddComponent(new AudioSource { Clock = PlaybackClock.Game });
+        root.AddComponent<PerishableAudioSource>();
+    });
 
     /// <summary>The input-method tracking the run reads, unless the run already has it.</summary>
     static void InputTracking(Scene scene)

@@ -16,6 +16,6 @@ public sealed class SkiingDeathBox : Component
     {
         var player = other.Object.GetComponent<SkiingPlayer>();
         if (player == null || !player.IsActiveAndEnabled) return;
-        if (player.Hit(obj, deathPosition, jumpable)) SkiingOneShots.Play(splatSound);
+        if (player.Hit(obj, deathPosition, jumpable)) SkiingPlayer.PlayOneShot(splatSound);
     }
 }

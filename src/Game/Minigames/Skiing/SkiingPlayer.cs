@@ -213,7 +213,7 @@ public sealed class SkiingPlayer : Component
         action = Action.Jumping;
         jumpTimer = jumpTime;
         Play(ByDirection(JumpRight, JumpLeft, JumpDown));
-        SkiingOneShots.Play(jumpSound);
+        PlayOneShot(jumpSound);
     }
 
     /// <summary>Onto a ramp: straight ahead, and the ramp jump starts after <see cref="rampTime"/>.</summary>
@@ -232,7 +232,7 @@ public sealed class SkiingPlayer : Component
         jumpTimer = 2f * jumpTime;
         previousDirection = Direction.Forward;
         Play(JumpDown);
-        SkiingOneShots.Play(rampSound);
+        PlayOneShot(rampSound);
     }
 
     void Land()
@@ -266,7 +266,7 @@ public sealed class SkiingPlayer : Component
             _ => DefaultDeath,
         });
         if (deathPosition != null && SceneObject.Exists(deathPosition.Object)) Transform.Position = deathPosition.Position;
-        SkiingOneShots.Play(splatSound);
+        PlayOneShot(splatSound);
         if (SkiingManager.manager is { } m) m.Lose();
         previousDirection = Direction.Forward;
         action = Action.Dead;
@@ -295,6 +295,12 @@ public sealed class SkiingPlayer : Component
         Direction.Left => left,
         _ => forward,
     };
+
+    /// <summary>A one-shot through the scene's one-shot player; nothing for an unset clip.</summary>
+    internal static void PlayOneShot(AudioClip? clip)
+    {
+        if (clip != null && Component.Exists(DirtySoundManager.manager)) DirtySoundManager.manager!.PlayClip(clip);
+    }
 
     void Play(string state)
     {
