@@ -63,6 +63,7 @@ public sealed class SpeechBubbleSpawner : Component
         }
         if (bubbleTemplate == null) { Designer.Missing(this, "bubble template"); return; }
         var bubble = bubbleTemplate.Instantiate();
+        if (bubble == null) return;
         bubble.Name = TestAutoHideUIDuringDialogue.BubbleName;
         var reveal = bubble.GetComponentInChildren<AnimateDialogueText>();
         if (reveal?._textSource == null || reveal.speechBox == null)
