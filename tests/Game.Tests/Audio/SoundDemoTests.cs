@@ -117,7 +117,8 @@ public class SoundDemoTests
         foreach (var r in run.Runtime.FindAll<SpriteRenderer>())
         {
             var b = r.Bounds;
-            if (r.Object.Name is "Wall" or "Floor" || r.Object.Path.StartsWith("Heroine", StringComparison.Ordinal)) continue;
+            // the full-width backgrounds bleed past the edges on purpose
+            if (r.Object.Name is "Wall" or "Floor" or "HelpBand" || r.Object.Path.StartsWith("Heroine", StringComparison.Ordinal)) continue;
             Assert.True(b.X >= view.X - 0.01f && b.XMax <= view.XMax + 0.01f && b.Y >= view.Y - 0.01f && b.YMax <= view.YMax + 0.01f, r.Object.Path + " at " + b + " is outside " + view);
         }
         foreach (var t in run.Runtime.FindAll<WorldText>())
