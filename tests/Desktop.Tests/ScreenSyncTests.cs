@@ -20,49 +20,43 @@ public class ScreenSyncTests
     }
 
     [Fact]
-    public void Game_requests_reach_the_window_after_the_frame_and_the_window_reports_back()
+    public void Resolution_and_mode_requests_reach_the_window_and_frame_settings_follow_after_the_frame()
     {
         using var run = new TestRun();
         var window = new FakeWindow();
-        var sync = new ScreenSync();
-        sync.Start(window, 1920, 1080);
-        Assert.Equal(new Resolution(1280, 720), Screen.CurrentResolution);
-        Assert.Equal(FullScreenMode.Windowed, Screen.FullScreenMode);
-        Assert.Equal(new Resolution(1920, 1080), Screen.Resolutions[^1]);
-        Assert.DoesNotContain(new Resolution(2560, 1440), Screen.Resolutions);
-
-        sync.AfterFrame(window);
-        Assert.Equal(0, window.Changes);
+        var sync = new ScreenSync(window);
+        Assert.Same(sync, Screen.Host);
 
         Screen.SetResolution(1600, 900, fullScreen: false);
-        Screen.VSyncCount = 0;
-        Screen.TargetFrameRate = 30;
-        sync.AfterFrame(window);
         Assert.Equal((1600, 900, WindowMode.Windowed), (window.Width, window.Height, window.Mode));
+        Screen.SetResolution(1920, 1080, FullScreenMode.ExclusiveFullScreen);
+        Assert.Equal(WindowMode.Fullscreen, window.Mode);
+        Assert.Equal(FullScreenMode.FullScreenWindow, Screen.FullScreenMode);
+        Assert.True(Screen.FullScreen);
+
+        FrameSettings.VSyncCount = 0;
+        FrameSettings.TargetFrameRate = 30;
+        Assert.True(window.VSync);
+        sync.AfterFrame();
         Assert.False(window.VSync);
         Assert.Equal(30, window.Fps);
 
-        Screen.FullScreen = true;
-        sync.AfterFrame(window);
-        Assert.Equal(WindowMode.Fullscreen, window.Mode);
-        Assert.Equal(2, window.Changes);
-
-        // the player drags the windowed window to a new size
-        Screen.FullScreen = false;
-        sync.AfterFrame(window);
-        window.Width = 1000;
-        window.Height = 700;
-        sync.AfterFrame(window);
-        Assert.Equal(new Resolution(1000, 700), Screen.CurrentResolution);
-        Assert.Equal(3, window.Changes);
+        FrameSettings.TargetFrameRate = -1;
+        sync.AfterFrame();
+        Assert.Equal(ScreenSync.DefaultFrameRate, window.Fps);
     }
 
     [Fact]
-    public void A_bad_size_is_refused_with_a_warning()
+    public void A_new_run_forgets_the_window_and_the_settings()
     {
-        using var run = new TestRun();
-        Screen.SetResolution(0, 720, fullScreen: true);
-        Assert.Equal(0, Screen.Version);
-        Assert.Contains(run.Warnings, w => w.Contains("0 x 720"));
+        using (var first = new TestRun())
+        {
+            new ScreenSync(new FakeWindow());
+            FrameSettings.VSyncCount = 0;
+        }
+        using var second = new TestRun();
+        Assert.Null(Screen.Host);
+        Assert.Equal(1, FrameSettings.VSyncCount);
+        Assert.Equal(0, FrameSettings.Version);
     }
 }

@@ -21,11 +21,11 @@ public class WindowSmokeTests : IClassFixture<VirtualDisplayFixture>, IDisposabl
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    // Where things are on a 1280x720 picture: the 1920x1080 menu layout at two thirds.
-    const int GalleryLineX = 200, GalleryLineY = 527;   // "Gallery" in the main menu
+    // Where things are on a 1280x720 picture: the 1920x1080 menu layout at two thirds. Without a save the
+    // main menu shows New game, Load, Options, Gallery and Quit, with New game selected.
+    const int GalleryLineX = 200, GalleryLineY = 477;   // "Gallery", the fourth line shown
     const int FirstRowMarkerX = 108, FirstRowMarkerY = 196; // the marker beside the Gallery's first row
-    const int MenuMarkerY = 527;                          // the marker beside "Gallery" in the main menu
-    const int NewGameMarkerY = 375;                       // the marker beside "New game", three lines above
+    const int MenuMarkerY = 325;                          // the marker beside "New game" in the main menu
 
     static Raylib_cs.Color Pixel(Image image, int x, int y) => Raylib.GetImageColor(image, x, y);
 
@@ -116,8 +116,8 @@ public class WindowSmokeTests : IClassFixture<VirtualDisplayFixture>, IDisposabl
         var image = Raylib.LoadImage(shot);
         try
         {
-            // the first line that can be chosen is selected: "New game", as there is no save to continue yet
-            Assert.True(HasMarkerNear(image, FirstRowMarkerX, NewGameMarkerY), "no marker beside the selected line");
+            // the first line that can be chosen is selected
+            Assert.True(HasMarkerNear(image, FirstRowMarkerX, MenuMarkerY), "no marker beside the selected line");
             // the moon, high on the right
             int bright = 0;
             for (int x = 1000; x < 1056; x++)
@@ -135,6 +135,31 @@ public class WindowSmokeTests : IClassFixture<VirtualDisplayFixture>, IDisposabl
             Assert.True(lit, "the house has no lit window");
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    [SkippableFact]
+    public void Sound_plays_through_a_device_and_without_one_the_game_is_silent_after_one_warning()
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        const string warning = "No sound device could be opened";
+        // empty stand-ins for the sound libraries make the audio layer fall back to its silent real-time device
+        string stubs = Path.Combine(_dir, "nosound");
+        Directory.CreateDirectory(stubs);
+        foreach (var lib in new[] { "libasound.so.2", "libpulse.so.0", "libjack.so.0", "libasound.so", "libpulse.so", "libjack.so" })
+            File.WriteAllBytes(Path.Combine(stubs, lib), Array.Empty<byte>());
+        using (var withDevice = GameProcess.Start(_display.Display, new Dictionary<string, string> { ["LD_LIBRARY_PATH"] = stubs },
+                   "--scene", "mainmenu", "--frames", "90", "--dump-state", "--strict", "--data-dir", _dir))
+        {
+            var (code, stdout, err) = GameProcess.Finish(withDevice);
+            Assert.True(code == 0, "exit " + code + ": " + err);
+            Assert.DoesNotContain(warning, err);
+            Assert.Contains("\"errors\":0", stdout);
+        }
+        // this machine may or may not have a sound card; without one there is exactly one warning
+        var (plain, _, plainErr) = GameProcess.Run(_display.Display, "--scene", "mainmenu", "--frames", "30", "--data-dir", _dir);
+        Assert.Equal(0, plain);
+        int warnings = plainErr.Split('\n').Count(l => l.Contains(warning));
+        Assert.InRange(warnings, 0, 1);
     }
 
     [Fact]

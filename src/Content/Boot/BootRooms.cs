@@ -36,10 +36,15 @@ public static class BootRooms
         // a live pause component: without it a room is never autosaved
         scene.CreateObject(PauseObject).AddComponent<TempPauseMenu>();
 
-        Art.Stage.Camera(scene, Color.FromHex(0x0d0b14));
-        Art.Stage.Sprite(scene, "Floor", TextureKit.RoundedRect("Floor", 800, 200, 24, Color.White).ToSprite(100f), new Vector3(0, -4.5f, 5), 1f, 0, wall);
-        Art.Stage.Sprite(scene, "Lamp", TextureKit.Circle("Lamp", 120, Color.White).ToSprite(100f), new Vector3(-3.5f, 2.5f, 0), 1f, 1, lamp);
-        Art.Stage.Sprite(scene, "Door", TextureKit.RoundedRect("Door", 100, 180, 12, Color.White).ToSprite(100f), new Vector3(3.5f, -3f, 0), 1f, 1, lamp.WithAlpha(0.6f));
+        var floor = scene.CreateObject("Floor");
+        floor.AddComponent(new DemoShape { Color = wall, Radius = 4f, Square = true });
+        floor.Transform.Position = new Vector3(0, -4.5f, 0);
+        var light = scene.CreateObject("Lamp");
+        light.AddComponent(new DemoShape { Color = lamp, Radius = 0.6f });
+        light.Transform.Position = new Vector3(-3.5f, 2.5f, 0);
+        var door = scene.CreateObject("Door");
+        door.AddComponent(new DemoShape { Color = lamp.WithAlpha(0.6f), Radius = 0.5f, Square = true });
+        door.Transform.Position = new Vector3(3.5f, -3f, 0);
 
         var label = scene.CreateObject("Caption");
         label.AddComponent(new WorldText { Text = caption, FontSize = 36f, Color = Color.FromHex(0xe8e0d0) });

@@ -3,30 +3,36 @@ using VaelRuk.Adventure;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 using VaelRuk.Game;
-using VaelRuk.Content.Menus;
 
 namespace VaelRuk.Content.Boot;
 
 /// <summary>
 /// The main menu's save entries: Continue (shown only when some save exists, from local boolean 0, which
-/// <see cref="SetHasAutosaveBool"/> sets), New game (the first room) and Load (the list of slots). They are
-/// lines of the main menu; this wires what choosing them does.
+/// <see cref="SetHasAutosaveBool"/> sets), New Game (the first room) and Load (the list of slots).
 /// </summary>
 public static class MainMenuSaves
 {
     public const string CanvasName = "SaveEntries";
+    public const string ContinueName = "Continue";
+    public const string NewGameName = "New Game";
+    public const string LoadName = "Load";
     public const string LoadListName = "LoadList";
 
-    /// <summary>Adds the save list and the has-save flag to the menu scene being built and wires its lines.</summary>
-    public static SaveSlotList AddTo(Scene scene, string firstRoom = BootRooms.Hallway)
+    /// <summary>Adds the entries to a scene being built; returns the component that drives them.</summary>
+    public static SaveMenuEntries AddTo(Scene scene, string firstRoom = BootRooms.Hallway)
     {
         var locals = LocalVariables.Of(scene) ?? SceneSettings.AddTo(scene).locals;
         if (!HasLocal(locals, BootVariables.HasSaveLocal)) locals.DefineBool(BootVariables.HasSaveLocal, "Has save");
         scene.CreateObject("SetHasAutosaveBool").AddComponent<SetHasAutosaveBool>();
 
         var canvasObject = scene.CreateObject(CanvasName);
-        canvasObject.AddComponent(new Canvas { SortingOrder = 10 });
+        canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent(new CanvasScaler { ReferenceResolution = new Vector2(1280, 720) });
+        var cont = Label(canvasObject, ContinueName, ContinueName, -40f, 40f);
+        var newGame = Label(canvasObject, NewGameName, NewGameName, -100f, 40f);
+        var load = Label(canvasObject, LoadName, LoadName, -160f, 40f);
+        cont.SetActive(false);
+
         var listObject = canvasObject.AddChild(LoadListName);
         var listRect = RectTransform.On(listObject);
         listRect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
@@ -34,25 +40,20 @@ public static class MainMenuSaves
         listObject.SetActive(false);
         var list = listObject.AddComponent<SaveSlotList>();
 
-        MainMenu.Continue.IsAvailable = () => HasSave(scene);
-        MainMenu.Continue.Choose = ContinueGame;
-        MainMenu.NewGame.IsAvailable = null;
-        MainMenu.NewGame.Choose = () => Framework.SceneChanger.ChangeScene(firstRoom);
-        MainMenu.Load.Choose = () => list.Open();
-        return list;
-    }
-
-    /// <summary>Local boolean 0 of the menu scene: some save exists.</summary>
-    public static bool HasSave(Scene scene) => Framework.Variables.GetLocal(BootVariables.HasSaveLocal, scene)?.BooleanValue ?? false;
-
-    /// <summary>Loads the autosave, or the first save listed when there is no autosave.</summary>
-    public static void ContinueGame()
-    {
-        var saves = Framework.Saves;
-        saves.GatherSaveFiles();
-        var found = saves.FoundSaveFiles;
-        if (found.Count == 0) return;
-        saves.LoadGame(saves.DoesSaveExist(0) ? 0 : found[0].saveID);
+        var entries = canvasObject.AddComponent(new SaveMenuEntries
+        {
+            continueEntry = cont, newGameEntry = newGame, loadEntry = load, slotList = list, firstRoom = firstRoom,
+        });
+        // a lamp beside each entry in the world too, lit for the chosen one
+        for (int i = 0; i < entries.lamps.Length; i++)
+        {
+            var lamp = scene.CreateObject("Lamp " + i);
+            lamp.Transform.Position = new Vector3(-2.5f, 1.2f - i * 1.2f, 0);
+            entries.lamps[i] = lamp.AddComponent(new DemoShape { Radius = 0.3f, Color = SaveMenuEntries.Idle });
+        }
+        entries.lamps[0]!.Object.SetActive(false);
+        list.owner = entries;
+        return entries;
     }
 
     static bool HasLocal(LocalVariables locals, int id)
@@ -69,9 +70,104 @@ public static class MainMenuSaves
         rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         rect.SizeDelta = new Vector2(600, size * 1.4f);
         rect.AnchoredPosition = new Vector2(0, y);
-        o.AddComponent(new TextLabel { Text = text, FontSize = size, Alignment = TextAlignment.MiddleCenter, Color = SaveSlotList.Idle });
+        o.AddComponent(new TextLabel { Text = text, FontSize = size, Alignment = TextAlignment.MiddleCenter, Color = SaveMenuEntries.Idle });
         return o;
     }
+}
+
+/// <summary>Moves through the entries with the vertical input and picks one with the confirm input.</summary>
+public sealed class SaveMenuEntries : Component
+{
+    public static readonly Color Idle = Color.FromHex(0x8a8296);
+    public static readonly Color Chosen = Color.FromHex(0xf0e6c8);
+
+    public SceneObject? continueEntry;
+    public SceneObject? newGameEntry;
+    public SceneObject? loadEntry;
+    public SaveSlotList? slotList;
+    public string firstRoom = "";
+
+    /// <summary>A shape per entry (Continue, New Game, Load), shown with it and lit when it is chosen.</summary>
+    public readonly DemoShape?[] lamps = new DemoShape?[3];
+
+    readonly SceneObject?[] _entries = new SceneObject?[3];
+    int _selected = -1;
+
+    /// <summary>The selected entry (null before the first frame).</summary>
+    public SceneObject? Selected => _selected >= 0 ? _entries[_selected] : null;
+
+    protected override void OnStart()
+    {
+        _entries[0] = continueEntry;
+        _entries[1] = newGameEntry;
+        _entries[2] = loadEntry;
+        ShowContinue();
+        // with a save, Continue comes first
+        _selected = continueEntry is { ActiveSelf: true } ? 0 : 1;
+        Highlight();
+    }
+
+    protected override void OnUpdate()
+    {
+        ShowContinue();
+        if (slotList != null && slotList.Object.ActiveSelf) return;
+        if (_entries[_selected] is not { ActiveSelf: true }) Move(1);
+        var input = MappedInput.input;
+        if (input == null) return;
+        if (input.WasPressed("Vertical")) Move(input.GetAxisRaw("Vertical") > 0 ? -1 : 1);
+        if (input.WasPressed("InteractionA")) Choose();
+    }
+
+    void ShowContinue()
+    {
+        if (continueEntry == null) return;
+        bool any = Framework.Variables.GetLocal(BootVariables.HasSaveLocal, Object.Scene)?.BooleanValue ?? false;
+        if (continueEntry.ActiveSelf == any) return;
+        continueEntry.SetActive(any);
+        lamps[0]?.Object.SetActive(any);
+    }
+
+    void Move(int step)
+    {
+        for (int i = 0; i < _entries.Length; i++)
+        {
+            _selected = (_selected + step + _entries.Length) % _entries.Length;
+            if (_entries[_selected] is { ActiveSelf: true }) break;
+        }
+        Highlight();
+    }
+
+    void Highlight()
+    {
+        for (int i = 0; i < _entries.Length; i++)
+        {
+            var color = i == _selected ? Chosen : Idle;
+            if (_entries[i]?.GetComponent<TextLabel>() is { } label) label.Color = color;
+            if (lamps[i] is { } lamp) lamp.Color = color;
+        }
+    }
+
+    void Choose()
+    {
+        var chosen = Selected;
+        if (chosen == null) return;
+        if (chosen == continueEntry) Continue();
+        else if (chosen == newGameEntry) NewGame();
+        else if (chosen == loadEntry) OpenLoadList();
+    }
+
+    /// <summary>Loads the autosave, or the first save listed when there is no autosave.</summary>
+    public void Continue()
+    {
+        var saves = Framework.Saves;
+        var found = saves.FoundSaveFiles;
+        if (found.Count == 0) return;
+        saves.LoadGame(saves.DoesSaveExist(0) ? 0 : found[0].saveID);
+    }
+
+    public void NewGame() => Framework.SceneChanger.ChangeScene(firstRoom);
+
+    public void OpenLoadList() => slotList?.Object.SetActive(true);
 }
 
 /// <summary>
@@ -81,11 +177,8 @@ public static class MainMenuSaves
 public sealed class SaveSlotList : Component
 {
     public const string EmptyText = "No saves yet";
-    public static readonly Color Idle = Color.FromHex(0x8a8296);
-    public static readonly Color Chosen = Color.FromHex(0xf0e6c8);
 
-    /// <summary>The menu lines hidden while the list is open, shown again when it closes.</summary>
-    public SceneObject? menuLines;
+    public SaveMenuEntries? owner;
 
     readonly List<SaveFile> _slots = new();
     readonly List<TextLabel> _rows = new();
@@ -143,7 +236,7 @@ public sealed class SaveSlotList : Component
 
     void Highlight()
     {
-        for (int i = 0; i < _rows.Count; i++) _rows[i].Color = i == _selected && _slots.Count > 0 ? Chosen : Idle;
+        for (int i = 0; i < _rows.Count; i++) _rows[i].Color = i == _selected && _slots.Count > 0 ? SaveMenuEntries.Chosen : SaveMenuEntries.Idle;
     }
 
     public void LoadSelected()
@@ -152,17 +245,5 @@ public sealed class SaveSlotList : Component
         Framework.Saves.LoadGame(_slots[_selected].saveID);
     }
 
-    /// <summary>Opens the list over the menu; the menu's own lines step aside until it closes.</summary>
-    public void Open()
-    {
-        menuLines ??= GameRuntime.Current.Find("StartScreen");
-        menuLines?.SetActive(false);
-        Object.SetActive(true);
-    }
-
-    public void Close()
-    {
-        Object.SetActive(false);
-        if (SceneObject.Exists(menuLines)) menuLines!.SetActive(true);
-    }
+    public void Close() => Object.SetActive(false);
 }

@@ -63,8 +63,8 @@ public static class InputRoom
     /// <summary>The wall, the shelf and its curios; returns the moth's follower.</summary>
     static MouseFollow Room(Scene scene)
     {
-        Sprite(scene, "Wall", TextureKit.Gradient("input-wall", 8, 64, Palette.Night, Palette.Plum), new Vector3(0, 0.8f, 5), new Vector2(22f, 9f), -20, Color.White);
-        Sprite(scene, "Floor", TextureKit.Gradient("input-floor", 8, 32, Palette.Dusk, Palette.Ink), new Vector3(0, -4.3f, 4), new Vector2(22f, 3.2f), -19, Color.White);
+        Sprite(scene, "Wall", TextureKit.Gradient("input-wall", 8, 64, Palette.Night, Palette.Plum), new Vector3(0, 0.8f, 5), new Vector2(22f, 14f), -20, Color.White);
+        Sprite(scene, "Floor", TextureKit.Gradient("input-floor", 8, 32, Palette.Dusk, Palette.Ink), new Vector3(0, -4.95f, 4), new Vector2(22f, 4.5f), -19, Color.White);
         Sprite(scene, "Window", WindowTexture(), new Vector3(-4.5f, 2.6f, 4), new Vector2(2.6f, 3.2f), -18, Color.White);
         Sprite(scene, "Shelf", TextureKit.RoundedRect("input-shelf", 256, 24, 6, Color.FromHex(0x3b2a20)), new Vector3(-4.3f, -0.45f, 3), new Vector2(7.4f, 0.28f), -5, Color.White);
 
@@ -194,7 +194,7 @@ public static class InputRoom
     static void PromptRow(SceneObject panel, int row, string action, string text)
     {
         float y = 8 - row * 70;
-        var picture = Ui(panel, "Prompt " + action, new Vector2(0.5f, 0.5f), new Vector2(-200, y), new Vector2(60, 60), Color.White.WithAlpha(0f));
+        var picture = Ui(panel, "Prompt " + action, new Vector2(0.5f, 0.5f), new Vector2(-200, y), new Vector2(66, 66), Color.White.WithAlpha(0f));
         var image = picture.GetComponent<Image>()!;
         image.PreserveAspect = true;
         image.RaycastTarget = false;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Art;
+using VaelRuk.Content.Boot;
+using VaelRuk.Game;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 
@@ -13,6 +15,8 @@ public sealed class MainMenuItem
     /// <summary>Null leaves the line dimmed: that part of the game is not there yet.</summary>
     public Action? Choose { get; set; }
     public Func<bool>? IsAvailable { get; set; }
+    /// <summary>A line that cannot be chosen is hidden rather than dimmed (Continue without a save).</summary>
+    public bool HideWhenUnavailable { get; init; }
 
     public MainMenuItem(string label, Action? choose = null, Func<bool>? isAvailable = null)
     {
@@ -26,13 +30,14 @@ public sealed class MainMenuItem
 
 /// <summary>
 /// The main menu: Continue, New game, Load, Options, Gallery and Quit over a moonlit moor. The lines are
-/// data: the save, load and options menus set <see cref="MainMenuItem.Choose"/> on theirs when they exist.
+/// data. Continue, New game and Load act through the boot's save entries of the scene: Continue is shown
+/// only when some save exists (the scene's local boolean 0), New game goes to the first room, Load opens
+/// the list of save slots. Options stays dimmed until the options menu sets <see cref="MainMenuItem.Choose"/>.
 /// </summary>
 public static class MainMenu
 {
-    public static readonly MainMenuItem Continue = new("Continue",
-        () => AdventureSystem.Current.Saves.LoadGame(0), () => AdventureSystem.Current.Saves.DoesSaveExist(0));
-    public static readonly MainMenuItem NewGame = new("New game", StartFirstRoom, () => FirstRoom() != null);
+    public static readonly MainMenuItem Continue = new("Continue") { HideWhenUnavailable = true };
+    public static readonly MainMenuItem NewGame = new("New game");
     public static readonly MainMenuItem Load = new("Load");
     public static readonly MainMenuItem Options = new("Options");
     public static readonly MainMenuItem Gallery = new("Gallery", () => ChangeScene(SceneCatalog.Gallery));
@@ -45,30 +50,46 @@ public static class MainMenu
     public const float ItemStep = 76f;
     public const float ItemLeft = 196f;
 
-    /// <summary>Where a line sits on the 1920×1080 reference canvas (its top-left corner).</summary>
+    /// <summary>Where the n-th shown line sits on the 1920×1080 reference canvas (its top-left corner).</summary>
     public static Vector2 ItemPosition(int index) => new(ItemLeft, ItemTop + index * ItemStep);
 
-    /// <summary>The first room of the first chapter in the build list, if one is there yet.</summary>
-    public static SceneEntry? FirstRoom()
-    {
-        foreach (var e in SceneCatalog.Entries) if (e.Folder == SceneFolder.Ch1) return e;
-        return null;
-    }
-
-    static void StartFirstRoom()
-    {
-        var room = FirstRoom();
-        if (room != null) ChangeScene(room.Name);
-    }
-
     internal static void ChangeScene(string name) => AdventureSystem.Current.SceneChanger.ChangeScene(name);
+
+    /// <summary>Binds the save lines to this scene's boot entries, whose own labels and input stand down for the menu's.</summary>
+    static void BindSaveEntries(Scene scene, SaveMenuEntries saves)
+    {
+        saves.Enabled = false;
+        foreach (var entry in new[] { saves.continueEntry, saves.newGameEntry, saves.loadEntry }) entry?.SetActive(false);
+        foreach (var lamp in saves.lamps) lamp?.Object.SetActive(false);
+        Continue.Choose = saves.Continue;
+        Continue.IsAvailable = () => AdventureSystem.Current.Variables.GetLocal(BootVariables.HasSaveLocal, scene)?.BooleanValue ?? false;
+        NewGame.Choose = saves.NewGame;
+        bool roomExists = GameRuntime.Current.SceneRegistry.Get(saves.firstRoom) != null;
+        NewGame.IsAvailable = () => roomExists;
+        Load.Choose = saves.OpenLoadList;
+        Load.IsAvailable = null;
+        if (saves.slotList != null) DressSlotList(saves.slotList.Object);
+    }
+
+    /// <summary>A panel, a heading and a hint around the list of save slots, in the menu's colours.</summary>
+    static void DressSlotList(SceneObject list)
+    {
+        var rect = RectTransform.On(list);
+        rect.SizeDelta = new Vector2(640, 540);
+        // beside the menu column rather than over the title
+        rect.AnchoredPosition = new Vector2(200, 0);
+        list.AddComponent(new Image { Sprite = Scenery.Panel(Palette.Ink, 640, 540), Color = Color.White.WithAlpha(0.9f), RaycastTarget = false });
+        Ui.Label(Ui.At(list, "Heading", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(600, 50)), "Saved games", 34, Palette.Parchment, TextAlignment.MiddleCenter);
+        Ui.Label(Ui.At(list, "Hint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(600, 36)), "Enter  load      Esc  back", 20, Palette.Fog, TextAlignment.MiddleCenter);
+    }
 
     [ContentScene(SceneCatalog.MainMenu, SceneFolder.Menus, "The main menu", InGallery = false, Order = 1)]
     static void Build(Scene scene)
     {
         Stage.Camera(scene, Palette.Night, vignette: 0.35f, grain: 0.035f);
         BuildMoor(scene);
-        Boot.MainMenuSaves.AddTo(scene);
+        var saves = MainMenuSaves.AddTo(scene);
+        BindSaveEntries(scene, saves);
 
         var canvas = Ui.Canvas(scene);
         var shade = Ui.TopLeft(canvas, "Shade", Vector2.Zero, new Vector2(1100, 1080));
@@ -94,9 +115,9 @@ public static class MainMenu
         var fade = Ui.Fill(canvas, "FadeIn");
         Ui.Image(fade, null, Palette.Ink);
 
-        menu.AddComponent(new MainMenuController { Buttons = buttons, Fade = fade.Object.GetComponent<Image>() });
-        SelectionMarker.Create(menu, buttons, ItemPosition, 640, 64, 32);
-        menu.AddComponent(new MenuInput { MoveSound = MenuSounds.Move, ConfirmSound = MenuSounds.Confirm });
+        var controller = menu.AddComponent(new MainMenuController { Buttons = buttons, Fade = fade.Object.GetComponent<Image>(), SlotList = saves.slotList });
+        SelectionMarker.Create(menu, buttons, controller.RowTop, 640, 64, 32);
+        menu.AddComponent(new MenuInput { MoveSound = MenuSounds.Move, ConfirmSound = MenuSounds.Confirm, IsPaused = controller.IsListOpen });
         var drone = scene.CreateObject("Drone").AddComponent(new AudioSource { Clip = MenuSounds.Drone, Loop = true, Volume = 0.6f });
         drone.PlayOnEnable = true;
     }
@@ -139,32 +160,68 @@ public static class MainMenu
     }
 }
 
-/// <summary>Keeps the main menu in step: dims what cannot be chosen and fades the menu in.</summary>
+/// <summary>
+/// Keeps the main menu in step: lines that cannot be chosen are dimmed (or hidden), the shown lines close
+/// up, the menu stands still while the list of save slots is open, and it fades in.
+/// </summary>
 public sealed class MainMenuController : Component
 {
     public Button[] Buttons = Array.Empty<Button>();
     public Image? Fade;
+    public SaveSlotList? SlotList;
     public float FadeSeconds = 1.2f;
+    readonly int[] _shownAt = new int[8];
     float _shown;
+    bool _selectedOnce;
+
+    /// <summary>The item shown on a line, by its place among the shown lines.</summary>
+    public Vector2 RowTop(int button) => MainMenu.ItemPosition(button < _shownAt.Length ? _shownAt[button] : button);
+
+    public bool IsListOpen() => SlotList != null && SlotList.Object.ActiveInHierarchy;
+
+    /// <summary>The label of the selected line, or null.</summary>
+    public string? SelectedLabel
+    {
+        get
+        {
+            var current = EventSystem.Current.SelectedObject;
+            for (int i = 0; i < Buttons.Length; i++) if (Buttons[i].Object == current) return MainMenu.Items[i].Label;
+            return null;
+        }
+    }
 
     protected override void OnCreate() => Refresh();
 
-    protected override void OnStart()
+    /// <summary>Makes each line interactable exactly when it can be chosen now; hidden lines give up their place.</summary>
+    public void Refresh()
     {
+        int line = 0;
+        for (int i = 0; i < Buttons.Length && i < MainMenu.Items.Count; i++)
+        {
+            var item = MainMenu.Items[i];
+            bool can = item.CanChoose;
+            bool shown = can || !item.HideWhenUnavailable;
+            var o = Buttons[i].Object;
+            if (o.ActiveSelf != shown) o.SetActive(shown);
+            Buttons[i].Interactable = can;
+            if (i < _shownAt.Length) _shownAt[i] = line;
+            if (!shown) continue;
+            var rect = Buttons[i].RectTransform;
+            var at = MainMenu.ItemPosition(line);
+            rect.AnchoredPosition = new Vector2(at.X, -at.Y);
+            line++;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        // a save can appear while the menu is up (the boot marks it on its first frame)
         Refresh();
-        // start on the first line that can be chosen
+        if (_selectedOnce) return;
+        _selectedOnce = true;
         foreach (var b in Buttons)
             if (b.IsInteractable()) { b.Select(); break; }
     }
-
-    /// <summary>Makes each line interactable exactly when it can be chosen now.</summary>
-    public void Refresh()
-    {
-        for (int i = 0; i < Buttons.Length && i < MainMenu.Items.Count; i++) Buttons[i].Interactable = MainMenu.Items[i].CanChoose;
-    }
-
-    // availability can change while the menu shows (the has-save flag is set on its first frame)
-    protected override void OnUpdate() => Refresh();
 
     protected override void OnLateUpdate()
     {

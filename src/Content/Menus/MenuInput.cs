@@ -24,6 +24,8 @@ public sealed class MenuInput : Component
     public Action? OnMoved;
     /// <summary>Called when there is nothing to move to in that direction; true when the menu moved anyway (a list scrolled).</summary>
     public Func<MoveDirection, bool>? OnEdge;
+    /// <summary>While true the menu ignores input (a list or dialog of its own is open over it).</summary>
+    public Func<bool>? IsPaused;
     public AudioClip? MoveSound;
     public AudioClip? ConfirmSound;
 
@@ -41,7 +43,7 @@ public sealed class MenuInput : Component
     protected override void OnUpdate()
     {
         var input = InputMappingSystem.Active;
-        if (input == null) return;
+        if (input == null || (IsPaused?.Invoke() ?? false)) return;
         var player = input.Player0;
         var devices = input.Devices;
         var events = EventSystem.Current;

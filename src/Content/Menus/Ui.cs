@@ -93,7 +93,7 @@ public static class Ui
             TargetGraphic = label,
             Colors = new ColorBlock
             {
-                Normal = new Color(0.74f, 0.72f, 0.76f, 1f),
+                Normal = new Color(0.66f, 0.64f, 0.69f, 1f),
                 Highlighted = new Color(0.9f, 0.88f, 0.9f, 1f),
                 Pressed = new Color(1f, 0.85f, 0.7f, 1f),
                 Selected = Color.White,
@@ -104,8 +104,4 @@ public static class Ui
         button.OnClick.AddListener(onClick);
         return button;
     }
-
-    /// <summary>The backdrop panel behind a column of menu items: dark, slightly see-through, rounded.</summary>
-    public static Image Panel(RectTransform rect, float alpha = 0.55f)
-        => Image(rect, Scenery.Panel(Palette.Ink), Color.White.WithAlpha(alpha));
 }

@@ -30,7 +30,7 @@ public sealed class GameHost : IScriptHost
     GameWindow? _window;
     FrameRenderer? _renderer;
     AudioOutput? _audio;
-    readonly ScreenSync _screen = new();
+    ScreenSync? _screen;
     int _frame;
     bool _pictureWanted;
     readonly List<string> _pendingShots = new(2);
@@ -113,8 +113,8 @@ public sealed class GameHost : IScriptHost
         return ExitCodes.BadArguments;
     }
 
-    /// <summary>The picture's size: the window's, or the default window size in a headless run.</summary>
-    public (int width, int height) ScreenSize => _window != null ? (_window.Width, _window.Height) : (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+    /// <summary>The picture's size: the window's, or the display's in a run without one (the window's default size unless the game asked for another).</summary>
+    public (int width, int height) ScreenSize => _window != null ? (_window.Width, _window.Height) : (Display.Width, Display.Height);
 
     /// <summary>
     /// Devices come from the window, or from the script alone when there is one, so a scripted run sees
@@ -149,10 +149,11 @@ public sealed class GameHost : IScriptHost
                     _options.Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed);
                 _renderer = new FrameRenderer(_window);
                 if (!_window.Hidden) _audio = AudioOutput.Open();
-                _screen.Start(_window, _window.MonitorWidth, _window.MonitorHeight);
+                _screen = new ScreenSync(_window);
             }
             InstallInput();
             _run.Render = Gather;
+            if (_window == null) Display.SetSize(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
             _run.Start(_firstScene);
             Loop();
             if (_options.Screenshot != null) TakeScreenshotNow(_options.Screenshot);
@@ -199,7 +200,7 @@ public sealed class GameHost : IScriptHost
                 if (_frame == 0) Log.Info("The window shows the first frame (" + w + "x" + h + ").");
             }
             _audio?.Update(_run);
-            if (_window != null && !_window.Hidden) _screen.AfterFrame(_window);
+            _screen?.AfterFrame();
             _script?.AfterFrame(_frame, this);
             FlushScreenshots();
             if (_run.QuitRequested) { _frame++; break; }

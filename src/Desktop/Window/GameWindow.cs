@@ -80,9 +80,6 @@ public sealed class GameWindow : IWindowControls, IDisposable
 
     public float FrameSeconds => Raylib.GetFrameTime();
 
-    public int MonitorWidth => Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
-    public int MonitorHeight => Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
-
     /// <summary>The offscreen picture for this frame, remade when the window's size changed.</summary>
     public RenderTexture2D Target
     {

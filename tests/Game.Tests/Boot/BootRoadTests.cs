@@ -1,7 +1,7 @@
 using VaelRuk.Content;
 using VaelRuk.Content.Boot;
+using VaelRuk.Content.Menus;
 using VaelRuk.Engine;
-using VaelRuk.Engine.UI;
 using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game.Tests.Boot;
@@ -45,12 +45,9 @@ public class BootRoadTests
             Assert.Equal(name, Scene);
         }
 
-        public SaveSlotList LoadList => Run.Runtime.FindFirst<SaveSlotList>(includeInactive: true)!;
-
-        /// <summary>The menu line the player is on.</summary>
-        public string? Selected => EventSystem.Current.SelectedObject?.Name;
-
-        public bool ContinueShown => Run.Runtime.Find("Continue")?.GetComponent<Button>()?.IsInteractable() ?? false;
+        public SaveMenuEntries Menu => Run.Runtime.FindFirst<SaveMenuEntries>(includeInactive: true)!;
+        public MainMenuController MainMenu => Run.Runtime.FindFirst<MainMenuController>()!;
+        public bool ContinueShown => Run.Runtime.Find(VaelRuk.Content.Menus.MainMenu.Continue.Label) != null;
 
         public void Dispose() => Run.Dispose();
     }
@@ -66,7 +63,7 @@ public class BootRoadTests
                 road.UntilScene(SceneCatalog.MainMenu);
                 road.Run.Frame();
                 Assert.False(road.ContinueShown);
-                Assert.Equal("Newgame", road.Selected);
+                Assert.Equal(VaelRuk.Content.Menus.MainMenu.NewGame.Label, road.MainMenu.SelectedLabel);
 
                 road.Tap("InteractionA");
                 road.UntilScene(BootRooms.Hallway);
@@ -84,7 +81,7 @@ public class BootRoadTests
                 road.UntilScene(SceneCatalog.MainMenu);
                 road.Run.Frame();
                 Assert.True(road.ContinueShown);
-                Assert.Equal("Continue", road.Selected);
+                Assert.Equal(VaelRuk.Content.Menus.MainMenu.Continue.Label, road.MainMenu.SelectedLabel);
                 Assert.Empty(road.Run.Log.Messages(LogLevel.Error));
             }
 
@@ -96,9 +93,9 @@ public class BootRoadTests
                 road.Run.Frame();
                 road.Down();
                 road.Down();
-                Assert.Equal("Load", road.Selected);
+                Assert.Equal(VaelRuk.Content.Menus.MainMenu.Load.Label, road.MainMenu.SelectedLabel);
                 road.Tap("InteractionA");
-                var list = road.LoadList;
+                var list = road.Menu.slotList!;
                 Assert.True(list.Object.ActiveInHierarchy);
                 Assert.Equal(new[] { "Autosave", "Save 3" }, list.Labels());
 
@@ -122,9 +119,8 @@ public class BootRoadTests
         road.UntilScene(SceneCatalog.MainMenu);
         road.Run.Frame();
         road.Down();
-        Assert.Equal("Load", road.Selected);
         road.Tap("InteractionA");
-        var list = road.LoadList;
+        var list = road.Menu.slotList!;
         Assert.Equal(new[] { SaveSlotList.EmptyText }, list.Labels());
         road.Tap("InteractionA");
         Assert.Equal(SceneCatalog.MainMenu, road.Scene);

@@ -78,7 +78,7 @@ public class ScreenFittingTests
         Display.SetSize(1920, 1080);
         f.Run.Add<SetBestMobileRes>("Res");
         f.Frame();
-        Assert.Equal(new Resolution(2560, 1440), Screen.CurrentResolution);
+        Assert.Equal(new Vector2Int(2560, 1440), Screen.CurrentResolution);
         Assert.Equal(7, f.Run.Runtime.Preferences.GetInt(SetBestMobileRes.PreferenceKey));
         Assert.Equal(FullScreenMode.Windowed, Screen.FullScreenMode);
     }
@@ -99,7 +99,7 @@ public class ScreenFittingTests
         Display.SetSize(1440, 1080);
         f.Run.Add<SetBestMobileRes>("Res");
         f.Frame();
-        Assert.Equal(new Resolution(1280, 720), Screen.CurrentResolution);
+        Assert.Equal(new Vector2Int(1280, 720), Screen.CurrentResolution);
         Assert.Equal(1, f.Run.Runtime.Preferences.GetInt(SetBestMobileRes.PreferenceKey));
     }
 
