@@ -15,7 +15,7 @@ namespace VaelRuk.Content.Demo;
 /// </summary>
 public static class EffectsDemo
 {
-    public const string SceneName = "EffectsDemo";
+    public const string SceneName = "Effects";
     public const string Shader = "RoomEffect";
 
     public static void Register(SceneRegistry registry)
@@ -25,6 +25,7 @@ public static class EffectsDemo
             "Tweens, spawners, movers, flickers and the full-screen effects, toggled by keys");
     }
 
+    [ContentScene(SceneName, SceneFolder.Demo, "Tweens, spawners, movers, flickers and the full-screen effects, toggled by keys")]
     static void Build(Scene scene)
     {
         var camera = Camera(scene);
