@@ -22,7 +22,7 @@ public class ScriptInputTests
         var input = InputMappingSystem.Install(run.Runtime, devices);
         Assert.True(ScriptParser.TryParse(text, ScriptVocabularies.For(run.Runtime.SceneRegistry), out var script, out var error), error?.ToString());
         var player = new ScriptPlayer(script);
-        var into = new DeviceScriptInput(devices, () => 720f);
+        var into = new ScriptInput(input, () => 720);
         for (int f = 0; f < frames; f++)
         {
             player.BeforeFrame(f, into, new NoHost());

@@ -35,7 +35,7 @@ public sealed class VirtualDisplay : IDisposable
         SkipReason = "Could not start Xvfb on a free display.";
     }
 
-    static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
         {
@@ -55,7 +55,44 @@ public sealed class VirtualDisplay : IDisposable
 /// <summary>Runs the built game executable.</summary>
 public static class GameProcess
 {
-    public static (int exitCode, string stdout, string stderr) Run(string? display, params string[] args)
+    public sealed class Running : IDisposable
+    {
+        readonly System.Text.StringBuilder _err = new();
+        public Process Process { get; }
+        public Task<string> Stdout { get; }
+        public string Stderr { get { lock (_err) return _err.ToString(); } }
+
+        internal Running(Process p)
+        {
+            Process = p;
+            Stdout = p.StandardOutput.ReadToEndAsync();
+            p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_err) _err.AppendLine(e.Data); };
+            p.BeginErrorReadLine();
+        }
+
+        /// <summary>Waits until the game has written a log line containing the text; false on time-out or exit.</summary>
+        public bool WaitForLog(string text, TimeSpan timeout)
+        {
+            var until = DateTime.UtcNow + timeout;
+            while (DateTime.UtcNow < until)
+            {
+                if (Stderr.Contains(text, StringComparison.Ordinal)) return true;
+                if (Process.HasExited) return false;
+                Thread.Sleep(50);
+            }
+            return false;
+        }
+
+        public void Dispose()
+        {
+            try { if (!Process.HasExited) Process.Kill(true); } catch (InvalidOperationException) { }
+            Process.Dispose();
+        }
+    }
+
+    public static Running Start(string? display, params string[] args) => Start(display, null, args);
+
+    public static Running Start(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "vaelruk.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Path.GetTempPath() };
@@ -63,12 +100,27 @@ public static class GameProcess
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
         else psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "vaelruk-smoke-config");
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(Path.GetTempPath(), "vaelruk-smoke-state");
-        using var p = Process.Start(psi)!;
-        var outTask = p.StandardOutput.ReadToEndAsync();
-        var errTask = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the game did not exit: " + string.Join(' ', args)); }
-        return (p.ExitCode, outTask.Result, errTask.Result);
+        if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
+        return new Running(Process.Start(psi)!);
+    }
+
+    public static (int exitCode, string stdout, string stderr) Finish(Running run)
+    {
+        if (!run.Process.WaitForExit(120_000))
+        {
+            run.Process.Kill(true);
+            throw new TimeoutException("the game did not exit");
+        }
+        run.Process.WaitForExit();
+        return (run.Process.ExitCode, run.Stdout.Result, run.Stderr);
+    }
+
+    public static (int exitCode, string stdout, string stderr) Run(string? display, params string[] args)
+    {
+        using var run = Start(display, args);
+        return Finish(run);
     }
 }

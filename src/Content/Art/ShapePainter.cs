@@ -27,6 +27,39 @@ public static class ShapePainter
         t.MarkChanged();
     }
 
+    /// <summary>
+    /// Composites the union of many small shapes, each evaluated only inside its own box (pixels from the top
+    /// left): far cheaper than one field over the whole picture when the shapes are thin, like branches.
+    /// </summary>
+    public static void PaintUnion(Texture t, Color color, IReadOnlyList<(Field shape, Rect box)> parts)
+    {
+        var distance = new float[t.Width * t.Height];
+        Array.Fill(distance, float.MaxValue);
+        foreach (var (shape, box) in parts)
+        {
+            int x0 = Math.Max(0, (int)MathF.Floor(box.X) - 1), x1 = Math.Min(t.Width - 1, (int)MathF.Ceiling(box.XMax) + 1);
+            int y0 = Math.Max(0, (int)MathF.Floor(box.Y) - 1), y1 = Math.Min(t.Height - 1, (int)MathF.Ceiling(box.YMax) + 1);
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int i = y * t.Width + x;
+                    float d = shape(new Vector2(x + 0.5f, y + 0.5f));
+                    if (d < distance[i]) distance[i] = d;
+                }
+        }
+        var px = t.Pixels;
+        for (int i = 0; i < px.Length; i++)
+        {
+            float coverage = Math.Clamp(0.5f - distance[i], 0f, 1f);
+            if (coverage > 0f) px[i] = Over(px[i], color.WithAlpha(color.A * coverage));
+        }
+        t.MarkChanged();
+    }
+
+    /// <summary>The box around a tapered capsule, for <see cref="PaintUnion"/>.</summary>
+    public static Rect BoxAround(Vector2 a, Vector2 b, float radius)
+        => new(MathF.Min(a.X, b.X) - radius, MathF.Min(a.Y, b.Y) - radius, MathF.Abs(a.X - b.X) + 2 * radius, MathF.Abs(a.Y - b.Y) + 2 * radius);
+
     /// <summary>Source-over blending of straight (not premultiplied) colours.</summary>
     public static Color Over(Color dst, Color src)
     {

@@ -26,6 +26,8 @@ public static class BootContent
     public static readonly Template SaveHandlerResource = new(SaveHandlerLoader.ResourceName, root =>
     {
         root.AddComponent(new SaveHandler { _blacklistedScenes = new List<string>(BlacklistedScenes) });
+        // the cursor and touch pieces live as long as the save handler: the whole run
+        Input.InputRig.AddTo(root);
     });
 
     public static void Install(GameRuntime run)

@@ -1,38 +1,31 @@
 using System.Collections;
 using System.Numerics;
+using VaelRuk.Content.Art;
 using VaelRuk.Engine;
 
 namespace VaelRuk.Content;
 
-/// <summary>A coloured shape drawn by the window: the smallest thing that proves engine data reaches pixels.</summary>
-public sealed class DemoShape : Component
-{
-    public Color Color = Color.White;
-    public float Radius = 0.5f;
-    public bool Square;
-}
-
-/// <summary>A small scene of shapes moving under routines.</summary>
+/// <summary>A small scene of lights moving under routines over the night backdrop.</summary>
 public static class FirstLight
 {
     public const string SceneName = "FirstLight";
 
-    [ContentScene(SceneName, SceneFolder.Demo, "Shapes moving under routines: the first proof that engine data reaches the window")]
+    [ContentScene(SceneName, SceneFolder.Demo, "Will-o'-the-wisps drifting over the moor under routines")]
     static void Build(Scene scene)
     {
-        var ground = scene.CreateObject("Ground");
-        ground.AddComponent(new DemoShape { Color = Color.FromHex(0x2a1f3d), Radius = 4f, Square = true });
-        ground.Transform.Position = new Vector3(0, -5.5f, 0);
-        var moon = scene.CreateObject("Moon");
-        moon.AddComponent(new DemoShape { Color = Color.FromHex(0xd8d0b0), Radius = 1.2f });
-        moon.Transform.Position = new Vector3(4, 2.5f, 0);
+        Stage.Camera(scene, Palette.Night);
+        Stage.Night(scene, new Vector2(4f, 2.5f));
+        Stage.Sprite(scene, "Ground", TextureKit.RoundedRect("Ground", 800, 100, 30, Palette.Dusk).ToSprite(100f), new Vector3(0, -4.3f, 5), 1f, 1);
+        uint[] colours = { 0xc2323fU, 0x5f9c88U, 0x8b6fc0U };
         for (int i = 0; i < 3; i++)
         {
-            var wisp = scene.CreateObject("Wisp" + i);
-            wisp.AddComponent(new DemoShape { Color = Color.FromHex(i == 0 ? 0xb02e3aU : i == 1 ? 0x4e8f7aU : 0x7b5aa6U), Radius = 0.45f });
-            wisp.Transform.Position = new Vector3(-4 + i * 2.5f, 0, 0);
-            wisp.AddComponent(new Bobber { Phase = i * 1.7f });
+            var colour = Color.FromHex(colours[i]);
+            var wisp = Stage.Sprite(scene, "Wisp" + i, Scenery.Glow(colour), new Vector3(-4 + i * 2.5f, 0, 0), 1.4f, 5);
+            Stage.Sprite(wisp.Object, "Core", TextureKit.Circle("WispCore", 40, Color.Lerp(colour, Color.White, 0.5f)).ToSprite(100f), Vector3.Zero, 1f, 6);
+            wisp.Object.AddComponent(new Bobber { Phase = i * 1.7f });
         }
+        Figures.Heroine(scene, new Vector3(-5.5f, -3.4f, 0));
+        Stage.Vignette(scene);
     }
 
     sealed class Bobber : Component

@@ -35,7 +35,7 @@ public sealed class GameCommandLine
         "Example:\n" +
         "  # open the Gallery from the main menu and take a picture\n" +
         "  0 device mouse\n" +
-        "  30 click 640 470\n" +
+        "  30 click 200 477\n" +
         "  90 screenshot gallery.png\n" +
         "  91 state";
 

@@ -59,7 +59,7 @@ public sealed class TextureCache : IDisposable
                 e.Gpu = Raylib.LoadTextureFromImage(image);
             }
         }
-        Raylib.SetTextureFilter(e.Gpu, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(e.Gpu, t.Filter == VaelRuk.Engine.TextureFilter.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(e.Gpu, TextureWrap.Clamp);
         e.Version = t.Version;
     }

@@ -30,6 +30,7 @@ public sealed class GameHost : IScriptHost
     GameWindow? _window;
     FrameRenderer? _renderer;
     AudioOutput? _audio;
+    ScreenSync? _screen;
     int _frame;
     bool _pictureWanted;
     readonly List<string> _pendingShots = new(2);
@@ -112,8 +113,8 @@ public sealed class GameHost : IScriptHost
         return ExitCodes.BadArguments;
     }
 
-    /// <summary>The picture's size: the window's, or the default window size in a headless run.</summary>
-    public (int width, int height) ScreenSize => _window != null ? (_window.Width, _window.Height) : (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+    /// <summary>The picture's size: the window's, or the display's in a run without one (the window's default size unless the game asked for another).</summary>
+    public (int width, int height) ScreenSize => _window != null ? (_window.Width, _window.Height) : (Display.Width, Display.Height);
 
     /// <summary>
     /// Devices come from the window, or from the script alone when there is one, so a scripted run sees
@@ -124,8 +125,8 @@ public sealed class GameHost : IScriptHost
         var devices = new InputDevices();
         if (_script != null)
         {
-            InputMappingSystem.Install(_run, devices);
-            _scriptInput = new DeviceScriptInput(devices, () => ScreenSize.height);
+            var input = InputMappingSystem.Install(_run, devices);
+            _scriptInput = new ScriptInput(input, () => ScreenSize.height);
         }
         else if (_window != null)
         {
@@ -148,9 +149,11 @@ public sealed class GameHost : IScriptHost
                     _options.Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed);
                 _renderer = new FrameRenderer(_window);
                 if (!_window.Hidden) _audio = AudioOutput.Open();
+                _screen = new ScreenSync(_window);
             }
             InstallInput();
             _run.Render = Gather;
+            if (_window == null) Display.SetSize(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
             _run.Start(_firstScene);
             Loop();
             if (_options.Screenshot != null) TakeScreenshotNow(_options.Screenshot);
@@ -186,10 +189,18 @@ public sealed class GameHost : IScriptHost
             _script?.BeforeFrame(_frame, _scriptInput!, this);
             _pictureWanted = _window != null && (!_window.Hidden || PictureNeededAt(_frame));
             float dt = FixedStep || _window == null ? HeadlessFrameSeconds : _window.FrameSeconds;
+            // layout and hit tests see the picture's size on every frame, drawn or not
+            var (w, h) = ScreenSize;
+            Display.SetSize(w, h);
             _run.Tick(dt);
             if (_pictureWanted) _renderer!.Draw();
-            if (_window != null && !_window.Hidden) _window.Present(_renderer!.Picture);
+            if (_window != null && !_window.Hidden)
+            {
+                _window.Present(_renderer!.Picture);
+                if (_frame == 0) Log.Info("The window shows the first frame (" + w + "x" + h + ").");
+            }
             _audio?.Update(_run);
+            _screen?.AfterFrame();
             _script?.AfterFrame(_frame, this);
             FlushScreenshots();
             if (_run.QuitRequested) { _frame++; break; }

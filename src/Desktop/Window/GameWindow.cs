@@ -8,7 +8,7 @@ public enum WindowMode { Windowed, Fullscreen }
 /// The native window. The game is drawn into an offscreen picture the size of the window's drawable
 /// area; presenting copies it to the screen, and screenshots read it back, so a hidden window works too.
 /// </summary>
-public sealed class GameWindow : IDisposable
+public sealed class GameWindow : IWindowControls, IDisposable
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -120,6 +120,8 @@ public sealed class GameWindow : IDisposable
             var image = Raylib.LoadImageFromTexture(picture.Texture);
             // render textures read back upside down
             Raylib.ImageFlipVertical(ref image);
+            // the picture is opaque; a stray alpha below 1 must not make the file see-through
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             bool ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
             if (!ok || !File.Exists(full)) problem = "could not write " + full;

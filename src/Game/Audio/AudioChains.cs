@@ -35,7 +35,7 @@ public sealed class AudioChains
     Entry[] _entries = new Entry[16];
     int _count;
     Routine? _pump;
-    bool _inEndOfFrame;
+    bool _inEndOfFrame, _running;
 
     public AudioChains(Component host, IAudioChainSteps steps)
     {
@@ -51,6 +51,20 @@ public sealed class AudioChains
     {
         int n = 0;
         for (int i = 0; i < _count; i++) if (_entries[i].Step == step && _entries[i].Arg == arg) n++;
+        return n;
+    }
+
+    /// <summary>Ends the chains waiting with this step and argument; returns how many.</summary>
+    public int Cancel(int step, int arg)
+    {
+        int n = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            if (_entries[i].Step != step || _entries[i].Arg != arg) continue;
+            _entries[i].Step = -1;
+            n++;
+        }
+        if (n > 0 && !_running) Compact();
         return n;
     }
 
@@ -107,18 +121,23 @@ public sealed class AudioChains
         double now = t.Time;
         int n = _count;
         bool any = false;
-        for (int i = 0; i < n; i++)
+        _running = true;
+        try
         {
-            ref var e = ref _entries[i];
-            if (e.Phase != phase || e.ReadyFrame > frame || e.Step < 0) continue;
-            if (phase == Phase.Seconds && now < e.Due - 1e-9) continue;
-            int step = e.Step, arg = e.Arg;
-            e.Step = -1; // taken; the buffer is compacted after the pass
-            any = true;
-            try { _steps.RunChainStep(step, arg); }
-            catch (Exception ex) { Log.Exception(ex, "Exception in an audio chain of " + _host); }
-            if (!_pump!.IsRunning) return; // the host's object went away during the step
+            for (int i = 0; i < n; i++)
+            {
+                ref var e = ref _entries[i];
+                if (e.Phase != phase || e.ReadyFrame > frame || e.Step < 0) continue;
+                if (phase == Phase.Seconds && now < e.Due - 1e-9) continue;
+                int step = e.Step, arg = e.Arg;
+                e.Step = -1; // taken; the buffer is compacted after the pass
+                any = true;
+                try { _steps.RunChainStep(step, arg); }
+                catch (Exception ex) { Log.Exception(ex, "Exception in an audio chain of " + _host); }
+                if (!_pump!.IsRunning) return; // the host's object went away during the step
+            }
         }
+        finally { _running = false; }
         if (any) Compact();
     }
 

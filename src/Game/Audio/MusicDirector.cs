@@ -105,8 +105,16 @@ public abstract class MusicDirector : Component, IAudioChainSteps
     /// <summary>The volume raises aim for: the framework's music volume, read at each step.</summary>
     public static float TargetVolume => AdventureSystem.Current.Options.DefaultMusicVolume;
 
-    /// <summary>Starts a raise chain on the track.</summary>
-    protected void Raise(int index) => Chains.AtEndOfFrame(RaiseStep, index);
+    /// <summary>
+    /// Starts a raise chain on the track. It ends the raises still under way on its partners: two tracks that
+    /// lower each other would otherwise hold each other near silence for ever, so the newest choice wins.
+    /// </summary>
+    protected void Raise(int index)
+    {
+        var partners = PartnersOf(index);
+        for (int i = 0; i < partners.Length; i++) Chains.Cancel(RaiseStep, partners[i]);
+        Chains.AtEndOfFrame(RaiseStep, index);
+    }
 
     /// <summary>Starts a lower chain on the track.</summary>
     protected void Lower(int index) => Chains.AtEndOfFrame(LowerStep, index);
@@ -121,15 +129,17 @@ public abstract class MusicDirector : Component, IAudioChainSteps
             if (track.Volume < TargetVolume && !redrumOn)
             {
                 track.Volume += fadeInSpeed;
-                Raise(index);
+                Chains.AtEndOfFrame(RaiseStep, index);
                 var partners = PartnersOf(index);
                 for (int i = 0; i < partners.Length; i++) Lower(partners[i]);
             }
         }
         else if (track.Volume > 0f)
         {
+            // the step that reaches 0 ends the chain (the engine clamps, so it is exactly 0): alone that
+            // changes no volume, and beside a raise still under way it lets the track come back
             track.Volume -= fadeOutSpeed;
-            Lower(index);
+            if (track.Volume > 0f) Lower(index);
         }
         else track.Volume = 0f;
     }

@@ -37,14 +37,7 @@ public static class CursorSpace
     public static bool TryCursorWorld(out Vector2 world) => TryScreenToWorld(CursorPixels, out world);
 
     /// <summary>Whether the object's nearest canvas is drawn over the screen (not through a camera).</summary>
-    public static bool UnderScreenOverlay(SceneObject o)
-    {
-        var canvas = Canvas.Of(o);
-        if (canvas == null) return false;
-        var root = canvas.RootCanvas;
-        return root.RenderMode == CanvasRenderMode.ScreenOverlay
-            || (root.RenderMode == CanvasRenderMode.CameraSpace && root.ProjectionCamera == null);
-    }
+    public static bool UnderScreenOverlay(SceneObject o) => Canvas.Of(o)?.RendersAsOverlay ?? false;
 
     /// <summary>
     /// Screen-overlay objects of the wrong kind for a pass: UI elements in the world pass, non-UI objects

@@ -70,6 +70,45 @@ public class MusicDirectorTests
     }
 
     [Fact]
+    public void A_track_lowered_while_its_raise_is_under_way_comes_back_once_the_lower_has_ended()
+    {
+        using var run = Run("kitchen");
+        var ch1 = Chapter1();
+        run.Load("kitchen");
+        run.Frames(10);
+        ch1.FadeAsylum();
+        var volumes = new List<float>();
+        for (int i = 0; i < 6; i++)
+        {
+            run.Frame();
+            volumes.Add(MathF.Round(ch1.m_asylum!.Volume, 4));
+        }
+        // each frame the raise adds 0.02 before the lower takes 0.1; the lower ends on reaching 0
+        Assert.Equal(new[] { 0.12f, 0.04f, 0f, 0.02f, 0.04f, 0.06f }, volumes);
+        run.Frames(60);
+        Assert.Equal(1f, ch1.m_asylum!.Volume);
+        Assert.Equal(0, ch1.Chains.Pending);
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(1)]
+    public void Leaving_a_room_before_its_raise_ends_lets_the_new_room_win(int framesInKitchen)
+    {
+        using var run = Run("kitchen", "vaelcorridor");
+        var ch1 = Chapter1();
+        run.Load("kitchen");
+        run.Frames(framesInKitchen);
+        run.Load("vaelcorridor");
+        run.Frames(5);
+        Assert.Equal(0f, ch1.m_asylum!.Volume);
+        run.Frames(60);
+        // the two tracks lower each other: without the newest raise winning both would hover near silence
+        Assert.Equal((1f, 0f), (ch1.m_kult!.Volume, ch1.m_asylum.Volume));
+        Assert.Equal(0, ch1.Chains.Pending);
+    }
+
+    [Fact]
     public void A_room_in_no_table_leaves_the_mix_as_it_is()
     {
         using var run = Run("kitchen", "cellar");

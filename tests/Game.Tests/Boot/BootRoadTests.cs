@@ -1,5 +1,6 @@
 using VaelRuk.Content;
 using VaelRuk.Content.Boot;
+using VaelRuk.Content.Menus;
 using VaelRuk.Engine;
 using VaelRuk.InputMapping;
 
@@ -44,7 +45,9 @@ public class BootRoadTests
             Assert.Equal(name, Scene);
         }
 
-        public SaveMenuEntries Menu => Run.Runtime.FindFirst<SaveMenuEntries>()!;
+        public SaveMenuEntries Menu => Run.Runtime.FindFirst<SaveMenuEntries>(includeInactive: true)!;
+        public MainMenuController MainMenu => Run.Runtime.FindFirst<MainMenuController>()!;
+        public bool ContinueShown => Run.Runtime.Find(VaelRuk.Content.Menus.MainMenu.Continue.Label) != null;
 
         public void Dispose() => Run.Dispose();
     }
@@ -59,9 +62,8 @@ public class BootRoadTests
             {
                 road.UntilScene(SceneCatalog.MainMenu);
                 road.Run.Frame();
-                Assert.False(road.Menu.continueEntry!.ActiveSelf);
-                Assert.False(road.Menu.lamps[0]!.Object.ActiveSelf);
-                Assert.Equal(MainMenuSaves.NewGameName, road.Menu.Selected!.Name);
+                Assert.False(road.ContinueShown);
+                Assert.Equal(VaelRuk.Content.Menus.MainMenu.NewGame.Label, road.MainMenu.SelectedLabel);
 
                 road.Tap("InteractionA");
                 road.UntilScene(BootRooms.Hallway);
@@ -78,10 +80,8 @@ public class BootRoadTests
                 road.Tap("InteractionB");
                 road.UntilScene(SceneCatalog.MainMenu);
                 road.Run.Frame();
-                Assert.True(road.Menu.continueEntry!.ActiveSelf);
-                Assert.True(road.Menu.lamps[0]!.Object.ActiveSelf);
-                Assert.Equal(MainMenuSaves.ContinueName, road.Menu.Selected!.Name);
-                Assert.Equal(SaveMenuEntries.Chosen, road.Menu.lamps[0]!.Color);
+                Assert.True(road.ContinueShown);
+                Assert.Equal(VaelRuk.Content.Menus.MainMenu.Continue.Label, road.MainMenu.SelectedLabel);
                 Assert.Empty(road.Run.Log.Messages(LogLevel.Error));
             }
 
@@ -93,7 +93,7 @@ public class BootRoadTests
                 road.Run.Frame();
                 road.Down();
                 road.Down();
-                Assert.Equal(MainMenuSaves.LoadName, road.Menu.Selected!.Name);
+                Assert.Equal(VaelRuk.Content.Menus.MainMenu.Load.Label, road.MainMenu.SelectedLabel);
                 road.Tap("InteractionA");
                 var list = road.Menu.slotList!;
                 Assert.True(list.Object.ActiveInHierarchy);

@@ -53,6 +53,26 @@ public class CursorSpeedTests
     }
 
     [Fact]
+    public void A_click_on_empty_space_keeps_the_held_item_while_the_cursor_rests_on_a_reactor()
+    {
+        using var f = new InputFixture();
+        var inventory = f.Framework.Inventory;
+        inventory.Define(1, "Key");
+        inventory.Add(1, selectAfter: true);
+        f.Reactor<TraceReactor>("Slot", Spot, Vector2.One);
+        f.MoveMouse(InputFixture.PixelOf(Spot));
+        f.Devices.Mouse.Press(MouseButton.Left);
+        f.Frame();
+        Assert.True(inventory.HasSelection);
+
+        f.Devices.Mouse.Release(MouseButton.Left);
+        f.MoveMouse(new Vector2(10, 1000));
+        f.Devices.Mouse.Press(MouseButton.Left);
+        f.Frames(2);
+        Assert.False(inventory.HasSelection);
+    }
+
+    [Fact]
     public void A_forced_slow_state_holds_until_released()
     {
         using var f = new InputFixture();

@@ -124,6 +124,16 @@ sealed class TraceReactor : Component, ICursorReactor
     public void CursorHoverEnd() => Trace.Add(Name + ":HoverEnd");
 }
 
+/// <summary>Counts its cursor calls (no strings, for allocation checks).</summary>
+sealed class CountingReactor : Component, ICursorReactor
+{
+    public int Downs, Ups, HoverStarts, HoverEnds;
+    public void CursorButtonDown() => Downs++;
+    public void CursorButtonUp() => Ups++;
+    public void CursorHoverStart() => HoverStarts++;
+    public void CursorHoverEnd() => HoverEnds++;
+}
+
 sealed class CountingClickable : Component, IClickable
 {
     public int Clicks;
