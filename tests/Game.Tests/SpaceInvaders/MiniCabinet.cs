@@ -121,7 +121,7 @@ sealed class MiniCabinet : IDisposable
 
     static Template Page(string name) => new(name, _ => { });
 
-    public readonly Template SoundObject = new("Sound", r => r.AddComponent<Marker>());
+    public static readonly Template SoundObject = new("Sound", r => r.AddComponent<Marker>());
 
     public Template ShipBullet => new("Shot", r =>
     {
@@ -135,16 +135,16 @@ sealed class MiniCabinet : IDisposable
         r.AddComponent(new SpaceInvader_Bullet { _team = SpaceInvader_Bullet.Team.Enemy, _hitSFx = SoundObject });
     });
 
-    public readonly Template Boom = new("Boom", r => r.AddComponent<Marker>());
+    public static readonly Template Boom = new("Boom", r => r.AddComponent<Marker>());
 
     /// <summary>Two small enemies on the top row, far from the ship's column, and one large one.</summary>
-    public void StandardEnemies(SceneObject root, List<SpaceInvader_Enemy?> list)
+    public static void StandardEnemies(SceneObject root, List<SpaceInvader_Enemy?> list)
     {
         list.Add(SmallEnemy(root, new Vector3(-1.5f, RowY[0], 0f), 0));
         list.Add(SmallEnemy(root, new Vector3(1.5f, RowY[0], 0f), 0));
     }
 
-    public SpaceInvader_EnemySmall SmallEnemy(SceneObject root, Vector3 at, int row, float speed = 0f)
+    public static SpaceInvader_EnemySmall SmallEnemy(SceneObject root, Vector3 at, int row = 0, float speed = 0f)
     {
         var o = root.AddChild("Small");
         o.Transform.Position = at;

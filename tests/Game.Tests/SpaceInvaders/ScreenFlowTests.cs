@@ -93,7 +93,7 @@ public class ScreenFlowTests
     public void A_level_of_another_number_only_marks_itself_completed_and_checks_no_more()
     {
         using var c = new MiniCabinet();
-        c.Screens[ScreenType.Level_1] = c.LevelTemplate(7, c.StandardEnemies);
+        c.Screens[ScreenType.Level_1] = c.LevelTemplate(7, MiniCabinet.StandardEnemies);
         c.Start();
         c.Monitor.SetScreen(ScreenType.Level_1);
         c.Frame();

@@ -11,7 +11,7 @@ namespace VaelRuk.Content.Minigames.SpaceInvaders;
 /// the victory page (with the heart), the game-over page, the secret page and the crash page. Each copy is
 /// made where the monitor is (the template's own place) and destroyed when the screen is left.
 /// </summary>
-internal static class ArcadeScreens
+public static class ArcadeScreens
 {
     // ---- the play field (world units; the monitor sits above the cabinet's control panel) ----
     public static readonly Vector3 MonitorCentre = new(0f, 0.33f, 0f);
