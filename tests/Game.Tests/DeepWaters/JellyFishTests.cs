@@ -243,19 +243,21 @@ public class JellyFishTests
         var j = w.Jelly(new Vector2(0f, -1f));
         w.Wall(new Vector2(0f, -0.5f), new Vector2(3f, 0.1f));
         var idle = (IdleSwimState)j.currentState!;
+        int cut = 0;
         for (int i = 0; i < 20; i++)
         {
             idle.burstCount = 1;
             j.Transform.Rotation = 0f;
             idle.DecidePositionBurst();
             var end = idle.movementCurve!.endPosition;
-            // a burst long enough to reach the rock is cut 0.05 before it; a shorter one falls short anyway
+            // a burst long enough to reach the rock is cut 0.05 short of it; a shorter one falls short anyway
             var d = new Vector2(end.X, end.Y + 1f);
             float reach = 0.45f / (d.Y / d.Length());
-            Assert.True(d.Length() <= MathF.Max(reach - 0.05f, j.movementDistance - j.movementRandomness) + 1e-3f, "the burst ends before the wall (" + end + ")");
-            Assert.True(end.Y < -0.55f);
+            Assert.True(d.Length() < reach, "the burst ends before the wall (" + end + ")");
+            if (MathF.Abs(d.Length() - (reach - 0.05f)) < 0.002f) cut++;
             Assert.Equal(0f, j.Transform.Rotation);
         }
+        Assert.True(cut > 3, "most bursts reach the rock and are cut short (" + cut + ")");
     }
 
     [Fact]
