@@ -86,7 +86,7 @@ public static class DeepWaterScene
         _ = rig;
     }
 
-    static (SceneObject rig, SceneObject camera) CameraRig(Scene scene, Transform player)
+    public static (SceneObject rig, SceneObject camera) CameraRig(Scene scene, Transform player)
     {
         var rig = scene.CreateObject("Camera Rig");
         rig.AddComponent(new DWCameraShake

@@ -121,14 +121,14 @@ public static class DeepWaterScreens
     public static DWGameOver GameOver(Scene scene)
     {
         var canvas = Canvas(scene, "Game Over", 40);
+        // inactive before its screen is added: showing it is what freezes time
+        canvas.SetActive(false);
         Stretch(canvas, "Shade").AddComponent(new Image { Sprite = s_panel.Value, Color = Palette.Ink.WithAlpha(0.82f), RaycastTarget = false });
         Label(canvas, "Title", "<b>Out of air</b>", Centre, new Vector2(0, 120), new Vector2(900, 90), 60f, Palette.Wound);
         var seaweed = Label(canvas, "Seaweed hint", "The seaweed crushed you. Strike it quicker, again and again, to break its hold.",
             Centre, new Vector2(0, 30), new Vector2(1000, 60), 26f, DeepWaterArt.KelpEye);
         var pc = Label(canvas, "PC", "Press any key to try again", Centre, new Vector2(0, -40), new Vector2(900, 50), 26f, Text);
         Label(canvas, "Restart", "Tap, click or press any key to try again from the last checkpoint", Centre, new Vector2(0, -90), new Vector2(1000, 50), 26f, Text);
-        var screen = canvas.AddComponent(new DWGameOver { pcText = pc, seaweedHelpText = seaweed });
-        canvas.SetActive(false);
-        return screen;
+        return canvas.AddComponent(new DWGameOver { pcText = pc, seaweedHelpText = seaweed });
     }
 }
