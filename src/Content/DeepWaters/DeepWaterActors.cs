@@ -97,12 +97,12 @@ public static class DeepWaterActors
         });
 
         var body = o.AddComponent(new RigidBody2D { GravityScale = 0f });
-        o.AddComponent(new CircleCollider2D { Radius = 0.16f });
+        o.AddComponent(new CircleCollider2D { Radius = 0.2f });
         var renderer = o.AddComponent(new SpriteRenderer { Sprite = DeepWaterArt.SwimDown[0], SortingOrder = 20 });
         var animator = o.AddComponent(new Animator { Controller = PlayerController() });
         return o.AddComponent(new PlayerControllerDW
         {
-            maxSpeed = new Vector2(4.5f, 3.6f),
+            maxSpeed = new Vector2(4.5f, 4.2f),
             stopMovementOnAttack = false,
             damageParticles = hurtParticles,
             onDamageColor = new Color(1f, 0.35f, 0.4f, 1f),

@@ -12,7 +12,7 @@ namespace VaelRuk.Content.DeepWaters;
 /// </summary>
 public static class DeepWaterArt
 {
-    public const float HeroinePpu = 200f;
+    public const float HeroinePpu = 150f;
     const int HeroineW = 80, HeroineH = 128;
 
     public static readonly Color Skin = Color.FromHex(0xdfe8f6);
@@ -65,7 +65,7 @@ public static class DeepWaterArt
         t.MarkChanged();
     }
 
-    /// <summary>Head down, hair and dress streaming up behind her, legs kicking; her front faces left.</summary>
+    /// <summary>Head down, hair and dress streaming up behind her, arms swept back, legs kicking; her front faces left.</summary>
     static Texture DrawDiver(int i, int n, bool struggle)
     {
         var t = new Texture("Diver" + i, HeroineW, HeroineH);
@@ -73,26 +73,36 @@ public static class DeepWaterArt
         float kick = MathF.Sin(phase) * (struggle ? 9f : 6f);
         float sway = MathF.Sin(phase + 1f) * 4f;
         float arm = struggle ? MathF.Sin(phase * 2f) * 10f : MathF.Sin(phase) * 2f;
-        var head = new Vector2(40, 100);
-        Paint(t, Hair, p => MathF.Min(
-            Tapered(p, head + new Vector2(-4, -4), new(34 + sway, 52), 7f, 2.5f),
-            Tapered(p, head + new Vector2(4, -4), new(46 + sway * 1.4f, 56), 6f, 2f)));
-        Paint(t, Dress, p =>
+        var head = new Vector2(40, 104);
+        var handL = struggle ? new Vector2(12 - arm, 96) : new Vector2(27 - arm, 64);
+        var handR = struggle ? new Vector2(68 + arm, 96) : new Vector2(53 + arm, 64);
+        float HairShape(Vector2 p) => MathF.Min(
+            Tapered(p, head + new Vector2(4, -6), new(50 + sway, 58), 7f, 2f),
+            Tapered(p, head + new Vector2(-2, -7), new(32 + sway * 1.3f, 62), 6f, 1.6f));
+        float SkirtShape(Vector2 p)
         {
-            Span<Vector2> skirt = stackalloc Vector2[] { new(34, 66), new(46, 66), new(53 + sway, 40), new(27 + sway, 40) };
+            Span<Vector2> skirt = stackalloc Vector2[] { new(33, 66), new(47, 66), new(54 + sway, 38), new(26 + sway, 38) };
             return Polygon(p, skirt) - 1.5f;
-        });
-        Paint(t, Skin, p => MathF.Min(
-            Tapered(p, new(37, 44), new(37 - kick, 10), 4f, 2.6f),
-            Tapered(p, new(43, 44), new(43 + kick, 12), 4f, 2.6f)));
-        Paint(t, Dress, p => Capsule(p, new(40, 68), new(40, 88), 7f));
-        Paint(t, Skin, p => MathF.Min(
-            Tapered(p, new(34, 86), new(struggle ? 14 - arm : 30, struggle ? 96 : 120), 3.2f, 2.4f),
-            Tapered(p, new(46, 86), new(struggle ? 66 + arm : 48, struggle ? 96 : 121), 3.2f, 2.4f)));
-        Paint(t, Skin, p => Circle(p, head, 9.5f));
-        Paint(t, Hair, p => Ellipse(p, head + new Vector2(2.5f, -3), new(8.5f, 6f)));
-        Paint(t, Palette.Ink, p => Circle(p, head + new Vector2(-4.5f, 2), 1.4f));
-        Paint(t, Palette.Wound, p => Circle(p, head + new Vector2(7, -7), 2.6f));
+        }
+        float LegsShape(Vector2 p) => MathF.Min(
+            Tapered(p, new(37, 44), new(37 - kick, 8), 4.2f, 2.6f),
+            Tapered(p, new(43, 44), new(43 + kick, 10), 4.2f, 2.6f));
+        float TorsoShape(Vector2 p) => Capsule(p, new(40, 66), new(40, 92), 7.5f);
+        float ArmsShape(Vector2 p) => MathF.Min(
+            Tapered(p, new(33, 90), handL, 3.4f, 2.4f),
+            Tapered(p, new(47, 90), handR, 3.4f, 2.4f));
+        float HeadShape(Vector2 p) => Circle(p, head, 10.5f);
+        // a pale rim of light round all of her, so she reads against the dark water
+        Paint(t, HeroGlow.WithAlpha(0.45f), p => MathF.Min(MathF.Min(MathF.Min(HairShape(p), SkirtShape(p)), MathF.Min(LegsShape(p), TorsoShape(p))), MathF.Min(ArmsShape(p), HeadShape(p))) - 2.5f);
+        Paint(t, Hair, HairShape);
+        Paint(t, Dress, SkirtShape);
+        Paint(t, Skin, LegsShape);
+        Paint(t, Dress, TorsoShape);
+        Paint(t, Skin, ArmsShape);
+        Paint(t, Skin, HeadShape);
+        Paint(t, Hair, p => Ellipse(p, head + new Vector2(3f, -4), new(9f, 6.5f)));
+        Paint(t, Palette.Ink, p => Circle(p, head + new Vector2(-5f, 3), 1.6f));
+        Paint(t, Palette.Wound, p => Circle(p, head + new Vector2(7, -8), 3f));
         return t;
     }
 
@@ -106,7 +116,7 @@ public static class DeepWaterArt
 
     // ---- jellyfish ----
 
-    public const float JellyPpu = 200f;
+    public const float JellyPpu = 165f;
     const int JellyW = 64, JellyH = 96;
 
     static readonly Lazy<Sprite[]> s_jellyIdle = new(() => JellyFrames("JellyIdle", 6, (i, n) => (18f + 3f * MathF.Sin(i / (float)n * MathF.Tau), 14f - 2f * MathF.Sin(i / (float)n * MathF.Tau), 0f, JellyBell, 6f)));
@@ -270,25 +280,52 @@ public static class DeepWaterArt
 
     static void DrawKelp(Texture t, float sway, float curl, float stand, int frame)
     {
-        // five fronds from the foot; the outer ones curl toward the grab point above the middle
+        // five fronds from the foot, each a chain of short pieces with leaves; they bend with the sway
+        // and, as they curl, their tops close round the grab point above the middle
         float grabY = KelpH - KelpGrabHeight * KelpPpu;
+        var grab = new Vector2(80, grabY);
+        const int pieces = 7;
+        Span<Vector2> points = stackalloc Vector2[pieces + 1];
         for (int k = 0; k < 5; k++)
         {
-            float baseX = 80 + (k - 2) * 14f;
             float side = k - 2;
-            var a = new Vector2(baseX, KelpH - 2);
-            float topX = 80 + side * (34f - 26f * curl) + sway * (1f + 0.3f * k);
-            float topY = KelpH - (200f + 30f * (k % 2)) * stand;
-            var mid = new Vector2((baseX + topX) / 2f + side * 12f * (1f - curl), (a.Y + topY) / 2f);
-            var top = new Vector2(topX, MathF.Max(topY, grabY - 40f * stand));
-            var colour = k % 2 == 0 ? Kelp : Color.Lerp(Kelp, KelpLight, 0.35f);
-            Paint(t, colour, p => MathF.Min(Tapered(p, a, mid, 9f, 6.5f), Tapered(p, mid, top, 6.5f, 2.5f)));
-            Paint(t, KelpLight.WithAlpha(0.5f), p => MathF.Min(Tapered(p, a + new Vector2(-2, 0), mid + new Vector2(-2, 0), 1.5f, 1f), Tapered(p, mid + new Vector2(-2, 0), top, 1f, 0.5f)));
+            float height = (205f + 28f * ((k + 1) % 2)) * stand;
+            float phase = frame * 0.7f + k * 1.1f;
+            for (int i = 0; i <= pieces; i++)
+            {
+                float u = i / (float)pieces;
+                float free = 80 + side * (10f + 22f * u) + sway * u * u * (1f + 0.25f * k) + MathF.Sin(phase + u * 4f) * 5f * u;
+                var p = new Vector2(free, KelpH - 2 - height * u);
+                float pull = Math.Clamp(curl, 0f, 1.4f) * u * u;
+                var wrap = grab + new Vector2(side * (18f - 10f * MathF.Min(curl, 1f)), (u - 0.75f) * 40f);
+                points[i] = Vector2.Lerp(p, wrap, MathF.Min(1f, pull));
+            }
+            var colour = k % 2 == 0 ? Kelp : Color.Lerp(Kelp, KelpLight, 0.3f);
+            for (int i = 0; i < pieces; i++)
+            {
+                var a = points[i];
+                var b = points[i + 1];
+                float ra = 8f - 5.5f * i / pieces, rb = 8f - 5.5f * (i + 1) / pieces;
+                Paint(t, colour, p => Tapered(p, a, b, ra, rb));
+                if (i < 2 || i % 2 != (k % 2)) continue;
+                var dir = Vector2.Normalize(b - a);
+                var normal = new Vector2(-dir.Y, dir.X) * (i % 4 < 2 ? 1f : -1f);
+                var leafTip = b + normal * 16f + dir * 6f;
+                Paint(t, Color.Lerp(colour, KelpLight, 0.25f), p => Tapered(p, b, leafTip, 4.5f, 1f));
+            }
+            // a lit vein along each frond
+            for (int i = 0; i < pieces; i++)
+            {
+                var a = points[i] + new Vector2(-1.5f, 0);
+                var b = points[i + 1] + new Vector2(-1.5f, 0);
+                Paint(t, KelpLight.WithAlpha(0.45f), p => Capsule(p, a, b, 0.9f));
+            }
         }
-        // two glowing eyes in the knot of the fronds
-        var eye = new Vector2(80 + sway * 0.5f, grabY + 26f);
-        Paint(t, KelpEye, p => MathF.Min(Ellipse(p, eye + new Vector2(-9, 0), new(3.5f, 2f + curl)), Ellipse(p, eye + new Vector2(9, 0), new(3.5f, 2f + curl))));
-        if (frame % 4 == 3) Paint(t, Kelp, p => Box(p, eye, new(14f, 1.5f)));
+        // two glowing eyes in the knot at the foot of the grab
+        var eye = new Vector2(80 + sway * 0.4f, grabY + 46f);
+        Paint(t, Color.Lerp(Kelp, Palette.Ink, 0.4f), p => Ellipse(p, eye, new(22f, 11f)));
+        Paint(t, KelpEye, p => MathF.Min(Ellipse(p, eye + new Vector2(-9, 0), new(4f, 2f + curl * 1.5f)), Ellipse(p, eye + new Vector2(9, 0), new(4f, 2f + curl * 1.5f))));
+        if (frame % 4 == 3) Paint(t, Kelp, p => Box(p, eye, new(15f, 1.6f)));
     }
 
     // ---- the seaweed monster ----

@@ -114,13 +114,11 @@ public sealed class PoolLifetime : Component
     }
 }
 
-/// <summary>Makes sure the run has the game's cursor controller and touch reader (the input method follows the device in use).</summary>
-public sealed class EnsureInputReaders : Component
+/// <summary>
+/// Makes sure the run has the input rig (the input method follows the device in use). It waits for the
+/// first frame, so a rig the start-up data brings after the first scene has loaded is found, not doubled.
+/// </summary>
+public sealed class EnsureInputRig : Component
 {
-    protected override void OnCreate()
-    {
-        var run = GameRuntime.Current;
-        if (run.FindFirst<CursorController>(includeInactive: true) == null) Object.AddComponent<CursorController>();
-        if (run.FindFirst<TouchHelper>(includeInactive: true) == null) Object.AddComponent<TouchHelper>();
-    }
+    protected override void OnStart() => Input.InputRig.Ensure();
 }

@@ -72,7 +72,7 @@ public static class DeepWaterGrapplers
         grab.AddComponent<TriggerSeaWeedInteraction>();
 
         var taunts = o.AddChild("Taunts");
-        taunts.Transform.LocalPosition = new Vector3(-side * 0.6f, DeepWaterArt.KelpGrabHeight + 0.85f, 0f);
+        taunts.Transform.LocalPosition = new Vector3(-side * 1.1f, DeepWaterArt.KelpGrabHeight + 0.8f, 0f);
         var lines = s_taunts[index % s_taunts.Length];
         for (int i = 0; i < stages.Count; i++)
         {
@@ -81,7 +81,7 @@ public static class DeepWaterGrapplers
             line.AddComponent<SeaweedText>();
         }
 
-        var prompt = StrikePrompt(o, "Struggle!", new Vector3(-side * 0.6f, DeepWaterArt.KelpGrabHeight - 0.75f, 0f));
+        var prompt = StrikePrompt(o, "Struggle!", new Vector3(-side * 1.7f, DeepWaterArt.KelpGrabHeight - 0.35f, 0f));
         var ring = Ring(o, grabPoint.Transform.LocalPosition);
         var hits = o.AddChild("Hits");
         hits.Transform.LocalPosition = grabPoint.Transform.LocalPosition;

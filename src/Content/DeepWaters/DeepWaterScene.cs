@@ -24,7 +24,7 @@ public static class DeepWaterScene
     public static void Build(Scene scene)
     {
         scene.CreateObject("Physics Layers").AddComponent<DeepWaterLayers>();
-        scene.CreateObject("Input").AddComponent<EnsureInputReaders>();
+        scene.CreateObject("Input").AddComponent<EnsureInputRig>();
         scene.CreateObject("Checkpoint Handler").AddComponent<DWCheckpointHandler>();
 
         var player = DeepWaterActors.Player(scene);
@@ -38,6 +38,7 @@ public static class DeepWaterScene
         var handler = scene.CreateObject("Game Handler");
         handler.AddComponent(new DWGameHandler
         {
+            decreasePerSecond = 4f,
             gameBordersX = DeepWaterLayout.Borders,
             screenSizeY = 4.8f,
             bloodOverlay = overlay,
@@ -49,7 +50,7 @@ public static class DeepWaterScene
                 new(DWGameHandler.JellyFishPool, JellyPool, DeepWaterActors.JellyFish),
             },
         });
-        handler.AddComponent<BubbleSpawner>();
+        handler.AddComponent(new BubbleSpawner { spawnTimeMinMax = new Vector2(2.5f, 5f) });
         handler.AddComponent<EnemySpawner>();
 
         DeepWaterShaft.Walls(scene);

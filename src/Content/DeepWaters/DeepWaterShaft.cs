@@ -73,9 +73,11 @@ public static class DeepWaterShaft
                 var outline = side < 0
                     ? new[] { new Vector2(outer, yt), new Vector2(xt, yt), new Vector2(xb, yb), new Vector2(outer, yb) }
                     : new[] { new Vector2(xt, yt), new Vector2(outer, yt), new Vector2(outer, yb), new Vector2(xb, yb) };
+                // the pictures overlap a little at the seams, so no soft edge shows between two pieces
+                float vt = yt + 0.06f, vb = yb - 0.06f;
                 var visible = side < 0
-                    ? new[] { new Vector2(edge, yt), new Vector2(xt, yt), new Vector2(xb, yb), new Vector2(edge, yb) }
-                    : new[] { new Vector2(xt, yt), new Vector2(edge, yt), new Vector2(edge, yb), new Vector2(xb, yb) };
+                    ? new[] { new Vector2(edge, vt), new Vector2(xt, vt), new Vector2(xb, vb), new Vector2(edge, vb) }
+                    : new[] { new Vector2(xt, vt), new Vector2(edge, vt), new Vector2(edge, vb), new Vector2(xb, vb) };
                 var rim = side < 0 ? new[] { false, true, false, false } : new[] { false, false, false, true };
                 list.Add(Paint(new RockPiece((side < 0 ? "Wall L " : "Wall R ") + k, outline, rim, visible)));
             }
@@ -113,8 +115,8 @@ public static class DeepWaterShaft
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 float d = ShapePainter.Polygon(p, pixels);
+                // pixels outside keep the rock's colour at no alpha, so filtering leaves no dark fringe
                 float alpha = Math.Clamp(0.5f - d, 0f, 1f);
-                if (alpha <= 0f) continue;
                 float rim = RimDistance(p, outlinePx, piece.RimEdges) / RockPpu;
                 float n = Noise(x + (int)(minX * RockPpu), y - (int)(maxY * RockPpu));
                 var c = Color.Lerp(RockDark, RockLight, n);
@@ -198,7 +200,7 @@ public static class DeepWaterShaft
     public static void SurfaceLight(Scene scene)
     {
         var root = scene.CreateObject("Surface light");
-        var ray = TextureKit.Gradient("LightRay", 8, 64, new Color(0.7f, 0.9f, 1f, 0.16f), new Color(0.7f, 0.9f, 1f, 0f)).ToSprite(8f, new Vector2(0.5f, 1f));
+        var ray = TextureKit.Gradient("LightRay", 8, 64, new Color(0.7f, 0.9f, 1f, 0.07f), new Color(0.7f, 0.9f, 1f, 0f)).ToSprite(8f, new Vector2(0.5f, 1f));
         float[] xs = { -2.6f, -0.9f, 0.8f, 2.3f };
         for (int i = 0; i < xs.Length; i++)
         {
