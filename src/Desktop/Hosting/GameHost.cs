@@ -99,8 +99,8 @@ public sealed class GameHost : IScriptHost
             Directories = directories,
             Scenes = registry,
             LogToFile = true,
+            LogSinks = new ILogSink[] { new StderrLogSink(stderr) },
         });
-        run.Log.AddSink(new StderrLogSink(stderr));
         AdventureState.AttachTo(run);
         Content.Boot.BootContent.Install(run);
         var host = new GameHost(o, stdout, stderr, run, script, first);
