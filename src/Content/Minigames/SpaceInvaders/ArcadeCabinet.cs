@@ -1,6 +1,7 @@
 using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Art;
+using VaelRuk.Content.Input;
 using VaelRuk.Engine;
 using VaelRuk.Game;
 
@@ -20,7 +21,8 @@ public static class ArcadeCabinet
     static void Build(Scene scene)
     {
         Camera(scene);
-        InputRig(scene);
+        // the touch edges and the input method, so the cabinet follows the device in use
+        InputRig.Ensure();
         var room = Room(scene);
         Cabinet(scene, room);
         var joystick = Joystick(scene);
@@ -34,14 +36,6 @@ public static class ArcadeCabinet
         o.Tag = Engine.Camera.MainCameraTag;
         o.Transform.Position = new Vector3(0f, 0f, -10f);
         o.AddComponent(new Engine.Camera { OrthographicSize = 1.5f, BackgroundColor = Palette.Ink });
-    }
-
-    /// <summary>The touch edges and the input method, so the cabinet follows the device in use.</summary>
-    static void InputRig(Scene scene)
-    {
-        var o = scene.CreateObject("Input");
-        o.AddComponent<TouchHelper>();
-        o.AddComponent<CursorController>();
     }
 
     static CabinetRoom Room(Scene scene)

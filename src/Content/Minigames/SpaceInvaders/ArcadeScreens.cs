@@ -51,7 +51,7 @@ public static class ArcadeScreens
         Legend(root, ArcadeArt.Skull[0], Palette.Wound, "SKULL   SPITS FIRE", 0.22f);
         var press = Text(root, "PRESS ENTER  OR  CLICK THE SCREEN", new Vector3(0f, 0.05f, 0f), 5.5f, ArcadeArt.Phosphor);
         press.Object.AddComponent(new ArcadeBlink { period = 1.1f });
-        Text(root, "MOVE: ARROWS, A / D, STICK, OR DRAG THE JOYSTICK", new Vector3(0f, -0.12f, 0f), 3.6f, ArcadeArt.PhosphorDim);
+        Text(root, "MOVE: ARROWS, A / D, STICK, OR DRAG THE JOYSTICK", new Vector3(0f, -0.12f, 0f), 4.2f, ArcadeArt.PhosphorDim);
     });
 
     public static readonly Template GetReady = new("Get Ready", root =>
