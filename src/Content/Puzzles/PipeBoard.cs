@@ -167,7 +167,8 @@ public static class PipeBoard
 
     /// <summary>
     /// The boxes' turn animation: resting states hold the visual at a quarter turn, turning states swing it
-    /// clockwise into the next one and end in "StopRotating" on the box. "Initialize" settles the first pose.
+    /// clockwise into a rotation from the one before and end in "StopRotating" on the box. "Initialize"
+    /// settles the first pose without a turn.
     /// </summary>
     public static AnimatorController BoxController => s_controller.Value;
 
@@ -192,11 +193,12 @@ public static class PipeBoard
         {
             start.AddTransition(rest[r]).If(ConnectorBox.InitializeParameter).IsEqual(ConnectorBox.RotationParameter, r);
             turn[r].AddTransition(rest[r]).AfterExitTime(1f);
-            turn[r].AddTransition(turn[(r + 1) % 4]).IsEqual(ConnectorBox.RotationParameter, (r + 1) % 4);
+            // any new rotation swings into it, so every turn ends in its event, however many came in a frame
             for (int k = 0; k < 4; k++)
             {
                 if (k == r) continue;
-                rest[r].AddTransition(k == (r + 1) % 4 ? turn[k] : rest[k]).IsEqual(ConnectorBox.RotationParameter, k);
+                turn[r].AddTransition(turn[k]).IsEqual(ConnectorBox.RotationParameter, k);
+                rest[r].AddTransition(turn[k]).IsEqual(ConnectorBox.RotationParameter, k);
             }
         }
         return c;

@@ -152,8 +152,8 @@ public static class PuzzleArt
     {
         var t = new Texture(lit ? "LampLit" : "LampUnlit", 80, 100);
         Paint(t, Palette.Ink, p => Ellipse(p, new(40, 50), new(34, 44)));
-        Paint(t, lit ? Sap : Palette.Heather, p => Ellipse(p, new(40, 50), new(30, 40)));
-        Paint(t, (lit ? Palette.Parchment : Palette.Fog).WithAlpha(0.6f), p => Ellipse(p, new(32, 36), new(8, 14)));
+        Paint(t, lit ? Sap : Palette.Fog, p => Ellipse(p, new(40, 50), new(30, 40)));
+        Paint(t, (lit ? Palette.Parchment : Palette.Mist).WithAlpha(0.6f), p => Ellipse(p, new(32, 36), new(8, 14)));
         // segments of the larva's body
         for (int i = 0; i < 3; i++)
         {

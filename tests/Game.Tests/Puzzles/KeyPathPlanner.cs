@@ -1,7 +1,5 @@
-using System.Globalization;
 using System.Numerics;
 using TrollPuzzle;
-using VaelRuk.InputMapping;
 using Direction = TrollPuzzle.PuzzleKey.Direction;
 
 namespace VaelRuk.Game.Tests.Puzzles;
@@ -17,15 +15,16 @@ sealed class KeyPathPlanner
     public const float TurnEarly = 0.15f;
     const float Reached = 0.02f;
 
-    readonly PuzzleRoom _room;
     readonly PuzzleBuilder _builder;
     readonly List<int> _route = new();
-    public readonly List<string> Lines = new() { "0 device keyboard" };
+    readonly ScriptRecorder _script;
     float _h, _v;
+
+    public List<string> Lines => _script.Lines;
 
     public KeyPathPlanner(PuzzleRoom room, int holes)
     {
-        _room = room;
+        _script = new ScriptRecorder(room);
         _builder = PuzzleBuilder.instance!;
         int at = 0;
         _route.Add(0);
@@ -80,7 +79,7 @@ sealed class KeyPathPlanner
         var key = PuzzleKey.instance!;
         var holes = KeyHoleHandler.instance!;
         int next = 1;
-        for (int frame = 0; frame < maxFrames; frame++)
+        while (_script.Frame < maxFrames)
         {
             var at = key.Transform.Position;
             while (next < _route.Count && Vector3.Distance(at, World(_route[next])) < Reached) next++;
@@ -94,31 +93,25 @@ sealed class KeyPathPlanner
                     if (after != way && after != PuzzleBuilder.Opposite(way)) way = after;
                 }
             }
-            Press(frame, way);
-            _room.Frame();
+            Press(way);
+            _script.Wait(1);
             if (holes.IsSolved && way == Direction.Undefined)
             {
-                _room.Frames(60);
-                Lines.Add((frame + 61).ToString(CultureInfo.InvariantCulture) + " state");
+                _script.Wait(60);
+                _script.State();
                 return true;
             }
         }
         return false;
     }
 
-    void Press(int frame, Direction way)
+    void Press(Direction way)
     {
         float h = way == Direction.Right ? 1 : way == Direction.Left ? -1 : 0;
         float v = way == Direction.Up ? 1 : way == Direction.Down ? -1 : 0;
-        if (h != _h) Axis(frame, "Horizontal", h);
-        if (v != _v) Axis(frame, "Vertical", v);
+        if (h != _h) _script.Axis("Horizontal", h);
+        if (v != _v) _script.Axis("Vertical", v);
         _h = h;
         _v = v;
-    }
-
-    void Axis(int frame, string action, float value)
-    {
-        _room.Input.SetActionAxis(action, value, ControllerType.Keyboard);
-        Lines.Add(frame.ToString(CultureInfo.InvariantCulture) + " axis " + action + " " + value.ToString(CultureInfo.InvariantCulture));
     }
 }
