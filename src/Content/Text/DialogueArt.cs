@@ -149,6 +149,15 @@ static class DialogueArt
 
     public static Sprite Bubble => Cached("bubble", () => TextureKit.RoundedRect("dialogue-bubble", 256, 96, 30f, Color.White).ToSprite(100f));
 
+    /// <summary>A speech bubble: a dark body inside a pale rim.</summary>
+    public static Sprite SpeechBubble => Cached("speech", () =>
+    {
+        var t = New("speech", 256, 96);
+        Paint(t, Palette.Heather, p => Box(p, new Vector2(128, 48), new Vector2(127, 47), 30f));
+        Paint(t, Color.FromHex(0x1f1729), p => Box(p, new Vector2(128, 48), new Vector2(123, 43), 27f));
+        return t.ToSprite(100f);
+    });
+
     /// <summary>A thought cloud: a rounded body with two small trailing puffs at its lower left.</summary>
     public static Sprite ThoughtCloud => Cached("cloud", () =>
     {

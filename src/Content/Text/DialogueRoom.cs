@@ -200,6 +200,7 @@ public static class DialogueRoom
 
     static void Cat(Scene scene)
     {
+        Stage.Sprite(scene, "CatGlow", Scenery.Glow(Palette.Candle), new Vector3(7.4f, -3.1f, 5), 2.4f, -8, Color.White.WithAlpha(0.28f));
         var cat = Figures.Cat(scene, new Vector3(7.4f, -3.5f, 0), "Midnight");
         var anchor = cat.AddChild("SpeechAnchor");
         anchor.Transform.LocalPosition = new Vector3(0, 0.95f, 0);
@@ -318,7 +319,7 @@ public static class DialogueRoom
             var fill = Ui.Image(Ui.At(row.Object, "Fill", new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(48, 48)), DialogueArt.Ring, Palette.Candle);
             fill.Type = ImageType.Filled;
             fill.FillMethod = FillMethod.Radial360;
-            fill.FillOrigin = 2;
+            fill.FillOrigin = 0;
             Ui.Label(Ui.At(row.Object, "Label", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(1000, 60)), "", 30, Ink);
             options[i] = row.Object.AddComponent(new DialogueOptionButton { ActionName = ChoiceActions[i], fillImage = fill });
         }
@@ -349,7 +350,7 @@ public static class DialogueRoom
 
         var box = root.AddChild("Bubble");
         RectTransform.On(box).SizeDelta = new Vector2(200, 80);
-        var image = box.AddComponent(new Image { Sprite = DialogueArt.Bubble, Color = Color.FromHex(0x1f1729, 0.94f), RaycastTarget = false });
+        var image = box.AddComponent(new Image { Sprite = DialogueArt.SpeechBubble, Color = Color.White.WithAlpha(0.95f), RaycastTarget = false });
         box.AddComponent(new VerticalLayoutGroup { PaddingLeft = 30, PaddingRight = 30, PaddingTop = 16, PaddingBottom = 16 });
         box.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
         var queue = box.AddChild("Queue");

@@ -46,9 +46,9 @@ static class DialogueTexts
     public static readonly Line CatWardrobe = new(1113, "Something that wants to be let out. Don't.", "Etwas, das hinaus will. Lass es.", "Quelque chose qui veut sortir. Ne fais pas ça.");
     public static readonly Line AskEverything = new(1121, "Tell me everything.", "Erzähl mir alles.", "Raconte-moi tout.");
     public static readonly Line SayEverything = new(1122,
-        "Tell me everything you know about this house, the puppets that move at night, the mirror and the thing behind the wardrobe door.",
-        "Erzähl mir alles, was du über dieses Haus weißt, über die Puppen, die sich nachts bewegen, den Spiegel und das Ding hinter der Schranktür.",
-        "Raconte-moi tout ce que tu sais de cette maison, des marionnettes qui bougent la nuit, du miroir et de la chose derrière la porte de l'armoire.");
+        "Tell me everything you know about this house, about the puppets that move when nobody watches, the mirror that shows me so pale, and the thing behind the wardrobe door.",
+        "Erzähl mir alles, was du über dieses Haus weißt, über die Puppen, die sich bewegen, wenn keiner hinsieht, den Spiegel, der mich so blass zeigt, und das Ding hinter der Schranktür.",
+        "Raconte-moi tout ce que tu sais de cette maison, des marionnettes qui bougent quand personne ne regarde, du miroir qui me montre si pâle, et de la chose derrière l'armoire.");
     public static readonly Line CatEverything = new(1123, "Later. When you are ready.", "Später. Wenn du bereit bist.", "Plus tard. Quand tu seras prête.");
     public static readonly Line AskGoodbye = new(1131, "Goodbye.", "Auf Wiedersehen.", "Au revoir.");
     public static readonly Line SayGoodbye = new(1132, "Goodbye, Midnight.", "Tschüss, Midnight.", "Au revoir, Midnight.");

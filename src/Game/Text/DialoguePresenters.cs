@@ -189,7 +189,7 @@ public sealed class ConversationChoices : Component
             if (!used) continue;
             var option = _visible[i];
             _optionIds[i] = option.ID;
-            var label = slot.GetComponentInChildren<TextLabel>();
+            var label = slot.GetComponentInChildren<TextLabel>(includeInactive: true);
             if (label == null) continue;
             string text = framework.Speech.GetTranslation(option.label, option.lineID, _language);
             string key = PromptFor(slot.ActionName, gamepad);
