@@ -51,7 +51,7 @@ public static class DeepWaterScene
             },
         });
         handler.AddComponent(new BubbleSpawner { spawnTimeMinMax = new Vector2(2.5f, 5f) });
-        handler.AddComponent<EnemySpawner>();
+        handler.AddComponent(new EnemySpawner { spawnAmountMinMax = new Vector2(2f, 12f) });
 
         DeepWaterShaft.Walls(scene);
         DeepWaterShaft.SurfaceLight(scene);
