@@ -38,7 +38,7 @@ public static class SkiingScene
     public const float CameraSize = 5.4f;
     public const int SkierOrder = 20;
 
-    [ContentScene(SceneName, SceneFolder.Minigames, "Downhill on the ash slope: steer, jump, ride ramps, reach the gate (arrows/A D, mouse, gamepad or touch; Enter, click or A to jump; R restarts)")]
+    [ContentScene(SceneName, SceneFolder.Minigames, "Ski the ash slope to the gate: steer with the arrows, mouse, stick or touch, jump with Enter, a click or A; R restarts")]
     public static void Build(Scene scene)
     {
         InputTracking(scene);
