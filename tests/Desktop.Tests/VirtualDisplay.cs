@@ -90,7 +90,9 @@ public static class GameProcess
         }
     }
 
-    public static Running Start(string? display, params string[] args)
+    public static Running Start(string? display, params string[] args) => Start(display, null, args);
+
+    public static Running Start(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "vaelruk.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Path.GetTempPath() };
@@ -101,6 +103,7 @@ public static class GameProcess
         psi.Environment.Remove("WAYLAND_DISPLAY");
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "vaelruk-smoke-config");
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(Path.GetTempPath(), "vaelruk-smoke-state");
+        if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
         return new Running(Process.Start(psi)!);
     }
 

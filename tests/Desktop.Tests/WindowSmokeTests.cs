@@ -137,6 +137,31 @@ public class WindowSmokeTests : IClassFixture<VirtualDisplayFixture>, IDisposabl
         finally { Raylib.UnloadImage(image); }
     }
 
+    [SkippableFact]
+    public void Sound_plays_through_a_device_and_without_one_the_game_is_silent_after_one_warning()
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        const string warning = "No sound device could be opened";
+        // empty stand-ins for the sound libraries make the audio layer fall back to its silent real-time device
+        string stubs = Path.Combine(_dir, "nosound");
+        Directory.CreateDirectory(stubs);
+        foreach (var lib in new[] { "libasound.so.2", "libpulse.so.0", "libjack.so.0", "libasound.so", "libpulse.so", "libjack.so" })
+            File.WriteAllBytes(Path.Combine(stubs, lib), Array.Empty<byte>());
+        using (var withDevice = GameProcess.Start(_display.Display, new Dictionary<string, string> { ["LD_LIBRARY_PATH"] = stubs },
+                   "--scene", "mainmenu", "--frames", "90", "--dump-state", "--strict", "--data-dir", _dir))
+        {
+            var (code, stdout, err) = GameProcess.Finish(withDevice);
+            Assert.True(code == 0, "exit " + code + ": " + err);
+            Assert.DoesNotContain(warning, err);
+            Assert.Contains("\"errors\":0", stdout);
+        }
+        // this machine may or may not have a sound card; without one there is exactly one warning
+        var (plain, _, plainErr) = GameProcess.Run(_display.Display, "--scene", "mainmenu", "--frames", "30", "--data-dir", _dir);
+        Assert.Equal(0, plain);
+        int warnings = plainErr.Split('\n').Count(l => l.Contains(warning));
+        Assert.InRange(warnings, 0, 1);
+    }
+
     [Fact]
     public void Without_a_display_the_game_says_so_instead_of_crashing()
     {

@@ -158,7 +158,7 @@ public static class Scenery
     /// <summary>A plain square of one colour, 1 unit across (for panels and bands).</summary>
     public static Sprite Square(Color color) => Cached("square" + color, () => TextureKit.Solid("Square", 4, 4, color).ToSprite(4f));
 
-    /// <summary>A rounded panel for menus (in UI pixels, stretched by the image).</summary>
-    public static Sprite Panel(Color color, int radius = 18) => Cached("panel" + color + radius, () =>
-        TextureKit.RoundedRect("Panel", radius * 4, radius * 4, radius, color).ToSprite(100f));
+    /// <summary>A rounded panel for menus, made at the size it is shown (a stretched picture would stretch its corners).</summary>
+    public static Sprite Panel(Color color, int width, int height, int radius = 18) => Cached("panel" + color + width + "x" + height + "r" + radius, () =>
+        TextureKit.RoundedRect("Panel", width, height, radius, color).ToSprite(100f));
 }

@@ -13,8 +13,8 @@ internal static class DemoArt
     static readonly Lazy<Sprite> s_dot = new(() => TextureKit.Circle("dot", 24, Color.White).ToSprite(100f));
     static readonly Lazy<Sprite[]> s_prints = new(() => new[]
     {
-        TextureKit.Ellipse("print left", 14, 24, new Color(0.55f, 0.6f, 0.72f, 0.8f)).ToSprite(60f),
-        TextureKit.Ellipse("print right", 16, 22, new Color(0.5f, 0.56f, 0.7f, 0.8f)).ToSprite(60f),
+        TextureKit.Ellipse("print left", 22, 8, new Color(0.42f, 0.47f, 0.6f, 0.85f)).ToSprite(100f),
+        TextureKit.Ellipse("print right", 20, 9, new Color(0.38f, 0.44f, 0.58f, 0.85f)).ToSprite(100f),
     });
 
     public static Sprite[] Footprints => s_prints.Value;
@@ -58,8 +58,8 @@ internal static class DemoArt
         Game.FootstepSurface.Wood => Color.FromHex(0x4a3222),
         Game.FootstepSurface.Bridge => Color.FromHex(0x5b4630),
         Game.FootstepSurface.Water => Color.FromHex(0x1f4a4f),
-        Game.FootstepSurface.Metal => Color.FromHex(0x5a6170),
-        _ => Palette.Fog,
+        Game.FootstepSurface.Metal => Color.FromHex(0x4a505c),
+        _ => Color.FromHex(0x363b48),
     };
 
     public static bool Contains(SpriteRenderer box, Vector2 world) => box.IsVisible && box.Bounds.Contains(world);

@@ -30,17 +30,17 @@ public static class SoundHub
         camera.AddComponent<Camera>(c => { c.OrthographicSize = 5f; c.BackgroundColor = Palette.Night; });
         var root = scene.CreateObject("Hub");
         DemoArt.Text(root, "Title", new Vector2(0f, 3.6f), "Sound", 56f, Palette.Parchment, TextAlignment.MiddleCenter);
-        DemoArt.Text(root, "Subtitle", new Vector2(0f, 2.8f), "music, ambience and footsteps that follow the rooms", 18f, Palette.Mist, TextAlignment.MiddleCenter);
+        DemoArt.Text(root, "Subtitle", new Vector2(0f, 2.8f), "music, ambience and footsteps that follow the rooms", 22f, Palette.Mist, TextAlignment.MiddleCenter);
         var cards = new SpriteRenderer[3];
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 5.6f;
             cards[i] = DemoArt.Box(root, "Card" + (i + 1), new Vector2(x, 0.2f), new Vector2(5f, 3.4f), Palette.Dusk, 0, fromLeft: false);
             DemoArt.Text(root, "CardTitle" + (i + 1), new Vector2(x, 1.3f), s_chapters[i].title, 30f, Palette.Candle, TextAlignment.MiddleCenter, 2);
-            DemoArt.Text(root, "CardText" + (i + 1), new Vector2(x, 0.1f), s_chapters[i].blurb, 13f, Palette.Bone, TextAlignment.MiddleCenter, 2);
-            DemoArt.Text(root, "CardKey" + (i + 1), new Vector2(x, -1.1f), "[" + (i + 1) + "]", 16f, Palette.Mist, TextAlignment.MiddleCenter, 2);
+            DemoArt.Text(root, "CardText" + (i + 1), new Vector2(x, 0.1f), s_chapters[i].blurb, 18f, Palette.Bone, TextAlignment.MiddleCenter, 2);
+            DemoArt.Text(root, "CardKey" + (i + 1), new Vector2(x, -1.1f), "[" + (i + 1) + "]", 20f, Palette.Mist, TextAlignment.MiddleCenter, 2);
         }
-        DemoArt.Text(root, "Help", new Vector2(0f, -3.3f), "←/→ choose   Enter or click to walk in   Esc back to the gallery", 15f, Palette.Fog, TextAlignment.MiddleCenter);
+        DemoArt.Text(root, "Help", new Vector2(0f, -3.3f), "←/→ choose   Enter or click to walk in   Esc back to the gallery", 18f, Palette.Fog, TextAlignment.MiddleCenter);
         root.AddComponent<ChapterChooser>(c => c.Cards = cards);
     }
 

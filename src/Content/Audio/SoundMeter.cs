@@ -14,7 +14,10 @@ namespace VaelRuk.Content.Audio;
 /// </summary>
 internal sealed class SoundMeter : Component
 {
-    const float BarLeft = -6.2f, BarWidth = 3.2f, RowHeight = 0.36f, Top = 4.55f;
+    // "0.00" to "1.00", made once, so moving bars write no new strings
+    static readonly string[] s_hundredths = Enumerable.Range(0, 101).Select(i => (i / 100f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+    const float BarLeft = -6.0f, BarWidth = 3.0f, RowHeight = 0.39f, Top = 4.5f;
 
     MusicDirector? _music;
     SceneObject? _panel;
@@ -30,10 +33,12 @@ internal sealed class SoundMeter : Component
     SpriteRenderer[] _seasons = Array.Empty<SpriteRenderer>();
     int _chapter;
     bool _pillsShown, _redrumShown;
-    int _seasonShown = -1, _pitchShown = -1;
+    int _seasonShown = -1;
+    long _stepShown = -1;
     AudioClip? _clipShown;
     AudioMixerSnapshot? _mixShown;
     ChangeFootsteps? _feet;
+    bool _feetSearched;
     SceneLoadFollower? _loads;
 
     public MusicDirector? Music => _music;
@@ -47,7 +52,7 @@ internal sealed class SoundMeter : Component
         BuildTracks();
         BuildAmbience(rig.GetComponentInChildren<AmbienceDirector>());
         BuildSwitches();
-        (_loads ??= new SceneLoadFollower(this, _ => _feet = null)).Follow();
+        (_loads ??= new SceneLoadFollower(this, _ => { _feet = null; _feetSearched = false; })).Follow();
     }
 
     protected override void OnDestroy() => _loads?.Stop();
@@ -55,8 +60,7 @@ internal sealed class SoundMeter : Component
     void BuildTracks()
     {
         var p = _panel!;
-        DemoArt.Box(p, "Backing", new Vector2(-8.75f, 2.6f), new Vector2(6.9f, 4.3f), Palette.Ink.WithAlpha(0.78f), 30);
-        DemoArt.Text(p, "Title", new Vector2(-8.5f, Top), "Chapter " + _chapter + " music", 22f, Palette.Candle);
+        DemoArt.Text(p, "Title", new Vector2(-8.5f, Top), "Chapter " + _chapter + " music", 26f, Palette.Candle);
         int n = _music?.TrackCount ?? 0;
         _fills = new SpriteRenderer[n];
         _values = new WorldText[n];
@@ -64,11 +68,11 @@ internal sealed class SoundMeter : Component
         for (int i = 0; i < n; i++)
         {
             float y = Top - 0.45f - i * RowHeight;
-            DemoArt.Text(p, "Track" + i, new Vector2(-8.5f, y), _music!.TrackName(i), 16f, Palette.Mist);
+            DemoArt.Text(p, "Track" + i, new Vector2(-8.5f, y), _music!.TrackName(i), 19f, Palette.Mist);
             DemoArt.Box(p, "Bar" + i, new Vector2(BarLeft, y), new Vector2(BarWidth, 0.2f), Palette.Dusk, 31);
             _fills[i] = DemoArt.Box(p, "Fill" + i, new Vector2(BarLeft, y), new Vector2(0f, 0.2f), Palette.Candle, 32);
-            _values[i] = DemoArt.Text(p, "Value" + i, new Vector2(BarLeft + BarWidth + 0.15f, y), "0.00", 15f, Palette.Bone);
-            _shown[i] = 0;
+            _values[i] = DemoArt.Text(p, "Value" + i, new Vector2(BarLeft + BarWidth + 0.15f, y), "0.00", 18f, Palette.Bone);
+            _shown[i] = int.MinValue;
         }
     }
 
@@ -85,18 +89,20 @@ internal sealed class SoundMeter : Component
         _callVoices = new long[_calls.Length];
         _bedLamps = new SpriteRenderer[_beds.Length];
         float y = Top - 0.55f - Math.Max(3, _music?.TrackCount ?? 0) * RowHeight - 0.1f;
-        DemoArt.Text(p, "AmbienceTitle", new Vector2(-8.5f, y), "ambience", 16f, Palette.Candle);
+        DemoArt.Text(p, "AmbienceTitle", new Vector2(-8.5f, y), "ambience", 20f, Palette.Candle);
         for (int i = 0; i < _beds.Length; i++)
         {
-            float x = -8.4f + (i % 3) * 2.2f, yy = y - 0.38f - (i / 3) * 0.34f;
+            float x = -8.4f + (i % 3) * 2.3f, yy = y - 0.42f - (i / 3) * 0.38f;
             var lamp = DemoArt.Box(p, "Lamp" + i, new Vector2(x, yy), new Vector2(0.16f, 0.16f), Palette.Dusk, 32, fromLeft: false);
             lamp.Sprite = DemoArt.Dot;
             lamp.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
             _bedLamps[i] = lamp;
-            DemoArt.Text(p, "Bed" + i, new Vector2(x + 0.18f, yy), _beds[i].Object.Name, 13f, Palette.Mist);
+            DemoArt.Text(p, "Bed" + i, new Vector2(x + 0.18f, yy), _beds[i].Object.Name, 16f, Palette.Mist);
         }
-        float callsY = y - 0.42f - ((_beds.Length + 2) / 3) * 0.34f;
-        _lastCall = DemoArt.Text(p, "LastCall", new Vector2(-8.5f, callsY), "random calls: none yet", 13f, Palette.Fog);
+        float callsY = y - 0.46f - ((_beds.Length + 2) / 3) * 0.38f;
+        _lastCall = DemoArt.Text(p, "LastCall", new Vector2(-8.5f, callsY), "random calls: none yet", 16f, Palette.Fog);
+        float bottom = callsY - 0.3f, top = Top + 0.35f;
+        DemoArt.Box(p, "Backing", new Vector2(-8.75f, (top + bottom) / 2f), new Vector2(7.0f, top - bottom), Palette.Ink.WithAlpha(0.8f), 30);
     }
 
     void BuildSwitches()
@@ -104,9 +110,9 @@ internal sealed class SoundMeter : Component
         var p = _panel!;
         DemoArt.Box(p, "SwitchBacking", new Vector2(3.6f, 3.55f), new Vector2(5.2f, 2.3f), Palette.Ink.WithAlpha(0.78f), 30);
         _pills = DemoArt.Pill(p, "Pills", new Vector2(4.9f, 4.2f), new Vector2(2.3f, 0.55f), Palette.Dusk, 31);
-        _pillsLabel = DemoArt.Text(p, "PillsLabel", new Vector2(4.9f, 4.2f), "pills [P]", 15f, Palette.Bone, TextAlignment.MiddleCenter, 33);
+        _pillsLabel = DemoArt.Text(p, "PillsLabel", new Vector2(4.9f, 4.2f), "pills [P]", 18f, Palette.Bone, TextAlignment.MiddleCenter, 33);
         _redrum = DemoArt.Pill(p, "Redrum", new Vector2(7.4f, 4.2f), new Vector2(2.3f, 0.55f), Palette.Dusk, 31);
-        _redrumLabel = DemoArt.Text(p, "RedrumLabel", new Vector2(7.4f, 4.2f), "redrum [R]", 15f, Palette.Bone, TextAlignment.MiddleCenter, 33);
+        _redrumLabel = DemoArt.Text(p, "RedrumLabel", new Vector2(7.4f, 4.2f), "redrum [R]", 18f, Palette.Bone, TextAlignment.MiddleCenter, 33);
         if (_chapter == 3)
         {
             _seasons = new SpriteRenderer[4];
@@ -115,15 +121,16 @@ internal sealed class SoundMeter : Component
             {
                 var x = 3.95f + i * 1.2f;
                 _seasons[i] = DemoArt.Pill(p, "Season" + (i + 1), new Vector2(x, 3.55f), new Vector2(1.1f, 0.42f), Palette.Dusk, 31);
-                DemoArt.Text(p, "SeasonLabel" + (i + 1), new Vector2(x, 3.55f), (i + 1) + " " + names[i], 11f, Palette.Bone, TextAlignment.MiddleCenter, 33);
+                DemoArt.Text(p, "SeasonLabel" + (i + 1), new Vector2(x, 3.55f), (i + 1) + " " + names[i], 14f, Palette.Bone, TextAlignment.MiddleCenter, 33);
             }
         }
         else if (_chapter == 2)
-            DemoArt.Text(p, "RelayHelp", new Vector2(3.8f, 3.55f), "[F] fade doom  [G] play doom  [M] midnight song", 11f, Palette.Mist, TextAlignment.MiddleLeft, 33);
-        _steps = DemoArt.Text(p, "Steps", new Vector2(3.8f, 3.0f), "steps:", 13f, Palette.Mist, TextAlignment.MiddleLeft, 33);
-        _mix = DemoArt.Text(p, "Mix", new Vector2(3.8f, 2.65f), "mix:", 13f, Palette.Mist, TextAlignment.MiddleLeft, 33);
-        DemoArt.Text(Object, "Help", new Vector2(0f, -4.65f), "←/→ walk   [ ] rooms   P pills   R redrum" + (_chapter == 3 ? "   1–4 season" : "") + "   H hide   Esc back",
-            13f, Palette.Fog, TextAlignment.MiddleCenter, 45);
+            DemoArt.Text(p, "RelayHelp", new Vector2(3.8f, 3.55f), "[F] fade doom  [G] play doom  [M] midnight song", 14f, Palette.Mist, TextAlignment.MiddleLeft, 33);
+        _steps = DemoArt.Text(p, "Steps", new Vector2(3.8f, 3.0f), "steps:", 16f, Palette.Mist, TextAlignment.MiddleLeft, 33);
+        _mix = DemoArt.Text(p, "Mix", new Vector2(3.8f, 2.65f), "mix:", 16f, Palette.Mist, TextAlignment.MiddleLeft, 33);
+        DemoArt.Box(Object, "HelpBand", new Vector2(-9f, -4.72f), new Vector2(18f, 0.56f), Palette.Ink.WithAlpha(0.85f), 44);
+        DemoArt.Text(Object, "Help", new Vector2(0f, -4.72f), "←/→ walk   [ ] rooms   P pills   R redrum" + (_chapter == 3 ? "   1–4 season" : "") + "   H hide   Esc back",
+            16f, Palette.Bone, TextAlignment.MiddleCenter, 45);
     }
 
     protected override void OnUpdate()
@@ -140,14 +147,16 @@ internal sealed class SoundMeter : Component
         if (_music == null) return;
         for (int i = 0; i < _fills.Length; i++)
         {
-            float v = _music.GetTrack(i)?.Volume ?? 0f;
-            var fill = _fills[i].Transform;
-            fill.LocalScale = new Vector3(v * BarWidth, 0.2f, 1f);
-            int q = (int)MathF.Round(v * 100f);
+            var track = _music.GetTrack(i);
+            bool playing = track != null && track.IsPlaying;
+            float v = playing ? track!.Volume : 0f;
+            _fills[i].Transform.LocalScale = new Vector3(v * BarWidth, 0.2f, 1f);
+            // a track the director has not started shows as off, whatever its volume
+            int q = playing ? (int)MathF.Round(v * 100f) : -1;
             if (q == _shown[i]) continue;
             _shown[i] = q;
-            _values[i].Text = (q / 100f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
-            _fills[i].Color = q > 0 ? Palette.Candle : Palette.Dusk;
+            _values[i].Text = q < 0 ? "off" : s_hundredths[Math.Clamp(q, 0, 100)];
+            _values[i].Color = q < 0 ? Palette.Fog : Palette.Bone;
         }
     }
 
@@ -185,14 +194,19 @@ internal sealed class SoundMeter : Component
 
     void ShowSteps()
     {
-        _feet ??= GameRuntime.Current.FindFirst<ChangeFootsteps>();
+        // looked for once per room, so a room without the heroine costs no search a frame
+        if (!_feetSearched)
+        {
+            _feetSearched = true;
+            _feet = GameRuntime.Current.FindFirst<ChangeFootsteps>();
+        }
         var source = _feet?._audioSource;
-        int pitch = source == null ? -1 : (int)MathF.Round(source.Pitch * 100f);
-        if (source != null && (source.Clip != _clipShown || pitch != _pitchShown) && _steps != null)
+        // the text changes when a step starts (with the pitch drawn for it) or the clip changes
+        if (source != null && _steps != null && (source.Clip != _clipShown || source.VoiceId != _stepShown))
         {
             _clipShown = source.Clip;
-            _pitchShown = pitch;
-            _steps.Text = "steps: " + (source.Clip?.Name ?? "none") + "  pitch " + (pitch / 100f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)
+            _stepShown = source.VoiceId;
+            _steps.Text = "steps: " + (source.Clip?.Name ?? "none") + "  pitch " + source.Pitch.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)
                 + (source.OutputGroup != null ? "  via " + source.OutputGroup.Name : "");
         }
         var snap = GameMixer.Mixer.CurrentSnapshot;

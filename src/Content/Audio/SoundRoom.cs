@@ -63,15 +63,15 @@ internal static class SoundRoom
 
         var world = scene.CreateObject("Room");
         var surface = ChangeFootsteps.SurfaceOf(name);
-        DemoArt.Box(world, "Wall", new Vector2(-9f, 0.2f), new Vector2(18f, 6.6f), Color.Lerp(s_walls[chapter - 1], Palette.Plum, 0.5f), -30);
+        DemoArt.Box(world, "Wall", new Vector2(-9f, 0.95f), new Vector2(18f, 8.1f), Color.Lerp(s_walls[chapter - 1], Palette.Plum, 0.5f), -30);
         var floor = DemoArt.Box(world, "Floor", new Vector2(-9f, -4.05f), new Vector2(18f, 1.9f), DemoArt.FloorColor(surface), -20);
         floor.Object.AddComponent<WinterFloor>(w => w.Ground = DemoArt.FloorColor(surface));
         for (int i = 0; i < 8; i++)
             DemoArt.Box(world, "Seam" + i, new Vector2(-8f + i * 2f + (surface == FootstepSurface.Bridge ? 1f : 0f), -4.05f), new Vector2(0.06f, 1.9f), Palette.Ink.WithAlpha(0.35f), -19);
 
-        DemoArt.Text(world, "ChapterPlate", new Vector2(0f, 1.15f), "chapter " + chapter + "  ·  room " + (index + 1) + " of " + rooms.Length, 15f, Palette.Heather, TextAlignment.MiddleCenter, 5);
-        DemoArt.Text(world, "NamePlate", new Vector2(0f, 0.55f), name, 40f, Palette.Parchment, TextAlignment.MiddleCenter, 5);
-        DemoArt.Text(world, "Surface", new Vector2(0f, -0.05f), "floor: " + surface.ToString().ToLowerInvariant(), 16f, Palette.Mist, TextAlignment.MiddleCenter, 5);
+        DemoArt.Text(world, "ChapterPlate", new Vector2(0f, 1.15f), "chapter " + chapter + "  ·  room " + (index + 1) + " of " + rooms.Length, 20f, Palette.Heather, TextAlignment.MiddleCenter, 5);
+        DemoArt.Text(world, "NamePlate", new Vector2(0f, 0.5f), name, 56f, Palette.Parchment, TextAlignment.MiddleCenter, 5);
+        DemoArt.Text(world, "Surface", new Vector2(0f, -0.2f), "floor: " + surface.ToString().ToLowerInvariant(), 22f, Palette.Mist, TextAlignment.MiddleCenter, 5);
 
         var exits = new SpriteRenderer?[2];
         if (left != null) exits[0] = Exit(world, "LeftExit", -1, left);
@@ -98,8 +98,8 @@ internal static class SoundRoom
         float x = side * (Edge + 0.55f);
         var door = DemoArt.Box(world, name, new Vector2(x, -1.9f), new Vector2(0.9f, 2.5f), Palette.Dusk, -5, fromLeft: false);
         DemoArt.Text(world, name + "Arrow", new Vector2(x, -1.9f), side < 0 ? "◀" : "▶", 26f, Palette.Candle, TextAlignment.MiddleCenter, -4);
-        DemoArt.Text(world, name + "Label", new Vector2(side * 6.4f, -0.45f), side < 0 ? "← " + target : target + " →", 14f, Palette.Mist,
-            side < 0 ? TextAlignment.MiddleLeft : TextAlignment.MiddleRight, 5);
+        DemoArt.Text(world, name + "Label", new Vector2(side * 7.45f, -1.05f), side < 0 ? "← " + target : target + " →", 18f, Palette.Mist,
+            side < 0 ? TextAlignment.MiddleLeft : TextAlignment.MiddleRight, -4);
         return door;
     }
 
@@ -185,7 +185,7 @@ internal static class SoundRoom
         var planks = DemoArt.Box(world, "BridgePlanks", new Vector2(-2.2f, -3.5f), new Vector2(4.4f, 0.5f), Color.FromHex(0x7a5a3a), -15);
         planks.Object.AddComponent<ChangePlayerFootsteps>();
         planks.Object.AddComponent<BridgeZone>(z => { z.Walker = walker; z.MinX = -2.2f; z.MaxX = 2.2f; });
-        DemoArt.Text(world, "BridgeLabel", new Vector2(0f, -3.95f), "planks: bridge steps", 12f, Palette.Bone, TextAlignment.MiddleCenter, -14);
+        DemoArt.Text(world, "BridgeLabel", new Vector2(0f, -3.95f), "planks: bridge steps", 16f, Palette.Bone, TextAlignment.MiddleCenter, -14);
     }
 }
 

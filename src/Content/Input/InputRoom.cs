@@ -194,7 +194,7 @@ public static class InputRoom
     static void PromptRow(SceneObject panel, int row, string action, string text)
     {
         float y = 8 - row * 70;
-        var picture = Ui(panel, "Prompt " + action, new Vector2(0.5f, 0.5f), new Vector2(-200, y), new Vector2(60, 60), Color.White.WithAlpha(0f));
+        var picture = Ui(panel, "Prompt " + action, new Vector2(0.5f, 0.5f), new Vector2(-200, y), new Vector2(66, 66), Color.White.WithAlpha(0f));
         var image = picture.GetComponent<Image>()!;
         image.PreserveAspect = true;
         image.RaycastTarget = false;

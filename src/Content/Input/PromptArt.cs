@@ -15,7 +15,7 @@ public static class PromptArt
     public const int Height = 96;
     public const float PixelsPerUnit = 100f;
 
-    static readonly Color Cap = Palette.Dusk, CapTop = Palette.Heather, Edge = Palette.Mist, Label = Palette.Parchment;
+    static readonly Color Cap = Palette.Plum, CapTop = Palette.Dusk, Edge = Palette.Mist, Label = Palette.Parchment;
     static readonly Color Lit = Palette.Candle, Dim = Palette.Plum, Shadow = Palette.Ink.WithAlpha(0.8f);
 
     static readonly object s_lock = new();
@@ -69,7 +69,7 @@ public static class PromptArt
     public static Sprite Key(string keyName) => Once("key:" + keyName, () =>
     {
         string label = KeyLabel(keyName);
-        int block = label.Length <= 2 ? 6 : label.Length <= 3 ? 5 : 4;
+        int block = label.Length == 1 ? 8 : label.Length == 2 ? 7 : label.Length == 3 ? 6 : 5;
         int width = Math.Max(Height, GlyphFont.Measure(label, block) + 40);
         var t = New(keyName, width);
         var mid = new Vector2(width / 2f, Height / 2f);

@@ -12,7 +12,7 @@ public static class PromptBindings
 {
     public const string AssetName = "InputGraphicBinding";
     /// <summary>The pad a scripted run plugs in; it has a table of its own.</summary>
-    public const string ScriptedPadName = "Scripted gamepad";
+    public const string ScriptedPadName = "Scripted Gamepad";
 
     static readonly Lazy<InputGraphicBinding> s_shared = new(Build, isThreadSafe: true);
 

@@ -13,9 +13,9 @@ namespace VaelRuk.Content.Menus;
 /// </summary>
 public static class Gallery
 {
-    public const int VisibleRows = 7;
+    public const int VisibleRows = 6;
     public const float RowTop = 268f;
-    public const float RowStep = 96f;
+    public const float RowStep = 94f;
     public const float RowLeft = 196f;
 
     /// <summary>Where a visible row sits on the 1920×1080 reference canvas (its top-left corner).</summary>

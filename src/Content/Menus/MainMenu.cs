@@ -68,6 +68,19 @@ public static class MainMenu
         NewGame.IsAvailable = () => roomExists;
         Load.Choose = saves.OpenLoadList;
         Load.IsAvailable = null;
+        if (saves.slotList != null) DressSlotList(saves.slotList.Object);
+    }
+
+    /// <summary>A panel, a heading and a hint around the list of save slots, in the menu's colours.</summary>
+    static void DressSlotList(SceneObject list)
+    {
+        var rect = RectTransform.On(list);
+        rect.SizeDelta = new Vector2(640, 540);
+        // beside the menu column rather than over the title
+        rect.AnchoredPosition = new Vector2(200, 0);
+        list.AddComponent(new Image { Sprite = Scenery.Panel(Palette.Ink, 640, 540), Color = Color.White.WithAlpha(0.9f), RaycastTarget = false });
+        Ui.Label(Ui.At(list, "Heading", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(600, 50)), "Saved games", 34, Palette.Parchment, TextAlignment.MiddleCenter);
+        Ui.Label(Ui.At(list, "Hint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(600, 36)), "Enter  load      Esc  back", 20, Palette.Fog, TextAlignment.MiddleCenter);
     }
 
     [ContentScene(SceneCatalog.MainMenu, SceneFolder.Menus, "The main menu", InGallery = false, Order = 1)]
@@ -96,7 +109,7 @@ public static class MainMenu
         }
 
         Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 48), new Vector2(1200, 40)),
-            "↑ ↓  choose      Enter  confirm      Esc  back", 26, Palette.Fog);
+            "↑ ↓  choose      Enter  confirm", 26, Palette.Fog);
         Ui.Label(Ui.At(canvas, "Build", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-60, 48), new Vector2(600, 40)),
             "placeholder art", 24, Palette.Heather, TextAlignment.MiddleRight);
         var fade = Ui.Fill(canvas, "FadeIn");

@@ -104,8 +104,4 @@ public static class Ui
         button.OnClick.AddListener(onClick);
         return button;
     }
-
-    /// <summary>The backdrop panel behind a column of menu items: dark, slightly see-through, rounded.</summary>
-    public static Image Panel(RectTransform rect, float alpha = 0.55f)
-        => Image(rect, Scenery.Panel(Palette.Ink), Color.White.WithAlpha(alpha));
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using VaelRuk.Adventure;
 using VaelRuk.Desktop.Window;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
@@ -26,6 +27,8 @@ public sealed class FrameRenderer : IDisposable
     readonly FontFace _font;
     readonly FontFace _italic;
     FrameDrawList? _list;
+    Sprite? _cursorIcon;
+    Vector2 _cursorAt;
     RenderTexture2D _picture, _world, _cameraPicture, _effectPicture;
     Texture2D _softDot;
     float _time;
@@ -50,6 +53,7 @@ public sealed class FrameRenderer : IDisposable
     {
         _time = (float)run.Time.UnscaledTime;
         _list = _gatherer.Gather(_window.Width, _window.Height);
+        GatherCursor(run);
     }
 
     public void Draw()
@@ -75,6 +79,7 @@ public sealed class FrameRenderer : IDisposable
             foreach (ref readonly var canvas in list.Canvases)
                 foreach (ref readonly var item in list.ItemsOf(canvas)) DrawUI(list, item);
         }
+        DrawCursor(h);
         EndPicture();
         _textures.EndFrame();
         HasPicture = true;
@@ -197,6 +202,32 @@ public sealed class FrameRenderer : IDisposable
             // bold is drawn twice a hair apart, so it keeps the regular advances the layout used
             if (g.Bold) face.DrawGlyph(g.Char, g.Position + new Vector2(MathF.Max(1f, g.FontSize / 28f), 0f), g.FontSize, tint);
         }
+    }
+
+    // ---- the cursor ----
+
+    /// <summary>The framework's cursor icon and where it is, when it is shown with a picture of its own.</summary>
+    void GatherCursor(GameRuntime run)
+    {
+        _cursorIcon = null;
+        var cursor = run.GetSystem<AdventureSystem>()?.Cursor;
+        if (cursor == null || cursor.IsHidden || cursor.SelectedCursorId < 0) return;
+        var icon = cursor.GetIcon(cursor.SelectedCursorId);
+        if (icon?.texture == null) return;
+        _cursorIcon = icon.texture;
+        _cursorAt = cursor.Position;
+    }
+
+    /// <summary>Drawn last, at its pixel size, with the sprite's pivot on the cursor's point.</summary>
+    void DrawCursor(int height)
+    {
+        var sprite = _cursorIcon;
+        if (sprite == null) return;
+        var tex = _textures.Get(sprite.Texture);
+        var r = sprite.Region;
+        var origin = new Vector2(sprite.Pivot.X * r.Width, (1f - sprite.Pivot.Y) * r.Height);
+        var at = new Vector2(_cursorAt.X, height - _cursorAt.Y);
+        Raylib.DrawTexturePro(tex, new Rectangle(r.X, r.Y, r.Width, r.Height), new Rectangle(at.X, at.Y, r.Width, r.Height), origin, 0f, RayColor.White);
     }
 
     // ---- UI ----

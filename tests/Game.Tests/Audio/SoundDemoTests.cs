@@ -117,7 +117,8 @@ public class SoundDemoTests
         foreach (var r in run.Runtime.FindAll<SpriteRenderer>())
         {
             var b = r.Bounds;
-            if (r.Object.Name is "Wall" or "Floor" || r.Object.Path.StartsWith("Heroine", StringComparison.Ordinal)) continue;
+            // the full-width backgrounds bleed past the edges on purpose
+            if (r.Object.Name is "Wall" or "Floor" or "HelpBand" || r.Object.Path.StartsWith("Heroine", StringComparison.Ordinal)) continue;
             Assert.True(b.X >= view.X - 0.01f && b.XMax <= view.XMax + 0.01f && b.Y >= view.Y - 0.01f && b.YMax <= view.YMax + 0.01f, r.Object.Path + " at " + b + " is outside " + view);
         }
         foreach (var t in run.Runtime.FindAll<WorldText>())
@@ -125,5 +126,29 @@ public class SoundDemoTests
             var p = t.Transform.Position;
             Assert.True(view.Contains(new System.Numerics.Vector2(p.X, p.Y)), t.Object.Path + " at " + p + " is outside " + view);
         }
+    }
+}
+
+public class SoundDemoAllocationTests
+{
+    [Fact]
+    public void The_demo_room_with_its_meter_allocates_nothing_while_the_music_moves()
+    {
+        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        InputMappingSystem.Install(run.Runtime);
+        AdventureSystem.Current.Options.MusicVolume = 1f;
+        foreach (var room in new[] { "kitchen", "vaelcorridor", "kitchen", "vaelcorridor", "kitchen" })
+        {
+            run.Load(room);
+            run.Frames(90);
+        }
+        run.Load("vaelcorridor");
+        // the room's own start: look-ups, the door's creak, the snapshot chosen after 0.2 s
+        run.Frames(15);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Frames(60); // the bars still move: the cult corridor climbs until frame 50
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1f, run.Runtime.FindFirst<Chapter1Music>()!.m_kult!.Volume);
+        Assert.Equal(0, allocated);
     }
 }

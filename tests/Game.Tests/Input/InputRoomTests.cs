@@ -66,6 +66,25 @@ public class InputRoomTests
     }
 
     [Fact]
+    public void The_arrow_keys_walk_the_cursor_onto_the_bell_and_enter_rings_it()
+    {
+        using var room = new Room();
+        room.Devices.Mouse.SetPosition(1730, 560);
+        room.Run.Frame();
+        room.Devices.Keyboard.Press(Key.UpArrow);
+        Assert.True(room.Run.FramesUntil(() => CursorController.GetHoveringButton(), 60));
+        Assert.Equal(InputMethod.KeyboardOrController, room.Cursor.InputMethod);
+        room.Devices.Keyboard.Release(Key.UpArrow);
+        room.Run.Frames(20);
+        Assert.True(CursorController.GetHoveringButton());
+        room.Devices.Keyboard.Press(Key.Enter);
+        room.Run.Frame();
+        room.Devices.Keyboard.Release(Key.Enter);
+        room.Run.Frame();
+        Assert.Equal("Rung 1 time", room.Find<Button>("BellButton").Object.GetComponentInChildren<TextLabel>()!.Text);
+    }
+
+    [Fact]
     public void Mouse_and_keys_move_the_prompts_to_the_keyboard_and_mouse_pictures_and_the_readout_follows()
     {
         using var room = new Room();

@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using VaelRuk.Adventure;
+using VaelRuk.Engine;
+
+namespace VaelRuk.Game;
+
+/// <summary>The overlay calls other parts of the game make, and the text the show actions put on screen.</summary>
+public static class TextOverlays
+{
+    /// <summary>
+    /// The text in the player's language: for a line ID above 0 and a language other than the one the texts
+    /// were written in, the framework's translation with every backslash-n made a line break; else as typed.
+    /// </summary>
+    public static string Resolve(string text, int lineID)
+    {
+        text ??= "";
+        var framework = AdventureSystem.Current;
+        int language = framework.Options.Language;
+        if (lineID <= 0 || language <= 0) return text;
+        return framework.Speech.GetTranslation(text, lineID, language).Replace("\\n", "\n", StringComparison.Ordinal);
+    }
+
+    /// <summary>Clears the thought overlay, then the monster overlay (as a room change does).</summary>
+    public static void RemoveThoughtsAndMonster()
+    {
+        ThoughtsText.instance?.RemoveText();
+        MonsterText.instance?.RemoveText();
+    }
+
+    /// <summary>Shows the text on the overlay, or says that the room has none.</summary>
+    internal static void Show(TextOverlay? overlay, string overlayName, string text)
+    {
+        if (overlay == null) { Log.Warning("There is no " + overlayName + " in the loaded scenes, so \"" + text + "\" is not shown."); return; }
+        overlay.AnimateText(text);
+    }
+
+    /// <summary>Global string 126, a space, global integer 11, a space, global string 127.</summary>
+    public static string CoinAmountText()
+    {
+        var v = AdventureSystem.Current.Variables;
+        return v.GetGlobalString(TextVariables.CoinTextBefore) + " "
+            + v.GetGlobalInt(TextVariables.Coins).ToString(CultureInfo.InvariantCulture) + " "
+            + v.GetGlobalString(TextVariables.CoinTextAfter);
+    }
+
+#pragma warning disable CA2255 // the game registers its actions as its assembly loads
+    [ModuleInitializer]
+    internal static void RegisterActions()
+    {
+        ActionSet.Register<ActionShowThoughtsText>();
+        ActionSet.Register<ActionShowMonsterText>();
+        ActionSet.Register<ActionShowPuppetText>();
+        ActionSet.Register<ActionShowCoinAmount>();
+        ActionSet.Register<ActionRemoveTexts>();
+    }
+#pragma warning restore CA2255
+}
+
+/// <summary>Shows the heroine's thought; skipping the list shows it too.</summary>
+public class ActionShowThoughtsText : ActionBase
+{
+    public string text = "";
+    public int lineID = -1;
+
+    public override string Title => "ShowThoughtsText";
+    public override ActionCategory Category => ActionCategory.Custom;
+    public override string Description => "Shows the thoughts text";
+
+    public override float Run(ActionListRun list)
+    {
+        TextOverlays.Show(ThoughtsText.instance, nameof(ThoughtsText), TextOverlays.Resolve(text, lineID));
+        return 0f;
+    }
+}
+
+/// <summary>Shows a monster's line.</summary>
+public class ActionShowMonsterText : ActionBase
+{
+    public string text = "";
+    public int lineID = -1;
+
+    public override string Title => "ShowMonsterText";
+    public override ActionCategory Category => ActionCategory.Custom;
+    public override string Description => "Shows the monsters text";
+
+    public override float Run(ActionListRun list)
+    {
+        TextOverlays.Show(MonsterText.instance, nameof(MonsterText), TextOverlays.Resolve(text, lineID));
+        return 0f;
+    }
+}
+
+/// <summary>Shows a line of the puppet show.</summary>
+public class ActionShowPuppetText : ActionBase
+{
+    public string text = "";
+    public int lineID = -1;
+
+    public override string Title => "ShowPuppetText";
+    public override ActionCategory Category => ActionCategory.Custom;
+    public override string Description => "Shows the PuppetText in ch3 puppetshow";
+
+    public override float Run(ActionListRun list)
+    {
+        TextOverlays.Show(PuppetText.instance, nameof(PuppetText), TextOverlays.Resolve(text, lineID));
+        return 0f;
+    }
+}
+
+/// <summary>Shows the heroine's coins as a thought.</summary>
+public class ActionShowCoinAmount : ActionBase
+{
+    public override string Title => "Show Coint Amount";
+    public override ActionCategory Category => ActionCategory.Custom;
+    public override string Description => "Shows the players current amount of coins";
+
+    public override float Run(ActionListRun list)
+    {
+        TextOverlays.Show(ThoughtsText.instance, nameof(ThoughtsText), TextOverlays.CoinAmountText());
+        return 0f;
+    }
+}
+
+/// <summary>Clears the thought and the monster text.</summary>
+public class ActionRemoveTexts : ActionBase
+{
+    public override string Title => "RemoveThoughtsMonsterText";
+    public override ActionCategory Category => ActionCategory.Custom;
+    public override string Description => "Removes Thoughts and Monster text";
+
+    public override float Run(ActionListRun list)
+    {
+        TextOverlays.RemoveThoughtsAndMonster();
+        return 0f;
+    }
+}
