@@ -23,12 +23,13 @@ public sealed class DWTouchControls : Component
 
     int _finger = -1;
     Vector2 _origin;
-    Vector3 _restBorder, _restCircle;
+    Vector2 _restBorder, _restCircle;
 
     protected override void OnStart()
     {
-        if (border != null) _restBorder = border.Object.Transform.LocalPosition;
-        if (circle != null) _restCircle = circle.Object.Transform.LocalPosition;
+        // anchored positions survive the canvas being laid out again
+        if (border != null) _restBorder = border.AnchoredPosition;
+        if (circle != null) _restCircle = circle.AnchoredPosition;
     }
 
     protected override void OnUpdate()
@@ -62,8 +63,8 @@ public sealed class DWTouchControls : Component
         {
             _finger = -1;
             player.SetInputToZero();
-            if (border != null) border.Object.Transform.LocalPosition = _restBorder;
-            if (circle != null) circle.Object.Transform.LocalPosition = _restCircle;
+            if (border != null) border.AnchoredPosition = _restBorder;
+            if (circle != null) circle.AnchoredPosition = _restCircle;
             return;
         }
         var offset = finger.Position - _origin;

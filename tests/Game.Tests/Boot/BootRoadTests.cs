@@ -135,4 +135,20 @@ public class BootRoadTests
         Assert.Contains(BootRooms.Hallway, names);
         Assert.Contains(BootRooms.Cellar, names);
     }
+
+    [Theory]
+    [InlineData(SceneCatalog.FirstScene)]
+    [InlineData(VaelRuk.Content.Input.InputRoom.SceneName)]
+    public void The_run_has_one_cursor_controller_whichever_scene_opens_first(string first)
+    {
+        using var run = new BootRun(SceneCatalog.CreateRegistry());
+        InputMappingSystem.Install(run.Runtime);
+        run.Start(first);
+        run.Frames(3);
+        run.ChangeScene(VaelRuk.Content.Input.InputRoom.SceneName);
+        run.Frames(3);
+        Assert.Single(run.Runtime.FindAll<CursorController>());
+        Assert.NotNull(CursorController.Instance);
+        Assert.Empty(run.Log.Messages(LogLevel.Error));
+    }
 }
