@@ -16,7 +16,7 @@ public class SceneFrameBenchmarks
     static readonly string[] s_wanted =
     {
         "mainmenu", "Gallery", "AdventureDemo", "Effects", "Input", "Sound", "Hallway",
-        "DeepWater", "Skiing", "SpaceInvaders", "TrollPuzzle", "LarvaPuzzle", "Dialogue",
+        "DeepWater", "Skiing", "ArcadeCabinet", "TrollPuzzle_I2", "LarvaPuzzle", "Dialogue",
     };
 
     public static IEnumerable<string> Scenes()
