@@ -1,6 +1,7 @@
 using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Art;
+using VaelRuk.Content.Input;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 using VaelRuk.Game;
@@ -41,7 +42,8 @@ public static class SkiingScene
     [ContentScene(SceneName, SceneFolder.Minigames, "Ski the ash slope to the gate: steer with the arrows, mouse, stick or touch, jump with Enter, a click or A; R restarts")]
     public static void Build(Scene scene)
     {
-        InputTracking(scene);
+        // the input method the skier steers by is kept by the run's cursor controller
+        InputRig.Ensure();
         scene.CreateObject("DirtySoundManager").AddComponent(new DirtySoundManager { perishableAudioSource = OneShot });
         var camera = Camera(scene);
         var slope = Slope(scene, out var scroller);
@@ -80,16 +82,6 @@ public static class SkiingScene
         root.AddComponent(new AudioSource { Clock = PlaybackClock.Game });
         root.AddComponent<PerishableAudioSource>();
     });
-
-    /// <summary>The input-method tracking the run reads, unless the run already has it.</summary>
-    static void InputTracking(Scene scene)
-    {
-        bool haveTouch = TouchHelper.instance != null, haveCursor = Component.Exists(CursorController.Instance);
-        if (haveTouch && haveCursor) return;
-        var o = scene.CreateObject("InputTracking");
-        if (!haveTouch) o.AddComponent<TouchHelper>();
-        if (!haveCursor) o.AddComponent<CursorController>();
-    }
 
     static Engine.Camera Camera(Scene scene)
     {
