@@ -67,6 +67,7 @@ public class DemoRoomTests
 
                 ClickOnUi(run, adv, "SaveButton");
                 Assert.True(adv.Saves.DoesSaveExist(AdventureDemo.SaveSlot));
+                Assert.Equal(DemoStatus.SavedText, run.Runtime.FindFirst<DemoStatus>()!.Text);
                 Assert.Empty(run.Errors);
                 Assert.Empty(run.Warnings);
             }
@@ -81,6 +82,8 @@ public class DemoRoomTests
                 Assert.True(adv.Saves.LoadGame(AdventureDemo.SaveSlot));
                 run.Frames(2);
                 Assert.True(adv.Inventory.IsCarrying(AdventureDemo.LanternItem));
+                // the reloaded room says so
+                Assert.Equal(DemoStatus.LoadedText, run.Runtime.FindFirst<DemoStatus>()!.Text);
                 var lantern = run.Runtime.Find("Lantern")!;
                 Assert.False(lantern.GetComponent<Hotspot>()!.IsOn());
                 Assert.False(lantern.GetComponent<SpriteRenderer>()!.Enabled);
@@ -90,5 +93,26 @@ public class DemoRoomTests
             }
         }
         finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+
+    [Fact]
+    public void LoadingBeforeAnySaveSaysSoAndLoadsNothing()
+    {
+        var scenes = new SceneRegistry();
+        AdventureDemo.Register(scenes);
+        using var run = new TestRun(scenes: scenes);
+        run.Load(AdventureDemo.SceneName);
+        run.Frames(2);
+        var status = run.Runtime.FindFirst<DemoStatus>()!;
+        Assert.Equal(0f, status.group!.Alpha);
+        DemoStatus.Load();
+        run.Frame();
+        Assert.Equal(DemoStatus.EmptyText, status.Text);
+        Assert.Equal(1f, status.group.Alpha);
+        Assert.Same(status, run.Runtime.FindFirst<DemoStatus>());
+        Assert.Empty(run.Warnings);
+        // the confirmation fades after a few seconds
+        run.Seconds(3.5f);
+        Assert.Equal(0f, status.group.Alpha);
     }
 }

@@ -71,4 +71,21 @@ public class ScriptPlayerTests
         Assert.Equal(new[] { "down A", "down B" }, r.Calls);
         Assert.False(player.Finished);
     }
+
+    [Fact]
+    public void The_player_says_which_frames_are_pictured_so_a_hidden_window_draws_only_those()
+    {
+        Assert.True(ScriptParser.TryParse("2 state\n5 screenshot a.png\n9 screenshot b.png", null, out var script, out _));
+        var player = new ScriptPlayer(script);
+        var r = new Recorder();
+        var pictured = new List<int>();
+        for (int f = 0; f < 12; f++)
+        {
+            player.BeforeFrame(f, r, r);
+            if (player.ScreenshotAt(f)) pictured.Add(f);
+            player.AfterFrame(f, r);
+        }
+        Assert.Equal(new[] { 5, 9 }, pictured);
+        Assert.True(player.Finished);
+    }
 }

@@ -72,6 +72,16 @@ public class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_corrupt_file_without_a_backup_is_kept_aside_and_the_store_starts_empty()
+    {
+        File.WriteAllText(FilePath, "{ broken");
+        var s = new FilePreferenceStore(FilePath);
+        Assert.False(s.HasKey("anything"));
+        Assert.Contains("no backup", Assert.Single(_run.Errors));
+        Assert.Equal("{ broken", File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "preferences.json.corrupt-*"))));
+    }
+
+    [Fact]
     public void A_write_interrupted_before_the_rename_loses_nothing_already_saved()
     {
         var s = new FilePreferenceStore(FilePath);

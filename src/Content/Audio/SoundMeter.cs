@@ -14,6 +14,9 @@ namespace VaelRuk.Content.Audio;
 /// </summary>
 internal sealed class SoundMeter : Component
 {
+    // "0.00" to "1.00", made once, so moving bars write no new strings
+    static readonly string[] s_hundredths = Enumerable.Range(0, 101).Select(i => (i / 100f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
     const float BarLeft = -6.0f, BarWidth = 3.0f, RowHeight = 0.39f, Top = 4.5f;
 
     MusicDirector? _music;
@@ -30,10 +33,12 @@ internal sealed class SoundMeter : Component
     SpriteRenderer[] _seasons = Array.Empty<SpriteRenderer>();
     int _chapter;
     bool _pillsShown, _redrumShown;
-    int _seasonShown = -1, _pitchShown = -1;
+    int _seasonShown = -1;
+    long _stepShown = -1;
     AudioClip? _clipShown;
     AudioMixerSnapshot? _mixShown;
     ChangeFootsteps? _feet;
+    bool _feetSearched;
     SceneLoadFollower? _loads;
 
     public MusicDirector? Music => _music;
@@ -47,7 +52,7 @@ internal sealed class SoundMeter : Component
         BuildTracks();
         BuildAmbience(rig.GetComponentInChildren<AmbienceDirector>());
         BuildSwitches();
-        (_loads ??= new SceneLoadFollower(this, _ => _feet = null)).Follow();
+        (_loads ??= new SceneLoadFollower(this, _ => { _feet = null; _feetSearched = false; })).Follow();
     }
 
     protected override void OnDestroy() => _loads?.Stop();
@@ -150,7 +155,7 @@ internal sealed class SoundMeter : Component
             int q = playing ? (int)MathF.Round(v * 100f) : -1;
             if (q == _shown[i]) continue;
             _shown[i] = q;
-            _values[i].Text = q < 0 ? "off" : (q / 100f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+            _values[i].Text = q < 0 ? "off" : s_hundredths[Math.Clamp(q, 0, 100)];
             _values[i].Color = q < 0 ? Palette.Fog : Palette.Bone;
         }
     }
@@ -189,14 +194,19 @@ internal sealed class SoundMeter : Component
 
     void ShowSteps()
     {
-        _feet ??= GameRuntime.Current.FindFirst<ChangeFootsteps>();
+        // looked for once per room, so a room without the heroine costs no search a frame
+        if (!_feetSearched)
+        {
+            _feetSearched = true;
+            _feet = GameRuntime.Current.FindFirst<ChangeFootsteps>();
+        }
         var source = _feet?._audioSource;
-        int pitch = source == null ? -1 : (int)MathF.Round(source.Pitch * 100f);
-        if (source != null && (source.Clip != _clipShown || pitch != _pitchShown) && _steps != null)
+        // the text changes when a step starts (with the pitch drawn for it) or the clip changes
+        if (source != null && _steps != null && (source.Clip != _clipShown || source.VoiceId != _stepShown))
         {
             _clipShown = source.Clip;
-            _pitchShown = pitch;
-            _steps.Text = "steps: " + (source.Clip?.Name ?? "none") + "  pitch " + (pitch / 100f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)
+            _stepShown = source.VoiceId;
+            _steps.Text = "steps: " + (source.Clip?.Name ?? "none") + "  pitch " + source.Pitch.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)
                 + (source.OutputGroup != null ? "  via " + source.OutputGroup.Name : "");
         }
         var snap = GameMixer.Mixer.CurrentSnapshot;

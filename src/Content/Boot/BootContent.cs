@@ -26,8 +26,9 @@ public static class BootContent
     public static readonly Template SaveHandlerResource = new(SaveHandlerLoader.ResourceName, root =>
     {
         root.AddComponent(new SaveHandler { _blacklistedScenes = new List<string>(BlacklistedScenes) });
-        // the cursor and touch pieces live as long as the save handler: the whole run
-        Input.InputRig.AddTo(root);
+        // the cursor and touch pieces live as long as the save handler: the whole run (unless the first
+        // scene, opened straight from the command line, already made its own rig)
+        Input.InputRig.AddUnlessPresent(root);
     });
 
     public static void Install(GameRuntime run)

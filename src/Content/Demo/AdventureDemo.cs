@@ -1,5 +1,6 @@
 using System.Numerics;
 using VaelRuk.Adventure;
+using VaelRuk.Content.Art;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 using VaelRuk.InputMapping;
@@ -17,6 +18,7 @@ public static class AdventureDemo
     public const int LanternItem = 1;
     public const int SaveSlot = 1;
     public const int TookLanternLocal = 0;
+    public const string HintText = "Click: walk or use      Right click: look      I: inventory      F5: save      F9: load";
 
     public static void Register(SceneRegistry registry)
     {
@@ -24,7 +26,8 @@ public static class AdventureDemo
             registry.Add(SceneName, "Assets/Scenes/Demo/" + SceneName + ".scene", Build, "The adventure framework's demo room: walk, pick up, inventory, save and load");
     }
 
-    static readonly Color Wall = Color.FromHex(0x1b1524), Floor = Color.FromHex(0x2c2233), Ink = Color.FromHex(0xd8d0c0);
+    // the player stands larger near the front of the floor than at its back edge
+    const float BackScale = 1.1f, FrontScale = 1.45f;
 
     [ContentScene(SceneName, SceneFolder.Demo, "The adventure framework's demo room: walk, pick up, inventory, save and load")]
     public static void Build(Scene scene)
@@ -34,52 +37,63 @@ public static class AdventureDemo
         var (settings, locals) = SceneSettings.AddTo(scene);
         locals.DefineBool(TookLanternLocal, "TookLantern");
 
-        var camObject = scene.CreateObject("MainCamera");
-        camObject.Tag = Camera.MainCameraTag;
-        camObject.Transform.Position = new Vector3(0, 0, -10);
-        camObject.AddComponent<Camera>().OrthographicSize = 5f;
-        var main = camObject.AddComponent<MainCamera>();
+        var camera = Stage.Camera(scene, Palette.Ink, vignette: 0.3f, grain: 0.03f);
+        var main = camera.Object.AddComponent<MainCamera>();
         var gameCam = scene.CreateObject("RoomCamera").AddComponent<GameCamera2D>();
         main.attachedCamera = gameCam;
         settings.defaultCamera = gameCam;
 
-        Sprite(scene, "Wall", TextureKit.Gradient("wall", 64, 64, Color.FromHex(0x0e0a14), Wall), new Vector3(0, 2.2f, 5), 18f / 64f * 100f, -10);
-        var floorPoints = new[] { new Vector2(-8.5f, -4.6f), new Vector2(8.5f, -4.6f), new Vector2(7f, -0.4f), new Vector2(-7f, -0.4f) };
+        BuildRoom(scene);
         var floor = scene.CreateObject("Floor");
-        floor.AddComponent(new SpriteRenderer { Sprite = TextureKit.Silhouette("floor", 170, 42, Floor, Scaled(floorPoints, 170, 42, 17f, 4.2f, new Vector2(0, -2.5f))).ToSprite(10f), SortingOrder = -9 });
-        floor.Transform.Position = new Vector3(0, -2.5f, 4);
+        floor.Transform.Position = new Vector3(0, AdventureDemoArt.WallBase, 4);
+        floor.AddComponent(new SpriteRenderer { Sprite = AdventureDemoArt.Floor, SortingOrder = -19 });
         var mesh = floor.AddComponent<NavMesh2D>();
-        for (int i = 0; i < floorPoints.Length; i++) floorPoints[i] -= new Vector2(0, -2.5f);
-        mesh.points = floorPoints;
+        var outline = new Vector2[AdventureDemoArt.FloorOutline.Length];
+        for (int i = 0; i < outline.Length; i++) outline[i] = AdventureDemoArt.FloorOutline[i] - new Vector2(0, AdventureDemoArt.WallBase);
+        mesh.points = outline;
 
         var table = scene.CreateObject("Table");
         table.Transform.Position = new Vector3(0, -2.2f, 1);
-        table.AddComponent(new SpriteRenderer { Sprite = TextureKit.RoundedRect("table", 200, 70, 12, Color.FromHex(0x4a3426)).ToSprite(100f), SortingOrder = 1 });
+        // drawn over the player when she is behind it, under her when she is in front
+        table.AddComponent(new SpriteRenderer { Sprite = AdventureDemoArt.Table, SortingOrder = DepthOrder.For(-2.65f) });
         var hole = table.AddComponent<NavMeshHole>();
         hole.constantID = 9001;
         hole.points = new[] { new Vector2(-1.1f, -0.45f), new Vector2(1.1f, -0.45f), new Vector2(1.1f, 0.45f), new Vector2(-1.1f, 0.45f) };
         mesh.AddHole(hole);
 
-        var shelf = Sprite(scene, "Shelf", TextureKit.Solid("shelf", 160, 16, Color.FromHex(0x3b2a20)), new Vector3(5.5f, 0.1f, 2), 100f, 0);
+        var shelf = Stage.Sprite(scene, "Shelf", AdventureDemoArt.Shelf, new Vector3(5.5f, 0.15f, 2), 1f, -5).Object;
         var marker = shelf.AddChild("WalkMarker");
         marker.Transform.LocalPosition = new Vector3(-0.2f, -1.8f, 0);
 
         BuildLantern(scene, marker.Transform);
         BuildPlayer(scene, settings);
-        BuildMenus(scene, adv);
+        Stage.Vignette(scene, 18.2f, 10.2f);
+        BuildMenus(scene);
         scene.CreateObject("DemoKeys").AddComponent<DemoSaveKeys>();
+    }
+
+    static void BuildRoom(Scene scene)
+    {
+        Stage.Sprite(scene, "Wall", AdventureDemoArt.Wall, new Vector3(0, AdventureDemoArt.WallBase, 6), 1f, -20);
+        Stage.Sprite(scene, "Window", AdventureDemoArt.Window, new Vector3(-2.6f, 2.55f, 5), 1f, -18);
+        Stage.Sprite(scene, "MoonlightOnWall", Scenery.Glow(Palette.Moonlight.WithAlpha(0.16f)), new Vector3(-2.6f, 2.4f, 5), new Vector2(4.5f, 4f), -17);
+        Stage.Sprite(scene, "MoonlightOnFloor", Scenery.Glow(Palette.Moonlight.WithAlpha(0.22f)), new Vector3(-2.2f, -1.5f, 3), new Vector2(5.5f, 1.6f), -8);
+        Stage.Sprite(scene, "Door", AdventureDemoArt.Door, new Vector3(-6.4f, AdventureDemoArt.WallBase, 5), 1f, -18);
+        Stage.Sprite(scene, "Portrait", AdventureDemoArt.Portrait, new Vector3(1.6f, 2.7f, 5), 1f, -18);
+        var rug = TextureKit.Ellipse("DemoRug", 520, 140, Color.FromHex(0x2e1219, 0.85f)).ToSprite(100f);
+        Stage.Sprite(scene, "Rug", rug, new Vector3(0, -2.75f, 3), 1f, -9);
     }
 
     static void DefineGameData(AdventureSystem adv)
     {
         if (adv.Inventory.GetItem(LanternItem) == null)
-            adv.Inventory.Define(LanternItem, "Lantern", TextureKit.Circle("lantern-icon", 64, Color.FromHex(0xe8b85a)).ToSprite(100f));
+            adv.Inventory.Define(LanternItem, "Lantern", AdventureDemoArt.Lantern);
         if (adv.Menus.GetMenuWithName("Inventory") == null)
         {
             var inv = adv.Menus.Add(new Menu("Inventory") { appearType = AppearType.OnInputKey, toggleKey = "Inventory" });
             inv.Add(new MenuInventoryBox { title = "Items", maxSlots = 6 });
-            inv.Add(new MenuButton { title = "SaveButton", label = "Save", onClick = new DesignerEvent(() => AdventureSystem.Current.Saves.SaveGame(SaveSlot)) });
-            inv.Add(new MenuButton { title = "LoadButton", label = "Load", onClick = new DesignerEvent(() => AdventureSystem.Current.Saves.LoadGame(SaveSlot)) });
+            inv.Add(new MenuButton { title = "SaveButton", label = "Save  (F5)", onClick = new DesignerEvent(() => DemoStatus.Save()) });
+            inv.Add(new MenuButton { title = "LoadButton", label = "Load  (F9)", onClick = new DesignerEvent(() => DemoStatus.Load()) });
             var hud = adv.Menus.Add(new Menu("Hud") { appearType = AppearType.DuringGameplay, blocksWorldClicks = false });
             hud.Add(new MenuLabel { title = "HotspotLabel", labelType = LabelType.Hotspot });
             var speech = adv.Menus.Add(new Menu("Subtitles") { appearType = AppearType.WhenSpeechPlays, blocksWorldClicks = false });
@@ -90,9 +104,11 @@ public static class AdventureDemo
     static void BuildLantern(Scene scene, Transform marker)
     {
         var lantern = scene.CreateObject("Lantern");
-        lantern.Transform.Position = new Vector3(5.5f, 0.55f, 1.5f);
-        lantern.AddComponent(new SpriteRenderer { Sprite = TextureKit.Circle("lantern", 60, Color.FromHex(0xe8b85a)).ToSprite(100f), SortingOrder = 2 });
-        lantern.AddComponent<VisibilityState>().constantID = 9002;
+        lantern.Transform.Position = new Vector3(5.5f, 0.57f, 1.5f);
+        lantern.AddComponent(new SpriteRenderer { Sprite = AdventureDemoArt.Lantern, SortingOrder = 2 });
+        var glow = Stage.Sprite(lantern, "Glow", Scenery.Glow(Palette.Candle.WithAlpha(0.45f)), new Vector3(0, 0.05f, 0), 2.6f, -4);
+        glow.Object.AddComponent(new Flicker { Amount = 0.3f, Rate = 6f });
+        lantern.AddComponent<VisibilityState>(v => { v.constantID = 9002; v.affectChildren = true; });
         lantern.AddComponent<MoveableState>().constantID = 9003;
 
         var take = lantern.AddChild("TakeLantern").AddComponent<Interaction>();
@@ -100,14 +116,14 @@ public static class AdventureDemo
         take.actions.Add(new ActionInventorySet { invID = LanternItem });
         take.actions.Add(new ActionVarSet { location = VariableLocation.Local, variableID = TookLanternLocal, boolValue = true });
         take.actions.Add(new ActionHotspotEnable { hotspot = null, constantID = 0, turnOn = false, parameterID = -1 });
-        take.actions.Add(new ActionVisibility { obToAffect = lantern, visState = VisState.Invisible, fadeTime = 0.5f });
+        take.actions.Add(new ActionVisibility { obToAffect = lantern, visState = VisState.Invisible, fadeTime = 0.5f, affectChildren = true });
         var look = lantern.AddChild("LookLantern").AddComponent<Interaction>();
         look.actions.Add(new ActionSpeech { isPlayer = true, messageText = "A lantern on the shelf." });
 
         var hotspot = lantern.AddComponent<Hotspot>(h =>
         {
             h.hotspotName = "Lantern";
-            h.areaSize = new Vector2(0.9f, 0.9f);
+            h.areaSize = new Vector2(0.9f, 1.1f);
             h.walkToMarker = marker;
             h.useButtons.Add(new HotspotInteraction { interaction = take });
             h.lookButton = new HotspotInteraction { interaction = look };
@@ -120,88 +136,72 @@ public static class AdventureDemo
         var start = scene.CreateObject("PlayerStart");
         start.Transform.Position = new Vector3(-5.5f, -2.8f, 0);
         settings.defaultPlayerStart = start.Transform;
-        var vael = scene.CreateObject("Vael");
+        var vael = Figures.Heroine(scene, start.Transform.Position, "Vael");
         vael.Tag = "Player";
-        vael.Transform.Position = start.Transform.Position;
-        var body = vael.AddChild("Sprite");
-        body.AddComponent(new SpriteRenderer { Sprite = TextureKit.Ellipse("vael", 60, 150, Color.FromHex(0x8a7fa0)).ToSprite(100f, new Vector2(0.5f, 0f)), SortingOrder = 5 });
-        var head = body.AddChild("Face");
-        head.Transform.LocalPosition = new Vector3(0, 1.25f, 0);
-        head.AddComponent(new SpriteRenderer { Sprite = TextureKit.Circle("face", 34, Ink).ToSprite(100f), SortingOrder = 6 });
         var anchor = vael.AddChild("SpeechAnchor");
         anchor.Transform.LocalPosition = new Vector3(0, 1.9f, 0);
         vael.AddComponent<Player>(p => { p.speechLabel = "Vael"; p.walkSpeed = 3f; p.speechMenuPlacement = anchor.Transform; });
+        vael.AddComponent(new DemoFigure { backY = AdventureDemoArt.WallBase, frontY = -4.6f, backScale = BackScale, frontScale = FrontScale });
     }
 
-    static void BuildMenus(Scene scene, AdventureSystem adv)
+    static void BuildMenus(Scene scene)
     {
         var font = Fonts.Default;
-        // the inventory: a bar of slots at the bottom, with save and load buttons
+        // the inventory: a panel of six slots at the bottom, with save and load buttons
         var invCanvas = scene.CreateObject("InventoryCanvas");
         invCanvas.AddComponent<Canvas>().SortingOrder = 10;
         invCanvas.AddComponent<CanvasScaler>();
         invCanvas.AddComponent(new MenuCanvas { menuTitle = "Inventory" });
-        var panel = Ui(invCanvas, "Panel", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(900, 150), Color.FromHex(0x120e18, 0.92f));
+        var panel = Ui(invCanvas, "Panel", new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(1060, 220), Scenery.Panel(Palette.Ink, 1060, 220, 22), Color.White.WithAlpha(0.94f));
+        Text(panel, "Title", new Vector2(0f, 1f), new Vector2(110, -26), new Vector2(200, 34), 26, font, Palette.Parchment).Text = "Inventory";
+        Text(panel, "CloseHint", new Vector2(1f, 1f), new Vector2(-120, -26), new Vector2(220, 30), 20, font, Palette.Fog).Text = "I: close";
+        Ui(panel, "Rule", new Vector2(0.5f, 1f), new Vector2(0, -48), new Vector2(980, 2), null, Palette.Blood.WithAlpha(0.8f));
+        var slotSprite = Scenery.Panel(Palette.Plum, 112, 126, 14);
         for (int i = 0; i < 6; i++)
         {
-            var slot = Ui(panel, "Items" + i, new Vector2(0.5f, 0.5f), new Vector2(-330 + i * 110, 5), new Vector2(96, 96), Color.FromHex(0x2a2233));
-            var icon = Ui(slot, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(64, 64), Color.White);
+            var slot = Ui(panel, "Items" + i, new Vector2(0.5f, 0.5f), new Vector2(-400 + i * 124, -20), new Vector2(112, 126), slotSprite, Color.White);
+            var icon = Ui(slot, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(62, 88), null, Color.White);
             icon.GetComponent<Image>()!.RaycastTarget = false;
-            Text(slot, "Label", new Vector2(0.5f, 0f), new Vector2(0, -28), new Vector2(100, 24), 16, font);
+            Text(slot, "Label", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(112, 24), 18, font, Palette.Bone);
         }
-        var save = Ui(panel, "SaveButton", new Vector2(1f, 0.5f), new Vector2(-70, 30), new Vector2(110, 40), Color.FromHex(0x3d2f4a));
-        Text(save, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 40), 20, font);
-        var load = Ui(panel, "LoadButton", new Vector2(1f, 0.5f), new Vector2(-70, -25), new Vector2(110, 40), Color.FromHex(0x3d2f4a));
-        Text(load, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 40), 20, font);
+        var buttonSprite = Scenery.Panel(Palette.Heather, 150, 46, 12);
+        var save = Ui(panel, "SaveButton", new Vector2(1f, 0.5f), new Vector2(-100, 12), new Vector2(150, 46), buttonSprite, Color.White);
+        Text(save, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 46), 21, font, Palette.Parchment);
+        save.AddComponent(new DemoButtonHover { elementTitle = "SaveButton" });
+        var load = Ui(panel, "LoadButton", new Vector2(1f, 0.5f), new Vector2(-100, -48), new Vector2(150, 46), buttonSprite, Color.White);
+        Text(load, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 46), 21, font, Palette.Parchment);
+        load.AddComponent(new DemoButtonHover { elementTitle = "LoadButton" });
 
         var hudCanvas = scene.CreateObject("HudCanvas");
         hudCanvas.AddComponent<Canvas>().SortingOrder = 5;
         hudCanvas.AddComponent<CanvasScaler>();
         hudCanvas.AddComponent(new MenuCanvas { menuTitle = "Hud" });
-        var hud = new SceneObject("HudPanel");
-        hud.SetParent(hudCanvas, false);
-        var hudRect = RectTransform.On(hud);
-        hudRect.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
-        hudRect.SizeDelta = Vector2.Zero;
-        Text(hud, "HotspotLabel", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(800, 40), 28, font);
-        var hint = Text(hud, "Hint", new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(1200, 30), 18, font);
-        hint.Text = "Click to walk or use · Right click to look · I: inventory · F5: save · F9: load";
-        hint.Color = Color.FromHex(0x8a8094);
+        var hud = Menus.Ui.Layer(hudCanvas, "HudPanel");
+        Text(hud, "HotspotLabel", new Vector2(0.5f, 1f), new Vector2(0, -48), new Vector2(800, 44), 34, font, Palette.Candle);
+
+        // the hint band and the save and load confirmations are always shown, menus or not
+        var hintCanvas = scene.CreateObject("HintCanvas");
+        hintCanvas.AddComponent<Canvas>().SortingOrder = 4;
+        hintCanvas.AddComponent<CanvasScaler>();
+        var band = Ui(hintCanvas, "HintBand", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920, 90),
+            TextureKit.Gradient("DemoHintBand", 4, 64, Palette.Ink.WithAlpha(0f), Palette.Ink.WithAlpha(0.9f)).ToSprite(), Color.White);
+        band.GetComponent<Image>()!.RaycastTarget = false;
+        Text(band, "Hint", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(1800, 34), 24, font, Palette.Mist).Text = HintText;
+        var toast = Ui(hintCanvas, "Status", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(640, 60), Scenery.Panel(Palette.Ink, 640, 60, 16), Color.White.WithAlpha(0.9f));
+        var status = Text(toast, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 40), 28, font, Palette.Parchment);
+        hintCanvas.AddComponent(new DemoStatus { label = status, group = toast.AddComponent<CanvasGroup>() });
 
         var subCanvas = scene.CreateObject("SubtitleCanvas");
         subCanvas.AddComponent<Canvas>().SortingOrder = 6;
         subCanvas.AddComponent<CanvasScaler>();
         subCanvas.AddComponent(new MenuCanvas { menuTitle = "Subtitles" });
-        var subPanel = new SceneObject("SubtitlePanel");
-        subPanel.SetParent(subCanvas, false);
-        var subRect = RectTransform.On(subPanel);
-        subRect.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
-        subRect.SizeDelta = Vector2.Zero;
-        Text(subPanel, "Line", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(1200, 40), 30, font);
+        var subPanel = Menus.Ui.Layer(subCanvas, "SubtitlePanel");
+        Text(subPanel, "Line", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(1400, 44), 32, font, Palette.Bone);
     }
 
     // ---- small builders ----
 
-    static SceneObject Sprite(Scene scene, string name, Texture tex, Vector3 pos, float ppu, int order)
-    {
-        var o = scene.CreateObject(name);
-        o.Transform.Position = pos;
-        o.AddComponent(new SpriteRenderer { Sprite = tex.ToSprite(ppu), SortingOrder = order });
-        return o;
-    }
-
-    static Vector2[] Scaled(Vector2[] world, int w, int h, float worldW, float worldH, Vector2 centre)
-    {
-        var r = new Vector2[world.Length];
-        for (int i = 0; i < world.Length; i++)
-        {
-            var local = world[i] - centre;
-            r[i] = new Vector2((local.X / worldW + 0.5f) * w, (0.5f - local.Y / worldH) * h);
-        }
-        return r;
-    }
-
-    static SceneObject Ui(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Color color)
+    static SceneObject Ui(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Sprite? sprite, Color color)
     {
         var o = new SceneObject(name);
         o.SetParent(parent, false);
@@ -209,11 +209,11 @@ public static class AdventureDemo
         rt.SetAnchors(anchor, anchor, new Vector2(0.5f, anchor.Y == 0f ? 0f : 0.5f));
         rt.AnchoredPosition = pos;
         rt.SizeDelta = size;
-        o.AddComponent(new Image { Color = color });
+        o.AddComponent(new Image { Sprite = sprite, Color = color });
         return o;
     }
 
-    static TextLabel Text(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, float fontSize, IFontMetrics font)
+    static TextLabel Text(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, float fontSize, IFontMetrics font, Color color)
     {
         var o = new SceneObject(name);
         o.SetParent(parent, false);
@@ -221,7 +221,7 @@ public static class AdventureDemo
         rt.SetAnchors(anchor, anchor, new Vector2(0.5f, 0.5f));
         rt.AnchoredPosition = pos;
         rt.SizeDelta = size;
-        var label = o.AddComponent(new TextLabel { FontSize = fontSize, Alignment = TextAlignment.MiddleCenter, Color = Ink, Font = font });
+        var label = o.AddComponent(new TextLabel { FontSize = fontSize, Alignment = TextAlignment.MiddleCenter, Color = color, Font = font });
         label.RaycastTarget = false;
         return label;
     }
@@ -234,8 +234,142 @@ public sealed class DemoSaveKeys : Component
     {
         var keyboard = InputMappingSystem.Active?.Devices.Keyboard;
         if (keyboard == null) return;
-        var saves = AdventureSystem.Current.Saves;
-        if (keyboard.WasPressed(Key.F5) && saves.SaveGame(AdventureDemo.SaveSlot)) AdventureSystem.Current.DebugLog.Info("Saved the demo room to slot " + AdventureDemo.SaveSlot + ".");
-        else if (keyboard.WasPressed(Key.F9)) saves.LoadGame(AdventureDemo.SaveSlot);
+        if (keyboard.WasPressed(Key.F5)) DemoStatus.Save();
+        else if (keyboard.WasPressed(Key.F9)) DemoStatus.Load();
     }
+}
+
+/// <summary>
+/// Saves and loads the demo's slot and says so on screen for a moment: saved, loaded, nothing to load yet,
+/// or a failed save. The confirmation follows the framework's save and load events.
+/// </summary>
+public sealed class DemoStatus : Component
+{
+    public const string SavedText = "Saved to slot 1.";
+    public const string LoadedText = "Loaded slot 1.";
+    public const string EmptyText = "Slot 1 holds no save yet: press F5 first.";
+    public const string FailedText = "Saving to slot 1 failed.";
+    const float Shown = 2.2f, Fade = 0.6f;
+
+    public TextLabel? label;
+    /// <summary>Fades the confirmation with its backing.</summary>
+    public CanvasGroup? group;
+    float _shownAt = float.NegativeInfinity;
+    Action<SaveFile, bool>? _onSaved;
+    Action<SaveFile>? _onLoaded;
+    static DemoStatus? s_current;
+
+    public string Text => label?.Text ?? "";
+
+    /// <summary>Saves the demo's slot; the confirmation follows the framework's report.</summary>
+    public static void Save()
+    {
+        if (AdventureSystem.Current.Saves.SaveGame(AdventureDemo.SaveSlot))
+            AdventureSystem.Current.DebugLog.Info("Saved the demo room to slot " + AdventureDemo.SaveSlot + ".");
+    }
+
+    /// <summary>Loads the demo's slot, or says there is nothing to load.</summary>
+    public static void Load()
+    {
+        var saves = AdventureSystem.Current.Saves;
+        if (!saves.DoesSaveExist(AdventureDemo.SaveSlot)) { s_current?.Show(EmptyText); return; }
+        saves.LoadGame(AdventureDemo.SaveSlot);
+    }
+
+    protected override void OnCreate()
+    {
+        _onSaved = (_, ok) => Show(ok ? SavedText : FailedText);
+        _onLoaded = _ => Show(LoadedText);
+        if (group != null) group.Alpha = 0f;
+    }
+
+    protected override void OnEnable()
+    {
+        s_current = this;
+        var events = AdventureSystem.Current.Events;
+        events.AfterSaving += _onSaved;
+        events.AfterLoading += _onLoaded;
+    }
+
+    protected override void OnDisable()
+    {
+        if (s_current == this) s_current = null;
+        if (AdventureSystem.CurrentOrNull is not { } adv) return;
+        adv.Events.AfterSaving -= _onSaved;
+        adv.Events.AfterLoading -= _onLoaded;
+    }
+
+    public void Show(string text)
+    {
+        if (label == null) return;
+        label.Text = text;
+        _shownAt = Time.UnscaledNow;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (group == null) return;
+        float age = Time.UnscaledNow - _shownAt;
+        group.Alpha = age < Shown ? 1f : Math.Clamp(1f - (age - Shown) / Fade, 0f, 1f);
+    }
+}
+
+/// <summary>Brightens a menu button's picture while the cursor is over its element.</summary>
+public sealed class DemoButtonHover : Component
+{
+    static readonly Color Resting = new(0.7f, 0.68f, 0.76f);
+    public string elementTitle = "";
+    MenuElement? _element;
+    Image? _image;
+
+    protected override void OnStart()
+    {
+        _image = GetComponent<Image>();
+        var menu = AdventureSystem.Current.Menus.GetMenuWithName("Inventory");
+        if (menu == null) return;
+        foreach (var e in menu.Elements) if (e.title == elementTitle) _element = e;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_image == null || _element == null) return;
+        bool over = _element.SlotAt(AdventureSystem.Current.Cursor.Position) >= 0;
+        var color = over ? Color.White : Resting;
+        if (_image.Color != color) _image.Color = color;
+    }
+}
+
+/// <summary>
+/// The heroine in the demo room: walks on the framework's movement, grows towards the front of the floor
+/// and is drawn in front of what stands behind her.
+/// </summary>
+public sealed class DemoFigure : Component
+{
+    public float backY, frontY = -4.6f, backScale = 1f, frontScale = 1.4f;
+    Character? _character;
+    Animator? _animator;
+    SpriteRenderer? _renderer;
+
+    protected override void OnStart()
+    {
+        _character = GetComponent<Character>();
+        _animator = GetComponent<Animator>();
+        _renderer = GetComponent<SpriteRenderer>();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var p = Transform.Position;
+        float k = Mathx.InverseLerp(backY, frontY, p.Y);
+        float s = backScale + (frontScale - backScale) * k;
+        Transform.LocalScale = new Vector3(s, s, 1f);
+        if (_renderer != null) _renderer.SortingOrder = DepthOrder.For(p.Y);
+        if (_animator != null && _character != null) _animator.SetBool(Figures.Walking, _character.IsMovingAlongPath);
+    }
+}
+
+/// <summary>Sorting orders by depth: lower on the floor is nearer, so drawn later.</summary>
+public static class DepthOrder
+{
+    public static int For(float y) => 100 - (int)MathF.Round(y * 10f);
 }

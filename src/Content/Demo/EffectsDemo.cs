@@ -1,6 +1,7 @@
 using System.Numerics;
 using VaelRuk.Content.Art;
 using VaelRuk.Engine;
+using VaelRuk.Engine.UI;
 using VaelRuk.Game;
 using VaelRuk.InputMapping;
 
@@ -10,13 +11,16 @@ namespace VaelRuk.Content.Demo;
 /// The effects room: every shared effect running on placeholder objects. A flickering lamp, fades,
 /// scales, tints and pulses, a spawner dropping embers, a walker on a path, a swaying sign, a ticking clock,
 /// candles flickering in step, a dot moved and scaled by the motion helpers (the vignette follows it), and
-/// the camera's full-screen effect. Keys: 1 fade, 2 scale, 3 tint, F flash, V vignette, G grade, D distortion,
-/// P effects on or off.
+/// the camera's full-screen effect. Keys: 1 fade, 2 scale, 3 tint, F flash, V vignette, G grade, N grain,
+/// O overlay, S season (the overlay's picture), P effects on or off. A band at the bottom lists the keys and
+/// what is on.
 /// </summary>
 public static class EffectsDemo
 {
     public const string SceneName = "Effects";
     public const string Shader = "RoomEffect";
+    public const string KeysText = "1 fade    2 scale    3 tint        F flash    V vignette    G grade    N grain    O overlay    S season    P all effects";
+    public static readonly string[] SeasonNames = { "frost", "autumn", "spring", "dusk" };
 
     public static void Register(SceneRegistry registry)
     {
@@ -42,13 +46,13 @@ public static class EffectsDemo
         Candles(scene, new Vector3(7.6f, 2.4f, 0));
 
         Spawner(scene, new Vector3(-6.8f, 0.8f, 0));
-        Walker(scene, new Vector3(-3f, -3.2f, 0));
+        Walker(scene, new Vector3(-4.4f, -3.4f, 0));
         Sign(scene, new Vector3(3.6f, 0.4f, 0));
         Clock(scene, new Vector3(7.4f, -1.4f, 0));
-        var dot = Dot(scene, new Vector3(0.5f, -0.6f, 0));
+        var dot = Dot(scene, new Vector3(0.8f, -0.4f, 0));
         camera.GetComponent<SetPostFXPlayerPosition>()!._playerTransform = dot.Transform;
 
-        Label(scene, "1 fade   2 scale   3 tint   F flash   V vignette   G grade   D distortion   P effects on/off", new Vector3(0, -5.4f, 0), 26f);
+        var state = KeyBand(scene);
         scene.CreateObject("Effects demo").AddComponent(new EffectsDemoDriver
         {
             Effect = fx,
@@ -57,7 +61,21 @@ public static class EffectsDemo
             Tinter = tinter,
             Dot = dot,
             Lamp = lamp,
+            Overlay = camera.GetComponent<AnimatePostFXProperties>(),
+            StateLabel = state,
         });
+    }
+
+    /// <summary>The keys and what is on, in a dark band across the bottom of the screen (drawn over the effects).</summary>
+    static TextLabel KeyBand(Scene scene)
+    {
+        var canvas = Menus.Ui.Canvas(scene, "Key band", 20);
+        var band = Menus.Ui.At(canvas, "Band", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920, 112));
+        Menus.Ui.Image(band, TextureKit.Gradient("EffectsBand", 4, 64, Palette.Ink.WithAlpha(0f), Palette.Ink.WithAlpha(0.92f)).ToSprite(), Color.White);
+        Menus.Ui.Label(Menus.Ui.At(band.Object, "Keys", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(1860, 36)),
+            KeysText, 27, Palette.Parchment, TextAlignment.MiddleCenter);
+        return Menus.Ui.Label(Menus.Ui.At(band.Object, "State", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(1860, 32)),
+            "", 22, Palette.Mist, TextAlignment.MiddleCenter);
     }
 
     // ---- the camera and its effect ----
@@ -71,36 +89,42 @@ public static class EffectsDemo
         o.AddComponent<PostFXRenderer>(r =>
         {
             r._PostFXShader = Shader;
+            // the parameters the host's room effect draws; every one is 0 for "off", as the effects switch needs
             r._floatProperties = new[]
             {
                 new floatProperty("_Flash", 0f),
                 new floatProperty("_Vignette", 0.55f),
-                new floatProperty("_VignetteRadius", 0.38f),
-                new floatProperty("_Grade", 0f),
                 new floatProperty("_Desaturate", 0f),
-                new floatProperty("_Distortion", 0f),
-                new floatProperty("_DistortionPhase", 0f),
-                new floatProperty("_SeasonAmount", 0f),
+                new floatProperty("_Fade", 0f),
+                new floatProperty("_Grain", 0f),
+                new floatProperty("_OverlayStrength", 0f),
             };
-            r._textureProperties = new[] { new textureProperty("_SeasonTex", TextureKit.Noise("Frost", 64, 64, Palette.Mist, Palette.Moonlight, 7, 6f)) };
-            r._vectorProperties = new[]
-            {
-                new vectorProperty("_PlayerPosition", new Vector4(0.5f, 0.5f, 0f, 0f)),
-                new vectorProperty("_GradeTint", new Vector4(0.7f, 0.85f, 1.15f, 1f)),
-            };
+            r._textureProperties = new[] { new textureProperty("_Overlay", s_seasons.Value[0]) };
+            r._vectorProperties = new[] { new vectorProperty("_PlayerPosition", new Vector4(0.5f, 0.5f, 0f, 0f)) };
         });
         o.AddComponent<FlashPostFX>(f =>
         {
             f._propertyName = "_Flash";
             f._flashCurve = new Curve(new CurveKey(0f, 0f), new CurveKey(0.06f, 1f), new CurveKey(0.7f, 0f));
         });
+        // the overlay's strength eases in and out on its key
         o.AddComponent<AnimatePostFXProperties>(a => a._properties = new[]
         {
-            new PropertyAnimation { name = "_DistortionPhase", animation = Curve.Linear(0f, 0f, 10_000f, 30_000f) },
+            new PropertyAnimation { name = "_OverlayStrength", animation = Curve.Constant(0f) },
         });
+        o.AddComponent<ToggleTexturePostFX>(t => { t._propertyName = "_Overlay"; t._textures = s_seasons.Value; });
         o.AddComponent<SetPostFXPlayerPosition>();
         return o;
     }
+
+    /// <summary>The overlay's pictures, one a season: soft patches of colour over the view.</summary>
+    static readonly Lazy<Texture[]> s_seasons = new(() => new[]
+    {
+        TextureKit.Noise("Frost", 160, 90, Palette.Moonlight.WithAlpha(0f), Palette.Moonlight.WithAlpha(0.95f), 7, 14f),
+        TextureKit.Noise("Autumn", 160, 90, Palette.Ember.WithAlpha(0f), Palette.Candle.WithAlpha(0.9f), 11, 12f),
+        TextureKit.Noise("Spring", 160, 90, Palette.Moss.WithAlpha(0f), Palette.Verdigris.WithAlpha(0.9f), 13, 12f),
+        TextureKit.Noise("Dusk", 160, 90, Palette.Blood.WithAlpha(0f), Palette.Heather.WithAlpha(0.95f), 17, 16f),
+    });
 
     // ---- pictures ----
 
@@ -151,7 +175,7 @@ public static class EffectsDemo
     {
         var o = scene.CreateObject("Label " + text);
         o.Transform.Position = position;
-        o.AddComponent(new WorldText { Text = text, Color = Palette.Mist, FontSize = size, UnitsPerPoint = 0.012f, SortingOrder = 50 });
+        o.AddComponent(new WorldText { Text = text, Color = Palette.Mist, FontSize = size, UnitsPerPoint = 0.012f, SortingOrder = 50, Alignment = TextAlignment.MiddleCenter });
     }
 
     static SceneObject Panel(Scene scene, string name, Vector3 position, Color color)
@@ -159,7 +183,7 @@ public static class EffectsDemo
         var o = scene.CreateObject(name);
         o.Transform.Position = position;
         Draw(o, s_panel.Value, color);
-        Label(scene, name, position + new Vector3(0, -1.05f, 0));
+        Label(scene, name, position + new Vector3(0, -1.3f, 0));
         return o;
     }
 
@@ -177,7 +201,7 @@ public static class EffectsDemo
         halo.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
         var haloRenderer = Draw(halo, s_glow.Value, Palette.Candle.WithAlpha(0.55f), 1);
         halo.AddComponent<SpriteRendererAlphaFlicker>(f => { f._minAlpha = 0.25f; f._maxAlpha = 0.7f; f._flickerSpeed = 3f; });
-        Label(scene, "Lamp", position + new Vector3(0, -2.4f, 0));
+        Label(scene, "Lamp", position + new Vector3(0, -2.75f, 0));
         return bulb.AddComponent<LampFlickerer>(l =>
         {
             l._minMaxTimeBetweenFlickers = new Vector2(1.5f, 3.5f);
@@ -276,36 +300,62 @@ public static class EffectsDemo
         dot.Transform.Position = position;
         dot.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         Draw(dot, s_disc.Value, Palette.Moonlight, 5);
-        Label(scene, "Move and scale", position + new Vector3(0, -0.8f, 0));
+        Label(scene, "Move and scale", position + new Vector3(-0.2f, -1.3f, 0));
         return dot;
     }
 }
 
-/// <summary>Runs the demo: cycles the tweens and the moving dot, restarts the walker, and reads the keys.</summary>
+/// <summary>
+/// Runs the demo: cycles the tweens and the moving dot, restarts the walker, reads the keys and keeps the
+/// line of what is on up to date (rewritten only when something changes).
+/// </summary>
 public sealed class EffectsDemoDriver : Component
 {
+    public const float VignetteOn = 0.55f, DesaturateOn = 0.85f, FadeOn = 0.15f, GrainOn = 0.09f, OverlayOn = 0.45f;
+
     public PostFXRenderer? Effect;
     public SpriteAlphaInterpolator? Fader;
     public ChangeScaleEvent? Scaler;
     public ChangeColorEvent? Tinter;
     public SceneObject? Dot;
     public LampFlickerer? Lamp;
+    /// <summary>Plays the overlay's strength in and out.</summary>
+    public AnimatePostFXProperties? Overlay;
+    public TextLabel? StateLabel;
 
     float _nextCycle = 1f, _nextDot = 0.5f;
-    bool _fadedOut, _scaled, _tinted;
-    int _vignette = -1, _grade = -1, _desaturate = -1, _distortion = -1;
+    bool _fadedOut, _scaled, _tinted, _overlayOn, _effectsOn = true;
+    int _vignette = -1, _desaturate = -1, _fade = -1, _grain = -1, _overlay = -1;
+    int _season, _shownSeason = -1;
+    bool _stateDirty = true;
     MoveAlongPath? _walker;
-    static readonly Vector3[] s_dotStops = { new(0.5f, -0.6f, 0), new(-1.8f, 0.2f, 0), new(1.6f, 1f, 0), new(0.8f, -1.6f, 0) };
+    Func<int>? _seasonSource, _previousSeasonSource;
+    static readonly Vector3[] s_dotStops = { new(0.8f, -0.4f, 0), new(-1.2f, 0.3f, 0), new(2.2f, 0.9f, 0), new(1.2f, -0.8f, 0) };
     int _dotStop;
+
+    /// <summary>The season the overlay shows (its index in the overlay's pictures).</summary>
+    public int Season => _season;
 
     protected override void OnStart()
     {
         _walker = GameRuntime.Current.FindFirst<MoveAlongPath>();
+        // the overlay's picture follows this room's season while the room is open
+        _seasonSource = () => _season;
+        _previousSeasonSource = ToggleTexturePostFX.SeasonSource;
+        ToggleTexturePostFX.SeasonSource = _seasonSource;
+        _effectsOn = PostFXRenderer.EffectsEnabled(GameRuntime.Current.Preferences);
         if (Effect == null) return;
         _vignette = Effect.FloatIndex("_Vignette");
-        _grade = Effect.FloatIndex("_Grade");
         _desaturate = Effect.FloatIndex("_Desaturate");
-        _distortion = Effect.FloatIndex("_Distortion");
+        _fade = Effect.FloatIndex("_Fade");
+        _grain = Effect.FloatIndex("_Grain");
+        _overlay = Effect.FloatIndex("_OverlayStrength");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_seasonSource != null && ToggleTexturePostFX.SeasonSource == _seasonSource && _previousSeasonSource != null)
+            ToggleTexturePostFX.SeasonSource = _previousSeasonSource;
     }
 
     protected override void OnUpdate()
@@ -332,6 +382,9 @@ public sealed class EffectsDemoDriver : Component
             _walker.BeginMovement();
         }
         ReadKeys();
+        // the overlay's season changes once a running flash has ended
+        if (!FlashPostFX.IsFlashing && _shownSeason != _season) { _shownSeason = _season; _stateDirty = true; }
+        if (_stateDirty) ShowState();
     }
 
     void ToggleFade()
@@ -362,20 +415,52 @@ public sealed class EffectsDemoDriver : Component
         if (keys.WasPressed(Key.Digit2)) { ToggleScale(); _nextCycle = Time.Now + 3f; }
         if (keys.WasPressed(Key.Digit3)) { ToggleTint(); _nextCycle = Time.Now + 3f; }
         if (keys.WasPressed(Key.F)) FlashPostFX.DoFlash();
-        if (Effect == null) return;
-        if (keys.WasPressed(Key.V)) Toggle(_vignette, 0.55f);
-        if (keys.WasPressed(Key.G)) { Toggle(_grade, 1f); Toggle(_desaturate, 0.45f); }
-        if (keys.WasPressed(Key.D)) Toggle(_distortion, 0.004f);
+        if (keys.WasPressed(Key.S)) { _season = (_season + 1) % EffectsDemo.SeasonNames.Length; _stateDirty = true; }
         if (keys.WasPressed(Key.P))
         {
             var prefs = GameRuntime.Current.Preferences;
-            prefs.SetInt(PostFXRenderer.PreferenceKey, PostFXRenderer.EffectsEnabled(prefs) ? 0 : 1);
+            _effectsOn = !PostFXRenderer.EffectsEnabled(prefs);
+            prefs.SetInt(PostFXRenderer.PreferenceKey, _effectsOn ? 1 : 0);
+            _stateDirty = true;
         }
+        if (Effect == null) return;
+        if (keys.WasPressed(Key.V)) Toggle(_vignette, VignetteOn);
+        if (keys.WasPressed(Key.G)) { Toggle(_desaturate, DesaturateOn); Toggle(_fade, FadeOn); }
+        if (keys.WasPressed(Key.N)) Toggle(_grain, GrainOn);
+        if (keys.WasPressed(Key.O)) ToggleOverlay();
     }
 
     void Toggle(int index, float on)
     {
         if (Effect == null || !Effect.HasFloat(index)) return;
         Effect.SetFloat(index, Effect.GetFloat(index) > 0f ? 0f : on);
+        _stateDirty = true;
     }
+
+    // the overlay eases in over a second and out in half of one, from wherever it is
+    void ToggleOverlay()
+    {
+        if (Overlay == null || Overlay._properties.Length == 0 || Effect == null) return;
+        _overlayOn = !_overlayOn;
+        var entry = Overlay._properties[0];
+        float from = Effect.GetFloat(_overlay);
+        entry.animation = _overlayOn ? Curve.Linear(0f, from, 1f, OverlayOn) : Curve.Linear(0f, from, 0.5f, 0f);
+        entry.progress = 0f;
+        _stateDirty = true;
+    }
+
+    bool IsOn(int index) => Effect != null && Effect.GetFloat(index) > 0f;
+
+    void ShowState()
+    {
+        _stateDirty = false;
+        if (StateLabel == null) return;
+        StateLabel.Text = _effectsOn
+            ? "vignette " + OnOff(IsOn(_vignette)) + "  ·  grade " + OnOff(IsOn(_desaturate)) + "  ·  grain " + OnOff(IsOn(_grain))
+              + "  ·  overlay " + OnOff(_overlayOn) + "  ·  season: " + EffectsDemo.SeasonNames[_season]
+              + (_shownSeason != _season ? " (after the flash)" : "") + "  ·  all effects on"
+            : "all effects off (P turns them back on)";
+    }
+
+    static string OnOff(bool on) => on ? "on" : "off";
 }

@@ -22,12 +22,23 @@ public static class InputRig
 
     public static SceneObject Ensure()
     {
-        var run = GameRuntime.Current;
-        var existing = CursorController.Instance ?? run.FindFirst<CursorController>(includeInactive: true);
-        if (existing != null && !existing.IsDestroyed) return existing.Object;
+        if (Existing() is { } existing) return existing.Object;
         var rig = new SceneObject(ObjectName);
         AddTo(rig);
-        run.Scenes.PersistentScene.Add(rig);
+        GameRuntime.Current.Scenes.PersistentScene.Add(rig);
         return rig;
+    }
+
+    /// <summary>Adds the pieces to the object unless the run already has a cursor controller (a scene that came first made one).</summary>
+    public static void AddUnlessPresent(SceneObject o)
+    {
+        if (Existing() == null) AddTo(o);
+    }
+
+    /// <summary>The run's cursor controller, started or not yet started; null when there is none.</summary>
+    static CursorController? Existing()
+    {
+        var existing = CursorController.Instance ?? GameRuntime.Current.FindFirst<CursorController>(includeInactive: true);
+        return existing != null && !existing.IsDestroyed ? existing : null;
     }
 }

@@ -109,7 +109,7 @@ public static class MainMenu
         }
 
         Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 48), new Vector2(1200, 40)),
-            "↑ ↓  choose      Enter  confirm      Esc  back", 26, Palette.Fog);
+            "↑ ↓  choose      Enter  confirm", 26, Palette.Fog);
         Ui.Label(Ui.At(canvas, "Build", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-60, 48), new Vector2(600, 40)),
             "placeholder art", 24, Palette.Heather, TextAlignment.MiddleRight);
         var fade = Ui.Fill(canvas, "FadeIn");

@@ -11,7 +11,10 @@ namespace VaelRuk.Desktop.Drawing;
 /// </summary>
 public sealed class PostEffectShaders : IDisposable
 {
-    /// <summary>The room effect: flash, vignette around a point, fade, tint, desaturation, film grain and an overlay texture.</summary>
+    /// <summary>
+    /// The room effect: a white flash, a vignette around a point (the player), a fade to black, a tint, a colour
+    /// grade, desaturation, a wavering distortion, film grain and a season texture laid over the picture.
+    /// </summary>
     public const string RoomEffect = "RoomEffect";
 
     const string RoomEffectSource = """
@@ -22,13 +25,18 @@ public sealed class PostEffectShaders : IDisposable
         uniform vec4 colDiffuse;
         uniform float _Flash;
         uniform float _Vignette;
+        uniform float _VignetteRadius;
         uniform vec4 _PlayerPosition;
         uniform float _Fade;
         uniform vec4 _Tint;
+        uniform float _Grade;
+        uniform vec4 _GradeTint;
         uniform float _Desaturate;
+        uniform float _Distortion;
+        uniform float _DistortionPhase;
         uniform float _Grain;
-        uniform sampler2D _Overlay;
-        uniform float _OverlayStrength;
+        uniform sampler2D _SeasonTex;
+        uniform float _SeasonAmount;
         uniform float _Time;
         uniform vec2 _ScreenSize;
         out vec4 finalColor;
@@ -37,23 +45,27 @@ public sealed class PostEffectShaders : IDisposable
 
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec2 uv = fragTexCoord;
+            if (_Distortion > 0.0) uv.x += sin(uv.y * 38.0 + _DistortionPhase) * 0.012 * _Distortion;
+            vec4 c = texture(texture0, uv) * colDiffuse * fragColor;
             vec3 rgb = c.rgb;
             float grey = dot(rgb, vec3(0.299, 0.587, 0.114));
             rgb = mix(rgb, vec3(grey), clamp(_Desaturate, 0.0, 1.0));
             if (_Tint.a > 0.0) rgb = mix(rgb, rgb * _Tint.rgb, clamp(_Tint.a, 0.0, 1.0));
-            if (_OverlayStrength > 0.0) {
-                vec4 o = texture(_Overlay, fragTexCoord);
-                rgb = mix(rgb, o.rgb, clamp(_OverlayStrength * o.a, 0.0, 1.0));
+            if (_Grade > 0.0) rgb = mix(rgb, rgb * _GradeTint.rgb, clamp(_Grade, 0.0, 1.0));
+            if (_SeasonAmount > 0.0) {
+                vec4 o = texture(_SeasonTex, uv);
+                rgb = mix(rgb, o.rgb, clamp(_SeasonAmount * o.a, 0.0, 1.0));
             }
             if (_Vignette > 0.0) {
                 // the screen's y runs down in texture space; the point's y runs up
                 vec2 centre = (_PlayerPosition.x == 0.0 && _PlayerPosition.y == 0.0) ? vec2(0.5) : vec2(_PlayerPosition.x, 1.0 - _PlayerPosition.y);
-                vec2 d = (fragTexCoord - centre) * vec2(_ScreenSize.x / max(_ScreenSize.y, 1.0), 1.0);
-                float v = smoothstep(0.25, 1.0, length(d) * 1.2);
+                vec2 d = (uv - centre) * vec2(_ScreenSize.x / max(_ScreenSize.y, 1.0), 1.0);
+                float inner = _VignetteRadius > 0.0 ? _VignetteRadius : 0.25;
+                float v = smoothstep(inner, inner + 0.75, length(d) * 1.2);
                 rgb *= 1.0 - clamp(_Vignette, 0.0, 1.0) * v;
             }
-            if (_Grain > 0.0) rgb += (hash(fragTexCoord * _ScreenSize + fract(_Time) * 97.0) - 0.5) * _Grain;
+            if (_Grain > 0.0) rgb += (hash(uv * _ScreenSize + fract(_Time) * 97.0) - 0.5) * _Grain;
             rgb = mix(rgb, vec3(1.0), clamp(_Flash, 0.0, 1.0));
             rgb *= 1.0 - clamp(_Fade, 0.0, 1.0);
             finalColor = vec4(rgb, 1.0);

@@ -4,7 +4,8 @@ namespace VaelRuk.Desktop.Hosting;
 
 /// <summary>
 /// Checks that an X display can be opened before the window is made: without one the native window
-/// library ends the process with no chance to report anything.
+/// library ends the process with no chance to report anything. The reason says what is missing; the
+/// caller adds what to do about it.
 /// </summary>
 public static class DisplayCheck
 {
@@ -14,8 +15,8 @@ public static class DisplayCheck
         if (string.IsNullOrEmpty(display))
         {
             reason = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-                ? "No display found (DISPLAY is not set): the window cannot open. Use --headless --frames N to run without a window."
-                : "No X display found (DISPLAY is not set; the window needs X11 or XWayland). Use --headless --frames N to run without a window.";
+                ? "No display found (DISPLAY is not set): the window cannot open."
+                : "No X display found (DISPLAY is not set; the window needs X11 or XWayland).";
             return false;
         }
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
@@ -25,21 +26,21 @@ public static class DisplayCheck
         }
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
         {
-            reason = "The X11 library (libX11.so.6) is missing: the window cannot open. Use --headless --frames N to run without a window.";
+            reason = "The X11 library (libX11.so.6) is missing: the window cannot open.";
             return false;
         }
         try
         {
             if (!CanConnect(x11))
             {
-                reason = "Cannot open the display " + display + ": the window cannot open. Use --headless --frames N to run without a window.";
+                reason = "Cannot open the display " + display + ": the window cannot open.";
                 return false;
             }
         }
         finally { NativeLibrary.Free(x11); }
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
         {
-            reason = "The OpenGL library (libGL.so.1) is missing: the window cannot open. Use --headless --frames N to run without a window.";
+            reason = "The OpenGL library (libGL.so.1) is missing: the window cannot open.";
             return false;
         }
         NativeLibrary.Free(gl);

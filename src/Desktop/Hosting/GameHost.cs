@@ -24,7 +24,6 @@ public sealed class GameHost : IScriptHost
     readonly TextWriter _out, _err;
     readonly GameRuntime _run;
     readonly ScriptPlayer? _script;
-    readonly Script _scriptData;
     readonly string _firstScene;
     IScriptInput? _scriptInput;
     GameWindow? _window;
@@ -41,7 +40,6 @@ public sealed class GameHost : IScriptHost
         _out = stdout;
         _err = stderr;
         _run = run;
-        _scriptData = script;
         _script = script.Events.Count > 0 ? new ScriptPlayer(script) : null;
         _firstScene = firstScene;
     }
@@ -89,7 +87,9 @@ public sealed class GameHost : IScriptHost
         bool wantsWindow = !o.Headless || o.Screenshot != null || script.Has(ScriptEventKind.Screenshot);
         if (wantsWindow && !DisplayCheck.CanOpenWindow(out var reason))
         {
-            stderr.WriteLine("vaelruk: " + reason);
+            stderr.WriteLine("vaelruk: " + reason + (o.Headless
+                ? " Screenshots are drawn offscreen but still need a display: run under Xvfb, or leave the screenshots out."
+                : " Use --headless --frames N to run without a window."));
             return ExitCodes.Failure;
         }
 
@@ -99,8 +99,8 @@ public sealed class GameHost : IScriptHost
             Directories = directories,
             Scenes = registry,
             LogToFile = true,
+            LogSinks = new ILogSink[] { new StderrLogSink(stderr) },
         });
-        run.Log.AddSink(new StderrLogSink(stderr));
         AdventureState.AttachTo(run);
         Content.Boot.BootContent.Install(run);
         var host = new GameHost(o, stdout, stderr, run, script, first);
@@ -209,13 +209,7 @@ public sealed class GameHost : IScriptHost
 
     /// <summary>A hidden window draws only the frames someone will look at.</summary>
     bool PictureNeededAt(int frame)
-    {
-        if (_options.Screenshot != null && _options.Frames is { } n && frame == n - 1) return true;
-        var events = _scriptData.Events;
-        for (int i = 0; i < events.Count; i++)
-            if (events[i].Frame == frame && events[i].Kind == ScriptEventKind.Screenshot) return true;
-        return false;
-    }
+        => (_options.Screenshot != null && _options.Frames is { } n && frame == n - 1) || (_script?.ScreenshotAt(frame) ?? false);
 
     void Gather()
     {

@@ -82,6 +82,15 @@ public sealed class ScriptPlayer
         }
     }
 
+    /// <summary>Whether the script takes a screenshot after this frame (so a hidden window knows to draw it).</summary>
+    public bool ScreenshotAt(int frame)
+    {
+        var events = _script.Events;
+        for (int i = _afterNext; i < events.Count && events[i].Frame <= frame; i++)
+            if (events[i].Kind == ScriptEventKind.Screenshot) return true;
+        return false;
+    }
+
     public void AfterFrame(int frame, IScriptHost host)
     {
         var events = _script.Events;

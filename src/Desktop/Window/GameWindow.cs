@@ -6,15 +6,14 @@ public enum WindowMode { Windowed, Fullscreen }
 
 /// <summary>
 /// The native window. The game is drawn into an offscreen picture the size of the window's drawable
-/// area; presenting copies it to the screen, and screenshots read it back, so a hidden window works too.
+/// area (see the frame renderer); presenting copies it to the screen, and screenshots read it back, so a
+/// hidden window works too.
 /// </summary>
 public sealed class GameWindow : IWindowControls, IDisposable
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    RenderTexture2D _target;
-    bool _hasTarget;
     bool _open;
 
     public bool Hidden { get; }
@@ -80,23 +79,6 @@ public sealed class GameWindow : IWindowControls, IDisposable
 
     public float FrameSeconds => Raylib.GetFrameTime();
 
-    /// <summary>The offscreen picture for this frame, remade when the window's size changed.</summary>
-    public RenderTexture2D Target
-    {
-        get
-        {
-            int w = Width, h = Height;
-            if (!_hasTarget || _target.Texture.Width != w || _target.Texture.Height != h)
-            {
-                if (_hasTarget) Raylib.UnloadRenderTexture(_target);
-                _target = Raylib.LoadRenderTexture(w, h);
-                Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-                _hasTarget = true;
-            }
-            return _target;
-        }
-    }
-
     /// <summary>Copies a finished picture to the window and shows it (and lets the window read its input).</summary>
     public void Present(RenderTexture2D picture)
     {
@@ -137,8 +119,6 @@ public sealed class GameWindow : IWindowControls, IDisposable
     public void Dispose()
     {
         if (!_open) return;
-        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
-        _hasTarget = false;
         Raylib.CloseWindow();
         _open = false;
     }

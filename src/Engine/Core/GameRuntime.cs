@@ -8,6 +8,8 @@ public sealed class RuntimeOptions
     /// <summary>A preference store to use instead of the file store (tests may pass a fake).</summary>
     public IPreferenceStore? Preferences { get; init; }
     public bool LogToConsole { get; init; }
+    /// <summary>Sinks attached before anything else, so the lines of the run's own start-up reach them too.</summary>
+    public IReadOnlyList<ILogSink>? LogSinks { get; init; }
     public bool LogToFile { get; init; }
     public SceneRegistry? Scenes { get; init; }
     public ResourceRegistry? Resources { get; init; }
@@ -76,6 +78,7 @@ public sealed partial class GameRuntime : IDisposable
         s_current?.Dispose();
         s_current = this;
         Log.FrameSource = () => Time.FrameCount;
+        if (options.LogSinks != null) foreach (var sink in options.LogSinks) Log.AddSink(sink);
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
         Directories = options.Directories ?? UserDirectories.FromEnvironment();
         if (options.LogToFile) { _fileSink = new FileLogSink(Directories.LogFile); Log.AddSink(_fileSink); }

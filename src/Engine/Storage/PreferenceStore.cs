@@ -63,22 +63,27 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         // A temporary file left by an interrupted write is incomplete by definition: the rename never happened.
         TryDelete(TempPath);
+        string? mainProblem = null;
         if (File.Exists(FilePath))
         {
             if (TryRead(FilePath, out var error)) return;
             string aside = KeepAside(FilePath);
-            Log.Error("The preference file " + FilePath + " could not be read (" + error + "); it was kept as " + aside + " and the backup is used.");
+            mainProblem = "The preference file " + FilePath + " could not be read (" + error + "); it was kept as " + aside;
         }
         if (File.Exists(BackupPath))
         {
             if (TryRead(BackupPath, out var error))
             {
+                if (mainProblem != null) Log.Error(mainProblem + " and the backup is used.");
                 _dirty = true; // the main file is missing or bad: write it again from the backup at the next save
                 return;
             }
             string aside = KeepAside(BackupPath);
+            if (mainProblem != null) Log.Error(mainProblem + ".");
             Log.Error("The preference backup " + BackupPath + " could not be read either (" + error + "); it was kept as " + aside + ". Starting with empty preferences.");
+            return;
         }
+        if (mainProblem != null) Log.Error(mainProblem + "; there is no backup, so the game starts with empty preferences.");
     }
 
     bool TryRead(string path, out string error)

@@ -35,7 +35,7 @@ public sealed class DialogueOptionButton : Component
     {
         _onChoiceMade = OnChoiceMade;
         _endCooldown = () => inputCooldown = false;
-        _resetFill = ResetFill;
+        _resetFill = ClearFill;
     }
 
     protected override void OnStart()
@@ -64,17 +64,24 @@ public sealed class DialogueOptionButton : Component
         if (!Object.ActiveInHierarchy) return;
         inputCooldown = true;
         DWHelperClass.PerformActionDelayed(CooldownSeconds, _endCooldown!, true, this);
-        if (!FillShown) ResetFill();
+        // the fill is reset, the cooldown runs out on its own clock
+        if (!FillShown) ClearFill();
         else DWHelperClass.PerformActionDelayed(CooldownSeconds, _resetFill!, false, this);
     }
 
     bool FillShown => fillImage != null && fillImage.Enabled;
 
+    /// <summary>Timer and fill to 0, the fill hidden, not holding, no cooldown.</summary>
     public void ResetFill()
+    {
+        inputCooldown = false;
+        ClearFill();
+    }
+
+    void ClearFill()
     {
         timer = 0f;
         holding = false;
-        inputCooldown = false;
         if (fillImage == null) return;
         fillImage.FillAmount = 0f;
         fillImage.Enabled = false;

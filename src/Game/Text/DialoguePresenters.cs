@@ -47,7 +47,8 @@ public sealed class SpeechBubbleSpawner : Component
         _lines.Clear();
     }
 
-    protected override void OnUpdate()
+    // after the frame's routines, where the flags are set, so the framework's next skip check sees them
+    protected override void OnLateUpdate()
     {
         if (skipOnlyWhenShown)
             AdventureSystem.Current.Settings.AllowSpeechSkipping = TextVariables.Flag(TextVariables.BubbleComplete) && TextVariables.Flag(TextVariables.BubbleShown);
@@ -189,13 +190,21 @@ public sealed class ConversationChoices : Component
             if (!used) continue;
             var option = _visible[i];
             _optionIds[i] = option.ID;
-            var label = slot.GetComponentInChildren<TextLabel>();
+            var label = slot.GetComponentInChildren<TextLabel>(includeInactive: true);
             if (label == null) continue;
             string text = framework.Speech.GetTranslation(option.label, option.lineID, _language);
-            string key = MappedInput.input?.GetElementNameForAction(slot.ActionName) ?? "";
+            string key = PromptFor(slot.ActionName, gamepad);
             label.Text = key.Length == 0 ? text : (gamepad ? "[" + holdWord + " " + key + "]  " : "[" + key + "]  ") + text;
         }
         if (_visible.Count > options.Length) Log.Warning("The conversation has " + _visible.Count + " choices but only " + options.Length + " option buttons.");
+    }
+
+    /// <summary>The pad button for the action while a gamepad is in use, else its key.</summary>
+    static string PromptFor(string action, bool gamepad)
+    {
+        var input = MappedInput.input;
+        if (input == null) return "";
+        return input.GetElementNameForAction(action, gamepad ? input.LastActiveController : input.Keyboard) ?? "";
     }
 
     /// <summary>Chooses the option shown on a slot.</summary>

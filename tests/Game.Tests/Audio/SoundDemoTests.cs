@@ -128,3 +128,27 @@ public class SoundDemoTests
         }
     }
 }
+
+public class SoundDemoAllocationTests
+{
+    [Fact]
+    public void The_demo_room_with_its_meter_allocates_nothing_while_the_music_moves()
+    {
+        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        InputMappingSystem.Install(run.Runtime);
+        AdventureSystem.Current.Options.MusicVolume = 1f;
+        foreach (var room in new[] { "kitchen", "vaelcorridor", "kitchen", "vaelcorridor", "kitchen" })
+        {
+            run.Load(room);
+            run.Frames(90);
+        }
+        run.Load("vaelcorridor");
+        // the room's own start: look-ups, the door's creak, the snapshot chosen after 0.2 s
+        run.Frames(15);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Frames(60); // the bars still move: the cult corridor climbs until frame 50
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1f, run.Runtime.FindFirst<Chapter1Music>()!.m_kult!.Volume);
+        Assert.Equal(0, allocated);
+    }
+}

@@ -57,4 +57,74 @@ public class EffectsDemoTests : IDisposable
         _run.Frame();
         Assert.Equal(0, _run.Runtime.Preferences.GetInt(PostFXRenderer.PreferenceKey));
     }
+
+    void Tap(Key key)
+    {
+        _input.Devices.Keyboard.Press(key);
+        _run.Frame();
+        _input.Devices.Keyboard.Release(key);
+        _run.Frame();
+    }
+
+    [Fact]
+    public void Every_key_drives_a_parameter_the_host_draws_and_the_band_says_what_is_on()
+    {
+        var fx = _run.Runtime.FindFirst<PostFXRenderer>()!;
+        var driver = _run.Runtime.FindFirst<EffectsDemoDriver>()!;
+        var state = driver.StateLabel!;
+        _run.Frames(2);
+        Assert.Contains("grade off", state.Text);
+        float F(string name) => fx.GetFloat(fx.FloatIndex(name));
+
+        Tap(Key.G);
+        Assert.Equal(EffectsDemoDriver.DesaturateOn, F("_Desaturate"));
+        Assert.Equal(EffectsDemoDriver.FadeOn, F("_Fade"));
+        Tap(Key.N);
+        Assert.Equal(EffectsDemoDriver.GrainOn, F("_Grain"));
+        Assert.Contains("grade on", state.Text);
+        Assert.Contains("grain on", state.Text);
+
+        // the overlay eases in over a second and out again
+        Tap(Key.O);
+        _run.Seconds(0.5f);
+        Assert.InRange(F("_OverlayStrength"), 0.1f, EffectsDemoDriver.OverlayOn - 0.1f);
+        _run.Seconds(0.7f);
+        Assert.Equal(EffectsDemoDriver.OverlayOn, F("_OverlayStrength"), 3);
+        Tap(Key.O);
+        _run.Seconds(0.6f);
+        Assert.Equal(0f, F("_OverlayStrength"));
+
+        // a season picked during a flash shows once the flash is over
+        var overlay = fx._textureProperties[fx.TextureIndex("_Overlay")];
+        var first = overlay.value;
+        Tap(Key.F);
+        Tap(Key.S);
+        Assert.Equal(1, driver.Season);
+        Assert.Same(first, fx._textureProperties[fx.TextureIndex("_Overlay")].value);
+        Assert.Contains("(after the flash)", state.Text);
+        _run.Seconds(1f);
+        Assert.NotSame(first, fx._textureProperties[fx.TextureIndex("_Overlay")].value);
+        Assert.Contains("season: " + EffectsDemo.SeasonNames[1], state.Text);
+        Assert.DoesNotContain("after the flash", state.Text);
+
+        // every parameter the room feeds is one the host's room effect reads
+        string[] drawn = { "_Flash", "_Vignette", "_Desaturate", "_Fade", "_Grain", "_OverlayStrength" };
+        Assert.Equal(drawn, fx._floatProperties.Select(p => p.name).ToArray());
+        Tap(Key.P);
+        Assert.Contains("all effects off", state.Text);
+        Assert.Empty(_run.Errors);
+        Assert.Empty(_run.Warnings);
+    }
+
+    [Fact]
+    public void Leaving_the_room_gives_the_season_back_to_its_owner()
+    {
+        _run.Frames(2);
+        Assert.Equal(0, ToggleTexturePostFX.SeasonSource());
+        Tap(Key.S);
+        Assert.Equal(1, ToggleTexturePostFX.SeasonSource());
+        _run.Runtime.FindFirst<EffectsDemoDriver>()!.Object.Destroy();
+        _run.Frame();
+        Assert.Equal(0, ToggleTexturePostFX.SeasonSource());
+    }
 }

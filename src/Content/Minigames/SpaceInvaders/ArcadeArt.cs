@@ -12,8 +12,8 @@ namespace VaelRuk.Content.Minigames.SpaceInvaders;
 /// </summary>
 internal static class ArcadeArt
 {
-    /// <summary>Monitor sprites: one art pixel is a hundredth of a unit.</summary>
-    public const float PixelsPerUnit = 100f;
+    /// <summary>Monitor sprites: seventy art pixels to the unit, chunky enough to read across the room.</summary>
+    public const float PixelsPerUnit = 70f;
 
     // ---- the monitor's colours: phosphor tones on a black-green tube ----
     public static readonly Color Tube = Color.FromHex(0x040b09);
@@ -238,15 +238,6 @@ internal static class ArcadeArt
     });
     public static Sprite Scanlines => s_scanlines.Value;
 
-    static readonly Lazy<Sprite> s_glare = new(() =>
-    {
-        const int w = 380, h = 270;
-        var t = new Texture("InvaderGlare", w, h);
-        Paint(t, Color.White.WithAlpha(0.05f), p => Ellipse(p, new Vector2(110, 60), new Vector2(150, 40)));
-        Paint(t, Color.White.WithAlpha(0.05f), p => Ellipse(p, new Vector2(90, 48), new Vector2(70, 14)));
-        return t.ToSprite(200f);
-    });
-    public static Sprite Glare => s_glare.Value;
 
     // ---- the cabinet ----
 
@@ -343,7 +334,7 @@ internal static class ArcadeArt
     static readonly Lazy<Sprite> s_floor = new(() =>
     {
         const int w = 320, h = 60;
-        var t = TextureKit.Noise("InvaderFloor", w, h, Palette.Silhouette, Palette.Plum.WithAlpha(1f), 11, 5f);
+        var t = TextureKit.Noise("InvaderFloor", w, h, Palette.Silhouette, Palette.Night, 11, 18f);
         for (int x = 0; x < w; x += 40)
             for (int y = 0; y < h; y++) t.Pixels[y * w + x] = Palette.Ink;
         return t.ToSprite(w / 6f);

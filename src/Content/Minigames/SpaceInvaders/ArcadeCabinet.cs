@@ -1,6 +1,7 @@
 using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Art;
+using VaelRuk.Content.Input;
 using VaelRuk.Engine;
 using VaelRuk.Game;
 
@@ -20,7 +21,8 @@ public static class ArcadeCabinet
     static void Build(Scene scene)
     {
         Camera(scene);
-        InputRig(scene);
+        // the touch edges and the input method, so the cabinet follows the device in use
+        InputRig.Ensure();
         var room = Room(scene);
         Cabinet(scene, room);
         var joystick = Joystick(scene);
@@ -36,14 +38,6 @@ public static class ArcadeCabinet
         o.AddComponent(new Engine.Camera { OrthographicSize = 1.5f, BackgroundColor = Palette.Ink });
     }
 
-    /// <summary>The touch edges and the input method, so the cabinet follows the device in use.</summary>
-    static void InputRig(Scene scene)
-    {
-        var o = scene.CreateObject("Input");
-        o.AddComponent<TouchHelper>();
-        o.AddComponent<CursorController>();
-    }
-
     static CabinetRoom Room(Scene scene)
     {
         var wall = Sprite(scene, "Wall", ArcadeArt.Wall, new Vector3(0f, 0.3f, 0f), Color.White, -100);
@@ -55,13 +49,13 @@ public static class ArcadeCabinet
         spill.Transform.LocalScale = new Vector3(2.4f, 1.6f, 1f);
 
         // the room's notices, chalked on the wall beside the cabinet
-        Note(scene, "ARROWS, A/D OR STICK: MOVE", new Vector3(2.05f, 0.75f, 0f));
-        Note(scene, "DRAG THE RED JOYSTICK", new Vector3(2.05f, 0.6f, 0f));
-        Note(scene, "ENTER OR CLICK: START", new Vector3(2.05f, 0.45f, 0f));
-        Note(scene, "IT FIRES BY ITSELF", new Vector3(2.05f, 0.3f, 0f));
-        var lamp = Sprite(scene, "Winner Lamp", ArcadeArt.Button, new Vector3(2.05f, -0.05f, 0f), Palette.Dusk, -70);
+        Note(scene, "ARROWS, A/D OR STICK: MOVE", new Vector3(1.55f, 0.75f, 0f));
+        Note(scene, "DRAG THE RED JOYSTICK", new Vector3(1.55f, 0.6f, 0f));
+        Note(scene, "ENTER OR CLICK: START", new Vector3(1.55f, 0.45f, 0f));
+        Note(scene, "IT FIRES BY ITSELF", new Vector3(1.55f, 0.3f, 0f));
+        var lamp = Sprite(scene, "Winner Lamp", ArcadeArt.Button, new Vector3(1.75f, -0.05f, 0f), Palette.Dusk, -70);
         lamp.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f);
-        Note(scene, "WINNER", new Vector3(2.05f, -0.22f, 0f));
+        Note(scene, "WINNER", new Vector3(1.62f, -0.24f, 0f));
 
         var roomObject = scene.CreateObject("Cabinet Room");
         return roomObject.AddComponent(new CabinetRoom
@@ -78,7 +72,7 @@ public static class ArcadeCabinet
         room.marquee = marquee.GetComponent<SpriteRenderer>();
         var title = scene.CreateObject("Marquee Title");
         title.Transform.Position = new Vector3(0f, 1.28f, 0f);
-        title.AddComponent(new WorldText { Text = "NIGHT RAID", Color = Palette.Ink, FontSize = 17f, UnitsPerPoint = 0.01f, SortingOrder = -18 });
+        title.AddComponent(new WorldText { Text = "NIGHT RAID", Color = Palette.Ink, FontSize = 17f, UnitsPerPoint = 0.01f, SortingOrder = -18, Alignment = TextAlignment.MiddleCenter });
         Sprite(scene, "Button A", ArcadeArt.Button, new Vector3(0.38f, -0.64f, 0f), Palette.Candle, -8);
         Sprite(scene, "Button B", ArcadeArt.Button, new Vector3(0.62f, -0.6f, 0f), Palette.Wound, -8);
 
@@ -86,7 +80,6 @@ public static class ArcadeCabinet
         Sprite(scene, "Tube", ArcadeArt.TubeFace, ArcadeScreens.MonitorCentre, Color.White, -5);
         var lines = Sprite(scene, "Scanlines", ArcadeArt.Scanlines, ArcadeScreens.MonitorCentre, Color.White, 90);
         lines.Transform.LocalScale = new Vector3(95f, 1f, 1f);
-        Sprite(scene, "Glare", ArcadeArt.Glare, ArcadeScreens.MonitorCentre, Color.White, 91);
     }
 
     static SpaceInvader_Joystick Joystick(Scene scene)
@@ -157,6 +150,6 @@ public static class ArcadeCabinet
     {
         var o = scene.CreateObject("Note " + text);
         o.Transform.Position = at;
-        o.AddComponent(new WorldText { Text = text, Color = Palette.Fog, FontSize = 5f, UnitsPerPoint = 0.01f, SortingOrder = -60 });
+        o.AddComponent(new WorldText { Text = text, Color = Palette.Fog, FontSize = 5f, UnitsPerPoint = 0.01f, SortingOrder = -60, Alignment = TextAlignment.MiddleLeft });
     }
 }

@@ -11,14 +11,14 @@ namespace VaelRuk.Content.Minigames.SpaceInvaders;
 /// the victory page (with the heart), the game-over page, the secret page and the crash page. Each copy is
 /// made where the monitor is (the template's own place) and destroyed when the screen is left.
 /// </summary>
-internal static class ArcadeScreens
+public static class ArcadeScreens
 {
     // ---- the play field (world units; the monitor sits above the cabinet's control panel) ----
     public static readonly Vector3 MonitorCentre = new(0f, 0.33f, 0f);
     public const float Left = -0.88f, Right = 0.88f, Bottom = -0.24f, Top = 0.9f;
     public const float ShipY = -0.16f;
     /// <summary>The rows small enemies step down, top to bottom; the last one is the ship's own.</summary>
-    public static readonly float[] RowY = { 0.82f, 0.72f, 0.62f, 0.52f, 0.42f, 0.32f, 0.22f, 0.12f, 0.02f, -0.07f, ShipY };
+    public static readonly float[] RowY = { 0.80f, 0.68f, 0.56f, 0.44f, 0.32f, 0.20f, 0.08f, -0.04f, ShipY };
     const float HudY = 0.955f;
 
     // ---- drawing order on the tube ----
@@ -46,12 +46,12 @@ internal static class ArcadeScreens
         menu._OnEnable.AddDesignerListener(static () => CabinetRoom.Find()?.Idle());
         Text(root, "NIGHT RAID", new Vector3(0f, 0.74f, 0f), 16f, ArcadeArt.Amber);
         Text(root, "THEY COME WHEN THE LAMPS GO OUT", new Vector3(0f, 0.6f, 0f), 4.2f, ArcadeArt.PhosphorDim);
-        Legend(root, ArcadeArt.Bat[0], Palette.CatEyes, "BAT     DIVES ROW BY ROW", 0.44f);
-        Legend(root, ArcadeArt.Squid[0], Palette.Mist, "SQUID   DIVES ROW BY ROW", 0.33f);
+        Legend(root, ArcadeArt.Bat[0], Palette.CatEyes, "BAT      DIVES ROW BY ROW", 0.48f);
+        Legend(root, ArcadeArt.Squid[0], Palette.Mist, "SQUID   DIVES ROW BY ROW", 0.35f);
         Legend(root, ArcadeArt.Skull[0], Palette.Wound, "SKULL   SPITS FIRE", 0.22f);
-        var press = Text(root, "PRESS ENTER  OR  CLICK THE SCREEN", new Vector3(0f, 0.02f, 0f), 5.5f, ArcadeArt.Phosphor);
+        var press = Text(root, "PRESS ENTER  OR  CLICK THE SCREEN", new Vector3(0f, 0.05f, 0f), 5.5f, ArcadeArt.Phosphor);
         press.Object.AddComponent(new ArcadeBlink { period = 1.1f });
-        Text(root, "MOVE: ARROWS, A / D, STICK, OR DRAG THE JOYSTICK", new Vector3(0f, -0.12f, 0f), 3.6f, ArcadeArt.PhosphorDim);
+        Text(root, "MOVE: ARROWS, A / D, STICK, OR DRAG THE JOYSTICK", new Vector3(0f, -0.12f, 0f), 4.2f, ArcadeArt.PhosphorDim);
     });
 
     public static readonly Template GetReady = new("Get Ready", root =>
@@ -69,10 +69,10 @@ internal static class ArcadeScreens
         Text(root, "THE NIGHT IS QUIET AGAIN", new Vector3(0f, 0.5f, 0f), 5f, ArcadeArt.Phosphor);
         var heart = root.AddChild("Heart Button");
         heart.Transform.Position = new Vector3(0f, 0.2f, 0f);
-        heart.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+        heart.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1f);
         heart.AddComponent(new SpriteRenderer { Sprite = ArcadeArt.Heart, Color = ArcadeArt.Rose, SortingOrder = OrderText });
-        heart.AddComponent(new BoxCollider2D { Size = new Vector2(0.08f, 0.07f), IsTrigger = true });
-        heart.AddComponent<SpriteAlphaPulse>(p => { p.alphaMin = 0.35f; p.alphaMax = 1f; p.timeToMax = 0.6f; p.timeToMin = 0.6f; });
+        heart.AddComponent(new BoxCollider2D { Size = new Vector2(0.1f, 0.086f), IsTrigger = true });
+        heart.AddComponent<SpriteAlphaPulse>(p => { p.color = ArcadeArt.Rose; p.alphaMin = 0.35f; p.alphaMax = 1f; p.timeToMax = 0.6f; p.timeToMin = 0.6f; });
         heart.AddComponent<SpaceInvader_HeartButton>();
         Text(root, "...OR IS IT?", new Vector3(0f, -0.02f, 0f), 3.6f, ArcadeArt.PhosphorDim);
     });
@@ -112,11 +112,9 @@ internal static class ArcadeScreens
         for (int i = 0; i < lines.Length; i++)
         {
             var t = Text(root, lines[i], new Vector3(-0.8f, 0.82f - i * 0.1f, 0f), i == 0 ? 6f : 4.4f, Palette.Parchment);
-            t.Pivot = new Vector2(0f, 0.5f);
             t.Alignment = TextAlignment.MiddleLeft;
         }
         var cursor = Text(root, "_", new Vector3(-0.8f, 0.82f - lines.Length * 0.1f, 0f), 4.4f, Palette.Parchment);
-        cursor.Pivot = new Vector2(0f, 0.5f);
         cursor.Alignment = TextAlignment.MiddleLeft;
         cursor.Object.AddComponent(new ArcadeBlink { period = 0.6f });
     });
@@ -127,22 +125,23 @@ internal static class ArcadeScreens
     {
         b.Row(1, Kind.Bat, 5, speed: 0.3f, leftward: false);
         b.Row(2, Kind.Bat, 5, speed: 0.3f, leftward: true);
+        b.Row(3, Kind.Bat, 5, speed: 0.3f, leftward: false);
     }));
 
     public static readonly Template Level2 = new("Level 2", root => Level(root, 1, "LEVEL 2", b =>
     {
-        b.Large(new Vector3(-0.4f, RowY[0], 0f), health: 10, speed: 0.25f, fire: 1.1f, leftward: false);
-        b.Row(1, Kind.Squid, 5, speed: 0.36f, leftward: true);
+        b.Large(new Vector3(-0.4f, RowY[0], 0f), health: 12, speed: 0.25f, fire: 1.1f, leftward: false);
+        b.Row(1, Kind.Squid, 5, speed: 0.36f, leftward: true, health: 2);
         b.Row(2, Kind.Bat, 5, speed: 0.36f, leftward: false);
     }));
 
     public static readonly Template Level3 = new("Level 3", root => Level(root, 2, "LEVEL 3", b =>
     {
-        b.Large(new Vector3(-0.6f, RowY[0], 0f), health: 10, speed: 0.28f, fire: 0.95f, leftward: false);
-        b.Large(new Vector3(0.6f, RowY[0], 0f), health: 10, speed: 0.28f, fire: 0.95f, leftward: true);
-        b.Row(1, Kind.Squid, 5, speed: 0.42f, leftward: true);
+        b.Large(new Vector3(-0.6f, RowY[0], 0f), health: 12, speed: 0.28f, fire: 0.95f, leftward: false);
+        b.Large(new Vector3(0.6f, RowY[0], 0f), health: 12, speed: 0.28f, fire: 0.95f, leftward: true);
+        b.Row(1, Kind.Squid, 5, speed: 0.42f, leftward: true, health: 2);
         b.Row(2, Kind.Bat, 5, speed: 0.42f, leftward: false);
-        b.Row(3, Kind.Squid, 5, speed: 0.42f, leftward: true);
+        b.Row(3, Kind.Squid, 5, speed: 0.42f, leftward: true, health: 2);
     }));
 
     public static readonly Template Level4 = new("Level 4", root => Level(root, 3, "LEVEL ?", b =>
@@ -163,27 +162,28 @@ internal static class ArcadeScreens
         public LevelBuilder(SceneObject root) { _root = root; }
 
         /// <summary>A row of small enemies spread across the field, all starting the same way.</summary>
-        public void Row(int row, Kind kind, int count, float speed, bool leftward)
+        public void Row(int row, Kind kind, int count, float speed, bool leftward, int health = 1)
         {
             float span = (Right - Left) * 0.74f;
             for (int i = 0; i < count; i++)
             {
                 float x = count == 1 ? 0f : -span / 2f + span * i / (count - 1);
-                Small(kind, new Vector3(x, RowY[row], 0f), row, speed, leftward);
+                Small(kind, new Vector3(x, RowY[row], 0f), row, speed, leftward, health);
             }
         }
 
-        public void Small(Kind kind, Vector3 at, int row, float speed, bool leftward)
+        public void Small(Kind kind, Vector3 at, int row, float speed, bool leftward, int health = 1)
         {
-            var (frames, tint, name) = kind switch
+            var (frames, tint, name, box) = kind switch
             {
-                Kind.Bat => (ArcadeArt.Bat, Palette.CatEyes, "Bat"),
-                Kind.Squid => (ArcadeArt.Squid, Palette.Mist, "Squid"),
-                _ => (ArcadeArt.Heartling, ArcadeArt.Rose, "Heartling"),
+                Kind.Bat => (ArcadeArt.Bat, Palette.CatEyes, "Bat", new Vector2(0.13f, 0.085f)),
+                Kind.Squid => (ArcadeArt.Squid, Palette.Mist, "Squid", new Vector2(0.115f, 0.085f)),
+                _ => (ArcadeArt.Heartling, ArcadeArt.Rose, "Heartling", new Vector2(0.09f, 0.075f)),
             };
-            var o = Creature(name + " " + (Enemies.Count + 1), at, frames, tint, new Vector2(0.09f, 0.06f));
+            var o = Creature(name + " " + (Enemies.Count + 1), at, frames, tint, box);
             Enemies.Add(o.AddComponent(new SpaceInvader_EnemySmall
             {
+                _health = health,
                 _speed = speed,
                 _currentRowIndex = row,
                 _currentMoveDirection = leftward ? -Vector3.UnitX : Vector3.UnitX,
@@ -193,7 +193,7 @@ internal static class ArcadeScreens
 
         public void Large(Vector3 at, int health, float speed, float fire, bool leftward)
         {
-            var o = Creature("Skull " + (Enemies.Count + 1), at, ArcadeArt.Skull, Palette.Wound, new Vector2(0.15f, 0.08f));
+            var o = Creature("Skull " + (Enemies.Count + 1), at, ArcadeArt.Skull, Palette.Wound, new Vector2(0.22f, 0.11f));
             Enemies.Add(o.AddComponent(new SpaceInvader_EnemyLarge
             {
                 _health = health,
@@ -237,7 +237,6 @@ internal static class ArcadeScreens
 
         var hud = root.AddChild("HUD");
         var title = Text(hud, label, new Vector3(Right, HudY, 0f), 4.4f, ArcadeArt.PhosphorDim);
-        title.Pivot = new Vector2(1f, 0.5f);
         title.Alignment = TextAlignment.MiddleRight;
         var bar = hud.AddChild("HealthBar");
         bar.Transform.Position = new Vector3(Left + 0.04f, HudY, 0f);
@@ -247,7 +246,7 @@ internal static class ArcadeScreens
         for (int i = 2; i >= 0; i--)
         {
             var heart = bar.AddChild("Heart " + (i + 1));
-            heart.Transform.LocalPosition = new Vector3(i * 0.09f, 0f, 0f);
+            heart.Transform.LocalPosition = new Vector3(i * 0.12f, 0f, 0f);
             heart.AddComponent(new SpriteRenderer { Sprite = ArcadeArt.Heart, Color = Palette.Wound, SortingOrder = OrderHud });
         }
 
@@ -255,7 +254,7 @@ internal static class ArcadeScreens
         var ship = root.AddChild("Ship");
         ship.Transform.Position = new Vector3(0f, ShipY, 0f);
         ship.AddComponent(new SpriteRenderer { Sprite = ArcadeArt.Ship, SortingOrder = OrderShip });
-        ship.AddComponent(new BoxCollider2D { Size = new Vector2(0.11f, 0.06f), IsTrigger = true });
+        ship.AddComponent(new BoxCollider2D { Size = new Vector2(0.16f, 0.09f), IsTrigger = true });
         ship.AddComponent(new SpaceInvader_Player { _bulletPrefab = ShipBullet, _damageFlashSprite = ArcadeArt.ShipFlash });
     }
 
@@ -264,14 +263,14 @@ internal static class ArcadeScreens
     public static readonly Template ShipBullet = new("Ship Shot", root =>
     {
         root.AddComponent(new SpriteRenderer { Sprite = ArcadeArt.Shot, Color = ArcadeArt.Amber, SortingOrder = OrderShot });
-        root.AddComponent(new BoxCollider2D { Size = new Vector2(0.02f, 0.045f), IsTrigger = true });
+        root.AddComponent(new BoxCollider2D { Size = new Vector2(0.025f, 0.06f), IsTrigger = true });
         root.AddComponent(new SpaceInvader_Bullet { _team = SpaceInvader_Bullet.Team.Player, _startSfx = ArcadeSounds.ShipShot, _hitSFx = ArcadeSounds.Hit });
     });
 
     public static readonly Template EnemyBullet = new("Skull Spit", root =>
     {
         root.AddComponent(new SpriteRenderer { Sprite = ArcadeArt.Spit, Color = ArcadeArt.Rose, SortingOrder = OrderShot });
-        root.AddComponent(new BoxCollider2D { Size = new Vector2(0.03f, 0.06f), IsTrigger = true });
+        root.AddComponent(new BoxCollider2D { Size = new Vector2(0.035f, 0.08f), IsTrigger = true });
         root.AddComponent(new SpaceInvader_Bullet { _team = SpaceInvader_Bullet.Team.Enemy, _startSfx = ArcadeSounds.EnemyShot, _hitSFx = ArcadeSounds.Hit });
     });
 
@@ -312,7 +311,7 @@ internal static class ArcadeScreens
     {
         var o = parent.AddChild("Text " + text);
         o.Transform.Position = at;
-        return o.AddComponent(new WorldText { Text = text, Color = color, FontSize = size, UnitsPerPoint = 0.01f, SortingOrder = OrderText });
+        return o.AddComponent(new WorldText { Text = text, Color = color, FontSize = size, UnitsPerPoint = 0.01f, SortingOrder = OrderText, Alignment = TextAlignment.MiddleCenter });
     }
 
     static void Legend(SceneObject root, Sprite sprite, Color tint, string text, float y)
@@ -320,8 +319,7 @@ internal static class ArcadeScreens
         var icon = root.AddChild("Legend " + sprite.Name);
         icon.Transform.Position = new Vector3(-0.5f, y, 0f);
         icon.AddComponent(new SpriteRenderer { Sprite = sprite, Color = tint, SortingOrder = OrderText });
-        var label = Text(root, text, new Vector3(-0.38f, y, 0f), 4.4f, ArcadeArt.Phosphor);
-        label.Pivot = new Vector2(0f, 0.5f);
+        var label = Text(root, text, new Vector3(-0.32f, y, 0f), 4.4f, ArcadeArt.Phosphor);
         label.Alignment = TextAlignment.MiddleLeft;
     }
 }

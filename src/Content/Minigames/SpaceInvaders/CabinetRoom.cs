@@ -8,7 +8,7 @@ namespace VaelRuk.Content.Minigames.SpaceInvaders;
 /// wall takes the colour of what it shows, the marquee lamp dies when the cabinet crashes, and a lamp on
 /// the wall lights once the game is won.
 /// </summary>
-internal sealed class CabinetRoom : Component
+public sealed class CabinetRoom : Component
 {
     public SpriteRenderer? screenLight;
     public SpriteRenderer? marquee;
@@ -17,7 +17,7 @@ internal sealed class CabinetRoom : Component
     public string state = "";
     public bool everWon;
 
-    public static CabinetRoom? Find() => GameRuntime.Current.FindFirst<CabinetRoom>();
+    internal static CabinetRoom? Find() => GameRuntime.Current.FindFirst<CabinetRoom>();
 
     public void Idle() => Show("idle", Palette.Verdigris.WithAlpha(0.22f));
     public void GetReady() => Show("ready", ArcadeArt.Amber.WithAlpha(0.28f));

@@ -68,7 +68,7 @@ public sealed class SkiingObstacleSpawner : Component
 
     /// <summary>
     /// Fills <see cref="spawnPositions"/>: band i of k covers lanes [i·n/k, (i+1)·n/k); a lane of the previous
-    /// spawn is skipped, not drawn again. The lanes kept become the previous spawn's.
+    /// spawn (or already taken by this one) is skipped, not drawn again. The lanes kept become the previous spawn's.
     /// </summary>
     public void ChooseLanes()
     {
@@ -80,7 +80,8 @@ public sealed class SkiingObstacleSpawner : Component
         {
             int lo = i * n / k, hi = (i + 1) * n / k;
             int lane = rng.Range(lo, hi);
-            if (previousSpawnPos.Contains(lane)) continue;
+            // with more picks than lanes two bands can meet on one lane: one obstacle there is enough
+            if (previousSpawnPos.Contains(lane) || spawnPositions.Contains(lane)) continue;
             spawnPositions.Add(lane);
         }
         previousSpawnPos.Clear();

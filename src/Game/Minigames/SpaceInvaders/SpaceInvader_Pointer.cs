@@ -29,6 +29,17 @@ internal static class SpaceInvader_Pointer
         }
     }
 
+    /// <summary>
+    /// The action is held, not counting the mouse's left button: that button is bound to "InteractionA" too,
+    /// and a click must follow the pointer rules (inside the play field, inside the heart) instead.
+    /// </summary>
+    public static bool HeldOffPointer(string action)
+    {
+        var input = MappedInput.input;
+        if (input == null || !input.IsHeld(action)) return false;
+        return !InputDevices.Current.Mouse.IsDown(MouseButton.Left);
+    }
+
     /// <summary>The framework's pointer in world space through the main camera; false without a camera.</summary>
     public static bool TryWorld(out Vector2 world) => CursorSpace.TryCursorWorld(out world);
 

@@ -29,8 +29,7 @@ public sealed class SpaceInvader_Screen_MainMenu : Component
 
     static bool StartAsked(SpaceInvader_Monitor monitor)
     {
-        var input = MappedInput.input;
-        if (input != null && (input.IsHeld(StartAction) || input.IsHeld(PauseAction))) return true;
+        if (SpaceInvader_Pointer.HeldOffPointer(StartAction) || SpaceInvader_Pointer.HeldOffPointer(PauseAction)) return true;
         return SpaceInvader_Pointer.LeftPressed && SpaceInvader_Pointer.TryWorld(out var p) && monitor.IsWithinBorders(new System.Numerics.Vector3(p, 0f));
     }
 }
@@ -76,7 +75,7 @@ public sealed class SpaceInvader_HeartButton : Component
     {
         var monitor = SpaceInvader_Monitor.instance;
         if (monitor == null) return;
-        bool held = MappedInput.input?.IsHeld(SpaceInvader_Screen_MainMenu.StartAction) ?? false;
+        bool held = SpaceInvader_Pointer.HeldOffPointer(SpaceInvader_Screen_MainMenu.StartAction);
         if (!held && !ClickedInside()) return;
         monitor.ShowWithGetReady(SpaceInvader_Monitor.Screen.Type.Level_4_EasterEgg, _getReadyDelay);
     }

@@ -39,7 +39,8 @@ public sealed class ConnectionPuzzleControls : Component
     {
         if (handler == null) return;
         var framework = AdventureSystem.Current;
-        bool stepping = framework.Cursor.InputMethod == InputMethod.KeyboardOrController;
+        // a stick moved counts as soon as it moves, before any of the pad's buttons is pressed
+        bool stepping = framework.Cursor.InputMethod == InputMethod.KeyboardOrController || DWHelperClass.UsingController();
         ShowCursor(framework.Cursor, !stepping);
         var input = MappedInput.input;
         bool pressed = input?.WasPressed(TurnAction) ?? false;

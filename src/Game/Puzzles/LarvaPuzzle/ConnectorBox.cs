@@ -87,11 +87,13 @@ public sealed class ConnectorBox : Connectable
             if (sprite != null) block.Sprite = sprite;
         }
         ShowPiece();
-        if (animator != null)
+        if (animator == null)
         {
-            animator.SetInt(RotationParameter, rotation);
-            animator.SetBool(InitializeParameter, true);
+            Log.Warning("The box at " + position + " has no turn animation on its first child; it turns at once.");
+            return;
         }
+        animator.SetInt(RotationParameter, rotation);
+        animator.SetBool(InitializeParameter, true);
     }
 
     /// <summary>The player's quarter turn clockwise; the box is deaf to power until its turn animation ends.</summary>
@@ -101,7 +103,8 @@ public sealed class ConnectorBox : Connectable
         rotation = (rotation + 1) % 4;
         OpenSides(connectionType, rotation, connectors);
         animator?.SetInt(RotationParameter, rotation);
-        rotating = true;
+        // the turn animation's end event lets go of the box; without one nothing would
+        rotating = animator != null;
         onRotate.Invoke();
     }
 

@@ -1,0 +1,98 @@
+using System.Numerics;
+using VaelRuk.Adventure;
+using VaelRuk.Content.Art;
+using VaelRuk.Engine;
+using VaelRuk.Game;
+
+namespace VaelRuk.Content.Puzzles;
+
+/// <summary>Shows or hides the framework's cursor (the puzzles hide it while a gamepad plays).</summary>
+public sealed class ActionCursorVisibility : ActionBase
+{
+    public bool shown = true;
+
+    public override string Title => "Cursor visibility";
+    public override ActionCategory Category => ActionCategory.Input;
+    public override string Description => "Shows or hides the cursor.";
+
+    public override float Run(ActionListRun list)
+    {
+        list.System.Cursor.CursorDisplay = shown ? CursorDisplay.Always : CursorDisplay.Never;
+        return 0f;
+    }
+}
+
+/// <summary>
+/// Draws the framework's simulated cursor while the keyboard or a gamepad moves it (the system pointer is
+/// not there then); hidden under the mouse, under touch and while the cursor is hidden.
+/// </summary>
+public sealed class SimulatedCursorMark : Component
+{
+    SpriteRenderer? _renderer;
+
+    protected override void OnStart() => _renderer = GetComponent<SpriteRenderer>();
+
+    protected override void OnLateUpdate()
+    {
+        if (_renderer == null) return;
+        var cursor = AdventureSystem.Current.Cursor;
+        bool shown = cursor.InputMethod == InputMethod.KeyboardOrController && !cursor.IsHidden;
+        if (_renderer.Enabled != shown) _renderer.Enabled = shown;
+        if (!shown || !CursorSpace.TryCursorWorld(out var world)) return;
+        Transform.Position = new Vector3(world.X, world.Y, Transform.Position.Z);
+    }
+}
+
+/// <summary>Small builders the puzzle rooms share.</summary>
+internal static class PuzzleKit
+{
+    public static WorldText Text(Scene scene, string name, string text, Vector3 position, float size, Color color, int order = 50)
+        => Text(scene.CreateObject(name), text, position, size, color, order, world: true);
+
+    public static WorldText Text(SceneObject o, string text, Vector3 position, float size, Color color, int order = 50, bool world = false)
+    {
+        if (world) o.Transform.Position = position;
+        else o.Transform.LocalPosition = position;
+        return o.AddComponent(new WorldText { Text = text, Color = color, FontSize = size, UnitsPerPoint = 0.01f, SortingOrder = order, Alignment = TextAlignment.MiddleCenter });
+    }
+
+    /// <summary>An action list holding one action.</summary>
+    public static ActionList List(Scene scene, string name, ActionBase action)
+    {
+        var list = scene.CreateObject(name).AddComponent<ActionList>();
+        list.actions.Add(action);
+        return list;
+    }
+
+    /// <summary>The lists that hide the cursor for gamepad play and bring it back.</summary>
+    public static (ActionList hide, ActionList show) CursorLists(Scene scene)
+        => (List(scene, "DisableCursor", new ActionCursorVisibility { shown = false }),
+            List(scene, "EnableCursor", new ActionCursorVisibility { shown = true }));
+
+    /// <summary>The mark drawn for the simulated cursor.</summary>
+    public static void CursorMark(Scene scene)
+    {
+        var o = scene.CreateObject("CursorMark");
+        o.AddComponent(new SpriteRenderer { Sprite = CursorArrow, SortingOrder = 1000 });
+        o.AddComponent<SimulatedCursorMark>();
+    }
+
+    static readonly Lazy<Sprite> s_arrow = new(() =>
+    {
+        var t = new Texture("CursorArrow", 48, 48);
+        var tip = new[] { new Vector2(4, 4), new Vector2(40, 22), new Vector2(22, 26), new Vector2(16, 44) };
+        ShapePainter.Paint(t, Palette.Ink, p => ShapePainter.Polygon(p, tip) - 2.5f);
+        ShapePainter.Paint(t, Palette.Parchment, p => ShapePainter.Polygon(p, tip));
+        return t.ToSprite(160f, new Vector2(4f / 48f, 1f - 4f / 48f));
+    });
+
+    public static Sprite CursorArrow => s_arrow.Value;
+
+    /// <summary>A state playing a clip, with a transition back to another state once it has run.</summary>
+    public static AnimatorState OneShot(AnimatorController controller, AnimationClip clip, AnimatorState back)
+    {
+        var state = controller.AddState(clip.Name, clip, 0);
+        state.AddTransition(back).AfterExitTime(1f);
+        return state;
+    }
+}

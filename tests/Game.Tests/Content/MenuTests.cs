@@ -1,0 +1,162 @@
+using VaelRuk.Content;
+using VaelRuk.Content.Menus;
+using VaelRuk.Engine;
+using VaelRuk.Engine.Testing;
+using VaelRuk.InputMapping;
+
+namespace VaelRuk.Game.Tests.Content;
+
+/// <summary>The splash, the main menu and the Gallery, played headless with input written into the devices.</summary>
+public class MenuTests
+{
+    sealed class Menus : IDisposable
+    {
+        public readonly TestRun Run;
+        public readonly InputMappingSystem Input;
+
+        public Menus(string scene)
+        {
+            Run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+            Input = InputMappingSystem.Install(Run.Runtime);
+            Run.Load(scene);
+            Run.Frame();
+        }
+
+        public string Scene => Run.Runtime.Scenes.ActiveSceneName;
+
+        public void Tap(string action)
+        {
+            Input.SetAction(action, true);
+            Run.Frame();
+            Input.SetAction(action, false);
+            Run.Frame();
+        }
+
+        public void Key(Key key)
+        {
+            Input.Devices.Keyboard.Press(key);
+            Run.Frame();
+            Input.Devices.Keyboard.Release(key);
+            Run.Frame();
+        }
+
+        public void Down()
+        {
+            Input.SetActionAxis("Vertical", -1f, ControllerType.Keyboard);
+            Run.Frame();
+            Input.SetActionAxis("Vertical", 0f, ControllerType.Keyboard);
+            Run.Frame();
+        }
+
+        public int FramesUntilScene(string name, int max = 600)
+        {
+            for (int i = 0; i < max; i++)
+            {
+                if (Scene == name) return i;
+                Run.Frame();
+            }
+            return -1;
+        }
+
+        public void Dispose() => Run.Dispose();
+    }
+
+    [Fact]
+    public void The_splash_moves_on_by_itself_after_its_card_has_shown()
+    {
+        using var m = new Menus(SceneCatalog.FirstScene);
+        int frames = m.FramesUntilScene(SceneCatalog.MainMenu);
+        // fade in, hold and fade out: a little over four seconds
+        Assert.InRange(frames, 200, 300);
+        Assert.Empty(m.Run.Errors);
+    }
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("click")]
+    [InlineData("touch")]
+    public void Any_input_skips_the_splash(string kind)
+    {
+        using var m = new Menus(SceneCatalog.FirstScene);
+        m.Run.Frames(30);
+        var d = m.Input.Devices;
+        switch (kind)
+        {
+            case "key": d.Keyboard.Press(Key.Space); break;
+            case "click": d.Mouse.Press(MouseButton.Left); break;
+            default: d.Touch.Press(0, new System.Numerics.Vector2(10, 10)); break;
+        }
+        m.Run.Frame();
+        d.Keyboard.ReleaseAll();
+        d.Mouse.ReleaseAll();
+        d.Touch.ReleaseAll();
+        int frames = m.FramesUntilScene(SceneCatalog.MainMenu);
+        Assert.InRange(frames, 1, 70);
+    }
+
+    [Fact]
+    public void The_main_menu_goes_down_past_what_cannot_be_chosen_to_the_Gallery_and_quits()
+    {
+        using var m = new Menus(SceneCatalog.MainMenu);
+        var menu = m.Run.Runtime.FindFirst<MainMenuController>()!;
+        Assert.Equal(MainMenu.NewGame.Label, menu.SelectedLabel);
+        m.Down();
+        Assert.Equal(MainMenu.Load.Label, menu.SelectedLabel);
+        m.Down();
+        // Options cannot be chosen yet: the selection skips it
+        Assert.Equal(MainMenu.Gallery.Label, menu.SelectedLabel);
+        m.Down();
+        Assert.Equal(MainMenu.Quit.Label, menu.SelectedLabel);
+        m.Tap("InteractionA");
+        Assert.True(m.Run.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void The_Gallery_opens_a_scene_and_F10_comes_back_to_it_then_Escape_returns_to_the_menu()
+    {
+        using var m = new Menus(SceneCatalog.MainMenu);
+        m.Down();
+        m.Down();
+        m.Tap("InteractionA");
+        Assert.True(m.FramesUntilScene(SceneCatalog.Gallery) >= 0);
+        m.Run.Frame();
+
+        var gallery = m.Run.Runtime.FindFirst<GalleryController>()!;
+        Assert.Equal(SceneCatalog.GalleryEntries.Select(e => e.Name).Take(Gallery.VisibleRows), gallery.Rows.Select(r => r.Name.Text));
+        string first = SceneCatalog.GalleryEntries[0].Name;
+        m.Tap("InteractionA");
+        Assert.True(m.FramesUntilScene(first) >= 0);
+        Assert.NotNull(m.Run.Runtime.Find(GalleryReturn.ObjectName));
+
+        m.Run.Frames(10);
+        m.Key(Key.F10);
+        Assert.True(m.FramesUntilScene(SceneCatalog.Gallery) >= 0);
+        m.Run.Frame();
+        Assert.Null(m.Run.Runtime.Find(GalleryReturn.ObjectName));
+
+        m.Tap("Pause");
+        Assert.True(m.FramesUntilScene(SceneCatalog.MainMenu) >= 0);
+        Assert.Empty(m.Run.Errors);
+    }
+
+    [Fact]
+    public void The_Gallery_scrolls_when_the_selection_passes_its_last_row()
+    {
+        int extra = Gallery.VisibleRows + 2 - SceneCatalog.GalleryEntries.Count;
+        for (int i = 0; i < extra; i++)
+        {
+            string name = "ScrollProbe" + i;
+            if (!SceneCatalog.Entries.Any(e => e.Name == name)) SceneCatalog.Add(new SceneEntry(name, SceneFolder.P7, _ => { }, "a scene to scroll to"));
+        }
+        using var m = new Menus(SceneCatalog.Gallery);
+        var gallery = m.Run.Runtime.FindFirst<GalleryController>()!;
+        for (int i = 0; i < Gallery.VisibleRows - 1; i++) m.Down();
+        Assert.Equal(0, gallery.FirstShown);
+        m.Down();
+        Assert.Equal(1, gallery.FirstShown);
+        Assert.Equal(SceneCatalog.GalleryEntries[Gallery.VisibleRows].Name, gallery.Rows[^1].Name.Text);
+        m.Input.Devices.Mouse.Scroll(1f);
+        m.Run.Frame();
+        Assert.Equal(0, gallery.FirstShown);
+    }
+}
