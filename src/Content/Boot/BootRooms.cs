@@ -1,6 +1,7 @@
 using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
+using VaelRuk.Content.Pause;
 using VaelRuk.Game;
 
 namespace VaelRuk.Content.Boot;
@@ -16,25 +17,25 @@ public static class BootRooms
     /// <summary>The object that carries the room's pause component.</summary>
     public const string PauseObject = "Tesks_Kod";
 
-    [ContentScene(Hallway, SceneFolder.Demo, "The first room: entering it autosaves to slot 0 (Enter: down to the cellar, Escape: main menu)", Order = -2)]
+    [ContentScene(Hallway, SceneFolder.Demo, "The first room: entering it autosaves to slot 0 (Enter: down to the cellar, Escape: pause, Backspace: main menu)", Order = -2)]
     static void BuildHallway(Scene scene)
     {
         BuildRoom(scene, Color.FromHex(0x3a2b4a), Color.FromHex(0xc9a86a),
-            "Hallway\nEntering autosaves to slot 0.\nEnter: down to the cellar   Escape: main menu", Cellar);
+            "Hallway\nEntering autosaves to slot 0.\nEnter: down to the cellar   Escape: pause   Backspace: main menu", Cellar);
     }
 
-    [ContentScene(Cellar, SceneFolder.Demo, "A blacklisted room: entering it never autosaves (Enter: up to the hallway, Escape: main menu)", Order = -1)]
+    [ContentScene(Cellar, SceneFolder.Demo, "A blacklisted room: entering it never autosaves (Enter: up to the hallway, Escape: pause, Backspace: main menu)", Order = -1)]
     static void BuildCellar(Scene scene)
     {
         BuildRoom(scene, Color.FromHex(0x1c2a2a), Color.FromHex(0x5f8f86),
-            "Cellar\nThis room is never autosaved.\nEnter: up to the hallway   Escape: main menu", Hallway);
+            "Cellar\nThis room is never autosaved.\nEnter: up to the hallway   Escape: pause   Backspace: main menu", Hallway);
     }
 
     static void BuildRoom(Scene scene, Color wall, Color lamp, string caption, string next)
     {
         SceneSettings.AddTo(scene);
         // a live pause component: without it a room is never autosaved
-        scene.CreateObject(PauseObject).AddComponent<TempPauseMenu>();
+        PauseMenuContent.AddTo(scene);
 
         var floor = scene.CreateObject("Floor");
         floor.AddComponent(new DemoShape { Color = wall, Radius = 4f, Square = true });
@@ -54,7 +55,7 @@ public static class BootRooms
     }
 }
 
-/// <summary>Leaves the room on the confirm input (to <see cref="next"/>) or the back or pause input (to <see cref="back"/>).</summary>
+/// <summary>Leaves the room on the confirm input (to <see cref="next"/>) or the back input (to <see cref="back"/>), unless the pause menu has the input.</summary>
 public sealed class RoomExits : Component
 {
     public string next = "";
@@ -63,9 +64,9 @@ public sealed class RoomExits : Component
     protected override void OnUpdate()
     {
         var input = MappedInput.input;
-        if (input == null) return;
+        if (input == null || TempPauseMenu.TakesInput) return;
         string target = input.WasPressed("InteractionA") ? next
-            : input.WasPressed("InteractionB") || input.WasPressed("Pause") ? back : "";
+            : input.WasPressed("InteractionB") ? back : "";
         if (target.Length > 0) Framework.SceneChanger.ChangeScene(target);
     }
 }
