@@ -16,7 +16,10 @@ public static class PauseMenuContent
 {
     public const string TemplateName = "PauseMenu";
     public const string Title = "Paused";
-    public const string EmptySlotText = "Empty slot";
+    public const string EmptySlotText = "empty";
+
+    /// <summary>What an empty row of the save list reads.</summary>
+    public static string EmptyRow(int slot) => "Slot " + slot + "  ·  " + EmptySlotText;
     public const string OverwriteQuestion = "Overwrite this save?";
     public const int FirstSaveSlot = 1;
     public const int SlotCount = 50;
@@ -83,7 +86,7 @@ public static class PauseMenuContent
 
     static Vector2 MainRow(int i) => new(196f, 340f + i * 76f);
 
-    static Vector2 ListRow(int i) => new(ListLeft, ListTop + i * RowStep);
+    internal static Vector2 ListRow(int i) => new(ListLeft, ListTop + i * RowStep);
 
     static SceneObject ListPanel(SceneObject canvas, string name, string heading)
     {
@@ -123,6 +126,7 @@ public static class PauseMenuContent
         }
         pages.SavePage = page;
         pages.SaveRows = list;
+        Mark(page, pages, list);
     }
 
     static void BuildLoadList(SceneObject canvas, PauseMenuPages pages)
@@ -145,6 +149,14 @@ public static class PauseMenuContent
         pages.NoSaves = Ui.Label(none, "No saves yet", 36, Palette.Fog).Object;
         pages.LoadPage = page;
         pages.LoadRows = list;
+        Mark(page, pages, list);
+    }
+
+    static void Mark<T>(SceneObject page, PauseMenuPages pages, List<T> rows) where T : Component
+    {
+        var buttons = new Selectable[rows.Count];
+        for (int i = 0; i < rows.Count; i++) buttons[i] = rows[i].GetComponent<Button>()!;
+        SelectionMarker.Create(page, buttons, i => pages.RowTop(rows[i]), 840, 52, 26);
     }
 
     static void BuildConfirm(SceneObject canvas, PauseMenuPages pages, TempPauseMenu menu)

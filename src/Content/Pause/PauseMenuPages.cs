@@ -57,7 +57,7 @@ public sealed class PauseMenuPages : Component
         for (int i = 0; i < SaveRows.Count; i++)
         {
             string label = saves.GetSaveSlotLabel(SaveRows[i].saveSlot);
-            SaveLabels[i].Text = label.Length > 0 ? label : PauseMenuContent.EmptySlotText;
+            SaveLabels[i].Text = label.Length > 0 ? label : PauseMenuContent.EmptyRow(SaveRows[i].saveSlot);
             SaveRows[i].Refresh();
             _shown.Add(SaveRows[i]);
         }
@@ -158,6 +158,14 @@ public sealed class PauseMenuPages : Component
         if (first == _first) return;
         _first = first;
         Layout();
+    }
+
+    /// <summary>Where a row of the open list sits now (its top-left corner on the reference canvas).</summary>
+    public Vector2 RowTop(Component row)
+    {
+        for (int i = 0; i < _shown.Count; i++)
+            if (_shown[i] == row) return PauseMenuContent.ListRow(i - _first);
+        return PauseMenuContent.ListRow(0);
     }
 
     int SelectedRow()

@@ -108,7 +108,7 @@ public class PauseMenuTests
         using var p = new PauseRun();
         p.PauseAndChoose(1);
         Assert.True(p.Pages!.IsSaveListOpen);
-        Assert.Equal(PauseMenuContent.EmptySlotText, p.Pages.SaveLabels[0].Text);
+        Assert.Equal("Slot 1  ·  empty", p.Pages.SaveLabels[0].Text);
 
         p.Tap("InteractionA");
 
@@ -120,6 +120,22 @@ public class PauseMenuTests
         Assert.Equal(0, data.globals.Single(g => g.id == 36).intValue);
         Assert.Equal(1, data.globals.Single(g => g.id == BootVariables.JustLoadedSave).intValue);
         Assert.True(LoadedSaveBool.instance!.setFalseNextLoad);
+    }
+
+    [Fact]
+    public void The_save_list_scrolls_with_the_selection_and_saves_to_the_slot_chosen_past_the_first_rows()
+    {
+        using var p = new PauseRun();
+        p.PauseAndChoose(1);
+        for (int i = 0; i < 10; i++) p.Down();
+        var rows = p.Pages!.SaveRows;
+        Assert.Same(rows[10].Object, EventSystem.Current.SelectedObject);
+        Assert.False(rows[0].Object.ActiveSelf);
+        Assert.Equal(PauseMenuContent.VisibleRows, rows.Count(r => r.Object.ActiveSelf));
+
+        p.Tap("InteractionA");
+        Assert.Equal("Save 11", p.Framework.Saves.GetSaveSlotLabel(11));
+        Assert.Equal(new[] { 11 }, p.Framework.Saves.FoundSaveFiles.Select(f => f.saveID));
     }
 
     [Fact]
