@@ -15,6 +15,7 @@ internal sealed class PauseRun : IDisposable
 
     public readonly BootRun Run;
     readonly InputMappingSystem _input;
+    public InputMappingSystem Input => _input;
 
     public PauseRun(SceneRegistry? scenes = null, string first = Room)
     {
