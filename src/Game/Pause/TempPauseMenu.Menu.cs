@@ -49,9 +49,11 @@ public partial class TempPauseMenu
             disabledHotspots = new List<SceneObject>();
             s_closedFrame = -1;
             s_interactionTaken = false;
+            s_selectedBeforePause = null;
         });
         return true;
     }
+    static SceneObject? s_selectedBeforePause;
     static bool s_interactionWasEnabled;
     static bool s_interactionTaken;
 
@@ -159,6 +161,7 @@ public partial class TempPauseMenu
         system.Interaction.Enabled = false;
         s_interactionTaken = true;
         RunList(PauseActionList);
+        s_selectedBeforePause = EventSystem.Current.SelectedObject;
         if (pauseMenu != null) pauseMenuClone = pauseMenu.Instantiate();
         else Log.Warning("TempPauseMenu on " + Object.Name + " has no pause menu to show.");
         onPause.Invoke();
@@ -175,6 +178,7 @@ public partial class TempPauseMenu
         onUnPause.Invoke();
         system.Variables.SetGlobalBool(GlobalPauseBoolInt, false);
         RestoreInteraction(system);
+        RestoreSelection();
         s_closedFrame = Time.FrameCount;
         RunList(PauseActionList);
         system.Variables.SetGlobalBool(UpLockedOnPauseBool, false);
@@ -237,6 +241,14 @@ public partial class TempPauseMenu
         var loaded = LoadedSaveBool.instance;
         if (Exists(loaded)) loaded!.SetLoadedBool(true, calledFromSaveGame);
         else Framework.Variables.SetGlobalBool(BootVariables.JustLoadedSave, true);
+    }
+
+    // the room's own menu gets back the line it had before the pause
+    static void RestoreSelection()
+    {
+        var o = s_selectedBeforePause;
+        s_selectedBeforePause = null;
+        if (SceneObject.Exists(o) && o!.ActiveInHierarchy) EventSystem.Current.SetSelectedObject(o);
     }
 
     static void RestoreInteraction(AdventureSystem system)
