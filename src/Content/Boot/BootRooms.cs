@@ -2,6 +2,7 @@ using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Art;
 using VaelRuk.Content.Menus;
+using VaelRuk.Content.Pause;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 using VaelRuk.Game;
@@ -22,7 +23,7 @@ public static class BootRooms
     public const string AutosavedText = "Autosaved to slot 0.";
     public const string BlacklistedText = "This room is on the save handler's blacklist: entering it saved nothing.";
 
-    [ContentScene(Hallway, SceneFolder.Demo, "The first room: entering it autosaves to slot 0 (Enter: down to the cellar, Escape: main menu)", Order = -2)]
+    [ContentScene(Hallway, SceneFolder.Demo, "The first room: entering it autosaves to slot 0 (Enter: down to the cellar, Escape: pause, Backspace: main menu)", Order = -2)]
     static void BuildHallway(Scene scene)
     {
         BuildRoom(scene, "Hallway", "Entering this room autosaves to slot 0.", "Down to the cellar", Cellar, autosaved: true);
@@ -39,7 +40,7 @@ public static class BootRooms
         Stage.Vignette(scene, 18.2f, 10.2f);
     }
 
-    [ContentScene(Cellar, SceneFolder.Demo, "A blacklisted room: entering it never autosaves (Enter: up to the hallway, Escape: main menu)", Order = -1)]
+    [ContentScene(Cellar, SceneFolder.Demo, "A blacklisted room: entering it never autosaves (Enter: up to the hallway, Escape: pause, Backspace: main menu)", Order = -1)]
     static void BuildCellar(Scene scene)
     {
         BuildRoom(scene, "Cellar", "This room is never autosaved.", "Up to the hallway", Hallway, autosaved: false);
@@ -67,7 +68,7 @@ public static class BootRooms
     {
         SceneSettings.AddTo(scene);
         // a live pause component: without it a room is never autosaved
-        scene.CreateObject(PauseObject).AddComponent<TempPauseMenu>();
+        PauseMenuContent.AddTo(scene);
         Stage.Camera(scene, Palette.Ink, vignette: 0.3f, grain: 0.03f);
         var heroine = Figures.Heroine(scene, new Vector3(0.6f, -2.7f, 0));
         heroine.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f);
@@ -85,9 +86,15 @@ public static class BootRooms
             Ui.TextButton(Ui.TopLeft(exits, "MainMenu", ExitTop(1), new Vector2(620, 60)), "Main menu", 46, () => Framework.SceneChanger.ChangeScene(SceneCatalog.MainMenu)),
         };
         SelectionMarker.Create(exits, buttons, ExitTop, 700, 60, 30);
-        exits.AddComponent(new MenuInput { OnBack = () => Framework.SceneChanger.ChangeScene(SceneCatalog.MainMenu) });
+        // the exits step aside while the pause menu is up, and "Pause" opens it rather than leaving
+        exits.AddComponent<DisableOnPause>();
+        exits.AddComponent(new MenuInput
+        {
+            IsPaused = () => TempPauseMenu.TakesInput,
+            OnBack = () => { if (!(MappedInput.input?.WasPressed("Pause") ?? false)) Framework.SceneChanger.ChangeScene(SceneCatalog.MainMenu); },
+        });
         Ui.Label(Ui.At(canvas, "Hints", Vector2.Zero, Vector2.Zero, new Vector2(160, 48), new Vector2(1400, 40)),
-            "↑ ↓  choose      Enter or click  go      Esc  main menu", 26, Palette.Fog);
+            "↑ ↓  choose      Enter or click  go      Esc  pause      Backspace  main menu", 26, Palette.Fog);
     }
 
     static Vector2 ExitTop(int i) => new(180, 780 + i * 76);
