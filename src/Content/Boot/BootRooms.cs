@@ -1,13 +1,18 @@
 using System.Numerics;
 using VaelRuk.Adventure;
+using VaelRuk.Content.Art;
+using VaelRuk.Content.Menus;
+using VaelRuk.Content.Pause;
 using VaelRuk.Engine;
+using VaelRuk.Engine.UI;
 using VaelRuk.Game;
 
 namespace VaelRuk.Content.Boot;
 
 /// <summary>
 /// The two rooms of the start-up road: the first room, autosaved on entry, and a quiet room whose name
-/// is on the save handler's blacklist, so entering it leaves the autosave as it was.
+/// is on the save handler's blacklist, so entering it leaves the autosave as it was. Each has two exits
+/// (to the other room and to the main menu), chosen with the mouse, the keys or a pad.
 /// </summary>
 public static class BootRooms
 {
@@ -15,57 +20,101 @@ public static class BootRooms
     public const string Cellar = "Cellar";
     /// <summary>The object that carries the room's pause component.</summary>
     public const string PauseObject = "Tesks_Kod";
+    public const string AutosavedText = "Autosaved to slot 0.";
+    public const string BlacklistedText = "This room is on the save handler's blacklist: entering it saved nothing.";
 
-    [ContentScene(Hallway, SceneFolder.Demo, "The first room: entering it autosaves to slot 0 (Enter: down to the cellar, Escape: main menu)", Order = -2)]
+    [ContentScene(Hallway, SceneFolder.Demo, "The first room: entering it autosaves to slot 0 (Enter: down to the cellar, Escape: pause, Backspace: main menu)", Order = -2)]
     static void BuildHallway(Scene scene)
     {
-        BuildRoom(scene, Color.FromHex(0x3a2b4a), Color.FromHex(0xc9a86a),
-            "Hallway\nEntering autosaves to slot 0.\nEnter: down to the cellar   Escape: main menu", Cellar);
+        BuildRoom(scene, "Hallway", "Entering this room autosaves to slot 0.", "Down to the cellar", Cellar, autosaved: true);
+        Stage.Sprite(scene, "Wall", AdventureDemoArt.Wall, new Vector3(0, AdventureDemoArt.WallBase, 6), 1f, -20);
+        Stage.Sprite(scene, "Floor", AdventureDemoArt.Floor, new Vector3(0, AdventureDemoArt.WallBase, 5), 1f, -19);
+        var runner = TextureKit.Silhouette("HallRunner", 400, 200, Color.FromHex(0x3a1620, 0.9f),
+            new[] { new Vector2(140, 0), new Vector2(260, 0), new Vector2(340, 200), new Vector2(60, 200) }).ToSprite(40f, new Vector2(0.5f, 1f));
+        Stage.Sprite(scene, "Runner", runner, new Vector3(3.2f, AdventureDemoArt.WallBase, 4), 1f, -9);
+        Stage.Sprite(scene, "CellarDoor", AdventureDemoArt.Door, new Vector3(3.2f, AdventureDemoArt.WallBase, 5), 1f, -18);
+        Stage.Sprite(scene, "Portrait", AdventureDemoArt.Portrait, new Vector3(-1.4f, 2.6f, 5), 1f, -18);
+        Stage.Sprite(scene, "Portrait2", AdventureDemoArt.Portrait, new Vector3(6.6f, 2.6f, 5), 0.8f, -18);
+        Sconce(scene, new Vector3(1.1f, 2.1f, 5));
+        Sconce(scene, new Vector3(5.3f, 2.1f, 5));
+        Stage.Vignette(scene, 18.2f, 10.2f);
     }
 
-    [ContentScene(Cellar, SceneFolder.Demo, "A blacklisted room: entering it never autosaves (Enter: up to the hallway, Escape: main menu)", Order = -1)]
+    [ContentScene(Cellar, SceneFolder.Demo, "A blacklisted room: entering it never autosaves (Enter: up to the hallway, Escape: pause, Backspace: main menu)", Order = -1)]
     static void BuildCellar(Scene scene)
     {
-        BuildRoom(scene, Color.FromHex(0x1c2a2a), Color.FromHex(0x5f8f86),
-            "Cellar\nThis room is never autosaved.\nEnter: up to the hallway   Escape: main menu", Hallway);
+        BuildRoom(scene, "Cellar", "This room is never autosaved.", "Up to the hallway", Hallway, autosaved: false);
+        Stage.Sprite(scene, "Wall", BootRoomArt.StoneWall, new Vector3(0, AdventureDemoArt.WallBase, 6), 1f, -20);
+        Stage.Sprite(scene, "Floor", BootRoomArt.Flagstones, new Vector3(0, AdventureDemoArt.WallBase, 5), 1f, -19);
+        Stage.Sprite(scene, "Stair", BootRoomArt.Stair, new Vector3(5.6f, -1.2f, 4), 1f, -10);
+        Stage.Sprite(scene, "DoorLight", Scenery.Glow(Palette.Candle.WithAlpha(0.35f)), new Vector3(6.3f, 1.9f, 4), 2.2f, -9)
+            .Object.AddComponent(new Flicker { Amount = 0.3f, Rate = 4f });
+        Stage.Sprite(scene, "Barrel", BootRoomArt.Barrel, new Vector3(1.8f, -1.2f, 3), 1.1f, -8);
+        Stage.Sprite(scene, "Barrel2", BootRoomArt.Barrel, new Vector3(3f, -1.3f, 3), 1f, -8);
+        Stage.Sprite(scene, "Damp", Scenery.Glow(Palette.Verdigris.WithAlpha(0.12f)), new Vector3(-1.5f, -0.6f, 5), new Vector2(9f, 2.2f), -17);
+        Stage.Sprite(scene, "Fog", Scenery.Fog(4), new Vector3(0, -3.6f, 2), 2f, 40).Object.AddComponent(new Drift { Speed = 0.1f, Span = 20f });
+        Stage.Vignette(scene, 18.2f, 10.2f);
     }
 
-    static void BuildRoom(Scene scene, Color wall, Color lamp, string caption, string next)
+    static void Sconce(Scene scene, Vector3 at)
+    {
+        Stage.Sprite(scene, "SconceGlow", Scenery.Glow(Palette.Candle.WithAlpha(0.4f)), at + new Vector3(0, 0.2f, 0), 3f, -17)
+            .Object.AddComponent(new Flicker { Amount = 0.25f, Rate = 6f });
+        Stage.Sprite(scene, "Candle", TextureKit.RoundedRect("SconceCandle", 10, 34, 3f, Palette.Bone).ToSprite(100f, new Vector2(0.5f, 0f)), at, 1f, -16);
+        Stage.Sprite(scene, "Flame", TextureKit.Ellipse("SconceFlame", 10, 18, Palette.Candle).ToSprite(100f, new Vector2(0.5f, 0f)), at + new Vector3(0, 0.34f, 0), 1f, -15);
+    }
+
+    static void BuildRoom(Scene scene, string title, string line, string nextLabel, string next, bool autosaved)
     {
         SceneSettings.AddTo(scene);
         // a live pause component: without it a room is never autosaved
-        scene.CreateObject(PauseObject).AddComponent<TempPauseMenu>();
+        PauseMenuContent.AddTo(scene);
+        Stage.Camera(scene, Palette.Ink, vignette: 0.3f, grain: 0.03f);
+        var heroine = Figures.Heroine(scene, new Vector3(0.6f, -2.7f, 0));
+        heroine.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f);
 
-        var floor = scene.CreateObject("Floor");
-        floor.AddComponent(new DemoShape { Color = wall, Radius = 4f, Square = true });
-        floor.Transform.Position = new Vector3(0, -4.5f, 0);
-        var light = scene.CreateObject("Lamp");
-        light.AddComponent(new DemoShape { Color = lamp, Radius = 0.6f });
-        light.Transform.Position = new Vector3(-3.5f, 2.5f, 0);
-        var door = scene.CreateObject("Door");
-        door.AddComponent(new DemoShape { Color = lamp.WithAlpha(0.6f), Radius = 0.5f, Square = true });
-        door.Transform.Position = new Vector3(3.5f, -3f, 0);
+        var canvas = Ui.Canvas(scene);
+        Ui.Label(Ui.TopLeft(canvas, "Title", new Vector2(120, 70), new Vector2(900, 110)), title, 92, Palette.Parchment);
+        Ui.Label(Ui.TopLeft(canvas, "Line", new Vector2(126, 180), new Vector2(1400, 44)), "<i>" + line + "</i>", 34, Palette.Mist);
+        var notice = Ui.Label(Ui.TopLeft(canvas, "Notice", new Vector2(126, 236), new Vector2(1600, 40)), autosaved ? "" : BlacklistedText, 28, Palette.Candle);
+        if (autosaved) notice.Object.AddComponent(new AutosaveNotice { label = notice });
 
-        var label = scene.CreateObject("Caption");
-        label.AddComponent(new WorldText { Text = caption, FontSize = 36f, Color = Color.FromHex(0xe8e0d0) });
-        label.Transform.Position = new Vector3(0, 0.5f, 0);
-
-        scene.CreateObject("Exits").AddComponent(new RoomExits { next = next, back = SceneCatalog.MainMenu });
+        var exits = Ui.Layer(canvas, "Exits");
+        var buttons = new Button[]
+        {
+            Ui.TextButton(Ui.TopLeft(exits, "Next", ExitTop(0), new Vector2(620, 60)), nextLabel, 46, () => Framework.SceneChanger.ChangeScene(next)),
+            Ui.TextButton(Ui.TopLeft(exits, "MainMenu", ExitTop(1), new Vector2(620, 60)), "Main menu", 46, () => Framework.SceneChanger.ChangeScene(SceneCatalog.MainMenu)),
+        };
+        SelectionMarker.Create(exits, buttons, ExitTop, 700, 60, 30);
+        // the exits step aside while the pause menu is up, and "Pause" opens it rather than leaving
+        exits.AddComponent<DisableOnPause>();
+        exits.AddComponent(new MenuInput
+        {
+            IsPaused = () => TempPauseMenu.TakesInput,
+            OnBack = () => { if (!(MappedInput.input?.WasPressed("Pause") ?? false)) Framework.SceneChanger.ChangeScene(SceneCatalog.MainMenu); },
+        });
+        Ui.Label(Ui.At(canvas, "Hints", Vector2.Zero, Vector2.Zero, new Vector2(160, 48), new Vector2(1400, 40)),
+            "↑ ↓  choose      Enter or click  go      Esc  pause      Backspace  main menu", 26, Palette.Fog);
     }
+
+    static Vector2 ExitTop(int i) => new(180, 780 + i * 76);
 }
 
-/// <summary>Leaves the room on the confirm input (to <see cref="next"/>) or the back or pause input (to <see cref="back"/>).</summary>
-public sealed class RoomExits : Component
+/// <summary>Says on screen when the autosave of slot 0 has been written (or failed).</summary>
+public sealed class AutosaveNotice : Component
 {
-    public string next = "";
-    public string back = "";
+    public TextLabel? label;
+    Action<SaveFile, bool>? _onSaved;
 
-    protected override void OnUpdate()
+    protected override void OnCreate() => _onSaved = (file, ok) =>
     {
-        var input = MappedInput.input;
-        if (input == null) return;
-        string target = input.WasPressed("InteractionA") ? next
-            : input.WasPressed("InteractionB") || input.WasPressed("Pause") ? back : "";
-        if (target.Length > 0) Framework.SceneChanger.ChangeScene(target);
+        if (label != null && file.saveID == 0) label.Text = ok ? BootRooms.AutosavedText : "The autosave could not be written.";
+    };
+
+    protected override void OnEnable() => Framework.Events.AfterSaving += _onSaved;
+
+    protected override void OnDisable()
+    {
+        if (AdventureSystem.CurrentOrNull is { } adv) adv.Events.AfterSaving -= _onSaved;
     }
 }

@@ -317,6 +317,7 @@ public sealed class DemoStatus : Component
 /// <summary>Brightens a menu button's picture while the cursor is over its element.</summary>
 public sealed class DemoButtonHover : Component
 {
+    static readonly Color Resting = new(0.7f, 0.68f, 0.76f);
     public string elementTitle = "";
     MenuElement? _element;
     Image? _image;
@@ -333,7 +334,7 @@ public sealed class DemoButtonHover : Component
     {
         if (_image == null || _element == null) return;
         bool over = _element.SlotAt(AdventureSystem.Current.Cursor.Position) >= 0;
-        var color = over ? Palette.Parchment : Color.White;
+        var color = over ? Color.White : Resting;
         if (_image.Color != color) _image.Color = color;
     }
 }

@@ -45,7 +45,8 @@ static class AdventureDemoArt
     public static readonly Vector2[] FloorOutline =
         { new(-8.5f, -4.6f), new(8.5f, -4.6f), new(7f, -0.4f), new(-7f, -0.4f) };
 
-    static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+    /// <summary>The colour darkened (or lightened) by k, its alpha kept.</summary>
+    internal static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 
     static Sprite PaintWall()
     {

@@ -124,7 +124,7 @@ public static class LeverRoom
     {
         var root = scene.CreateObject(name);
         root.Transform.Position = at;
-        Stage.Sprite(root, "Base", Scenery.Panel(Palette.Dusk, 40, 40, 10), new Vector3(0, -0.05f, 0), 0.9f, 20).Transform.LocalScale = horizontal ? new Vector3(1.1f, 0.35f, 1f) : new Vector3(0.35f, 1.1f, 1f);
+        Stage.Sprite(root, "Base", Scenery.Panel(Palette.Heather, 40, 40, 10), new Vector3(0, horizontal ? -0.05f : 0f, 0), 0.9f, 20).Transform.LocalScale = horizontal ? new Vector3(2.0f, 0.6f, 1f) : new Vector3(0.6f, 2.0f, 1f);
         var poses = new SceneObject?[3];
         // the left lever tips left (pose 0) and right (pose 2); the right lever forward (up) and back (down)
         float[] angles = horizontal ? new[] { 30f, 0f, -30f } : new[] { 0f, 0f, 0f };

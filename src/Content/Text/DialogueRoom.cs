@@ -319,7 +319,7 @@ public static class DialogueRoom
             var fill = Ui.Image(Ui.At(row.Object, "Fill", new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(48, 48)), DialogueArt.Ring, Palette.Candle);
             fill.Type = ImageType.Filled;
             fill.FillMethod = FillMethod.Radial360;
-            fill.FillOrigin = 0;
+            fill.FillOrigin = 2; // from the top, like a clock
             Ui.Label(Ui.At(row.Object, "Label", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(1000, 60)), "", 30, Ink);
             options[i] = row.Object.AddComponent(new DialogueOptionButton { ActionName = ChoiceActions[i], fillImage = fill });
         }

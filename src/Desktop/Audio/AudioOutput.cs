@@ -33,7 +33,11 @@ public sealed class AudioOutput : IDisposable
     public static AudioOutput Open()
     {
         QuietAlsa();
+        // raylib prints its own device warning on standard output, which carries only what was asked for;
+        // the game's one warning below says the same on the log
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool ready = Raylib.IsAudioDeviceReady();
         if (!ready) Log.Warning("No sound device could be opened: the game runs silent.");
         return new AudioOutput(ready);

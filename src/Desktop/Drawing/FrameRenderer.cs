@@ -302,7 +302,8 @@ public sealed class FrameRenderer : IDisposable
         const int Steps = 48;
         int steps = Math.Max(1, (int)MathF.Ceiling(Steps * u.FillAmount));
         var c = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
-        float start = -MathF.PI / 2f + u.FillOrigin * MathF.PI / 2f;
+        // origins as the engine counts them: 0 bottom, 1 right, 2 top, 3 left (screen y runs down)
+        float start = MathF.PI / 2f - u.FillOrigin * MathF.PI / 2f;
         float sweep = MathF.Tau * u.FillAmount * (u.FillClockwise ? 1f : -1f);
         float tw = textured ? tex.Width : 1f, th = textured ? tex.Height : 1f;
         Rlgl.SetTexture(textured ? tex.Id : Rlgl.GetTextureIdDefault());

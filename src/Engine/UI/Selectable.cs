@@ -88,7 +88,8 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 
     public void Select() => EventSystem.Current.SetSelectedObject(Object);
 
-    Graphic? Target => TargetGraphic ?? Object.GetComponent<Graphic>();
+    // a selectable configured before it is put on an object has no graphic to tint yet
+    Graphic? Target => TargetGraphic ?? Object?.GetComponent<Graphic>();
 
     internal void RefreshTint()
     {

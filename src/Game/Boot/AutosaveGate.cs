@@ -29,6 +29,8 @@ public static class AutosaveGate
         var handler = SaveHandler.instance;
         if (!Component.Exists(handler) || handler!.SceneBlackListed()) return false;
         if (vars.GetGlobalBool(BootVariables.NoAutosaveNoPause)) return false;
+        // a save made while paused would store the pause flag raised and the hotspots hidden
+        if (TempPauseMenu.IsGamePaused) return false;
         // rooms without a live pause component are never autosaved
         return TempPauseMenu.InstanceActiveAndEnabled;
     }

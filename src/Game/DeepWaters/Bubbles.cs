@@ -31,6 +31,9 @@ public sealed class Bubble : Component
     public ParticleEmitter? burst;
 
     Action? _deactivate;
+    Sprite? _authoredSprite;
+    Vector3 _authoredScale;
+    float _authoredRadius;
 
     protected override void OnCreate()
     {
@@ -39,6 +42,9 @@ public sealed class Bubble : Component
         rb ??= GetComponent<RigidBody2D>();
         burst ??= GetComponentInChildren<ParticleEmitter>(includeInactive: true);
         _deactivate = () => Object.SetActive(false);
+        _authoredSprite = spriteRenderer?.Sprite;
+        _authoredScale = Transform.LocalScale;
+        _authoredRadius = circle?.Radius ?? 0f;
     }
 
     protected override void OnEnable()
@@ -46,12 +52,21 @@ public sealed class Bubble : Component
         if (spriteRenderer != null) spriteRenderer.Enabled = true;
         if (circle != null) circle.Enabled = true;
         var random = GameRuntime.Current.Random;
-        healthGain = random.Range(randomHealth.X, randomHealth.Y);
+        SetHealthGain(random.Range(randomHealth.X, randomHealth.Y));
+        speed = DWMath.Up * random.Range(randomSpeed.X, randomSpeed.Y);
+    }
+
+    /// <summary>The air it holds, and with it its size, collider and sparks (from the authored look).</summary>
+    public void SetHealthGain(float gain)
+    {
+        healthGain = gain;
         float range = randomHealth.Y - randomHealth.X;
         float t = range != 0f ? (healthGain - randomHealth.X) / range : 1f;
+        if (spriteRenderer != null) spriteRenderer.Sprite = _authoredSprite;
+        Transform.LocalScale = _authoredScale;
+        if (circle != null && _authoredRadius > 0f) circle.Radius = _authoredRadius;
         if (randomSize) PickSize(t);
         particleAmount = DWMath.RoundHalfEven(t * (particleCount.Y - particleCount.X)) + (int)particleCount.X;
-        speed = DWMath.Up * random.Range(randomSpeed.X, randomSpeed.Y);
     }
 
     /// <summary>The first size whose share of the range lies above the gain's: smaller gains, smaller bubbles.</summary>

@@ -47,7 +47,8 @@ public sealed class SpeechBubbleSpawner : Component
         _lines.Clear();
     }
 
-    protected override void OnUpdate()
+    // after the frame's routines, where the flags are set, so the framework's next skip check sees them
+    protected override void OnLateUpdate()
     {
         if (skipOnlyWhenShown)
             AdventureSystem.Current.Settings.AllowSpeechSkipping = TextVariables.Flag(TextVariables.BubbleComplete) && TextVariables.Flag(TextVariables.BubbleShown);

@@ -285,3 +285,18 @@ public class WidgetTests : UIFixture
         Assert.Single(Run.Errors, e => e.Contains("boom"));
     }
 }
+
+public class SelectableConfigurationTests : IDisposable
+{
+    readonly VaelRuk.Engine.Testing.TestRun _run = new();
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void A_button_can_be_made_not_interactable_before_it_is_on_an_object()
+    {
+        var button = new VaelRuk.Engine.UI.Button { Interactable = false };
+        var o = new SceneObject("B");
+        o.AddComponent(button);
+        Assert.False(button.Interactable);
+    }
+}

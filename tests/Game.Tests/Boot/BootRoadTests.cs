@@ -69,6 +69,7 @@ public class BootRoadTests
                 road.UntilScene(BootRooms.Hallway);
                 road.Run.PastAutosaveDelay();
                 Assert.Contains(BootRooms.Hallway, road.Run.SlotText(0));
+                Assert.Equal(BootRooms.AutosavedText, road.Run.Runtime.FindFirst<AutosaveNotice>()!.label!.Text);
                 string hallwaySave = road.Run.SlotText(0)!;
 
                 road.Tap("InteractionA");
@@ -150,5 +151,24 @@ public class BootRoadTests
         Assert.Single(run.Runtime.FindAll<CursorController>());
         Assert.NotNull(CursorController.Instance);
         Assert.Empty(run.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_click_on_an_exit_of_a_room_takes_it()
+    {
+        using var road = new Road();
+        road.UntilScene(SceneCatalog.MainMenu);
+        road.Run.Framework.SceneChanger.ChangeScene(BootRooms.Cellar);
+        road.UntilScene(BootRooms.Cellar);
+        road.Run.Frame();
+        var exit = road.Run.Runtime.Find("MainMenu")!.GetComponent<VaelRuk.Engine.UI.RectTransform>()!;
+        var mouse = InputMappingSystem.Active!.Devices.Mouse;
+        mouse.SetPosition(exit.ScreenRectFor(road.Run.Framework.Settings.ScreenSize).Center);
+        road.Run.Frame();
+        mouse.Press(MouseButton.Left);
+        road.Run.Frame();
+        mouse.Release(MouseButton.Left);
+        road.UntilScene(SceneCatalog.MainMenu);
+        Assert.Empty(road.Run.Log.Messages(LogLevel.Error));
     }
 }

@@ -3,8 +3,6 @@ using DeepWaters;
 using VaelRuk.Content;
 using VaelRuk.Content.DeepWaters;
 using VaelRuk.Engine;
-using VaelRuk.Engine.Testing;
-using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game.Tests.DeepWaters;
 
@@ -117,26 +115,12 @@ public class CameraAndCheckpointTests
 
     // ---- checkpoints ----
 
-    static TestRun DeepWaterRun()
-    {
-        var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
-        InputMappingSystem.Install(run.Runtime);
-        run.Load(DeepWaterScene.SceneName);
-        run.Frames(2);
-        return run;
-    }
-
-    static void Reload(TestRun run, string scene = DeepWaterScene.SceneName)
-    {
-        run.Runtime.Scenes.LoadScene(scene);
-        run.Frames(2);
-    }
-
     [Fact]
     public void After_touching_a_checkpoint_a_reload_starts_her_there_with_the_camera_snapped_to_her()
     {
-        using var run = DeepWaterRun();
-        var player = PlayerControllerDW.instance!;
+        using var dive = new Dive();
+        var run = dive.Run;
+        var player = dive.Player;
         var handler = DWCheckpointHandler.instance!;
         Assert.False(handler.checkPointSet);
         float y = DeepWaterLayout.Checkpoints[0];
@@ -148,7 +132,7 @@ public class CameraAndCheckpointTests
         Assert.True(handler.checkPointSet);
         Assert.Equal(new Vector3(0f, y, 0f), handler.checkPointPosition);
 
-        Reload(run);
+        dive.Load();
         Assert.Same(handler, DWCheckpointHandler.instance);
         var again = PlayerControllerDW.instance!;
         Assert.NotSame(player, again);
@@ -161,11 +145,11 @@ public class CameraAndCheckpointTests
     [Fact]
     public void Loading_another_scene_forgets_the_checkpoint_and_a_fresh_dive_starts_at_the_top()
     {
-        using var run = DeepWaterRun();
+        using var dive = new Dive();
         DWCheckpointHandler.instance!.SetCheckPoint(new Vector3(0f, -50f, 0f));
-        Reload(run, SceneCatalog.Gallery);
+        dive.Load(SceneCatalog.Gallery);
         Assert.Null(DWCheckpointHandler.instance);
-        Reload(run);
+        dive.Load();
         Assert.False(DWCheckpointHandler.instance!.checkPointSet);
         Assert.Equal(DeepWaterLayout.PlayerStart.Y, PlayerControllerDW.instance!.Transform.Position.Y, 0.01f);
     }

@@ -105,3 +105,31 @@ internal sealed class DeepWorld : IDisposable
 
     public void Dispose() => Run.Dispose();
 }
+
+/// <summary>The whole "DeepWater" scene of the build list, loaded headless with the input layer.</summary>
+internal sealed class Dive : IDisposable
+{
+    public readonly TestRun Run = new(scenes: SceneCatalog.CreateRegistry());
+    public readonly InputMappingSystem Input;
+
+    public Dive()
+    {
+        Input = InputMappingSystem.Install(Run.Runtime);
+        Run.Load(DeepWaterScene.SceneName);
+        Run.Frames(2);
+    }
+
+    public InputDevices Devices => Input.Devices;
+    public DWGameHandler Handler => DWGameHandler.instance!;
+    public PlayerControllerDW Player => PlayerControllerDW.instance!;
+    public SceneObject StartScreen => Run.Runtime.Find("Start Screen", includeInactive: true)!;
+
+    /// <summary>Loads a scene as the game does (at the next frame) and lets two frames run.</summary>
+    public void Load(string scene = DeepWaterScene.SceneName)
+    {
+        Run.Runtime.Scenes.LoadScene(scene);
+        Run.Frames(2);
+    }
+
+    public void Dispose() => Run.Dispose();
+}

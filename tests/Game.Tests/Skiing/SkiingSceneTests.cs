@@ -64,7 +64,8 @@ public class SkiingSceneTests
             int Starts(string name) => lists.TryGetProperty(name, out var n) ? n.GetInt32() : 0;
             if (wins)
             {
-                Assert.Equal(1, Starts(SkiingScene.WinListName));
+                Assert.True(Starts(SkiingScene.WinListName) == 1,
+                    "the recorded win no longer wins; when the scene changed on purpose, record it again: " + RecordVariable + "=<the Scripts folder> dotnet test --filter The_autopilot");
                 Assert.Equal(0, Starts(SkiingScene.FadeOutName));
                 Assert.Equal(SkiingScene.ReturnScene, root.GetProperty("scene").GetString());
             }

@@ -86,7 +86,7 @@ internal static class SkiingHud
         handleRect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f));
         var flag = Box(bar, "Flag", new Vector2(1f, 0.5f), new Vector2(26, 18), new Vector2(36, 48), Color.White, SkiingArt.Flag);
         flag.GetComponent<Image>()!.RaycastTarget = false;
-        Label(bar, "Caption", new Vector2(-470, 0), new Vector2(140, 30), 20, "distance", Palette.Fog, TextAlignment.MiddleRight);
+        Label(bar, "Caption", new Vector2(-500, 0), new Vector2(140, 30), 20, "distance", Palette.Fog, TextAlignment.MiddleRight);
         var slider = bar.AddComponent(new Slider { MinValue = 0f, MaxValue = 1f, FillRect = fillRect, HandleRect = handleRect });
         // set once it is on its object: the tint needs the object's graphic
         slider.Interactable = false;

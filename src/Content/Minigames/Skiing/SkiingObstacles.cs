@@ -18,7 +18,7 @@ public static class SkiingObstacles
         new Vector2(0.7f, 0.32f), Vector2.Zero, SkiingSounds.Crunch);
     /// <summary>A boulder: only a ramp jump clears it.</summary>
     public static readonly Template Boulder = Lethal("Boulder", () => SkiingArt.Boulder, SkiingDeathBox.DeathType.FallExplode, jumpable: false,
-        new Vector2(1.25f, 0.7f), new Vector2(0.05f, 0.1f), SkiingSounds.Crunch);
+        new Vector2(1.25f, 0.7f), new Vector2(0.05f, 0.1f), SkiingSounds.Crunch, deathAt: new Vector2(0f, 0.75f));
     /// <summary>A fallen trunk across a lane: jump it.</summary>
     public static readonly Template Log = Lethal("Log", () => SkiingArt.Log, SkiingDeathBox.DeathType.Trunk, jumpable: true,
         new Vector2(1.5f, 0.28f), Vector2.Zero, SkiingSounds.Knock, deathAt: new Vector2(0f, 0.3f));
@@ -27,7 +27,7 @@ public static class SkiingObstacles
         new Vector2(0.45f, 0.3f), new Vector2(0f, 0.1f), SkiingSounds.Knock, deathAt: new Vector2(0f, 0.35f));
     /// <summary>A great buried shell: steer round it.</summary>
     public static readonly Template Dome = Lethal("ShellDome", () => SkiingArt.Dome, SkiingDeathBox.DeathType.Dome, jumpable: false,
-        new Vector2(1.3f, 0.75f), new Vector2(0f, 0.25f), SkiingSounds.Bong);
+        new Vector2(1.3f, 0.75f), new Vector2(0f, 0.25f), SkiingSounds.Bong, deathAt: new Vector2(0f, 0.95f));
     /// <summary>A sinkhole: jump it, or be pulled into its middle.</summary>
     public static readonly Template Sinkhole = Lethal("Sinkhole", () => SkiingArt.Pit, SkiingDeathBox.DeathType.Sink, jumpable: true,
         new Vector2(1.0f, 0.36f), Vector2.Zero, SkiingSounds.Gulp, deathAt: Vector2.Zero);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Art;
+using VaelRuk.Content.Input;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 using VaelRuk.Game;
@@ -25,32 +26,33 @@ public static class SkiingScene
     public const string EnableCursorName = "EnableCursor", DisableCursorName = "DisableCursor";
 
     // tuning
-    public static readonly Vector3 SkierStart = new(0f, 2.6f, 0f);
+    public static readonly Vector3 SkierStart = new(0f, 3f, 0f);
     public const float Limit = 3.6f;
     public const float SideSpeed = 5.5f;
     public const float JumpTime = 0.65f;
     public const float RampTime = 0.45f;
     public const float MouseDeadZone = 0.35f;
     public const float StartSpeed = 3.5f, EndSpeed = 7.5f, RampSpeedFactor = 1.7f, WinDistance = 350f;
-    public const float ObstacleLaneY = -7.2f, RampLaneY = -9.8f;
+    public const float ObstacleLaneY = -8f, RampLaneY = -10.4f;
     public static readonly float[] ObstacleLanes = { -3.6f, -1.8f, 0f, 1.8f, 3.6f };
     public static readonly float[] RampLanes = { -2.7f, 0f, 2.7f };
     public const float CameraSize = 5.4f;
     public const int SkierOrder = 20;
 
-    [ContentScene(SceneName, SceneFolder.Minigames, "Downhill on the ash slope: steer, jump, ride ramps, reach the gate (arrows/A D, mouse, gamepad or touch; Enter, click or A to jump; R restarts)")]
+    [ContentScene(SceneName, SceneFolder.Minigames, "Ski the ash slope to the gate: steer with the arrows, mouse, stick or touch, jump with Enter, a click or A; R restarts")]
     public static void Build(Scene scene)
     {
-        InputTracking(scene);
+        // the input method the skier steers by is kept by the run's cursor controller
+        InputRig.Ensure();
         scene.CreateObject("DirtySoundManager").AddComponent(new DirtySoundManager { perishableAudioSource = OneShot });
         var camera = Camera(scene);
         var slope = Slope(scene, out var scroller);
         var player = Skier(scene, camera);
         var obstacles = Spawner(scene, ObstacleSpawnerName, ObstacleLaneY, ObstacleLanes, slope,
             new[] { SkiingObstacles.Rock, SkiingObstacles.Boulder, SkiingObstacles.Log, SkiingObstacles.Snag, SkiingObstacles.Dome, SkiingObstacles.Sinkhole, SkiingObstacles.Worm },
-            new[] { 5, 2, 4, 3, 2, 4, 2 }, new Vector2(1.0f, 2.3f), 2);
+            new[] { 5, 2, 4, 3, 2, 4, 2 }, new Vector2(0.8f, 1.8f), 3);
         var ramps = Spawner(scene, RampSpawnerName, RampLaneY, RampLanes, slope,
-            new[] { SkiingObstacles.Ramp, SkiingObstacles.Crystal }, new[] { 2, 3 }, new Vector2(3f, 6.5f), 1);
+            new[] { SkiingObstacles.Ramp, SkiingObstacles.Crystal }, new[] { 2, 3 }, new Vector2(2.5f, 5f), 1);
 
         var banner = WinBanner(scene);
         var hud = SkiingHud.Build(scene, player);
@@ -80,16 +82,6 @@ public static class SkiingScene
         root.AddComponent(new AudioSource { Clock = PlaybackClock.Game });
         root.AddComponent<PerishableAudioSource>();
     });
-
-    /// <summary>The input-method tracking the run reads, unless the run already has it.</summary>
-    static void InputTracking(Scene scene)
-    {
-        bool haveTouch = TouchHelper.instance != null, haveCursor = Component.Exists(CursorController.Instance);
-        if (haveTouch && haveCursor) return;
-        var o = scene.CreateObject("InputTracking");
-        if (!haveTouch) o.AddComponent<TouchHelper>();
-        if (!haveCursor) o.AddComponent<CursorController>();
-    }
 
     static Engine.Camera Camera(Scene scene)
     {
@@ -253,9 +245,14 @@ public static class SkiingScene
             Color = Palette.Parchment,
             FontSize = 40f,
             UnitsPerPoint = 0.012f,
-            SortingOrder = 60,
+            Alignment = TextAlignment.MiddleCenter,
+            SortingOrder = 61,
             Enabled = false,
         });
+        // a dark band behind the words, shown with them
+        var band = o.AddChild("Band");
+        band.Transform.LocalScale = new Vector3(9.5f, 1.1f, 1f);
+        band.AddComponent(new SpriteRenderer { Sprite = SkiingArt.Panel, Color = Palette.Ink.WithAlpha(0.8f), SortingOrder = 60, Enabled = false });
         return o;
     }
 
@@ -284,7 +281,7 @@ public static class SkiingScene
         var chord = holder.AddComponent(new Sound { clip = SkiingSounds.Finish, clipLength = SkiingSounds.Finish.Length });
         chord.output = new AudioSourceSoundOutput(source);
         var list = holder.AddComponent<Cutscene>();
-        list.Add(ActionSet.Create<ActionVisibility>(a => { a.obToAffect = banner; a.visState = VisState.Visible; }));
+        list.Add(ActionSet.Create<ActionVisibility>(a => { a.obToAffect = banner; a.visState = VisState.Visible; a.affectChildren = true; }));
         list.Add(ActionSet.Create<ActionSound>(a => { a.soundObject = chord; a.soundAction = SoundAction.Play; }));
         list.Add(ActionSet.Create<ActionPause>(a => a.timeToPause = 2.5f));
         list.Add(ActionSet.Create<ActionFade>(a => { a.fadeType = FadeType.FadeOut; a.fadeSpeed = 1.2f; a.willWait = true; }));

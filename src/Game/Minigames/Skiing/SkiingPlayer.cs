@@ -49,10 +49,12 @@ public sealed class SkiingPlayer : Component
     public Vector3 startPosition;
     public Camera? mainCamera;
 
+    bool _warnedCamera;
+
     protected override void OnStart()
     {
         defaultSpeed = speed;
-        mainCamera = Camera.Main;
+        mainCamera = Camera.Main ?? mainCamera;
         startPosition = Transform.Position;
     }
 
@@ -148,6 +150,11 @@ public sealed class SkiingPlayer : Component
         var mouse = InputDevices.Current.Mouse;
         if (mainCamera != null && Component.Exists(mainCamera))
             SteerTowards(mainCamera.ScreenToWorldPoint(new Vector3(mouse.Position, 0f)).X - Transform.Position.X);
+        else if (!_warnedCamera)
+        {
+            _warnedCamera = true;
+            Designer.Missing(this, "camera to steer by the mouse");
+        }
         if (mouse.WasPressed(MouseButton.Left)) Jump();
     }
 

@@ -1,0 +1,247 @@
+using VaelRuk.Adventure;
+using VaelRuk.Content;
+using VaelRuk.Content.Boot;
+using VaelRuk.Content.Pause;
+using VaelRuk.Engine;
+using VaelRuk.Engine.UI;
+
+namespace VaelRuk.Game.Tests.Pause;
+
+public class PauseMenuTests
+{
+    [Fact]
+    public void Pause_hides_the_live_hotspots_and_shows_the_menu_while_gameplay_and_time_go_on_and_a_second_press_restores_them()
+    {
+        using var p = new PauseRun();
+        var lamp = p.Object("Lamp");
+        var trapdoor = p.Object("Trapdoor");
+
+        p.Tap("Pause");
+
+        Assert.True(p.Paused);
+        Assert.True(p.MenuOpen);
+        Assert.False(lamp.ActiveSelf);
+        Assert.False(p.Object("Door").ActiveSelf);
+        Assert.Equal(2, TempPauseMenu.disabledHotspots.Count);
+        // the framework stays in gameplay and the game's time is not stopped
+        Assert.True(p.Framework.State.IsInGameplay());
+        Assert.Equal(1f, Time.TimeScale);
+        float before = Time.Now;
+        p.Run.Frames(30);
+        Assert.Equal(before + 0.5f, Time.Now, 3);
+        Assert.True(p.MenuOpen);
+
+        p.Tap("Pause");
+
+        Assert.False(p.Paused);
+        Assert.False(p.MenuOpen);
+        Assert.True(lamp.ActiveSelf);
+        Assert.True(p.Object("Door").ActiveSelf);
+        // a hotspot that was already hidden stays hidden
+        Assert.False(trapdoor.ActiveSelf);
+        Assert.Empty(TempPauseMenu.disabledHotspots);
+    }
+
+    [Fact]
+    public void Pausing_stops_the_players_walk_and_a_walk_started_while_paused_closes_the_menu()
+    {
+        using var p = new PauseRun();
+        var player = p.Framework.Characters.Player!;
+        player.MoveToPoint(new System.Numerics.Vector3(5, 0, 0), usePathfinding: false);
+        p.Run.Frame();
+        Assert.True(player.IsMovingAlongPath);
+
+        p.Tap("Pause");
+        Assert.False(player.IsMovingAlongPath);
+        Assert.True(p.MenuOpen);
+
+        player.MoveToPoint(new System.Numerics.Vector3(-5, 0, 0), usePathfinding: false);
+        p.Run.Frames(2);
+        Assert.False(p.Paused);
+        Assert.False(p.MenuOpen);
+        Assert.True(p.Object("Lamp").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(BootVariables.HudHidden)]
+    [InlineData(BootVariables.NoAutosaveNoPause)]
+    public void Pause_is_refused_in_the_no_pause_states(int blocking)
+    {
+        using var p = new PauseRun();
+        p.Framework.Variables.SetGlobalBool(blocking, true);
+        p.Tap("Pause");
+        Assert.False(p.Paused);
+        Assert.False(p.MenuOpen);
+        Assert.True(p.Object("Lamp").ActiveSelf);
+    }
+
+    [Fact]
+    public void With_the_hud_hidden_an_open_menu_still_closes_and_the_up_lock_flag_is_kept_only_while_paused()
+    {
+        using var p = new PauseRun();
+        p.Framework.Characters.Player!.upMovementLocked = true;
+        p.Tap("Pause");
+        Assert.True(p.Framework.Variables.GetGlobalBool(TempPauseMenu.UpLockedOnPauseBool));
+        p.Framework.Variables.SetGlobalBool(BootVariables.HudHidden, true);
+        p.Tap("Pause");
+        Assert.False(p.Paused);
+        Assert.False(p.Framework.Variables.GetGlobalBool(TempPauseMenu.UpLockedOnPauseBool));
+    }
+
+    [Fact]
+    public void The_autosave_gate_refuses_while_paused()
+    {
+        using var p = new PauseRun();
+        p.Run.PastAutosaveDelay();
+        p.Framework.Saves.DeleteAll();
+        Assert.True(AutosaveGate.CanAutosave());
+        p.Tap("Pause");
+
+        Assert.False(AutosaveGate.CanAutosave());
+        p.Framework.Saves.RequestAutosave();
+        Assert.Null(p.Run.SlotText(0));
+    }
+
+    [Fact]
+    public void Saving_to_an_empty_slot_from_the_list_closes_the_menu_first_and_stores_the_just_loaded_flag_raised()
+    {
+        using var p = new PauseRun();
+        p.PauseAndChoose(1);
+        Assert.True(p.Pages!.IsSaveListOpen);
+        Assert.Equal("Slot 1  ·  empty", p.Pages.SaveLabels[0].Text);
+
+        p.Tap("InteractionA");
+
+        Assert.False(p.Paused);
+        Assert.False(p.MenuOpen);
+        Assert.True(p.Object("Lamp").ActiveSelf);
+        Assert.Equal("Save 1", p.Framework.Saves.GetSaveSlotLabel(1));
+        var data = RecordSerializer.TryDeserialize<SaveData>(p.Run.SlotText(1)!)!;
+        Assert.Equal(0, data.globals.Single(g => g.id == 36).intValue);
+        Assert.Equal(1, data.globals.Single(g => g.id == BootVariables.JustLoadedSave).intValue);
+        Assert.True(LoadedSaveBool.instance!.setFalseNextLoad);
+    }
+
+    [Fact]
+    public void The_save_list_scrolls_with_the_selection_and_saves_to_the_slot_chosen_past_the_first_rows()
+    {
+        using var p = new PauseRun();
+        p.PauseAndChoose(1);
+        for (int i = 0; i < 10; i++) p.Down();
+        var rows = p.Pages!.SaveRows;
+        Assert.Same(rows[10].Object, EventSystem.Current.SelectedObject);
+        Assert.False(rows[0].Object.ActiveSelf);
+        Assert.Equal(PauseMenuContent.VisibleRows, rows.Count(r => r.Object.ActiveSelf));
+
+        p.Tap("InteractionA");
+        Assert.Equal("Save 11", p.Framework.Saves.GetSaveSlotLabel(11));
+        Assert.Equal(new[] { 11 }, p.Framework.Saves.FoundSaveFiles.Select(f => f.saveID));
+    }
+
+    [Fact]
+    public void A_used_slot_asks_before_overwriting_and_no_keeps_the_save()
+    {
+        using var p = new PauseRun();
+        p.Host.Save(1);
+        string first = p.Run.SlotText(1)!;
+        p.Framework.Characters.Player!.Teleport(new System.Numerics.Vector3(2, 0, 0));
+        p.PauseAndChoose(1);
+        Assert.Equal("Save 1", p.Pages!.SaveLabels[0].Text);
+
+        p.Tap("InteractionA");
+        Assert.True(p.Pages.IsConfirmOpen);
+        Assert.True(p.MenuOpen);
+        // "No" is chosen first; back also answers no
+        p.Tap("InteractionB");
+        Assert.False(p.Pages.IsConfirmOpen);
+        Assert.True(p.Pages.IsSaveListOpen);
+        Assert.Equal(first, p.Run.SlotText(1));
+
+        p.Tap("InteractionA");
+        p.Pages.ConfirmYes!.OnClick.Invoke();
+        p.Run.Frame();
+        Assert.False(p.MenuOpen || p.Paused);
+        Assert.Equal(2f, RecordSerializer.TryDeserialize<SaveData>(p.Run.SlotText(1)!)!.player!.x);
+    }
+
+    [Fact]
+    public void Loading_from_the_list_takes_two_presses_raises_the_just_loaded_flag_for_the_room_it_opens()
+    {
+        using var p = new PauseRun();
+        p.Host.Save(2);
+        p.Run.ChangeScene(PauseRun.Room2);
+        p.Run.Frames(3);
+        p.Framework.Variables.SetGlobalBool(BootVariables.JustLoadedSave, false);
+
+        p.PauseAndChoose(2);
+        Assert.True(p.Pages!.IsLoadListOpen);
+        var shown = p.Pages.ShownRows.Select(r => ((LoadMenuLoadButtons)r).saveSlot).ToList();
+        Assert.Equal(new[] { 0, 2 }, shown);
+        p.Down();
+        p.Tap("InteractionA");
+        Assert.Equal(PauseRun.Room2, p.Scene);
+        Assert.True(p.MenuOpen);
+
+        p.Tap("InteractionA");
+        p.Run.Frames(3);
+
+        Assert.Equal(PauseRun.Room, p.Scene);
+        Assert.False(p.Paused);
+        Assert.True(p.Framework.Variables.GetGlobalBool(BootVariables.JustLoadedSave));
+        p.Run.ChangeScene(PauseRun.Room2);
+        Assert.False(p.Framework.Variables.GetGlobalBool(BootVariables.JustLoadedSave));
+    }
+
+    [Fact]
+    public void Loading_an_empty_slot_warns_and_leaves_the_menu_open()
+    {
+        using var p = new PauseRun();
+        p.Tap("Pause");
+        p.Host.LoadSave(7);
+        Assert.Contains(p.Run.Log.Entries, e => e.Message == "Cannot load slot 7: it has no save.");
+        Assert.True(p.Paused);
+        Assert.True(p.MenuOpen);
+    }
+
+    [Fact]
+    public void Back_steps_out_of_a_list_then_closes_the_menu_and_main_menu_leaves_unpaused()
+    {
+        using var p = new PauseRun();
+        p.PauseAndChoose(1);
+        p.Tap("InteractionB");
+        Assert.False(p.Pages!.IsSaveListOpen);
+        Assert.True(p.MenuOpen);
+        Assert.Same(p.Pages.MainButtons[1].Object, EventSystem.Current.SelectedObject);
+        p.Tap("InteractionB");
+        Assert.False(p.MenuOpen);
+        Assert.False(p.Paused);
+
+        p.PauseAndChoose(4);
+        p.Run.Frames(3);
+        Assert.Equal(VaelRuk.Game.Tests.Boot.BootRun.Menu, p.Scene);
+        Assert.False(p.Paused);
+    }
+
+    [Fact]
+    public void In_the_hallway_pause_opens_the_menu_and_its_keys_do_not_leave_the_room()
+    {
+        using var p = new PauseRun(SceneCatalog.CreateRegistry(), BootRooms.Hallway);
+        p.Tap("Pause");
+        Assert.True(p.MenuOpen);
+        p.Tap("InteractionB");
+        p.Run.Frames(3);
+        Assert.False(p.MenuOpen);
+        Assert.Equal(BootRooms.Hallway, p.Scene);
+        Assert.DoesNotContain(p.Run.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("Save 3 (12/03/2026 21:40)", "12/03/2026 21:40")]
+    [InlineData("Autosave", "")]
+    [InlineData("Save 3 ()", "")]
+    [InlineData("Save 3 )(", "")]
+    [InlineData("", "")]
+    [InlineData("a (b) (c)", "b")]
+    public void The_date_text_is_what_stands_between_the_first_parentheses(string label, string date)
+        => Assert.Equal(date, SaveSlotText.DateOf(label));
+}
