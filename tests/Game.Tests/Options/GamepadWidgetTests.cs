@@ -201,3 +201,33 @@ public class GamepadWidgetTests
         Assert.False(drop.IsExpanded);
     }
 }
+
+public class OptionsAllocationTests
+{
+    [Fact]
+    public void An_open_options_screen_allocates_nothing_per_frame_with_the_pad_or_the_mouse()
+    {
+        using var f = new OptionsFixture();
+        f.Open();
+        f.PlugGamepad();
+        f.Stick("Vertical", -1f);
+        f.Run.Frame();
+        f.Stick("Vertical", 0f);
+        f.Run.Frames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Run.Frames(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(f.Pad.usingController);
+
+        f.Input.Devices.Mouse.SetPosition(new System.Numerics.Vector2(300, 300));
+        f.Run.Frames(120);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+        {
+            f.Input.Devices.Mouse.SetPosition(new System.Numerics.Vector2(300 + i % 2, 300));
+            f.Run.Frame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(f.Pad.usingController);
+    }
+}
