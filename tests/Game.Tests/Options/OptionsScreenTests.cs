@@ -196,3 +196,35 @@ public class OptionsScreenTests
         Assert.Equal(800f, content.AnchoredPosition.Y, 1);
     }
 }
+
+public class OptionsScreenPadTests
+{
+    [Fact]
+    public void The_pad_press_that_opens_the_options_does_not_also_start_editing_the_first_row()
+    {
+        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        var input = InputMappingSystem.Install(run.Runtime);
+        run.Load(SceneCatalog.MainMenu);
+        run.Frame();
+        input.Devices.Gamepad(0)!.Connect("Test Pad");
+        run.Frame();
+        for (int i = 0; i < 2; i++)
+        {
+            input.SetActionAxis("Vertical", -1f);
+            run.Frame();
+            input.SetActionAxis("Vertical", 0f);
+            run.Frames(20);
+        }
+        var main = run.Runtime.FindFirst<MainMenuController>()!;
+        Assert.Equal(MainMenu.Options.Label, main.SelectedLabel);
+        input.SetAction("InteractionA", true, ControllerType.Joystick);
+        run.Frame();
+        input.SetAction("InteractionA", false, ControllerType.Joystick);
+        run.Frames(3);
+        var screen = run.Runtime.FindFirst<OptionsScreenController>()!;
+        Assert.True(screen.IsOpen);
+        Assert.True(screen.Pad!.usingController);
+        Assert.All(screen.Pad.uiElements, e => Assert.False(e.selected));
+        Assert.Equal(screen.Pad.uiElements[0].highlightColor, screen.Pad.uiElements[0].highlightImage!.Color);
+    }
+}
