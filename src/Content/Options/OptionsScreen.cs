@@ -38,14 +38,32 @@ public static class OptionsScreen
             oldMaster = OptionsAudio.OldMaster,
             newMaster = OptionsAudio.NewMaster,
         });
-
-        var layer = Ui.Layer(canvas, "OptionsMenu");
-        layer.SetActive(false);
-        var controller = layer.AddComponent(new OptionsScreenController { MainMenuLayer = mainMenu });
-        Build(layer, controller);
+        var controller = Create(canvas, mainMenu, () => MainMenuLine(mainMenu, MainMenu.Options));
         MainMenu.Options.Choose = controller.Open;
         MainMenu.Options.IsAvailable = null;
         return controller;
+    }
+
+    /// <summary>
+    /// Builds the screen (closed) on a canvas. Opening hides <paramref name="replaces"/>; closing shows it
+    /// again and selects what <paramref name="returnTo"/> gives (another menu's Options line).
+    /// </summary>
+    public static OptionsScreenController Create(SceneObject canvas, SceneObject? replaces, Func<Selectable?>? returnTo = null)
+    {
+        var layer = Ui.Layer(canvas, "OptionsMenu");
+        layer.SetActive(false);
+        var controller = layer.AddComponent(new OptionsScreenController { Replaces = replaces, ReturnTo = returnTo });
+        Build(layer, controller);
+        return controller;
+    }
+
+    static Selectable? MainMenuLine(SceneObject mainMenu, MainMenuItem item)
+    {
+        var main = mainMenu.GetComponent<MainMenuController>();
+        if (main == null) return null;
+        for (int i = 0; i < MainMenu.Items.Count && i < main.Buttons.Length; i++)
+            if (MainMenu.Items[i] == item) return main.Buttons[i];
+        return null;
     }
 
     static void Build(SceneObject layer, OptionsScreenController controller)

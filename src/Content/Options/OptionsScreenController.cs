@@ -1,6 +1,5 @@
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
-using VaelRuk.Content.Menus;
 using VaelRuk.Game;
 
 namespace VaelRuk.Content.Options;
@@ -8,8 +7,10 @@ namespace VaelRuk.Content.Options;
 /// <summary>Opens and closes the options over the main menu and turns left and right on a row into a change of its setting.</summary>
 public sealed class OptionsScreenController : Component
 {
-    /// <summary>The main menu's lines, hidden while the options are open.</summary>
-    public SceneObject? MainMenuLayer;
+    /// <summary>The menu the options stand in for while open (the main menu's lines).</summary>
+    public SceneObject? Replaces;
+    /// <summary>What to select on closing (the line that opened the options).</summary>
+    public Func<Selectable?>? ReturnTo;
     public OptionsMenu? Menu;
     public Selectable[] Rows = Array.Empty<Selectable>();
     public Button? Back;
@@ -33,7 +34,7 @@ public sealed class OptionsScreenController : Component
     public void Open()
     {
         if (IsOpen) return;
-        MainMenuLayer?.SetActive(false);
+        Replaces?.SetActive(false);
         Object.SetActive(true);
         if (Rows.Length > 0) Rows[0].Select();
     }
@@ -42,13 +43,8 @@ public sealed class OptionsScreenController : Component
     {
         if (!IsOpen) return;
         Object.SetActive(false);
-        if (MainMenuLayer == null) return;
-        MainMenuLayer.SetActive(true);
-        var main = MainMenuLayer.GetComponent<MainMenuController>();
-        if (main == null) return;
-        int index = -1;
-        for (int i = 0; i < MainMenu.Items.Count; i++) if (MainMenu.Items[i] == MainMenu.Options) index = i;
-        if (index >= 0 && index < main.Buttons.Length) main.Buttons[index].Select();
+        Replaces?.SetActive(true);
+        ReturnTo?.Invoke()?.Select();
     }
 
     /// <summary>Left or right on the selected row: steps a chooser, moves a slider, flips the toggle.</summary>
