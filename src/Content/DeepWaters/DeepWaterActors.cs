@@ -184,6 +184,7 @@ public static class DeepWaterActors
             bloodParticles = bloodParticles,
             eyeSpriteRenderer = eyeRenderer,
             onDamageColor = new Color(1f, 0.25f, 0.3f, 1f),
+            damage = 10f,
         });
         o.AddComponent<DespawnAboveCamera>();
         o.AddComponent<DisableWhenGrappled>();
@@ -196,6 +197,7 @@ public static class DeepWaterActors
     {
         o.Layer = DeepWaterLayers.Bubbles;
         var burst = o.AddChild("Burst");
+
         burst.AddComponent(new ParticleEmitter
         {
             PlayOnEnable = false, Looping = false, RateOverTime = 0f, StartLifetimeMin = 0.3f, StartLifetimeMax = 0.7f,

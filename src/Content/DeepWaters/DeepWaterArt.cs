@@ -223,14 +223,22 @@ public static class DeepWaterArt
     public static Sprite[] Bubbles => s_bubbles.Value;
     public static Sprite SlashRingSprite => s_ring.Value;
 
+    /// <summary>A ring of light with a pale fill and a glint, in a faint halo (the halo lies outside the diameter).</summary>
     static Sprite BubbleSprite(string name, float diameter)
     {
-        int size = Math.Max(16, (int)(diameter * 200f));
+        float r = MathF.Max(8f, diameter * 100f);
+        int size = (int)MathF.Ceiling(r * 3.2f);
         var t = new Texture(name, size, size);
-        float r = size / 2f;
-        var c = new Vector2(r, r);
-        Paint(t, new Color(0.5f, 0.8f, 1f, 0.16f), p => Circle(p, c, r - 1f));
-        Paint(t, BubbleRim, p => MathF.Abs(Circle(p, c, r - 2f)) - MathF.Max(0.8f, size * 0.03f));
+        var c = new Vector2(size / 2f, size / 2f);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), c);
+                float halo = Math.Clamp(1f - (d - r) / (r * 0.6f), 0f, 1f);
+                t.Pixels[y * size + x] = BubbleRim.WithAlpha(d > r ? 0.22f * halo * halo : 0f);
+            }
+        Paint(t, new Color(0.5f, 0.8f, 1f, 0.18f), p => Circle(p, c, r - 1f));
+        Paint(t, BubbleRim, p => MathF.Abs(Circle(p, c, r - 2f)) - MathF.Max(0.8f, r * 0.06f));
         Paint(t, Color.White.WithAlpha(0.85f), p => Circle(p, c + new Vector2(-r * 0.35f, -r * 0.35f), MathF.Max(1.2f, r * 0.16f)));
         return t.ToSprite(200f);
     }

@@ -51,7 +51,7 @@ public static class DeepWaterScene
             },
         });
         handler.AddComponent(new BubbleSpawner { spawnTimeMinMax = new Vector2(2.5f, 5f) });
-        handler.AddComponent<EnemySpawner>();
+        handler.AddComponent(new EnemySpawner { spawnAmountMinMax = new Vector2(2f, 12f) });
 
         DeepWaterShaft.Walls(scene);
         DeepWaterShaft.SurfaceLight(scene);
@@ -125,7 +125,7 @@ public static class DeepWaterScene
     static void DiveHint(Scene scene, SceneObject camera)
     {
         var hint = camera.AddChild("Dive hint");
-        hint.Transform.LocalPosition = new Vector3(0f, -1.3f, 10f);
+        hint.Transform.LocalPosition = new Vector3(0f, -1.55f, 10f);
         var chevron = TextureKit.Silhouette("Chevron", 64, 40, Color.White, new[]
         {
             new Vector2(0f, 1f), new Vector2(0.5f, 0.25f), new Vector2(1f, 1f), new Vector2(1f, 0.7f), new Vector2(0.5f, 0f), new Vector2(0f, 0.7f),
@@ -134,14 +134,14 @@ public static class DeepWaterScene
         {
             var c = hint.AddChild("Chevron " + i);
             c.Transform.LocalPosition = new Vector3(0f, -i * 0.22f, 0f);
-            c.AddComponent(new SpriteRenderer { Sprite = chevron, Color = DeepWaterArt.HeroGlow.WithAlpha(0f), SortingOrder = 30 });
+            c.AddComponent(new SpriteRenderer { Sprite = chevron, Color = DeepWaterArt.HeroGlow.WithAlpha(0f), SortingOrder = 15 });
         }
         var fade = hint.AddComponent<FadeChildren>();
         var start = hint.AddComponent<OnDWGameStart>();
         start.onGameStart.AddDesignerListener(() =>
         {
             fade.FadeIn(0.5f);
-            DWHelperClass.PerformActionDelayed(3f, () => fade.FadeOut(1.2f), false, fade);
+            DWHelperClass.PerformActionDelayed(2f, () => fade.FadeOut(1f), false, fade);
         });
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Art;
 using VaelRuk.Content.Boot;
+using VaelRuk.Content.Options;
 using VaelRuk.Game;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
@@ -32,7 +33,7 @@ public sealed class MainMenuItem
 /// The main menu: Continue, New game, Load, Options, Gallery and Quit over a moonlit moor. The lines are
 /// data. Continue, New game and Load act through the boot's save entries of the scene: Continue is shown
 /// only when some save exists (the scene's local boolean 0), New game goes to the first room, Load opens
-/// the list of save slots. Options stays dimmed until the options menu sets <see cref="MainMenuItem.Choose"/>.
+/// the list of save slots. Options opens the options screen over the menu.
 /// </summary>
 public static class MainMenu
 {
@@ -118,6 +119,7 @@ public static class MainMenu
         var controller = menu.AddComponent(new MainMenuController { Buttons = buttons, Fade = fade.Object.GetComponent<Image>(), SlotList = saves.slotList });
         SelectionMarker.Create(menu, buttons, controller.RowTop, 640, 64, 32);
         menu.AddComponent(new MenuInput { MoveSound = MenuSounds.Move, ConfirmSound = MenuSounds.Confirm, IsPaused = controller.IsListOpen });
+        OptionsScreen.AddTo(scene, canvas, menu);
         var drone = scene.CreateObject("Drone").AddComponent(new AudioSource { Clip = MenuSounds.Drone, Loop = true, Volume = 0.6f });
         drone.PlayOnEnable = true;
     }

@@ -46,16 +46,17 @@ public sealed class DWTouchControls : Component
         for (int i = 0; i < touch.Count; i++)
         {
             var t = touch[i];
-            if (t.Phase != TouchPhase.Began) continue;
+            if (t.Phase == TouchPhase.Ended) continue;
             if (t.Position.X < Display.Width * stickShare)
             {
+                // a finger already down on the left (the one that started the dive) becomes the stick too
                 if (_finger >= 0) continue;
                 _finger = t.Id;
                 _origin = t.Position;
                 Place(border, _origin);
                 Place(circle, _origin);
             }
-            else player.Attack();
+            else if (t.Phase == TouchPhase.Began) player.Attack();
         }
 
         if (_finger < 0) return;

@@ -103,7 +103,8 @@ public class MenuTests
         m.Down();
         Assert.Equal(MainMenu.Load.Label, menu.SelectedLabel);
         m.Down();
-        // Options cannot be chosen yet: the selection skips it
+        Assert.Equal(MainMenu.Options.Label, menu.SelectedLabel);
+        m.Down();
         Assert.Equal(MainMenu.Gallery.Label, menu.SelectedLabel);
         m.Down();
         Assert.Equal(MainMenu.Quit.Label, menu.SelectedLabel);
@@ -115,6 +116,7 @@ public class MenuTests
     public void The_Gallery_opens_a_scene_and_F10_comes_back_to_it_then_Escape_returns_to_the_menu()
     {
         using var m = new Menus(SceneCatalog.MainMenu);
+        m.Down();
         m.Down();
         m.Down();
         m.Tap("InteractionA");

@@ -1,0 +1,112 @@
+using VaelRuk.Engine;
+using VaelRuk.Engine.UI;
+using VaelRuk.Content.Menus;
+using VaelRuk.Game;
+
+namespace VaelRuk.Content.Options;
+
+/// <summary>Opens and closes the options over the main menu and turns left and right on a row into a change of its setting.</summary>
+public sealed class OptionsScreenController : Component
+{
+    /// <summary>The main menu's lines, hidden while the options are open.</summary>
+    public SceneObject? MainMenuLayer;
+    public OptionsMenu? Menu;
+    public Selectable[] Rows = Array.Empty<Selectable>();
+    public Button? Back;
+    /// <summary>A share of a slider's range that one key press moves it.</summary>
+    public float SliderStep = 0.05f;
+
+    public OptionsGamepadHandler? Pad;
+
+    public bool IsOpen => Object.ActiveSelf;
+
+    // the selection band follows the row the gamepad is on
+    protected override void OnLateUpdate()
+    {
+        if (Pad == null || !Pad.usingController) return;
+        var target = Pad.backButtonSelected ? Back?.Object
+            : Pad.selectionIndex >= 0 && Pad.selectionIndex < Pad.uiElements.Count ? Pad.uiElements[Pad.selectionIndex].Object : null;
+        if (target != null && EventSystem.Current.SelectedObject != target && target.GetComponent<Selectable>() != null)
+            EventSystem.Current.SetSelectedObject(target);
+    }
+
+    public void Open()
+    {
+        if (IsOpen) return;
+        MainMenuLayer?.SetActive(false);
+        Object.SetActive(true);
+        if (Rows.Length > 0) Rows[0].Select();
+    }
+
+    public void Close()
+    {
+        if (!IsOpen) return;
+        Object.SetActive(false);
+        if (MainMenuLayer == null) return;
+        MainMenuLayer.SetActive(true);
+        var main = MainMenuLayer.GetComponent<MainMenuController>();
+        if (main == null) return;
+        int index = -1;
+        for (int i = 0; i < MainMenu.Items.Count; i++) if (MainMenu.Items[i] == MainMenu.Options) index = i;
+        if (index >= 0 && index < main.Buttons.Length) main.Buttons[index].Select();
+    }
+
+    /// <summary>Left or right on the selected row: steps a chooser, moves a slider, flips the toggle.</summary>
+    public bool Step(MoveDirection direction)
+    {
+        if (direction != MoveDirection.Left && direction != MoveDirection.Right) return false;
+        bool right = direction == MoveDirection.Right;
+        var selected = EventSystem.Current.SelectedObject;
+        if (selected == null) return false;
+        var chooser = selected.GetComponent<MenuSideChoices>();
+        if (chooser != null)
+        {
+            if (right) chooser.ToggleRight(); else chooser.ToggleLeft();
+            return true;
+        }
+        var slider = selected.GetComponent<Slider>();
+        if (slider != null)
+        {
+            slider.Value += (right ? SliderStep : -SliderStep) * (slider.MaxValue - slider.MinValue);
+            return true;
+        }
+        var toggle = selected.GetComponent<Toggle>();
+        if (toggle != null)
+        {
+            toggle.Flip();
+            return true;
+        }
+        return false;
+    }
+}
+
+/// <summary>A spot the pointer clicks that is not a selectable (the chooser's arrows), so hovering it keeps its row selected.</summary>
+public sealed class ClickArea : Component, IPointerDownHandler, IPointerClickHandler
+{
+    public Action? Clicked;
+
+    public void OnPointerDown(PointerEventData e) { }
+    public void OnPointerClick(PointerEventData e) => Clicked?.Invoke();
+}
+
+/// <summary>The tints of the options' controls, in the main menu's colours.</summary>
+public static class OptionsColors
+{
+    public static ColorBlock Knob => new()
+    {
+        Normal = new Color(0.8f, 0.78f, 0.8f, 1f),
+        Highlighted = Color.White,
+        Pressed = new Color(1f, 0.85f, 0.7f, 1f),
+        Selected = Color.White,
+        Disabled = new Color(0.26f, 0.25f, 0.31f, 1f),
+    };
+
+    public static ColorBlock Value => new()
+    {
+        Normal = new Color(0.72f, 0.72f, 0.78f, 1f),
+        Highlighted = new Color(0.9f, 0.9f, 0.95f, 1f),
+        Pressed = new Color(1f, 0.85f, 0.7f, 1f),
+        Selected = Color.White,
+        Disabled = new Color(0.26f, 0.25f, 0.31f, 1f),
+    };
+}
