@@ -4,6 +4,7 @@ using VaelRuk.Content.Boot;
 using VaelRuk.Content.Pause;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
+using Menu = VaelRuk.Adventure.Menu;
 
 namespace VaelRuk.Game.Tests.Pause;
 
@@ -257,4 +258,73 @@ public class PauseMenuTests
     [InlineData("a (b) (c)", "b")]
     public void The_date_text_is_what_stands_between_the_first_parentheses(string label, string date)
         => Assert.Equal(date, SaveSlotText.DateOf(label));
+}
+
+public class PauseNeighbourTests
+{
+    [Fact]
+    public void Opening_the_inventory_while_paused_closes_the_menu_and_pause_is_refused_while_it_is_open()
+    {
+        using var p = new PauseRun();
+        var inventory = p.Framework.Menus.Add(new Menu(TempPauseMenu.InventoryMenu));
+        p.Tap("Pause");
+        Assert.True(p.MenuOpen);
+
+        inventory.TurnOn();
+        p.Run.Frames(2);
+        Assert.False(p.MenuOpen);
+        Assert.False(p.Paused);
+        Assert.True(p.Object("Lamp").ActiveSelf);
+
+        p.Tap("Pause");
+        Assert.False(p.Paused);
+    }
+
+    [Fact]
+    public void Disable_on_pause_hides_its_object_for_the_pause_and_a_copy_closing_the_menu_shows_it_again()
+    {
+        using var p = new PauseRun();
+        var badge = p.Runtime.Scenes.ActiveScene!.CreateObject("Badge");
+        badge.AddComponent<DisableOnPause>();
+        p.Run.Frame();
+
+        p.Tap("Pause");
+        Assert.False(badge.ActiveSelf);
+        // Resume goes through the menu's own copy
+        p.Tap("InteractionA");
+        Assert.False(p.Paused);
+        Assert.True(badge.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_mobile_pause_button_shows_only_while_a_pause_could_autosave()
+    {
+        using var p = new PauseRun();
+        var check = p.Runtime.Scenes.ActiveScene!.CreateObject("MobilePause");
+        var button = check.AddChild("Button");
+        check.AddComponent<ShowMobilePauseCheck>();
+        p.Run.Frames(2);
+        Assert.True(button.ActiveSelf);
+        p.Framework.Variables.SetGlobalBool(BootVariables.NoAutosaveNoPause, true);
+        p.Run.Frame();
+        Assert.False(button.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_credits_line_shows_only_on_the_main_menu()
+    {
+        using var p = new PauseRun();
+        SceneObject Credits()
+        {
+            var holder = p.Runtime.Scenes.ActiveScene!.CreateObject("Credits");
+            holder.SetActive(false);
+            var line = holder.AddChild("Line");
+            holder.AddComponent<PauseMenuCreditsHandler>();
+            holder.SetActive(true);
+            return line;
+        }
+        Assert.False(Credits().ActiveSelf);
+        p.Run.ChangeScene(VaelRuk.Game.Tests.Boot.BootRun.Menu);
+        Assert.True(Credits().ActiveSelf);
+    }
 }
