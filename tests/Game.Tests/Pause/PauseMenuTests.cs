@@ -2,6 +2,7 @@ using VaelRuk.Adventure;
 using VaelRuk.Content;
 using VaelRuk.Content.Boot;
 using VaelRuk.Content.Pause;
+using VaelRuk.Content.Art;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 using Menu = VaelRuk.Adventure.Menu;
@@ -326,5 +327,43 @@ public class PauseNeighbourTests
         Assert.False(Credits().ActiveSelf);
         p.Run.ChangeScene(VaelRuk.Game.Tests.Boot.BootRun.Menu);
         Assert.True(Credits().ActiveSelf);
+    }
+}
+
+public class SlotPreviewTests
+{
+    /// <summary>The framework's own handler, with a screenshot for every saved slot.</summary>
+    sealed class ShotHandler : PreferenceSaveFileHandler
+    {
+        public static readonly Texture Shot = TextureKit.Solid("Shot", 4, 4, Color.White);
+        public override List<SaveFile> GatherSaveFiles(int profileID)
+        {
+            var list = base.GatherSaveFiles(profileID);
+            foreach (var f in list) f.screenShot = Shot;
+            return list;
+        }
+    }
+
+    [Fact]
+    public void With_screenshots_the_first_press_on_a_used_slot_shows_it_and_hides_the_others_and_the_second_asks()
+    {
+        using var p = new PauseRun();
+        p.Framework.Saves.SetSaveFileHandler(new ShotHandler());
+        p.Host.Save(1);
+        p.Host.Save(2);
+        p.PauseAndChoose(1);
+        var rows = p.Pages!.SaveRows;
+        Assert.All(rows, r => Assert.Equal(0f, r.image!.Color.A));
+
+        p.Tap("InteractionA");
+        Assert.Equal(1f, rows[0].image!.Color.A);
+        Assert.False(p.Pages.IsConfirmOpen);
+        p.Down();
+        p.Tap("InteractionA");
+        Assert.Equal(0f, rows[0].image!.Color.A);
+        Assert.Equal(1f, rows[1].image!.Color.A);
+        p.Tap("InteractionA");
+        Assert.True(p.Pages.IsConfirmOpen);
+        Assert.Equal(2, p.Pages.Menu!.selectedSaveID);
     }
 }
