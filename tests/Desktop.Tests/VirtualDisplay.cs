@@ -124,3 +124,23 @@ public static class GameProcess
         return Finish(run);
     }
 }
+
+/// <summary>A window test on the shared virtual display, with a scratch directory of its own removed afterwards.</summary>
+public abstract class WindowTest : IClassFixture<VirtualDisplayFixture>, IDisposable
+{
+    protected readonly VirtualDisplay _display;
+    protected readonly string _dir;
+
+    protected WindowTest(VirtualDisplayFixture f, string prefix)
+    {
+        _display = f.Display;
+        _dir = Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dir);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+        GC.SuppressFinalize(this);
+    }
+}

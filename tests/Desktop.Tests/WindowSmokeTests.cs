@@ -5,21 +5,9 @@ using Raylib_cs;
 namespace VaelRuk.Desktop.Tests;
 
 /// <summary>The real window under a private virtual display: the main menu, a click into the Gallery, the pictures.</summary>
-public class WindowSmokeTests : IClassFixture<VirtualDisplayFixture>, IDisposable
+public class WindowSmokeTests : WindowTest
 {
-    readonly VirtualDisplay _display;
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "vaelruk-smoke-" + Guid.NewGuid().ToString("N"));
-
-    public WindowSmokeTests(VirtualDisplayFixture f)
-    {
-        _display = f.Display;
-        Directory.CreateDirectory(_dir);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
+    public WindowSmokeTests(VirtualDisplayFixture f) : base(f, "vaelruk-smoke-") { }
 
     // Where things are on a 1280x720 picture: the 1920x1080 menu layout at two thirds. Without a save the
     // main menu shows New game, Load, Options, Gallery and Quit, with New game selected.

@@ -86,8 +86,8 @@ public static class BootRooms
             Ui.TextButton(Ui.TopLeft(exits, "MainMenu", ExitTop(1), new Vector2(620, 60)), "Main menu", 46, () => Framework.SceneChanger.ChangeScene(SceneCatalog.MainMenu)),
         };
         SelectionMarker.Create(exits, buttons, ExitTop, 700, 60, 30);
-        // the exits step aside while the pause menu is up, and "Pause" opens it rather than leaving
-        exits.AddComponent<DisableOnPause>();
+        // the room's texts and exits step aside while the pause menu is up, and "Pause" opens it rather than leaving
+        canvas.AddComponent<DisableOnPause>();
         exits.AddComponent(new MenuInput
         {
             IsPaused = () => TempPauseMenu.TakesInput,

@@ -12,10 +12,14 @@ namespace VaelRuk.Desktop.Drawing;
 public sealed class PostEffectShaders : IDisposable
 {
     /// <summary>
-    /// The room effect: a white flash, a vignette around a point (the player), a fade to black, a tint, a colour
-    /// grade, desaturation, a wavering distortion, film grain and a season texture laid over the picture.
+    /// The room effect: a wavering distortion, a season texture multiplied in, an overlay picture laid over, a
+    /// colour grade, desaturation, a vignette around a point (the player), film grain, a white flash and a fade
+    /// to black. Every strength is a float, so a material whose floats are all 0 draws the picture unchanged.
     /// </summary>
     public const string RoomEffect = "RoomEffect";
+
+    /// <summary>Radius of the vignette's clear circle, in picture heights, while <c>_VignetteRadius</c> is 0.</summary>
+    public const float DefaultVignetteRadius = 0.3f;
 
     const string RoomEffectSource = """
         #version 330
@@ -23,20 +27,21 @@ public sealed class PostEffectShaders : IDisposable
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform sampler2D _SeasonTex;
+        uniform sampler2D _Overlay;
         uniform float _Flash;
         uniform float _Vignette;
         uniform float _VignetteRadius;
         uniform vec4 _PlayerPosition;
         uniform float _Fade;
-        uniform vec4 _Tint;
         uniform float _Grade;
         uniform vec4 _GradeTint;
         uniform float _Desaturate;
         uniform float _Distortion;
         uniform float _DistortionPhase;
         uniform float _Grain;
-        uniform sampler2D _SeasonTex;
         uniform float _SeasonAmount;
+        uniform float _OverlayStrength;
         uniform float _Time;
         uniform vec2 _ScreenSize;
         out vec4 finalColor;
@@ -46,29 +51,24 @@ public sealed class PostEffectShaders : IDisposable
         void main()
         {
             vec2 uv = fragTexCoord;
-            if (_Distortion > 0.0) uv.x += sin(uv.y * 38.0 + _DistortionPhase) * 0.012 * _Distortion;
-            vec4 c = texture(texture0, uv) * colDiffuse * fragColor;
-            vec3 rgb = c.rgb;
-            float grey = dot(rgb, vec3(0.299, 0.587, 0.114));
-            rgb = mix(rgb, vec3(grey), clamp(_Desaturate, 0.0, 1.0));
-            if (_Tint.a > 0.0) rgb = mix(rgb, rgb * _Tint.rgb, clamp(_Tint.a, 0.0, 1.0));
-            if (_Grade > 0.0) rgb = mix(rgb, rgb * _GradeTint.rgb, clamp(_Grade, 0.0, 1.0));
-            if (_SeasonAmount > 0.0) {
-                vec4 o = texture(_SeasonTex, uv);
-                rgb = mix(rgb, o.rgb, clamp(_SeasonAmount * o.a, 0.0, 1.0));
-            }
-            if (_Vignette > 0.0) {
-                // the screen's y runs down in texture space; the point's y runs up
-                vec2 centre = (_PlayerPosition.x == 0.0 && _PlayerPosition.y == 0.0) ? vec2(0.5) : vec2(_PlayerPosition.x, 1.0 - _PlayerPosition.y);
-                vec2 d = (uv - centre) * vec2(_ScreenSize.x / max(_ScreenSize.y, 1.0), 1.0);
-                float inner = _VignetteRadius > 0.0 ? _VignetteRadius : 0.25;
-                float v = smoothstep(inner, inner + 0.75, length(d) * 1.2);
-                rgb *= 1.0 - clamp(_Vignette, 0.0, 1.0) * v;
-            }
-            if (_Grain > 0.0) rgb += (hash(uv * _ScreenSize + fract(_Time) * 97.0) - 0.5) * _Grain;
-            rgb = mix(rgb, vec3(1.0), clamp(_Flash, 0.0, 1.0));
-            rgb *= 1.0 - clamp(_Fade, 0.0, 1.0);
-            finalColor = vec4(rgb, 1.0);
+            uv.x += _Distortion * sin(uv.y * 40.0 + _DistortionPhase);
+            uv.y += _Distortion * cos(uv.x * 33.0 + _DistortionPhase * 0.8);
+            vec3 c = (texture(texture0, uv) * colDiffuse * fragColor).rgb;
+            c = mix(c, c * texture(_SeasonTex, uv).rgb, _SeasonAmount);
+            vec4 o = texture(_Overlay, uv);
+            c = mix(c, o.rgb, clamp(_OverlayStrength * o.a, 0.0, 1.0));
+            c = mix(c, c * _GradeTint.rgb, _Grade);
+            c = mix(c, vec3(dot(c, vec3(0.299, 0.587, 0.114))), _Desaturate);
+            vec2 centre = (_PlayerPosition.x == 0.0 && _PlayerPosition.y == 0.0) ? vec2(0.5) : _PlayerPosition.xy;
+            float aspect = _ScreenSize.x / max(_ScreenSize.y, 1.0);
+            float radius = _VignetteRadius > 0.0 ? _VignetteRadius : DEFAULT_RADIUS;
+            // the camera's picture is drawn flipped, so its coordinates run up the screen as the viewport's do
+            float d = length((fragTexCoord - centre) * vec2(aspect, 1.0));
+            c *= 1.0 - _Vignette * smoothstep(radius, radius + 0.45, d);
+            c += (hash(floor(fragTexCoord * _ScreenSize) + fract(_Time) * 97.0) - 0.5) * _Grain;
+            c = mix(c, vec3(1.0), _Flash);
+            c *= 1.0 - _Fade;
+            finalColor = vec4(c, 1.0);
         }
         """;
 
@@ -84,7 +84,7 @@ public sealed class PostEffectShaders : IDisposable
 
     static readonly Dictionary<string, string> Sources = new(StringComparer.Ordinal)
     {
-        [RoomEffect] = RoomEffectSource,
+        [RoomEffect] = RoomEffectSource.Replace("DEFAULT_RADIUS", DefaultVignetteRadius.ToString("0.0##", System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal),
     };
 
     /// <summary>Compiles the known programs now, so a broken one is reported at start rather than mid-game.</summary>

@@ -2,8 +2,10 @@ using VaelRuk.Adventure;
 using VaelRuk.Content;
 using VaelRuk.Content.Boot;
 using VaelRuk.Content.Pause;
+using VaelRuk.Content.Art;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
+using Menu = VaelRuk.Adventure.Menu;
 
 namespace VaelRuk.Game.Tests.Pause;
 
@@ -223,15 +225,28 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void In_the_hallway_pause_opens_the_menu_and_its_keys_do_not_leave_the_room()
+    public void In_the_hallway_pause_hides_the_rooms_own_menu_its_keys_stay_in_the_menu_and_closing_gives_the_room_back_its_line()
     {
         using var p = new PauseRun(SceneCatalog.CreateRegistry(), BootRooms.Hallway);
+        var exits = p.Object("Exits");
+        var before = EventSystem.Current.SelectedObject;
+        Assert.NotNull(before);
+        Assert.True(before!.IsChildOf(exits));
+
         p.Tap("Pause");
         Assert.True(p.MenuOpen);
+        Assert.False(exits.ActiveInHierarchy);
         p.Tap("InteractionB");
         p.Run.Frames(3);
+
         Assert.False(p.MenuOpen);
         Assert.Equal(BootRooms.Hallway, p.Scene);
+        Assert.True(exits.ActiveInHierarchy);
+        Assert.Same(before, EventSystem.Current.SelectedObject);
+        // back without the menu still leaves for the main menu
+        p.Tap("InteractionB");
+        p.Run.Frames(3);
+        Assert.Equal(SceneCatalog.MainMenu, p.Scene);
         Assert.DoesNotContain(p.Run.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
@@ -244,4 +259,111 @@ public class PauseMenuTests
     [InlineData("a (b) (c)", "b")]
     public void The_date_text_is_what_stands_between_the_first_parentheses(string label, string date)
         => Assert.Equal(date, SaveSlotText.DateOf(label));
+}
+
+public class PauseNeighbourTests
+{
+    [Fact]
+    public void Opening_the_inventory_while_paused_closes_the_menu_and_pause_is_refused_while_it_is_open()
+    {
+        using var p = new PauseRun();
+        var inventory = p.Framework.Menus.Add(new Menu(TempPauseMenu.InventoryMenu));
+        p.Tap("Pause");
+        Assert.True(p.MenuOpen);
+
+        inventory.TurnOn();
+        p.Run.Frames(2);
+        Assert.False(p.MenuOpen);
+        Assert.False(p.Paused);
+        Assert.True(p.Object("Lamp").ActiveSelf);
+
+        p.Tap("Pause");
+        Assert.False(p.Paused);
+    }
+
+    [Fact]
+    public void Disable_on_pause_hides_its_object_for_the_pause_and_a_copy_closing_the_menu_shows_it_again()
+    {
+        using var p = new PauseRun();
+        var badge = p.Runtime.Scenes.ActiveScene!.CreateObject("Badge");
+        badge.AddComponent<DisableOnPause>();
+        p.Run.Frame();
+
+        p.Tap("Pause");
+        Assert.False(badge.ActiveSelf);
+        // Resume goes through the menu's own copy
+        p.Tap("InteractionA");
+        Assert.False(p.Paused);
+        Assert.True(badge.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_mobile_pause_button_shows_only_while_a_pause_could_autosave()
+    {
+        using var p = new PauseRun();
+        var check = p.Runtime.Scenes.ActiveScene!.CreateObject("MobilePause");
+        var button = check.AddChild("Button");
+        check.AddComponent<ShowMobilePauseCheck>();
+        p.Run.Frames(2);
+        Assert.True(button.ActiveSelf);
+        p.Framework.Variables.SetGlobalBool(BootVariables.NoAutosaveNoPause, true);
+        p.Run.Frame();
+        Assert.False(button.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_credits_line_shows_only_on_the_main_menu()
+    {
+        using var p = new PauseRun();
+        SceneObject Credits()
+        {
+            var holder = p.Runtime.Scenes.ActiveScene!.CreateObject("Credits");
+            holder.SetActive(false);
+            var line = holder.AddChild("Line");
+            holder.AddComponent<PauseMenuCreditsHandler>();
+            holder.SetActive(true);
+            return line;
+        }
+        Assert.False(Credits().ActiveSelf);
+        p.Run.ChangeScene(VaelRuk.Game.Tests.Boot.BootRun.Menu);
+        Assert.True(Credits().ActiveSelf);
+    }
+}
+
+public class SlotPreviewTests
+{
+    /// <summary>The framework's own handler, with a screenshot for every saved slot.</summary>
+    sealed class ShotHandler : PreferenceSaveFileHandler
+    {
+        public static readonly Texture Shot = TextureKit.Solid("Shot", 4, 4, Color.White);
+        public override List<SaveFile> GatherSaveFiles(int profileID)
+        {
+            var list = base.GatherSaveFiles(profileID);
+            foreach (var f in list) f.screenShot = Shot;
+            return list;
+        }
+    }
+
+    [Fact]
+    public void With_screenshots_the_first_press_on_a_used_slot_shows_it_and_hides_the_others_and_the_second_asks()
+    {
+        using var p = new PauseRun();
+        p.Framework.Saves.SetSaveFileHandler(new ShotHandler());
+        p.Host.Save(1);
+        p.Host.Save(2);
+        p.PauseAndChoose(1);
+        var rows = p.Pages!.SaveRows;
+        Assert.All(rows, r => Assert.Equal(0f, r.image!.Color.A));
+
+        p.Tap("InteractionA");
+        Assert.Equal(1f, rows[0].image!.Color.A);
+        Assert.False(p.Pages.IsConfirmOpen);
+        p.Down();
+        p.Tap("InteractionA");
+        Assert.Equal(0f, rows[0].image!.Color.A);
+        Assert.Equal(1f, rows[1].image!.Color.A);
+        p.Tap("InteractionA");
+        Assert.True(p.Pages.IsConfirmOpen);
+        Assert.Equal(2, p.Pages.Menu!.selectedSaveID);
+    }
 }
