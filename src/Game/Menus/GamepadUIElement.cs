@@ -25,6 +25,16 @@ public abstract class GamepadUIElement : Component
 
     public virtual void OnHighlight() => Tint(highlightColor);
 
+    // its timed calls end with it, so nothing may stay half-done for the next opening
+    protected override void OnDisable()
+    {
+        selected = false;
+        selectCooldown = false;
+        ClearCooldowns();
+    }
+
+    protected virtual void ClearCooldowns() { }
+
     public virtual void RemoveHighlight()
     {
         if (selected) OnDeselect();
@@ -81,6 +91,8 @@ public abstract class GamepadUIElement : Component
         public bool Active { get; private set; }
         public Cooldown() => _clear = () => Active = false;
 
+        public void Clear() => Active = false;
+
         public void Start(float seconds, Component host)
         {
             Active = true;
@@ -101,6 +113,8 @@ public sealed class GamepadSlider : GamepadUIElement
     public Slider? slider;
 
     readonly Cooldown _interaction = new();
+
+    protected override void ClearCooldowns() => _interaction.Clear();
 
     protected override void OnStart()
     {
@@ -176,6 +190,12 @@ public sealed class GamepadDropDown : GamepadUIElement
 
     readonly Cooldown _move = new();
     readonly Cooldown _interaction = new();
+
+    protected override void ClearCooldowns()
+    {
+        _move.Clear();
+        _interaction.Clear();
+    }
 
     protected override void OnStart()
     {

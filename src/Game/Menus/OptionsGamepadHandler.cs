@@ -33,6 +33,8 @@ public sealed class OptionsGamepadHandler : Component
         backButtonSelected = false;
     }
 
+    protected override void OnDisable() => _move.Clear();
+
     /// <summary>Every element below, highest on the screen first; equal heights keep their child order.</summary>
     void CollectElements()
     {
@@ -159,6 +161,12 @@ public sealed class GamepadSideChoices : GamepadUIElement
 
     readonly Cooldown _step = new();
     readonly Cooldown _interaction = new();
+
+    protected override void ClearCooldowns()
+    {
+        _step.Clear();
+        _interaction.Clear();
+    }
 
     protected override void OnStart()
     {

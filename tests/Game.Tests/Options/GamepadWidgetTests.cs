@@ -231,3 +231,38 @@ public class OptionsAllocationTests
         Assert.False(f.Pad.usingController);
     }
 }
+
+public class OptionsReopenTests
+{
+    [Fact]
+    public void Closing_in_the_middle_of_an_edit_or_a_cooldown_leaves_nothing_stuck_for_the_next_opening()
+    {
+        using var f = new OptionsFixture();
+        f.Open();
+        f.PlugGamepad();
+        f.Stick("Vertical", -1f);
+        f.Run.Frame();
+        f.Stick("Vertical", 0f);
+        f.TapPad("InteractionA");
+        var row = f.Pad.uiElements[1];
+        Assert.True(row.selected);
+        // the keys close it while the pad is editing and its move cooldown runs
+        f.Screen.Close();
+        f.Run.Seconds(0.5f);
+        f.Screen.Open();
+        f.Run.Frame();
+        Assert.False(row.selected);
+        f.Stick("Vertical", -1f);
+        f.Run.Frame();
+        f.Stick("Vertical", 0f);
+        f.Run.Frame();
+        Assert.Equal(1, f.Pad.selectionIndex);
+        f.Run.Seconds(0.3f);
+        f.Stick("Vertical", -1f);
+        f.Run.Frame();
+        f.Stick("Vertical", 0f);
+        f.Run.Frame();
+        Assert.Equal(2, f.Pad.selectionIndex);
+        Assert.Empty(f.Run.Errors);
+    }
+}
