@@ -47,6 +47,8 @@ public sealed class PostEffectShaders : IDisposable
         out vec4 finalColor;
 
         float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
+        // an eased curve may overshoot; a strength past 1 would turn colours negative
+        float strength(float s) { return clamp(s, 0.0, 1.0); }
 
         void main()
         {
@@ -54,20 +56,20 @@ public sealed class PostEffectShaders : IDisposable
             uv.x += _Distortion * sin(uv.y * 40.0 + _DistortionPhase);
             uv.y += _Distortion * cos(uv.x * 33.0 + _DistortionPhase * 0.8);
             vec3 c = (texture(texture0, uv) * colDiffuse * fragColor).rgb;
-            c = mix(c, c * texture(_SeasonTex, uv).rgb, _SeasonAmount);
+            c = mix(c, c * texture(_SeasonTex, uv).rgb, strength(_SeasonAmount));
             vec4 o = texture(_Overlay, uv);
-            c = mix(c, o.rgb, clamp(_OverlayStrength * o.a, 0.0, 1.0));
-            c = mix(c, c * _GradeTint.rgb, _Grade);
-            c = mix(c, vec3(dot(c, vec3(0.299, 0.587, 0.114))), _Desaturate);
+            c = mix(c, o.rgb, strength(_OverlayStrength * o.a));
+            c = mix(c, c * _GradeTint.rgb, strength(_Grade));
+            c = mix(c, vec3(dot(c, vec3(0.299, 0.587, 0.114))), strength(_Desaturate));
             vec2 centre = (_PlayerPosition.x == 0.0 && _PlayerPosition.y == 0.0) ? vec2(0.5) : _PlayerPosition.xy;
             float aspect = _ScreenSize.x / max(_ScreenSize.y, 1.0);
             float radius = _VignetteRadius > 0.0 ? _VignetteRadius : DEFAULT_RADIUS;
             // the camera's picture is drawn flipped, so its coordinates run up the screen as the viewport's do
             float d = length((fragTexCoord - centre) * vec2(aspect, 1.0));
-            c *= 1.0 - _Vignette * smoothstep(radius, radius + 0.45, d);
+            c *= 1.0 - strength(_Vignette) * smoothstep(radius, radius + 0.45, d);
             c += (hash(floor(fragTexCoord * _ScreenSize) + fract(_Time) * 97.0) - 0.5) * _Grain;
-            c = mix(c, vec3(1.0), _Flash);
-            c *= 1.0 - _Fade;
+            c = mix(c, vec3(1.0), strength(_Flash));
+            c *= 1.0 - strength(_Fade);
             finalColor = vec4(c, 1.0);
         }
         """;
