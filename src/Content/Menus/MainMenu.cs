@@ -109,7 +109,7 @@ public static class MainMenu
             buttons[i] = Ui.TextButton(rect, item.Label, 52, () => { if (item.CanChoose) item.Choose!(); });
         }
 
-        Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 48), new Vector2(1200, 40)),
+        var hints = Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 48), new Vector2(1200, 40)),
             "↑ ↓  choose      Enter  confirm", 26, Palette.Fog);
         Ui.Label(Ui.At(canvas, "Build", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-60, 48), new Vector2(600, 40)),
             "placeholder art", 24, Palette.Heather, TextAlignment.MiddleRight);
@@ -119,7 +119,7 @@ public static class MainMenu
         var controller = menu.AddComponent(new MainMenuController { Buttons = buttons, Fade = fade.Object.GetComponent<Image>(), SlotList = saves.slotList });
         SelectionMarker.Create(menu, buttons, controller.RowTop, 640, 64, 32);
         menu.AddComponent(new MenuInput { MoveSound = MenuSounds.Move, ConfirmSound = MenuSounds.Confirm, IsPaused = controller.IsListOpen });
-        OptionsScreen.AddTo(scene, canvas, menu);
+        OptionsScreen.AddTo(scene, canvas, menu).Hints = hints.Object;
         var drone = scene.CreateObject("Drone").AddComponent(new AudioSource { Clip = MenuSounds.Drone, Loop = true, Volume = 0.6f });
         drone.PlayOnEnable = true;
     }

@@ -4,13 +4,15 @@ using VaelRuk.Game;
 
 namespace VaelRuk.Content.Options;
 
-/// <summary>Opens and closes the options over the main menu and turns left and right on a row into a change of its setting.</summary>
+/// <summary>Opens and closes the options over another menu and turns left and right on a row into a change of its setting.</summary>
 public sealed class OptionsScreenController : Component
 {
     /// <summary>The menu the options stand in for while open (the main menu's lines).</summary>
     public SceneObject? Replaces;
     /// <summary>What to select on closing (the line that opened the options).</summary>
     public Func<Selectable?>? ReturnTo;
+    /// <summary>The other menu's key hints, hidden while the options show their own.</summary>
+    public SceneObject? Hints;
     public OptionsMenu? Menu;
     public Selectable[] Rows = Array.Empty<Selectable>();
     public Button? Back;
@@ -20,6 +22,10 @@ public sealed class OptionsScreenController : Component
     public OptionsGamepadHandler? Pad;
 
     public bool IsOpen => Object.ActiveSelf;
+    /// <summary>While open and in the frame it closed: the press that closed it is not the other menu's back too.</summary>
+    public bool HoldsInput => IsOpen || _closedFrame == Time.FrameCount;
+
+    int _closedFrame = -1;
 
     // the selection band follows the row the gamepad is on
     protected override void OnLateUpdate()
@@ -35,6 +41,7 @@ public sealed class OptionsScreenController : Component
     {
         if (IsOpen) return;
         Replaces?.SetActive(false);
+        Hints?.SetActive(false);
         Object.SetActive(true);
         if (Rows.Length > 0) Rows[0].Select();
     }
@@ -42,8 +49,10 @@ public sealed class OptionsScreenController : Component
     public void Close()
     {
         if (!IsOpen) return;
+        _closedFrame = Time.FrameCount;
         Object.SetActive(false);
         Replaces?.SetActive(true);
+        Hints?.SetActive(true);
         ReturnTo?.Invoke()?.Select();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Art;
 using VaelRuk.Content.Menus;
+using VaelRuk.Content.Options;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 using VaelRuk.Game;
@@ -27,6 +28,8 @@ public static class PauseMenuContent
     public const float RowStep = 58f;
     public const float ListTop = 250f;
     public const float ListLeft = 720f;
+    /// <summary>The Options line's place among the main lines.</summary>
+    public const int OptionsLine = 3;
 
     public static readonly Template Template = new(TemplateName, Build);
 
@@ -60,8 +63,13 @@ public static class PauseMenuContent
         BuildSaveList(canvas, pages, menu);
         BuildLoadList(canvas, pages);
         BuildConfirm(canvas, pages, menu);
+        var options = OptionsScreen.Create(canvas, pages.MainPage, () => pages.MainButtons[OptionsLine]);
+        options.Hints = hint.Object;
+        pages.Options = options;
+        menu.HoldsPause = () => options.HoldsInput;
         root.AddComponent(new MenuInput
         {
+            IsPaused = () => options.HoldsInput,
             MoveSound = MenuSounds.Move,
             ConfirmSound = MenuSounds.Confirm,
             OnBack = pages.Back,
@@ -73,12 +81,10 @@ public static class PauseMenuContent
     {
         var page = Ui.Layer(canvas, "MainPage");
         string[] labels = { "Resume", "Save", "Load", "Options", "Main menu" };
-        Action[] actions = { pages.Resume, pages.OpenSave, pages.OpenLoad, () => { }, pages.ToMainMenu };
+        Action[] actions = { pages.Resume, pages.OpenSave, pages.OpenLoad, pages.OpenOptions, pages.ToMainMenu };
         var buttons = new Button[labels.Length];
         for (int i = 0; i < labels.Length; i++)
             buttons[i] = Ui.TextButton(Ui.TopLeft(page, labels[i].Replace(" ", ""), MainRow(i), new Vector2(520, 64)), labels[i], 52, actions[i]);
-        // the options menu is not reachable from here yet
-        buttons[3].Interactable = false;
         SelectionMarker.Create(page, buttons, MainRow, 600, 64, 32);
         pages.MainPage = page;
         pages.MainButtons = buttons;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using VaelRuk.Adventure;
+using VaelRuk.Content.Options;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 using VaelRuk.Game;
@@ -8,8 +9,8 @@ using VaelRuk.InputMapping;
 namespace VaelRuk.Content.Pause;
 
 /// <summary>
-/// Moves between the pause menu's pages: the main lines, the save list, the load list and the overwrite
-/// question. The lists show a window of rows that scrolls with the selection and the mouse wheel.
+/// Moves between the pause menu's pages: the main lines, the save list, the load list, the overwrite
+/// question and the options screen. The lists show a window of rows that scrolls with the selection and the mouse wheel.
 /// Back ("InteractionB") steps out one level; "Pause" is the room's pause component's to close the menu.
 /// </summary>
 public sealed class PauseMenuPages : Component
@@ -24,6 +25,7 @@ public sealed class PauseMenuPages : Component
     public SceneObject? MainPage, SavePage, LoadPage, ConfirmPage, NoSaves;
     public Button[] MainButtons = Array.Empty<Button>();
     public Button? ConfirmYes, ConfirmNo;
+    public OptionsScreenController? Options;
     public List<SaveMenuSaveButtons> SaveRows = new();
     public List<LoadMenuLoadButtons> LoadRows = new();
     public readonly List<TextLabel> SaveLabels = new();
@@ -49,6 +51,8 @@ public sealed class PauseMenuPages : Component
     public void Resume() => Menu?.ClosePauseMenu();
 
     public void ToMainMenu() => Menu?.MainMenu();
+
+    public void OpenOptions() => Options?.Open();
 
     public void OpenSave()
     {
@@ -97,6 +101,8 @@ public sealed class PauseMenuPages : Component
         var input = MappedInput.input;
         // the room's pause component closes the menu on "Pause"; the press that opened it is not a back
         if (Time.FrameCount == _openedFrame || (input != null && input.WasPressed("Pause"))) return;
+        // the options screen steps back by itself
+        if (Options is { HoldsInput: true }) return;
         if (IsConfirmOpen) ConfirmOverwrite(false);
         else if (IsSaveListOpen || IsLoadListOpen) ShowMain(IsSaveListOpen ? 1 : 2);
         else Resume();

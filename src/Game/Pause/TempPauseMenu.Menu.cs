@@ -34,6 +34,8 @@ public partial class TempPauseMenu
     public DesignerEvent onPause = new();
     public DesignerEvent onUnPause = new();
     public float timer;
+    /// <summary>On the menu's copy: true while a screen inside the menu takes "Pause" as its own back.</summary>
+    public Func<bool>? HoldsPause;
 
     /// <summary>The hotspot objects the pause hid.</summary>
     public static List<SceneObject> disabledHotspots = new();
@@ -120,7 +122,7 @@ public partial class TempPauseMenu
                 }
                 PauseGame();
             }
-            else if (MenuInstance is { ActiveInHierarchy: true }) ClosePauseMenu();
+            else if (MenuInstance is { ActiveInHierarchy: true } open && !HeldByMenu(open)) ClosePauseMenu();
             return;
         }
         if (pausePressed || !IsPaused || !IsPauseHost) return;
@@ -137,6 +139,8 @@ public partial class TempPauseMenu
     }
 
     bool IsPauseHost => Object.Name == PauseObjectName || Object.Name == PauseObjectNameCh3;
+
+    static bool HeldByMenu(SceneObject menu) => menu.GetComponent<TempPauseMenu>()?.HoldsPause?.Invoke() ?? false;
 
     static bool InventoryVisible(AdventureSystem system)
         => system.Menus.GetMenuWithName(InventoryMenu) is { } inventory && inventory.IsVisible();

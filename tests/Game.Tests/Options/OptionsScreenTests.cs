@@ -41,6 +41,7 @@ public class OptionsScreenTests
         run.Frame();
         var main = run.Runtime.FindFirst<MainMenuController>()!;
         var screen = run.Runtime.FindFirst<OptionsScreenController>(includeInactive: true)!;
+        var hints = run.Runtime.Find("Hints", includeInactive: true)!;
         Assert.True(MainMenu.Options.CanChoose);
         Key(input, run, "Vertical", -1f);
         Key(input, run, "Vertical", -1f);
@@ -48,6 +49,8 @@ public class OptionsScreenTests
         Key(input, run, "InteractionA");
         Assert.True(screen.IsOpen);
         Assert.False(main.Object.ActiveSelf);
+        // only the options' own key hints show
+        Assert.False(hints.ActiveSelf);
         Assert.Same(screen.Rows[0].Object, EventSystem.Current.SelectedObject);
 
         // down to the music, left lowers it a step
@@ -59,6 +62,7 @@ public class OptionsScreenTests
         Key(input, run, "InteractionB");
         Assert.False(screen.IsOpen);
         Assert.True(main.Object.ActiveSelf);
+        Assert.True(hints.ActiveSelf);
         Assert.Equal(MainMenu.Options.Label, main.SelectedLabel);
         // closing flushed the store
         var path = ((FilePreferenceStore)run.Runtime.Preferences).FilePath;
