@@ -269,7 +269,7 @@ public sealed class FrameRenderer : IDisposable
         if (u.ImageType == ImageType.Filled && u.FillAmount < 1f)
         {
             if (u.FillAmount <= 0f) return;
-            if (u.FillMethod == FillMethod.Radial360) { RadialFill(u, rect, tex, src, textured, tint); return; }
+            if (u.FillMethod == FillMethod.Radial360) { RadialFillDrawer.Draw(rect, tex, src, textured, tint, u.FillAmount, u.FillOrigin, u.FillClockwise); return; }
             bool horizontal = u.FillMethod == FillMethod.Horizontal;
             // origin 0 fills from the left (or bottom), 1 from the right (or top)
             bool fromFar = u.FillOrigin == 1;
@@ -294,48 +294,6 @@ public sealed class FrameRenderer : IDisposable
         var origin = new Vector2(rect.Width / 2f, rect.Height / 2f);
         if (textured) Raylib.DrawTexturePro(tex, src, dest, origin, u.Rotation, tint);
         else Raylib.DrawRectanglePro(dest, origin, u.Rotation, tint);
-    }
-
-    /// <summary>A pie of the picture: triangles from the centre, starting at the top, the way clocks and cooldowns fill.</summary>
-    static void RadialFill(in UIDraw u, Rect rect, Texture2D tex, Rectangle src, bool textured, RayColor tint)
-    {
-        const int Steps = 48;
-        int steps = Math.Max(1, (int)MathF.Ceiling(Steps * u.FillAmount));
-        var c = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
-        // origins as the engine counts them: 0 bottom, 1 right, 2 top, 3 left (screen y runs down)
-        float start = MathF.PI / 2f - u.FillOrigin * MathF.PI / 2f;
-        float sweep = MathF.Tau * u.FillAmount * (u.FillClockwise ? 1f : -1f);
-        float tw = textured ? tex.Width : 1f, th = textured ? tex.Height : 1f;
-        Rlgl.SetTexture(textured ? tex.Id : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        for (int i = 0; i < steps; i++)
-        {
-            float a0 = start + sweep * i / steps, a1 = start + sweep * (i + 1) / steps;
-            Vertex(c, rect, src, tw, th);
-            // keep the winding the same whichever way it fills
-            if (u.FillClockwise) { Vertex(Edge(rect, c, a1), rect, src, tw, th); Vertex(Edge(rect, c, a0), rect, src, tw, th); }
-            else { Vertex(Edge(rect, c, a0), rect, src, tw, th); Vertex(Edge(rect, c, a1), rect, src, tw, th); }
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    /// <summary>Where a ray from the centre at the angle leaves the rectangle.</summary>
-    static Vector2 Edge(Rect r, Vector2 c, float angle)
-    {
-        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        float hx = r.Width / 2f, hy = r.Height / 2f;
-        float tx = MathF.Abs(d.X) > 1e-6f ? hx / MathF.Abs(d.X) : float.MaxValue;
-        float ty = MathF.Abs(d.Y) > 1e-6f ? hy / MathF.Abs(d.Y) : float.MaxValue;
-        return c + d * MathF.Min(tx, ty);
-    }
-
-    static void Vertex(Vector2 p, Rect r, Rectangle src, float tw, float th)
-    {
-        float u = r.Width > 0 ? (p.X - r.X) / r.Width : 0f, v = r.Height > 0 ? (p.Y - r.Y) / r.Height : 0f;
-        Rlgl.TexCoord2f((src.X + u * src.Width) / tw, (src.Y + v * src.Height) / th);
-        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     // ---- helpers ----
