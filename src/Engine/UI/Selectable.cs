@@ -37,7 +37,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 
     bool _interactable = true;
 
-    public bool Interactable { get => _interactable; set { _interactable = value; RefreshTint(); } }
+    public bool Interactable { get => _interactable; set { if (_interactable == value) return; _interactable = value; RefreshTint(); } }
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
     /// <summary>The graphic its state tints; the graphic on its own object when unset.</summary>
     public Graphic? TargetGraphic { get; set; }

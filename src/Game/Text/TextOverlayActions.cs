@@ -57,55 +57,49 @@ public static class TextOverlays
 #pragma warning restore CA2255
 }
 
-/// <summary>Shows the heroine's thought; skipping the list shows it too.</summary>
-public class ActionShowThoughtsText : ActionBase
+/// <summary>Shows a line of text, in the player's language, on one of the text overlays.</summary>
+public abstract class ActionShowOverlayText : ActionBase
 {
     public string text = "";
     public int lineID = -1;
 
-    public override string Title => "ShowThoughtsText";
     public override ActionCategory Category => ActionCategory.Custom;
-    public override string Description => "Shows the thoughts text";
+
+    protected abstract TextOverlay? Overlay { get; }
+    protected abstract string OverlayName { get; }
 
     public override float Run(ActionListRun list)
     {
-        TextOverlays.Show(ThoughtsText.instance, nameof(ThoughtsText), TextOverlays.Resolve(text, lineID));
+        TextOverlays.Show(Overlay, OverlayName, TextOverlays.Resolve(text, lineID));
         return 0f;
     }
+}
+
+/// <summary>Shows the heroine's thought; skipping the list shows it too.</summary>
+public class ActionShowThoughtsText : ActionShowOverlayText
+{
+    public override string Title => "ShowThoughtsText";
+    public override string Description => "Shows the thoughts text";
+    protected override TextOverlay? Overlay => ThoughtsText.instance;
+    protected override string OverlayName => nameof(ThoughtsText);
 }
 
 /// <summary>Shows a monster's line.</summary>
-public class ActionShowMonsterText : ActionBase
+public class ActionShowMonsterText : ActionShowOverlayText
 {
-    public string text = "";
-    public int lineID = -1;
-
     public override string Title => "ShowMonsterText";
-    public override ActionCategory Category => ActionCategory.Custom;
     public override string Description => "Shows the monsters text";
-
-    public override float Run(ActionListRun list)
-    {
-        TextOverlays.Show(MonsterText.instance, nameof(MonsterText), TextOverlays.Resolve(text, lineID));
-        return 0f;
-    }
+    protected override TextOverlay? Overlay => MonsterText.instance;
+    protected override string OverlayName => nameof(MonsterText);
 }
 
 /// <summary>Shows a line of the puppet show.</summary>
-public class ActionShowPuppetText : ActionBase
+public class ActionShowPuppetText : ActionShowOverlayText
 {
-    public string text = "";
-    public int lineID = -1;
-
     public override string Title => "ShowPuppetText";
-    public override ActionCategory Category => ActionCategory.Custom;
     public override string Description => "Shows the PuppetText in ch3 puppetshow";
-
-    public override float Run(ActionListRun list)
-    {
-        TextOverlays.Show(PuppetText.instance, nameof(PuppetText), TextOverlays.Resolve(text, lineID));
-        return 0f;
-    }
+    protected override TextOverlay? Overlay => PuppetText.instance;
+    protected override string OverlayName => nameof(PuppetText);
 }
 
 /// <summary>Shows the heroine's coins as a thought.</summary>
