@@ -142,7 +142,8 @@ public class RepeatTests
             f.Frame();
             if ((everyFrame || i % 5 == 0) && f.Player.WasRepeated(GameActions.InteractionA, new RepeatTiming(0.41f, 0.21f))) hits.Add(i);
         }
-        Assert.Equal(everyFrame ? new[] { 0, 25, 38 } : new[] { 0 }, hits);
+        // a repeat counts on its own frame only: a reader that looks every fifth frame sees the one on frame 25
+        Assert.Equal(everyFrame ? new[] { 0, 25, 38 } : new[] { 0, 25 }, hits);
         Assert.Equal(49 * Dt, f.Player.HeldTime(GameActions.InteractionA), 4);
     }
 
