@@ -4,6 +4,7 @@ using VaelRuk.Content.Art;
 using VaelRuk.Engine;
 using VaelRuk.Game;
 using VaelRuk.InputMapping;
+using VaelRuk.Content.Menus;
 
 namespace VaelRuk.Content.Audio;
 
@@ -58,9 +59,10 @@ public static class SoundHub
             if (_leaving) return;
             var keys = InputDevices.Current.Keyboard;
             var input = MappedInput.input;
-            if (input != null && input.WasPressed("Horizontal"))
+            int side = input?.RepeatedSide(GameActions.Horizontal, MenuInput.Repeat) ?? 0;
+            if (side != 0)
             {
-                _selected = (_selected + (input.GetAxisRaw("Horizontal") < 0 ? 2 : 1)) % 3;
+                _selected = (_selected + (side < 0 ? 2 : 1)) % 3;
                 Show();
             }
             for (int i = 0; i < 3; i++)
@@ -71,8 +73,8 @@ public static class SoundHub
                 for (int i = 0; i < Cards.Length; i++)
                     if (DemoArt.Contains(Cards[i], at)) { Open(i); return; }
             }
-            if (input != null && input.WasPressed("InteractionA")) { Open(_selected); return; }
-            if (keys.WasPressed(Key.Escape) || (input?.WasPressed("Pause") ?? false) || (input?.WasPressed("InteractionB") ?? false))
+            if (input != null && input.WasPressed(GameActions.InteractionA)) { Open(_selected); return; }
+            if (keys.WasPressed(Key.Escape) || (input?.WasPressed(GameActions.Pause) ?? false) || (input?.WasPressed(GameActions.InteractionB) ?? false))
             {
                 if (GameRuntime.Current.SceneRegistry.Get(SceneCatalog.Gallery) != null) Leave(SceneCatalog.Gallery);
             }

@@ -225,12 +225,12 @@ internal sealed class SoundMeter : Component
         bool click = InputDevices.Current.Mouse.WasPressed(MouseButton.Left);
         Vector2 at = click ? PointerInWorld() : default;
 
-        if (keys.WasPressed(Key.P) || (input?.WasPressed("Use") ?? false) || (click && DemoArt.Contains(_pills!, at)))
+        if (keys.WasPressed(Key.P) || (input?.WasPressed(GameActions.Use) ?? false) || (click && DemoArt.Contains(_pills!, at)))
         {
             vars.SetGlobalBool(MusicDirector.PillsVariable, !vars.GetGlobalBool(MusicDirector.PillsVariable));
             DirtySoundManager.manager?.PlayClip(AmbienceClips.PillRattle.Value);
         }
-        if (keys.WasPressed(Key.R) || (input?.WasPressed("Examine") ?? false) || (click && DemoArt.Contains(_redrum!, at)))
+        if (keys.WasPressed(Key.R) || (input?.WasPressed(GameActions.Examine) ?? false) || (click && DemoArt.Contains(_redrum!, at)))
         {
             vars.SetGlobalBool(MusicDirector.RedrumVariable, !vars.GetGlobalBool(MusicDirector.RedrumVariable));
             DirtySoundManager.manager?.PlayClip(AmbienceClips.RealityShift.Value);
@@ -241,7 +241,7 @@ internal sealed class SoundMeter : Component
             int chosen = 0;
             for (int i = 0; i < 4; i++)
                 if (keys.WasPressed(Key.Digit1 + i) || (click && DemoArt.Contains(_seasons[i], at))) chosen = i + 1;
-            if (input?.WasPressed("Combine") ?? false) chosen = season % 4 + 1;
+            if (input?.WasPressed(GameActions.Combine) ?? false) chosen = season % 4 + 1;
             if (chosen != 0) SetSeason(vars, chosen);
         }
         if (_chapter == 2)
@@ -252,7 +252,7 @@ internal sealed class SoundMeter : Component
             if (keys.WasPressed(Key.M)) (_music as Chapter2Music)?.PlayMidnightSong();
         }
         if (keys.WasPressed(Key.H)) _panel!.SetActive(!_panel.ActiveSelf);
-        if (keys.WasPressed(Key.Escape) || (input?.WasPressed("Pause") ?? false))
+        if (keys.WasPressed(Key.Escape) || (input?.WasPressed(GameActions.Pause) ?? false))
             AdventureSystem.Current.SceneChanger.ChangeScene(SoundHub.SceneName);
     }
 

@@ -227,7 +227,7 @@ internal sealed class DemoWalker : Component
             if (RightExit != null && DemoArt.Contains(RightExit, at) && RightRoom != null) { Leave(RightRoom); return; }
         }
 
-        float axis = MappedInput.input?.GetAxisRaw("Horizontal") ?? 0f;
+        float axis = MappedInput.input?.GetAxisRaw(GameActions.Horizontal) ?? 0f;
         bool walking = MathF.Abs(axis) > 0.2f;
         var p = Transform.Position;
         if (walking)

@@ -6,6 +6,7 @@ using VaelRuk.Content.Pause;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 using VaelRuk.Game;
+using VaelRuk.InputMapping;
 
 namespace VaelRuk.Content.Boot;
 
@@ -91,7 +92,7 @@ public static class BootRooms
         exits.AddComponent(new MenuInput
         {
             IsPaused = () => TempPauseMenu.TakesInput,
-            OnBack = () => { if (!(MappedInput.input?.WasPressed("Pause") ?? false)) Framework.SceneChanger.ChangeScene(SceneCatalog.MainMenu); },
+            OnBack = () => { if (!(MappedInput.input?.WasPressed(GameActions.Pause) ?? false)) Framework.SceneChanger.ChangeScene(SceneCatalog.MainMenu); },
         });
         Ui.Label(Ui.At(canvas, "Hints", Vector2.Zero, Vector2.Zero, new Vector2(160, 48), new Vector2(1400, 40)),
             "↑ ↓  choose      Enter or click  go      Esc  pause      Backspace  main menu", 26, Palette.Fog);

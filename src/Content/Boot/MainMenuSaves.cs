@@ -3,6 +3,8 @@ using VaelRuk.Adventure;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 using VaelRuk.Game;
+using VaelRuk.Content.Menus;
+using VaelRuk.InputMapping;
 
 namespace VaelRuk.Content.Boot;
 
@@ -114,8 +116,9 @@ public sealed class SaveMenuEntries : Component
         if (_entries[_selected] is not { ActiveSelf: true }) Move(1);
         var input = MappedInput.input;
         if (input == null) return;
-        if (input.WasPressed("Vertical")) Move(input.GetAxisRaw("Vertical") > 0 ? -1 : 1);
-        if (input.WasPressed("InteractionA")) Choose();
+        int side = input.RepeatedSide(GameActions.Vertical, MenuInput.Repeat);
+        if (side != 0) Move(side > 0 ? -1 : 1);
+        if (input.WasPressed(GameActions.InteractionA)) Choose();
     }
 
     void ShowContinue()
@@ -225,13 +228,14 @@ public sealed class SaveSlotList : Component
         if (Time.FrameCount == _openedFrame) return;
         var input = MappedInput.input;
         if (input == null) return;
-        if (input.WasPressed("InteractionB") || input.WasPressed("Pause")) { Close(); return; }
-        if (_slots.Count > 0 && input.WasPressed("Vertical"))
+        if (input.WasPressed(GameActions.InteractionB) || input.WasPressed(GameActions.Pause)) { Close(); return; }
+        int side = input.RepeatedSide(GameActions.Vertical, MenuInput.Repeat);
+        if (_slots.Count > 0 && side != 0)
         {
-            _selected = (_selected + (input.GetAxisRaw("Vertical") > 0 ? _slots.Count - 1 : 1)) % _slots.Count;
+            _selected = (_selected + (side > 0 ? _slots.Count - 1 : 1)) % _slots.Count;
             Highlight();
         }
-        if (input.WasPressed("InteractionA")) LoadSelected();
+        if (input.WasPressed(GameActions.InteractionA)) LoadSelected();
     }
 
     void Highlight()

@@ -100,7 +100,7 @@ public sealed class PauseMenuPages : Component
     {
         var input = MappedInput.input;
         // the room's pause component closes the menu on "Pause"; the press that opened it is not a back
-        if (Time.FrameCount == _openedFrame || (input != null && input.WasPressed("Pause"))) return;
+        if (Time.FrameCount == _openedFrame || (input != null && input.WasPressed(GameActions.Pause))) return;
         // the options screen steps back by itself
         if (Options is { HoldsInput: true }) return;
         if (IsConfirmOpen) ConfirmOverwrite(false);

@@ -20,7 +20,7 @@ public sealed class SkipCutscene : Component
     {
         var input = MappedInput.input;
         int touches = InputMappingSystem.Active?.Devices.Touch.Count ?? 0;
-        if ((input != null && input.IsHeld("Pause")) || touches > 0)
+        if ((input != null && input.IsHeld(GameActions.Pause)) || touches > 0)
         {
             hold = true;
             parentObject?.SetActive(true);

@@ -1,6 +1,7 @@
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
+using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game;
 
@@ -106,7 +107,7 @@ public partial class TempPauseMenu
         var input = MappedInput.input;
         if (input == null) return;
         var system = Framework.System;
-        bool pausePressed = input.WasPressed("Pause");
+        bool pausePressed = input.WasPressed(GameActions.Pause);
         if (pausePressed && IsPauseHost && system.State.IsInGameplay() && !InventoryVisible(system)
             && !system.Variables.GetGlobalBool(BootVariables.NoAutosaveNoPause)
             && (!system.Variables.GetGlobalBool(BootVariables.HudHidden) || IsPaused))
