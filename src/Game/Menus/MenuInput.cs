@@ -4,7 +4,7 @@ using VaelRuk.Engine.UI;
 using VaelRuk.InputMapping;
 using MouseButton = VaelRuk.InputMapping.MouseButton;
 
-namespace VaelRuk.Content.Menus;
+namespace VaelRuk.Game;
 
 /// <summary>
 /// Drives a menu's UI from the input layer: the pointer (mouse or a finger) hovers, presses and clicks;
@@ -42,10 +42,9 @@ public sealed class MenuInput : Component
 
     protected override void OnUpdate()
     {
-        var input = InputMappingSystem.Active;
-        if (input == null || (IsPaused?.Invoke() ?? false)) return;
-        var player = input.Player0;
-        var devices = input.Devices;
+        var player = MappedInput.input;
+        if (player == null || (IsPaused?.Invoke() ?? false)) return;
+        var devices = InputDevices.Current;
         var events = EventSystem.Current;
 
         Pointer(devices, events, out bool pointerPressed);
