@@ -145,22 +145,6 @@ internal static class ChapterAudioRig
     }
 }
 
-/// <summary>Ends its chapter's rig when a scene outside the chapter's folder becomes the active scene.</summary>
-internal sealed class ChapterAudioScope : Component
-{
-    public int Chapter;
-    SceneLoadFollower? _loads;
-
-    protected override void OnCreate() => (_loads ??= new SceneLoadFollower(this, _ => Check())).Follow();
-    protected override void OnDestroy() => _loads?.Stop();
-
-    void Check()
-    {
-        var active = GameRuntime.Current.Scenes.ActiveScene;
-        if (active == null || !active.Path.Contains("/Ch" + Chapter + "/", StringComparison.Ordinal)) SceneObject.Destroy(Object);
-    }
-}
-
 /// <summary>The global variables the audio directors read, defined once per run when the game's own list has not.</summary>
 internal static class AudioGlobals
 {

@@ -263,11 +263,5 @@ internal sealed class SoundMeter : Component
         vars.SetGlobalInt(CreateFootprints.SeasonVariable, season);
     }
 
-    internal static Vector2 PointerInWorld()
-    {
-        var cam = Camera.Main;
-        if (cam == null) return new Vector2(float.NaN);
-        var p = cam.ScreenToWorldPoint(new Vector3(InputDevices.Current.Mouse.Position, 0f));
-        return new Vector2(p.X, p.Y);
-    }
+    internal static Vector2 PointerInWorld() => DemoWalker.PointerInWorld();
 }
