@@ -95,6 +95,26 @@ public class WindowSmokeTests : WindowTest
     }
 
     [SkippableFact]
+    public void An_instant_click_in_the_window_is_not_lost()
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        Skip.If(VirtualDisplay.FindOnPath("xdotool") == null, "xdotool is not installed: it drives the real pointer");
+        string shot = Path.Combine(_dir, "instant.png");
+        using var game = GameProcess.Start(_display.Display, "--scene", "mainmenu", "--frames", "420", "--screenshot", shot, "--dump-state", "--data-dir", _dir);
+        Assert.True(game.WaitForLog("The window shows the first frame", TimeSpan.FromSeconds(60)), "the window never showed a frame: " + game.Stderr);
+        var window = WaitForWindow(_display.Display!, TimeSpan.FromSeconds(10));
+        Assert.True(window != null, "the window did not appear");
+        Thread.Sleep(300);
+        Xdotool(_display.Display!, "mousemove", "--window", window!, GalleryLineX.ToString(), GalleryLineY.ToString());
+        Thread.Sleep(200);
+        // press and release back to back: both land between two frames
+        Xdotool(_display.Display!, "click", "1");
+        var (code, stdout, err) = GameProcess.Finish(game);
+        Assert.True(code == 0, "exit " + code + ": " + err);
+        Assert.Equal("Gallery", SceneOf(stdout));
+    }
+
+    [SkippableFact]
     public void The_main_menu_looks_like_a_menu()
     {
         Skip.If(_display.SkipReason != null, _display.SkipReason);
