@@ -115,6 +115,15 @@ public class WindowSmokeTests : WindowTest
     }
 
     [SkippableFact]
+    public void Full_screen_reports_the_size_of_the_screen()
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        var (code, _, err) = GameProcess.Run(_display.Display, "--scene", "mainmenu", "--fullscreen", "--frames", "30", "--data-dir", _dir);
+        Assert.True(code == 0, "exit " + code + ": " + err);
+        Assert.Contains("The window shows the first frame (1280x800).", err);
+    }
+
+    [SkippableFact]
     public void The_main_menu_looks_like_a_menu()
     {
         Skip.If(_display.SkipReason != null, _display.SkipReason);

@@ -202,7 +202,7 @@ public sealed class GameHost : IScriptHost
             if (_window != null && !_window.Hidden)
             {
                 _window.Present(_renderer!.Picture);
-                if (_frame == 0) Log.Info("The window shows the first frame (" + w + "x" + h + ").");
+                if (_frame == 0) Log.Info("The window shows the first frame (" + _window.Width + "x" + _window.Height + ").");
             }
             _audio?.Update(_run);
             _screen?.AfterFrame();
