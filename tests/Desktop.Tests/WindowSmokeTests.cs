@@ -123,6 +123,31 @@ public class WindowSmokeTests : WindowTest
         Assert.Contains("The window shows the first frame (1280x800).", err);
     }
 
+    [SkippableTheory]
+    [InlineData("mainmenu")]
+    [InlineData("FirstLight")]
+    public void The_moor_has_no_hard_line_at_the_foot_of_the_far_hills(string scene)
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        string shot = Path.Combine(_dir, scene + "-fog.png");
+        var (code, _, err) = GameProcess.Run(_display.Display, "--scene", scene, "--headless", "--frames", "60", "--screenshot", shot, "--data-dir", _dir);
+        Assert.True(code == 0, "exit " + code + ": " + err);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            // the far ridge ends at row 590 of the picture; nothing may change sharply across it
+            int steps = 0;
+            for (int x = 0; x < 1280; x += 4)
+            {
+                var above = Pixel(image, x, 587);
+                var below = Pixel(image, x, 593);
+                if (Math.Abs(above.R + above.G + above.B - below.R - below.G - below.B) > 24) steps++;
+            }
+            Assert.True(steps < 20, steps + " columns change sharply at the foot of the far hills");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
     [SkippableFact]
     public void The_main_menu_looks_like_a_menu()
     {
