@@ -11,8 +11,7 @@ public sealed class DemoSaveKeys : Component
 {
     protected override void OnUpdate()
     {
-        var keyboard = InputMappingSystem.Active?.Devices.Keyboard;
-        if (keyboard == null) return;
+        var keyboard = InputDevices.Current.Keyboard;
         if (keyboard.WasPressed(Key.F5)) DemoStatus.Save();
         else if (keyboard.WasPressed(Key.F9)) DemoStatus.Load();
     }

@@ -19,7 +19,7 @@ public sealed class SkipCutscene : Component
     protected override void OnUpdate()
     {
         var input = MappedInput.input;
-        int touches = InputMappingSystem.Active?.Devices.Touch.Count ?? 0;
+        int touches = InputDevices.Current.Touch.Count;
         if ((input != null && input.IsHeld(GameActions.Pause)) || touches > 0)
         {
             hold = true;
