@@ -1,7 +1,6 @@
-using VaelRuk.Content.Art;
 using VaelRuk.Engine;
 
-namespace VaelRuk.Content.Minigames.SpaceInvaders;
+namespace VaelRuk.Game;
 
 /// <summary>
 /// The room's side of the cabinet: the screens' events land here. The light the monitor throws on the
@@ -17,37 +16,38 @@ public sealed class CabinetRoom : Component
     public string state = "";
     public bool everWon;
 
-    internal static CabinetRoom? Find() => GameRuntime.Current.FindFirst<CabinetRoom>();
+    /// <summary>The wall light for each state (the builder gives the room's colours), one per level while playing.</summary>
+    public Color idleLight, readyLight, wonLight, lostLight, crashedLight;
+    public Color[] levelLights = Array.Empty<Color>();
+    /// <summary>The winner lamp once the game is won, and the marquee once the cabinet crashed.</summary>
+    public Color winnerLampLit, marqueeDead;
 
-    public void Idle() => Show("idle", Palette.Verdigris.WithAlpha(0.22f));
-    public void GetReady() => Show("ready", ArcadeArt.Amber.WithAlpha(0.28f));
+    public static CabinetRoom? Find() => GameRuntime.Current.FindFirst<CabinetRoom>();
 
+    public void Idle() => Show("idle", idleLight);
+    public void GetReady() => Show("ready", readyLight);
+
+    /// <summary>Levels past the last colour keep the last one.</summary>
     public void Playing(int levelIndex)
     {
-        var tint = levelIndex switch
-        {
-            0 => Palette.CatEyes.WithAlpha(0.22f),
-            1 => Palette.Mist.WithAlpha(0.22f),
-            2 => Palette.Wound.WithAlpha(0.22f),
-            _ => ArcadeArt.Rose.WithAlpha(0.3f),
-        };
+        var tint = levelLights.Length == 0 ? idleLight : levelLights[Math.Clamp(levelIndex, 0, levelLights.Length - 1)];
         Show("level " + (levelIndex + 1), tint);
     }
 
     public void Won()
     {
         everWon = true;
-        if (winnerLamp != null) winnerLamp.Color = Palette.Candle;
-        Show("won", Palette.Candle.WithAlpha(0.3f));
+        if (winnerLamp != null) winnerLamp.Color = winnerLampLit;
+        Show("won", wonLight);
         Log.Info("The cabinet plays its victory tune.");
     }
 
-    public void Lost() => Show("lost", Palette.Blood.WithAlpha(0.3f));
+    public void Lost() => Show("lost", lostLight);
 
     public void Crashed()
     {
-        if (marquee != null) marquee.Color = Palette.Dusk;
-        Show("crashed", ArcadeArt.CrashBlue.WithAlpha(0.4f));
+        if (marquee != null) marquee.Color = marqueeDead;
+        Show("crashed", crashedLight);
         Log.Info("The cabinet froze on a blue page.");
     }
 
