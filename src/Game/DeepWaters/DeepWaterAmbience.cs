@@ -1,6 +1,5 @@
 using DeepWaters;
 using VaelRuk.Engine;
-using VaelRuk.Engine.UI;
 
 namespace VaelRuk.Game;
 

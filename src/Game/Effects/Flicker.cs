@@ -1,4 +1,3 @@
-using System.Numerics;
 using VaelRuk.Engine;
 
 namespace VaelRuk.Game;

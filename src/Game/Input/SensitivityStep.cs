@@ -1,9 +1,4 @@
-using System.Numerics;
-using System.Text;
-using VaelRuk.Adventure;
 using VaelRuk.Engine;
-using VaelRuk.Engine.UI;
-using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
-using VaelRuk.Adventure;
 using VaelRuk.Engine;
-using VaelRuk.Engine.UI;
 
 namespace VaelRuk.Game;
 

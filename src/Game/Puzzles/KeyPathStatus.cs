@@ -1,4 +1,3 @@
-using System.Numerics;
 using TrollPuzzle;
 using VaelRuk.Engine;
 using Direction = TrollPuzzle.PuzzleKey.Direction;
