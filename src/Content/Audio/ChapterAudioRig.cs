@@ -36,7 +36,7 @@ internal static class ChapterAudioRig
         }
         var oneShots = root.AddChild("OneShots");
         oneShots.AddComponent<DirtySoundManager>(m => m.perishableAudioSource = s_perishable);
-        root.AddChild("SoundMeter").AddComponent<SoundMeter>();
+        SoundMeterPanel.AddTo(root);
         run.Scenes.PersistentScene.Add(root);
     }
 
