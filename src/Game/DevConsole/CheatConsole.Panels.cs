@@ -91,7 +91,18 @@ public sealed partial class CheatConsole
         foreach (var v in fw.Variables.Locals) allLocalVariables.Add(new ConsoleLocalVariable(v.Label, v.Id, v.Type));
     }
 
-    void RefreshLocals(LoadingGame _) => BuildLocals();
+    /// <summary>
+    /// A console that lives across scenes follows the room it is in, and picks up globals and items that
+    /// a room defined after the console started.
+    /// </summary>
+    void RefreshPanels(LoadingGame _)
+    {
+        BuildLocals();
+        var fw = AdventureSystem.CurrentOrNull;
+        if (fw == null) return;
+        if (fw.Variables.Globals.Count != allGlobalVariables.Count) BuildGlobals();
+        if (fw.Inventory.Items.Count != allItems.Count) BuildItems();
+    }
 
     void BuildItems()
     {

@@ -63,7 +63,7 @@ public sealed partial class CheatConsole : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        if (_subscribed && AdventureSystem.CurrentOrNull is { } fw) fw.Events.AfterChangeScene -= RefreshLocals;
+        if (_subscribed && AdventureSystem.CurrentOrNull is { } fw) fw.Events.AfterChangeScene -= RefreshPanels;
     }
 
     protected override void OnStart()
@@ -87,10 +87,9 @@ public sealed partial class CheatConsole : Component
         toggleScenes = new DebugCommand("showScenes", "Shows all scenes", "showScenes", () => ShowPanel(SecondHelpBoxDisplay.Scene));
         AddCommand(toggleScenes);
 
-        // a console that lives across scenes follows the room it is in
         if (AdventureSystem.CurrentOrNull is { } fw)
         {
-            fw.Events.AfterChangeScene += RefreshLocals;
+            fw.Events.AfterChangeScene += RefreshPanels;
             _subscribed = true;
         }
         _started = true;
