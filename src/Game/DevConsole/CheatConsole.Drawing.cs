@@ -129,100 +129,99 @@ public sealed partial class CheatConsole
 
     Vector2 DrawGlobals(Rect view, Vector2 scroll)
     {
-        int lines = allGlobalLabels.Count + allGlobalVariables.Count;
-        scroll = Gui.BeginScrollView(view, scroll, new Vector2(view.Width, PanelSpacing * lines + 4f));
+        var rows = new PanelRows(view, Gui.BeginScrollView(view, scroll, PanelRows.Content(view, allGlobalLabels.Count + allGlobalVariables.Count)));
         var variables = AdventureSystem.CurrentOrNull?.Variables;
-        float y = 0f;
         foreach (var group in allGlobalLabels)
         {
-            if (Shown(y, PanelSpacing, scroll, view)) Gui.Label(new Rect(0f, y, view.Width, PanelSpacing + 4f), group);
-            y += PanelSpacing;
+            rows.Heading(group);
             foreach (var v in variablesDictionary[group])
-            {
-                if (Shown(y, PanelSpacing, scroll, view))
-                {
-                    VariableLine(v.index, v.variableName, v.variableType, variables?.GetGlobal(v.index));
-                    Gui.Label(new Rect(20f, y, view.Width - 20f, PanelSpacing + 4f), Line);
-                }
-                y += PanelSpacing;
-            }
+                if (rows.NextShown()) rows.Entry(VariableLine(v.index, v.variableName, v.variableType, variables?.GetGlobal(v.index)));
         }
         Gui.EndScrollView();
-        return scroll;
+        return rows.Scroll;
     }
 
     Vector2 DrawLocals(Rect view, Vector2 scroll)
     {
-        scroll = Gui.BeginScrollView(view, scroll, new Vector2(view.Width, PanelSpacing * (allLocalVariables.Count + 1) + 4f));
+        var rows = new PanelRows(view, Gui.BeginScrollView(view, scroll, PanelRows.Content(view, allLocalVariables.Count + 1)));
         var variables = AdventureSystem.CurrentOrNull?.Variables;
-        Gui.Label(new Rect(0f, 0f, view.Width, PanelSpacing + 4f), "Local Variables:");
-        float y = PanelSpacing;
+        rows.Heading("Local Variables:");
         foreach (var v in allLocalVariables)
-        {
-            if (Shown(y, PanelSpacing, scroll, view))
-            {
-                VariableLine(v.index, v.variableName, v.variableType, variables?.GetLocal(v.index));
-                Gui.Label(new Rect(20f, y, view.Width - 20f, PanelSpacing + 4f), Line);
-            }
-            y += PanelSpacing;
-        }
+            if (rows.NextShown()) rows.Entry(VariableLine(v.index, v.variableName, v.variableType, variables?.GetLocal(v.index)));
         Gui.EndScrollView();
-        return scroll;
+        return rows.Scroll;
     }
 
     Vector2 DrawScenes(Rect view, Vector2 scroll)
     {
-        scroll = Gui.BeginScrollView(view, scroll, new Vector2(view.Width, PanelSpacing * (allSceneLabels.Count + allScenes.Count) + 4f));
-        float y = 0f;
+        var rows = new PanelRows(view, Gui.BeginScrollView(view, scroll, PanelRows.Content(view, allSceneLabels.Count + allScenes.Count)));
         foreach (var label in allSceneLabels)
         {
-            if (Shown(y, PanelSpacing, scroll, view)) Gui.Label(new Rect(0f, y, view.Width, PanelSpacing + 4f), label);
-            y += PanelSpacing;
+            rows.Heading(label);
             foreach (var s in scenesDictionary[label])
-            {
-                if (Shown(y, PanelSpacing, scroll, view))
-                {
-                    Begin().Append(s.buildIndex).Append(": ").Append(s.sceneName);
-                    Gui.Label(new Rect(20f, y, view.Width - 20f, PanelSpacing + 4f), Line);
-                }
-                y += PanelSpacing;
-            }
+                if (rows.NextShown()) rows.Entry(Begin().Append(s.buildIndex).Append(": ").Append(s.sceneName).Line);
         }
         Gui.EndScrollView();
-        return scroll;
+        return rows.Scroll;
     }
 
     Vector2 DrawItems(Rect view, Vector2 scroll)
     {
-        scroll = Gui.BeginScrollView(view, scroll, new Vector2(view.Width, PanelSpacing * (allItems.Count + 2) + 4f));
-        float y = 0f;
+        var rows = new PanelRows(view, Gui.BeginScrollView(view, scroll, PanelRows.Content(view, allItems.Count + 2)));
         for (int pass = 0; pass < 2; pass++)
         {
             bool carried = pass == 0;
-            Gui.Label(new Rect(0f, y, view.Width, PanelSpacing + 4f), carried ? "In inventory:" : "Not in inventory:");
-            y += PanelSpacing;
+            rows.Heading(carried ? "In inventory:" : "Not in inventory:");
+            // carried state is read at each drawing
             foreach (var item in allItems)
-            {
-                // carried state is read at each drawing
-                if (item.inInventory != carried) continue;
-                if (Shown(y, PanelSpacing, scroll, view))
-                {
-                    Begin().Append(item.index).Append(": ").Append(item.inventoryName);
-                    Gui.Label(new Rect(20f, y, view.Width - 20f, PanelSpacing + 4f), Line);
-                }
-                y += PanelSpacing;
-            }
+                if (item.inInventory == carried && rows.NextShown()) rows.Entry(Begin().Append(item.index).Append(": ").Append(item.inventoryName).Line);
         }
         Gui.EndScrollView();
-        return scroll;
+        return rows.Scroll;
+    }
+
+    /// <summary>
+    /// Lays a panel's lines out 20 apart inside a scroll view: headings at the left, entries indented. Only
+    /// an entry inside the view is composed (the caller asks <see cref="NextShown"/> first).
+    /// </summary>
+    struct PanelRows
+    {
+        readonly Rect _view;
+        float _y, _entryY;
+        public readonly Vector2 Scroll;
+
+        public PanelRows(Rect view, Vector2 scroll)
+        {
+            _view = view;
+            Scroll = scroll;
+            _y = _entryY = 0f;
+        }
+
+        public static Vector2 Content(Rect view, int lines) => new(view.Width, PanelSpacing * lines + 4f);
+
+        public void Heading(ReadOnlySpan<char> text)
+        {
+            if (Shown(_y, PanelSpacing, Scroll, _view)) Gui.Label(new Rect(0f, _y, _view.Width, PanelSpacing + 4f), text);
+            _y += PanelSpacing;
+        }
+
+        /// <summary>Takes the next entry's place; true when it shows.</summary>
+        public bool NextShown()
+        {
+            _entryY = _y;
+            _y += PanelSpacing;
+            return Shown(_entryY, PanelSpacing, Scroll, _view);
+        }
+
+        public readonly void Entry(ReadOnlySpan<char> text) => Gui.Label(new Rect(20f, _entryY, _view.Width - 20f, PanelSpacing + 4f), text);
     }
 
     /// <summary>id + ": " + name + " &lt;" + type + "&gt; (" + value + ")", in the line buffer.</summary>
-    void VariableLine(int id, string name, VariableType type, Variable? current)
+    ReadOnlySpan<char> VariableLine(int id, string name, VariableType type, Variable? current)
     {
         Begin().Append(id).Append(": ").Append(name).Append(" <").Append(TypeNames[(int)type]).Append("> (");
         AppendValue(current);
-        Append(")");
+        return Append(")").Line;
     }
 
     void AppendValue(Variable? v)

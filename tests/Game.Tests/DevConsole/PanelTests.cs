@@ -132,6 +132,25 @@ public class PanelTests : IDisposable
         Assert.False(console.newInput);
     }
 
+    [Theory]
+    [InlineData(SecondHelpBoxDisplay.GlobalVariables)]
+    [InlineData(SecondHelpBoxDisplay.LocalVariables)]
+    [InlineData(SecondHelpBoxDisplay.InventoryItems)]
+    [InlineData(SecondHelpBoxDisplay.Scene)]
+    public void A_frame_with_the_console_open_allocates_nothing(SecondHelpBoxDisplay panel)
+    {
+        var console = _c.Console;
+        console.showConsole = true;
+        _c.Submit("help");
+        console.showSecondBox = true;
+        console.secondHelpBoxDisplay = panel;
+        console.input = "setGlobal 5 1";
+        _c.Run.Frames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _c.Run.Frames(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void A_second_console_removes_itself()
     {
