@@ -6,8 +6,9 @@ namespace VaelRuk.Game;
 
 /// <summary>
 /// The console's keys: F1 or + opens it; F1, + or Escape closes it; Enter runs the line; Up and Down walk
-/// the history; Page Up and Page Down scroll the open panel. While it is open the keyboard's bindings are
-/// off, so typing does not walk the heroine or open the pause menu; they come back once every key is up.
+/// the history; Page Up and Page Down scroll the open panel. While it is open the keyboard's and the mouse's
+/// bindings are off, so typing does not walk the heroine or open the pause menu and a click on the console
+/// does not reach the room; they come back once every key and button is up.
 /// </summary>
 [ExecutionOrder(UpdateOrder)]
 public sealed class CheatConsoleKeys : Component
@@ -58,7 +59,7 @@ public sealed class CheatConsoleKeys : Component
         console.OpenCheatCommand();
         // the key that opened it is not the first character of the line
         Gui.Input.ConsumeText();
-        DisableKeyboardBindings();
+        DisableBindings();
     }
 
     public void Close(CheatConsole console)
@@ -95,14 +96,14 @@ public sealed class CheatConsoleKeys : Component
 
     static bool Typed(GuiInput gui, char c) => gui.Text.IndexOf(c) >= 0;
 
-    void DisableKeyboardBindings()
+    void DisableBindings()
     {
         _restorePending = false;
         var player = InputMappingSystem.Active?.Player0;
         if (player == null) return;
         foreach (var map in player.Maps)
         {
-            if (map.ControllerType != ControllerType.Keyboard || !map.Enabled || _disabledMaps.Contains(map)) continue;
+            if (map.ControllerType is not (ControllerType.Keyboard or ControllerType.Mouse) || !map.Enabled || _disabledMaps.Contains(map)) continue;
             map.Enabled = false;
             _disabledMaps.Add(map);
         }
@@ -110,7 +111,10 @@ public sealed class CheatConsoleKeys : Component
 
     void RestoreWhenKeysAreUp()
     {
-        if (InputDevices.Current.Keyboard.AnyKeyDown) return;
+        var devices = InputDevices.Current;
+        if (devices.Keyboard.AnyKeyDown) return;
+        for (int b = 0; b < MouseState.ButtonCount; b++)
+            if (devices.Mouse.IsDown((MouseButton)b)) return;
         RestoreBindings();
     }
 

@@ -87,7 +87,7 @@ public class KeysTests : IDisposable
 
     CheatConsole Console => _c.Console;
 
-    bool KeyboardBindingsOn => _c.Input.Player0.Maps.Where(m => m.ControllerType == ControllerType.Keyboard).All(m => m.Enabled);
+    bool KeyboardBindingsOn => _c.Input.Player0.Maps.Where(m => m.ControllerType is ControllerType.Keyboard or ControllerType.Mouse).All(m => m.Enabled);
 
     [Fact]
     public void F1_opens_typing_fills_the_line_and_Enter_runs_it()
@@ -185,10 +185,14 @@ public class KeysTests : IDisposable
         Assert.Equal(SecondHelpBoxDisplay.InventoryItems, Console.secondHelpBoxDisplay);
         Click(new Vector2(10 + 82 * 0 + 30, 44)); // "Help"
         Assert.True(Console.showHelp);
+        // the clicks were the console's: the room's "InteractionA" never saw them
+        Assert.False(_heldDuringClick);
         Click(new Vector2(10 + 82 * 5 + 30, 44)); // "Close"
         _c.Run.Frame();
         Assert.False(Console.showConsole);
     }
+
+    bool _heldDuringClick;
 
     /// <summary>A mouse click at a window pixel (top-left origin).</summary>
     void Click(Vector2 at)
@@ -197,6 +201,7 @@ public class KeysTests : IDisposable
         mouse.SetPosition(at.X, Display.Height - at.Y);
         mouse.Press(MouseButton.Left);
         _c.Run.Frame();
+        _heldDuringClick |= _c.Input.Player0.IsHeld("InteractionA");
         mouse.Release(MouseButton.Left);
         _c.Run.Frame();
     }
