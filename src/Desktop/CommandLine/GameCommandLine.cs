@@ -28,6 +28,7 @@ public sealed class GameCommandLine
     readonly Option<string> ScreenshotOption = new("--screenshot") { Description = "Save the last frame as a PNG (drawn offscreen; needs a display, e.g. Xvfb)", HelpName = "FILE.png" };
     readonly Option<bool> DumpStateOption = new("--dump-state") { Description = "Print the final state as one line of JSON" };
     readonly Option<bool> StrictOption = new("--strict") { Description = "Exit with status 1 when an error was logged" };
+    readonly Option<bool> ConsoleOption = new("--console") { Description = "Allow the developer console (F1 or + opens it in any room)" };
 
     const string Epilog =
         "Exit status: 0 for a clean run, 1 when an exception escaped (or, with --strict, an error was logged), 2 for bad arguments.\n\n" +
@@ -46,7 +47,7 @@ public sealed class GameCommandLine
         var root = new RootCommand("Vael Ruk: a dark point-and-click adventure. Without options the game opens in its window at its first scene.")
         {
             SceneOption, ListScenesOption, DataDirOption, SeedOption, WindowedOption, FullscreenOption,
-            HeadlessOption, FramesOption, ScriptOption, ScreenshotOption, DumpStateOption, StrictOption,
+            HeadlessOption, FramesOption, ScriptOption, ScreenshotOption, DumpStateOption, StrictOption, ConsoleOption,
         };
         foreach (var option in root.Options)
             if (option is HelpOption help && help.Action is HelpAction standard)
@@ -85,6 +86,7 @@ public sealed class GameCommandLine
             Screenshot = result.GetValue(definition.ScreenshotOption),
             DumpState = result.GetValue(definition.DumpStateOption),
             Strict = result.GetValue(definition.StrictOption),
+            Console = result.GetValue(definition.ConsoleOption),
         };
         var problem = Check(o);
         return problem != null ? Bad(error, problem) : new CommandLineOutcome(o, ExitCodes.Ok);

@@ -103,6 +103,7 @@ public sealed class GameHost : IScriptHost
             LogSinks = new ILogSink[] { new StderrLogSink(stderr) },
         });
         AdventureState.AttachTo(run);
+        Game.ConsoleAccess.FromCommandLine = o.Console;
         Content.Boot.BootContent.Install(run);
         var host = new GameHost(o, stdout, stderr, run, script, first);
         return host.Run(wantsWindow);
