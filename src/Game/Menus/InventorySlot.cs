@@ -39,6 +39,8 @@ public sealed class InventorySlot : FirstFrameComponent, ICursorReactor
     protected override void FirstFrame()
     {
         Number();
+        // a slot without a number never shows anything, whatever its picture started as
+        if (_index < 0 && _image != null) { _image.Sprite = null; _image.Alpha = 0f; }
         InventorySlotHandler.Remember(UpdateItem());
     }
 
