@@ -1,3 +1,4 @@
+using VaelRuk.Adventure;
 using VaelRuk.Content;
 using VaelRuk.Engine;
 using VaelRuk.Engine.Testing;
@@ -33,7 +34,7 @@ public class DemoRoomTests
         {
             var scenes = new SceneRegistry();
             AdventureDemo.Register(scenes);
-            using (var run = new TestRun(scenes: scenes, preferences: new FilePreferenceStore(prefs)))
+            using (var run = new TestRun(scenes: scenes, preferences: new FilePreferenceStore(prefs), layers: AdventureLayer.Platform))
             {
                 var adv = AdventureSystem.For(run.Runtime);
                 run.Load(AdventureDemo.SceneName);
@@ -73,7 +74,7 @@ public class DemoRoomTests
             }
 
             // a new run, as after quitting: load the slot back from the stored preferences
-            using (var run = new TestRun(scenes: scenes, preferences: new FilePreferenceStore(prefs)))
+            using (var run = new TestRun(scenes: scenes, preferences: new FilePreferenceStore(prefs), layers: AdventureLayer.Platform))
             {
                 var adv = AdventureSystem.For(run.Runtime);
                 run.Load(AdventureDemo.SceneName);
@@ -100,7 +101,7 @@ public class DemoRoomTests
     {
         var scenes = new SceneRegistry();
         AdventureDemo.Register(scenes);
-        using var run = new TestRun(scenes: scenes);
+        using var run = new TestRun(scenes: scenes, layers: AdventureLayer.Platform);
         run.Load(AdventureDemo.SceneName);
         run.Frames(2);
         var status = run.Runtime.FindFirst<DemoStatus>()!;

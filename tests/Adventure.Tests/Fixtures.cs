@@ -1,3 +1,4 @@
+using VaelRuk.Adventure;
 using VaelRuk.Engine;
 using VaelRuk.Engine.Testing;
 
@@ -42,7 +43,7 @@ sealed class AdventureFixture : IDisposable
 
     public AdventureFixture(SceneRegistry? scenes = null)
     {
-        Run = new TestRun(scenes: scenes);
+        Run = new TestRun(scenes: scenes, layers: AdventureLayer.Platform);
         Adv = AdventureSystem.For(Run.Runtime);
     }
 

@@ -1,20 +1,13 @@
-using System.Runtime.CompilerServices;
-
 namespace VaelRuk.Adventure;
 
 /// <summary>
 /// The adventure framework of one run: game state, variables, inventory, characters, hotspots, speech,
-/// action lists, menus, options, saving, scene changes and the cursor. Every run gets one, either when
-/// the run is made (once this assembly is loaded) or on first use through <see cref="For"/>.
+/// action lists, menus, options, saving, scene changes and the cursor. A run gets one when
+/// <see cref="AdventureLayer"/> is installed into it, or on first use through <see cref="For"/>.
 /// Its per-frame work runs early in the update phase (see <see cref="FrameworkDriver"/>).
 /// </summary>
 public sealed class AdventureSystem : RuntimeSystem
 {
-#pragma warning disable CA2255 // every run made after this assembly loads gets the framework
-    [ModuleInitializer]
-    internal static void RegisterWithEngine() => EngineSystems.Register(run => new AdventureSystem());
-#pragma warning restore CA2255
-
     SceneObject? _driverObject;
 
     public AdventureSystem()

@@ -23,8 +23,7 @@ public static class BootRooms
     public const string AutosavedText = "Autosaved to slot 0.";
     public const string BlacklistedText = "This room is on the save handler's blacklist: entering it saved nothing.";
 
-    [ContentScene(Hallway, SceneFolder.Demo, "The first room: entering it autosaves to slot 0 (Enter: down to the cellar, Escape: pause, Backspace: main menu)", Order = -2)]
-    static void BuildHallway(Scene scene)
+    internal static void BuildHallway(Scene scene)
     {
         BuildRoom(scene, "Hallway", "Entering this room autosaves to slot 0.", "Down to the cellar", Cellar, autosaved: true);
         Stage.Sprite(scene, "Wall", AdventureDemoArt.Wall, new Vector3(0, AdventureDemoArt.WallBase, 6), 1f, -20);
@@ -40,8 +39,7 @@ public static class BootRooms
         Stage.Vignette(scene, 18.2f, 10.2f);
     }
 
-    [ContentScene(Cellar, SceneFolder.Demo, "A blacklisted room: entering it never autosaves (Enter: up to the hallway, Escape: pause, Backspace: main menu)", Order = -1)]
-    static void BuildCellar(Scene scene)
+    internal static void BuildCellar(Scene scene)
     {
         BuildRoom(scene, "Cellar", "This room is never autosaved.", "Up to the hallway", Hallway, autosaved: false);
         Stage.Sprite(scene, "Wall", BootRoomArt.StoneWall, new Vector3(0, AdventureDemoArt.WallBase, 6), 1f, -20);

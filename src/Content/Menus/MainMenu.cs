@@ -84,8 +84,7 @@ public static class MainMenu
         Ui.Label(Ui.At(list, "Hint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(600, 36)), "Enter  load      Esc  back", 20, Palette.Fog, TextAlignment.MiddleCenter);
     }
 
-    [ContentScene(SceneCatalog.MainMenu, SceneFolder.Menus, "The main menu", InGallery = false, Order = 1)]
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         Stage.Camera(scene, Palette.Night, vignette: 0.35f, grain: 0.035f);
         BuildMoor(scene);

@@ -27,7 +27,6 @@ public static class DialogueRoom
 
     static readonly Color Ink = Palette.Parchment, Faint = Palette.Mist;
 
-    [ContentScene(SceneName, SceneFolder.Demo, "Thoughts, monster and puppet lines, speech bubbles, hold-to-confirm choices and pictures that follow the language")]
     public static void Build(Scene scene)
     {
         var framework = AdventureSystem.Current;

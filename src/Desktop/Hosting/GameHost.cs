@@ -8,6 +8,7 @@ using VaelRuk.Desktop.Scripting;
 using VaelRuk.Desktop.State;
 using VaelRuk.Desktop.Window;
 using VaelRuk.Engine;
+using VaelRuk.Game;
 using VaelRuk.InputMapping;
 
 namespace VaelRuk.Desktop.Hosting;
@@ -100,9 +101,9 @@ public sealed class GameHost : IScriptHost
             Scenes = registry,
             LogToFile = true,
             LogSinks = new ILogSink[] { new StderrLogSink(stderr) },
+            // what a run of the game contains, in install order
+            Layers = [EngineLayer.Layer, AdventureLayer.Layer, GameLayer.Layer, AdventureState.Layer, ContentLayer.Layer],
         });
-        AdventureState.AttachTo(run);
-        Content.Boot.BootContent.Install(run);
         var host = new GameHost(o, stdout, stderr, run, script, first);
         return host.Run(wantsWindow);
     }

@@ -13,6 +13,8 @@ public sealed class RuntimeOptions
     public bool LogToFile { get; init; }
     public SceneRegistry? Scenes { get; init; }
     public ResourceRegistry? Resources { get; init; }
+    /// <summary>The layers installed into the run, in order, as it is made (the engine's own unless set).</summary>
+    public IReadOnlyList<RuntimeLayer> Layers { get; init; } = EngineLayer.Only;
 }
 
 /// <summary>
@@ -48,6 +50,7 @@ public sealed partial class GameRuntime : IDisposable
     readonly List<Component> _destroyComponents = new();
     readonly List<RuntimeSystem> _systems = new();
     readonly FileLogSink? _fileSink;
+    readonly List<string> _layers = new();
     bool _started;
 
     public EngineLog Log { get; } = new();
@@ -91,8 +94,15 @@ public sealed partial class GameRuntime : IDisposable
         TimedCalls = new TimedCalls(this);
         RunStatics.ResetAll();
         Preferences = options.Preferences ?? new FilePreferenceStore(Directories.PreferencesFile);
-        EngineSystems.CreateAll(this);
+        foreach (var layer in options.Layers)
+        {
+            _layers.Add(layer.Name);
+            SafeInvoke.Call(layer.Install, this, "Exception while installing the " + layer.Name + " layer");
+        }
     }
+
+    /// <summary>The names of the layers installed into this run, in install order.</summary>
+    public IReadOnlyList<string> Layers => _layers;
 
     public bool IsDisposed { get; private set; }
 

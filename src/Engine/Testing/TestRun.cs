@@ -2,7 +2,8 @@ namespace VaelRuk.Engine.Testing;
 
 /// <summary>
 /// A small kit for tests: a fresh run with a memory log, preferences in a temporary directory,
-/// a seeded random source and frames stepped at a fixed rate.
+/// a seeded random source and frames stepped at a fixed rate. The run gets the engine layer unless the
+/// test names the layers it needs.
 /// </summary>
 public sealed class TestRun : IDisposable
 {
@@ -12,7 +13,8 @@ public sealed class TestRun : IDisposable
     public Scene Scene { get; private set; }
     public float FrameSeconds { get; set; } = 1f / 60f;
 
-    public TestRun(int seed = 1, SceneRegistry? scenes = null, ResourceRegistry? resources = null, IPreferenceStore? preferences = null)
+    public TestRun(int seed = 1, SceneRegistry? scenes = null, ResourceRegistry? resources = null, IPreferenceStore? preferences = null,
+        IReadOnlyList<RuntimeLayer>? layers = null)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "vaelruk-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
@@ -25,6 +27,7 @@ public sealed class TestRun : IDisposable
             Scenes = registry,
             Resources = resources,
             Preferences = preferences,
+            Layers = layers ?? EngineLayer.Only,
         });
         Runtime.Log.AddSink(LogLines);
         Scene = Runtime.Start("Test")!;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
 
@@ -43,18 +42,6 @@ public static class TextOverlays
             + v.GetGlobalInt(TextVariables.Coins).ToString(CultureInfo.InvariantCulture) + " "
             + v.GetGlobalString(TextVariables.CoinTextAfter);
     }
-
-#pragma warning disable CA2255 // the game registers its actions as its assembly loads
-    [ModuleInitializer]
-    internal static void RegisterActions()
-    {
-        ActionSet.Register<ActionShowThoughtsText>();
-        ActionSet.Register<ActionShowMonsterText>();
-        ActionSet.Register<ActionShowPuppetText>();
-        ActionSet.Register<ActionShowCoinAmount>();
-        ActionSet.Register<ActionRemoveTexts>();
-    }
-#pragma warning restore CA2255
 }
 
 /// <summary>Shows a line of text, in the player's language, on one of the text overlays.</summary>

@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
 using VaelRuk.Engine.Testing;
@@ -15,7 +16,7 @@ internal static class AudioFixture
     {
         var registry = new SceneRegistry();
         foreach (var name in rooms) registry.Add(name, "Assets/Scenes/Ch1/Rooms/" + name + ".scene", _ => { });
-        var run = new TestRun(seed: 7, scenes: registry);
+        var run = new TestRun(seed: 7, scenes: registry, layers: GameLayer.All);
         AdventureSystem.Current.Options.MusicVolume = 1f;
         AdventureSystem.Current.Options.SfxVolume = 1f;
         var vars = AdventureSystem.Current.Variables;

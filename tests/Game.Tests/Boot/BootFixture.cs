@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Boot;
 using VaelRuk.Engine;
@@ -39,6 +40,7 @@ internal sealed class BootRun : IDisposable
             Seed = 1,
             Directories = UserDirectories.InDataDirectory(DataDirectory),
             Scenes = scenes ?? FixtureScenes(),
+            Layers = GameLayer.All,
         });
         Runtime.Log.AddSink(Log);
         if (!install) return;

@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using VaelRuk.Content;
 using VaelRuk.Content.Menus;
 using VaelRuk.Engine;
@@ -16,7 +17,7 @@ public class MenuTests
 
         public Menus(string scene)
         {
-            Run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+            Run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
             Input = InputMappingSystem.Install(Run.Runtime);
             Run.Load(scene);
             Run.Frame();

@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using VaelRuk.Content;
 using VaelRuk.Engine;
 using VaelRuk.Engine.Testing;
@@ -19,7 +20,7 @@ public class SceneRunTests
     [MemberData(nameof(Scenes))]
     public void A_scene_runs_300_frames_without_errors(string name)
     {
-        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         InputMappingSystem.Install(run.Runtime);
         run.Load(name);
         Assert.Equal(name, run.Runtime.Scenes.ActiveSceneName);

@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using System.Numerics;
 using DeepWaters;
 using VaelRuk.Adventure;
@@ -127,7 +128,7 @@ public class DeepWaterSceneTests
     [Fact]
     public void Leaving_the_scene_gives_the_collision_layers_back()
     {
-        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         InputMappingSystem.Install(run.Runtime);
         Assert.True(Physics2D.GetLayerCollision(DeepWaterLayers.Jellyfish, DeepWaterLayers.Default));
         run.Load(DeepWaterScene.SceneName);

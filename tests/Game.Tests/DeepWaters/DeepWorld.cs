@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using System.Numerics;
 using DeepWaters;
 using VaelRuk.Adventure;
@@ -27,7 +28,7 @@ internal sealed class DeepWorld : IDisposable
 
     public DeepWorld(int jellyfish = 4, int bubbles = 6, int sparks = 10, bool spawners = false, int seed = 1, SceneRegistry? scenes = null)
     {
-        Run = new TestRun(seed, scenes);
+        Run = new TestRun(seed, scenes, layers: GameLayer.All);
         Input = InputMappingSystem.Install(Run.Runtime);
         AdventureSystem.Current.Cursor.InputMethod = InputMethod.KeyboardOrController;
         var scene = Run.Scene;

@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Menus;
 using VaelRuk.Content.Options;
@@ -19,7 +20,7 @@ sealed class OptionsFixture : IDisposable
 
     public OptionsFixture(Action<IPreferenceStore>? stored = null)
     {
-        Run = new TestRun();
+        Run = new TestRun(layers: GameLayer.All);
         Input = InputMappingSystem.Install(Run.Runtime);
         Framework = AdventureSystem.For(Run.Runtime);
         stored?.Invoke(Run.Runtime.Preferences);

@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using System.Numerics;
 using System.Text.Json;
 using TrollPuzzle;
@@ -15,7 +16,7 @@ sealed class PuzzleRoom : IDisposable
 {
     public PuzzleRoom(string scene)
     {
-        Run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        Run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         Input = InputMappingSystem.Install(Run.Runtime);
         Run.Load(scene);
     }

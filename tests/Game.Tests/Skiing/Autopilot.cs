@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using System.Globalization;
 using System.Text;
 using VaelRuk.Content;
@@ -40,6 +41,7 @@ internal sealed class Autopilot : IDisposable
             Seed = seed,
             Directories = UserDirectories.InDataDirectory(_dataDir),
             Scenes = SceneCatalog.CreateRegistry(),
+            Layers = GameLayer.All,
         });
         Run.Log.AddSink(Log);
         AdventureState.AttachTo(Run);

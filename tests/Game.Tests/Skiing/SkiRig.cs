@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
@@ -36,7 +37,7 @@ internal sealed class SkiRig : IDisposable
 
     public SkiRig(bool withManager = true, float speed = 2f, float limit = 3f, float jumpTime = 1f, float rampTime = 0.5f, float deadZone = 1f)
     {
-        Run = new TestRun();
+        Run = new TestRun(layers: GameLayer.All);
         Devices = InputMappingSystem.Install(Run.Runtime).Devices;
         Method = InputMethod.KeyboardOrController;
 

@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using VaelRuk.Content;
@@ -87,7 +88,7 @@ public class SkiingSceneTests
     [Fact]
     public void Skiing_straight_on_ends_in_a_death_and_the_run_starts_over_clean()
     {
-        using var run = new TestRun(seed: Seed, scenes: SceneCatalog.CreateRegistry());
+        using var run = new TestRun(seed: Seed, scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         var devices = InputMappingSystem.Install(run.Runtime).Devices;
         run.Load(SkiingScene.SceneName);
         run.Frames(5);

@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
@@ -18,7 +19,7 @@ sealed class TextFixture : IDisposable
 
     public TextFixture(SceneRegistry? scenes = null)
     {
-        Run = new TestRun(scenes: scenes);
+        Run = new TestRun(scenes: scenes, layers: GameLayer.All);
         Input = InputMappingSystem.Install(Run.Runtime);
         Framework = AdventureSystem.For(Run.Runtime);
         var v = Framework.Variables;

@@ -17,8 +17,7 @@ public static class ArcadeCabinet
     public const string SceneName = "ArcadeCabinet";
     public static readonly Vector3 JoystickPosition = new(-0.55f, -0.5f, 0f);
 
-    [ContentScene(SceneName, SceneFolder.Minigames, "An arcade cabinet in the dark: three levels of invaders, a heart, and what hides behind it")]
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         Camera(scene);
         // the touch edges and the input method, so the cabinet follows the device in use
