@@ -175,7 +175,7 @@ internal sealed class SoundMeter : Component
     void ShowSwitches()
     {
         var vars = AdventureSystem.Current.Variables;
-        bool pills = vars.GetGlobalBool(MusicDirector.PillsVariable), redrum = vars.GetGlobalBool(MusicDirector.RedrumVariable);
+        bool pills = vars.GetGlobalBool(GameVariables.PillBoxOpen), redrum = vars.GetGlobalBool(GameVariables.Redrum);
         if (pills != _pillsShown)
         {
             _pillsShown = pills;
@@ -186,7 +186,7 @@ internal sealed class SoundMeter : Component
             _redrumShown = redrum;
             _redrum!.Color = redrum ? Palette.Blood : Palette.Dusk;
         }
-        int season = vars.GetGlobalInt(Chapter3AmbSfx.SeasonVariable);
+        int season = vars.GetGlobalInt(GameVariables.Chapter3Season);
         if (season == _seasonShown || _seasons.Length == 0) return;
         _seasonShown = season;
         for (int i = 0; i < _seasons.Length; i++) _seasons[i].Color = i + 1 == season ? Palette.Heather : Palette.Dusk;
@@ -227,17 +227,17 @@ internal sealed class SoundMeter : Component
 
         if (keys.WasPressed(Key.P) || (input?.WasPressed("Use") ?? false) || (click && DemoArt.Contains(_pills!, at)))
         {
-            vars.SetGlobalBool(MusicDirector.PillsVariable, !vars.GetGlobalBool(MusicDirector.PillsVariable));
+            vars.SetGlobalBool(GameVariables.PillBoxOpen, !vars.GetGlobalBool(GameVariables.PillBoxOpen));
             DirtySoundManager.manager?.PlayClip(AmbienceClips.PillRattle.Value);
         }
         if (keys.WasPressed(Key.R) || (input?.WasPressed("Examine") ?? false) || (click && DemoArt.Contains(_redrum!, at)))
         {
-            vars.SetGlobalBool(MusicDirector.RedrumVariable, !vars.GetGlobalBool(MusicDirector.RedrumVariable));
+            vars.SetGlobalBool(GameVariables.Redrum, !vars.GetGlobalBool(GameVariables.Redrum));
             DirtySoundManager.manager?.PlayClip(AmbienceClips.RealityShift.Value);
         }
         if (_chapter == 3)
         {
-            int season = vars.GetGlobalInt(Chapter3AmbSfx.SeasonVariable);
+            int season = vars.GetGlobalInt(GameVariables.Chapter3Season);
             int chosen = 0;
             for (int i = 0; i < 4; i++)
                 if (keys.WasPressed(Key.Digit1 + i) || (click && DemoArt.Contains(_seasons[i], at))) chosen = i + 1;
@@ -259,8 +259,8 @@ internal sealed class SoundMeter : Component
     /// <summary>The chapter 3 season, and the world's season the footprints follow.</summary>
     public static void SetSeason(VariableStore vars, int season)
     {
-        vars.SetGlobalInt(Chapter3AmbSfx.SeasonVariable, season);
-        vars.SetGlobalInt(CreateFootprints.SeasonVariable, season);
+        vars.SetGlobalInt(GameVariables.Chapter3Season, season);
+        vars.SetGlobalInt(GameVariables.Season, season);
     }
 
     internal static Vector2 PointerInWorld()

@@ -14,8 +14,8 @@ public sealed class DialogueRoomKeys : Component
         var keys = InputDevices.Current.Keyboard;
         var framework = AdventureSystem.Current;
         if (keys.WasPressed(Key.L)) framework.Options.Language = (framework.Options.Language + 1) % GameLanguages.Names.Length;
-        if (keys.WasPressed(Key.P)) Toggle(framework, TextVariables.Paused);
-        if (keys.WasPressed(Key.I)) Toggle(framework, TextVariables.InventoryOpen);
+        if (keys.WasPressed(Key.P)) Toggle(framework, GameVariables.Paused);
+        if (keys.WasPressed(Key.I)) Toggle(framework, GameVariables.InventoryOpen);
         if (keys.WasPressed(Key.R) && !framework.SceneChanger.IsLoading) framework.SceneChanger.ChangeScene(DialogueRoom.SceneName, forceReload: true);
     }
 
@@ -59,7 +59,7 @@ public sealed class DialogueRoomReadout : Component
         if (label == null) return;
         var framework = AdventureSystem.Current;
         int language = framework.Options.Language;
-        bool paused = TextVariables.Flag(TextVariables.Paused), inventory = TextVariables.Flag(TextVariables.InventoryOpen);
+        bool paused = GameVariables.Flag(GameVariables.Paused), inventory = GameVariables.Flag(GameVariables.InventoryOpen);
         if (!_first && language == _language && paused == _paused && inventory == _inventory) return;
         _first = false;
         _language = language;

@@ -11,7 +11,6 @@ namespace VaelRuk.Game;
 /// </summary>
 public abstract class AmbienceDirector : Component, IAudioChainSteps
 {
-    public const int RedrumVariable = 1;
 
     AudioChains? _chains;
     SceneLoadFollower? _loads;
@@ -71,7 +70,7 @@ public abstract class AmbienceDirector : Component, IAudioChainSteps
     protected static void FollowRedrum(AudioSource? redrumBg)
     {
         if (redrumBg == null) return;
-        if (!Variables.GetGlobalBool(RedrumVariable)) StopSource(redrumBg);
+        if (!Variables.GetGlobalBool(GameVariables.Redrum)) StopSource(redrumBg);
         else if (!redrumBg.IsPlaying) redrumBg.Play();
     }
 

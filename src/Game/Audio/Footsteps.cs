@@ -159,8 +159,6 @@ public sealed class ChangePlayerFootsteps : Component
 /// <summary>Leaves footprints behind the heroine in the snowy rooms of winter (called by the walk's step events).</summary>
 public sealed class CreateFootprints : Component
 {
-    public const int SeasonVariable = 63;
-    public const int SeasonBlockVariable = 100;
     public const int Winter = 4;
 
     public Template? footprintPrefab;
@@ -179,7 +177,7 @@ public sealed class CreateFootprints : Component
     {
         var vars = AdventureSystem.Current.Variables;
         string scene = GameRuntime.Current.Scenes.ActiveSceneName;
-        if (vars.GetGlobalInt(SeasonVariable) != Winter || vars.GetGlobalInt(SeasonBlockVariable) != 0 || !scenesToUse.Contains(scene)) return;
+        if (vars.GetGlobalInt(GameVariables.Season) != Winter || vars.GetGlobalInt(GameVariables.SeasonEffectsOff) != 0 || !scenesToUse.Contains(scene)) return;
         if (footprintPrefab == null) { WarnOnce("has no footprint template"); return; }
 
         var print = footprintPrefab.Instantiate(Transform.Position, Transform.Rotation);
@@ -213,12 +211,11 @@ public sealed class CreateFootprints : Component
 /// <summary>Removes a footprint at the first physics step after winter is over, unless global 175 keeps it.</summary>
 public sealed class FootstepDestroyer : Component
 {
-    public const int KeepVariable = 175;
 
     protected override void OnFixedUpdate()
     {
         var vars = AdventureSystem.Current.Variables;
-        if (vars.GetGlobalInt(CreateFootprints.SeasonVariable) != CreateFootprints.Winter && !vars.GetGlobalBool(KeepVariable))
+        if (vars.GetGlobalInt(GameVariables.Season) != CreateFootprints.Winter && !vars.GetGlobalBool(GameVariables.KeepFootprints))
             SceneObject.Destroy(Object);
     }
 }

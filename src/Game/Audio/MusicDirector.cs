@@ -13,8 +13,6 @@ namespace VaelRuk.Game;
 /// </summary>
 public abstract class MusicDirector : Component, IAudioChainSteps
 {
-    public const int RedrumVariable = 1;
-    public const int PillsVariable = 5;
 
     const int RaiseStep = 0, LowerStep = 1;
 
@@ -70,8 +68,8 @@ public abstract class MusicDirector : Component, IAudioChainSteps
     protected override void OnUpdate()
     {
         var vars = AdventureSystem.Current.Variables;
-        redrumOn = vars.GetGlobalBool(RedrumVariable);
-        clickedonPills = vars.GetGlobalBool(PillsVariable);
+        redrumOn = vars.GetGlobalBool(GameVariables.Redrum);
+        clickedonPills = vars.GetGlobalBool(GameVariables.PillBoxOpen);
         if (clickedonPills && !oneTimeTrigger)
         {
             oneTimeTrigger = true;

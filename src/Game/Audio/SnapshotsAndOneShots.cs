@@ -27,7 +27,6 @@ public sealed class SnapShotTransitions : Component
 /// </summary>
 public sealed class SetSnapshotByScene : Component
 {
-    public const int ChapterVariable = 49;
     public const float Delay = 0.2f;
 
     protected override void OnStart() => StartRoutine(ChooseLater());
@@ -35,7 +34,7 @@ public sealed class SetSnapshotByScene : Component
     IEnumerator ChooseLater()
     {
         yield return Wait.Seconds(Delay);
-        Choose(AdventureSystem.Current.Variables.GetGlobalInt(ChapterVariable));
+        Choose(AdventureSystem.Current.Variables.GetGlobalInt(GameVariables.Chapter));
     }
 
     void Choose(int chapter)
@@ -106,7 +105,7 @@ public sealed class PlaySoundWithAnimationEvent : Component
     public void PlaySoundAtIndex(int index)
     {
         if (index >= _sounds.Length && IgnoreOutOfRangeIndex) return;
-        bool otherReality = AdventureSystem.Current.Variables.GetGlobalBool(MusicDirector.RedrumVariable);
+        bool otherReality = AdventureSystem.Current.Variables.GetGlobalBool(GameVariables.Redrum);
         if (playInReality == PlayInReality.Pandora && otherReality) return;
         if (playInReality == PlayInReality.Ultrareality && !otherReality) return;
         if (index < 0 || index >= _sounds.Length || _sounds[index] == null)

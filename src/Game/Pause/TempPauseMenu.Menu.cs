@@ -15,8 +15,8 @@ public partial class TempPauseMenu
     public const string PauseObjectNameCh3 = "Tesks_Kod_Ch3";
     public const string InventoryMenu = "Inventory";
     /// <summary>Global boolean: the player's upward movement was locked when the game was paused.</summary>
-    public const int UpLockedOnPauseBool = 181;
-    public const int DefaultPauseBool = 36;
+    public const int UpLockedOnPauseBool = GameVariables.UpLockedOnPause;
+    public const int DefaultPauseBool = GameVariables.Paused;
 
     /// <summary>The object instantiated as the menu.</summary>
     public Template? pauseMenu;
@@ -108,8 +108,8 @@ public partial class TempPauseMenu
         var system = Framework.System;
         bool pausePressed = input.WasPressed("Pause");
         if (pausePressed && IsPauseHost && system.State.IsInGameplay() && !InventoryVisible(system)
-            && !system.Variables.GetGlobalBool(BootVariables.NoAutosaveNoPause)
-            && (!system.Variables.GetGlobalBool(BootVariables.HudHidden) || IsPaused))
+            && !system.Variables.GetGlobalBool(GameVariables.NoAutosaveNoPause)
+            && (!system.Variables.GetGlobalBool(GameVariables.HudHidden) || IsPaused))
         {
             if (!IsPaused)
             {
@@ -135,7 +135,7 @@ public partial class TempPauseMenu
     {
         var vars = Framework.Variables;
         if (!vars.HasGlobal(pauseBool)) vars.DefineGlobalBool(pauseBool, "Paused");
-        if (!vars.HasGlobal(UpLockedOnPauseBool)) vars.DefineGlobalBool(UpLockedOnPauseBool, "Up locked on pause");
+        GameVariables.Ensure(vars, UpLockedOnPauseBool);
     }
 
     bool IsPauseHost => Object.Name == PauseObjectName || Object.Name == PauseObjectNameCh3;
@@ -244,7 +244,7 @@ public partial class TempPauseMenu
     {
         var loaded = LoadedSaveBool.instance;
         if (Exists(loaded)) loaded!.SetLoadedBool(true, calledFromSaveGame);
-        else Framework.Variables.SetGlobalBool(BootVariables.JustLoadedSave, true);
+        else Framework.Variables.SetGlobalBool(GameVariables.JustLoadedSave, true);
     }
 
     // the room's own menu gets back the line it had before the pause

@@ -133,8 +133,8 @@ public sealed class DialogueFadeCompleteChecker : Component
     static IEnumerator AllowSkipNextFrame()
     {
         yield return null;
-        TextVariables.SetFlag(TextVariables.BubbleComplete, true);
-        TextVariables.SetFlag(TextVariables.BubbleShown, true);
+        GameVariables.SetFlag(GameVariables.BubbleComplete, true);
+        GameVariables.SetFlag(GameVariables.BubbleShown, true);
     }
 }
 

@@ -51,15 +51,15 @@ public sealed class SpeechBubbleSpawner : Component
     protected override void OnLateUpdate()
     {
         if (skipOnlyWhenShown)
-            AdventureSystem.Current.Settings.AllowSpeechSkipping = TextVariables.Flag(TextVariables.BubbleComplete) && TextVariables.Flag(TextVariables.BubbleShown);
+            AdventureSystem.Current.Settings.AllowSpeechSkipping = GameVariables.Flag(GameVariables.BubbleComplete) && GameVariables.Flag(GameVariables.BubbleShown);
     }
 
     void OnSpeechStarted(Speech line)
     {
         if (skipOnlyWhenShown)
         {
-            TextVariables.SetFlag(TextVariables.BubbleComplete, false);
-            TextVariables.SetFlag(TextVariables.BubbleShown, false);
+            GameVariables.SetFlag(GameVariables.BubbleComplete, false);
+            GameVariables.SetFlag(GameVariables.BubbleShown, false);
             AdventureSystem.Current.Settings.AllowSpeechSkipping = false;
         }
         if (bubbleTemplate == null) { Designer.Missing(this, "bubble template"); return; }

@@ -38,9 +38,9 @@ public static class TextOverlays
     public static string CoinAmountText()
     {
         var v = AdventureSystem.Current.Variables;
-        return v.GetGlobalString(TextVariables.CoinTextBefore) + " "
-            + v.GetGlobalInt(TextVariables.Coins).ToString(CultureInfo.InvariantCulture) + " "
-            + v.GetGlobalString(TextVariables.CoinTextAfter);
+        return v.GetGlobalString(GameVariables.CoinTextBefore) + " "
+            + v.GetGlobalInt(GameVariables.Coins).ToString(CultureInfo.InvariantCulture) + " "
+            + v.GetGlobalString(GameVariables.CoinTextAfter);
     }
 }
 

@@ -1,4 +1,3 @@
-using VaelRuk.Game;
 using VaelRuk.Adventure;
 using VaelRuk.Content;
 using VaelRuk.Engine;
@@ -63,7 +62,7 @@ public class SoundDemoTests
         var music = Ch1(run);
         Tap(run, input, Key.P);
         run.Frames(10);
-        Assert.True(AdventureSystem.Current.Variables.GetGlobalBool(MusicDirector.PillsVariable));
+        Assert.True(AdventureSystem.Current.Variables.GetGlobalBool(GameVariables.PillBoxOpen));
         Assert.Equal(0f, music.m_asylum!.Volume);
         Assert.NotEmpty(run.Runtime.FindAll("PerishableSound(Clone)"));
 

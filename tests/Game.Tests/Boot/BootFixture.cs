@@ -1,4 +1,3 @@
-using VaelRuk.Game;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Boot;
 using VaelRuk.Engine;

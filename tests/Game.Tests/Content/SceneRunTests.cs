@@ -1,4 +1,3 @@
-using VaelRuk.Game;
 using VaelRuk.Content;
 using VaelRuk.Engine;
 using VaelRuk.Engine.Testing;

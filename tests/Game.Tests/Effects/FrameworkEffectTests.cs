@@ -17,7 +17,7 @@ public class FrameworkEffectTests : IDisposable
     [Fact]
     public void Opening_a_close_up_lowers_the_effect_to_zero_in_one_second_and_closing_brings_it_back()
     {
-        var closeUp = Framework.Variables.DefineGlobalBool(FadeFXOnCloseUp.CloseUpOpenVariable, "Close-up open");
+        var closeUp = Framework.Variables.DefineGlobalBool(GameVariables.CloseUpOpen, "Close-up open");
         var fx = Renderer();
         var fade = fx.Object.AddComponent<FadeFXOnCloseUp>(f => f._propertyName = "_CloseUp");
         _run.Frame();

@@ -1,4 +1,3 @@
-using VaelRuk.Game;
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
 using VaelRuk.Engine.Testing;

@@ -1,4 +1,3 @@
-using VaelRuk.Game;
 using System.Numerics;
 using System.Text.Json;
 using TrollPuzzle;

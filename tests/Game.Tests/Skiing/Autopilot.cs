@@ -1,4 +1,3 @@
-using VaelRuk.Game;
 using System.Globalization;
 using System.Text;
 using VaelRuk.Content;

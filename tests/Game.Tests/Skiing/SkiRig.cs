@@ -1,4 +1,3 @@
-using VaelRuk.Game;
 using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Engine;

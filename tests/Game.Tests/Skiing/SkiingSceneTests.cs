@@ -1,4 +1,3 @@
-using VaelRuk.Game;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using VaelRuk.Content;

@@ -85,7 +85,7 @@ public class DialogueRoomTests : IDisposable
         Tap(Key.Enter);
         Assert.Equal("Where is everyone? The house is so quiet.", line.Text);
         Assert.Single(Framework.Speech.Lines);
-        _run.FramesUntil(() => Framework.Variables.GetGlobalBool(TextVariables.BubbleComplete), 120);
+        _run.FramesUntil(() => Framework.Variables.GetGlobalBool(GameVariables.BubbleComplete), 120);
         Tap(Key.Enter);
         Assert.Equal("Midnight", Framework.Speech.Lines.Single().Speaker!.Name);
         Assert.NotSame(line, BubbleLine());
