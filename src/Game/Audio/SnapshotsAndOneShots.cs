@@ -199,13 +199,8 @@ public sealed class ActionMixerSnapshot : ActionBase
     public override ActionCategory Category => ActionCategory.Custom;
     public override string Description => "Moves the audio mixer to a snapshot, or to a weighted mix of snapshots, over a time.";
 
-    public override float Run(ActionListRun list)
+    protected override float Start(ActionListRun list)
     {
-        if (isRunning)
-        {
-            isRunning = false;
-            return 0f;
-        }
         if (numSnapshots == 1)
         {
             if (snapshot == null)
@@ -226,11 +221,6 @@ public sealed class ActionMixerSnapshot : ActionBase
             }
             audioMixer.TransitionToSnapshots(snapshots, weights, changeTime);
         }
-        if (changeTime > 0f && willWait)
-        {
-            isRunning = true;
-            return changeTime;
-        }
-        return 0f;
+        return willWait ? changeTime : 0f;
     }
 }

@@ -13,17 +13,7 @@ public sealed class ActionPause : ActionBase
 
     public override void AssignValues(ActionListRun list) => _time = list.AssignFloat(parameterID, timeToPause);
 
-    public override float Run(ActionListRun list)
-    {
-        if (!isRunning)
-        {
-            if (_time <= 0f) return 0f;
-            isRunning = true;
-            return _time;
-        }
-        isRunning = false;
-        return 0f;
-    }
+    protected override float Start(ActionListRun list) => _time;
 
     public override void Skip(ActionListRun list) => isRunning = false;
 }
@@ -101,24 +91,18 @@ public sealed class ActionRunActionList : ActionBase
     public override ActionCategory Category => ActionCategory.ActionList;
     public override string Description => "Runs another action list.";
 
-    public override float Run(ActionListRun list)
+    protected override float Start(ActionListRun list)
     {
-        if (!isRunning)
-        {
-            IActionListSource? target = listSource == ActionListSourceKind.AssetFile
-                ? invActionList
-                : list.AssignComponent(-1, constantID, actionList);
-            if (target == null) { list.System.DebugLog.Warning("The 'Run' action in " + list.Source.ListName + " has no list to run."); return 0f; }
-            _run = list.System.ActionLists.Run(target, runFromStart ? 0 : jumpToAction);
-            if (!willWait || _run == null || !_run.IsRunning) return 0f;
-            isRunning = true;
-            return OneFrame;
-        }
-        if (_run != null && _run.IsRunning) return OneFrame;
-        isRunning = false;
-        _run = null;
-        return 0f;
+        IActionListSource? target = listSource == ActionListSourceKind.AssetFile
+            ? invActionList
+            : list.AssignComponent(-1, constantID, actionList);
+        if (!Has(list, target, "'Run' action", "list to run")) return 0f;
+        _run = list.System.ActionLists.Run(target!, runFromStart ? 0 : jumpToAction);
+        return willWait && _run != null && _run.IsRunning ? OneFrame : 0f;
     }
+
+    protected override bool IsStillGoing(ActionListRun list) => _run != null && _run.IsRunning;
+    protected override void Finish(ActionListRun list) => _run = null;
 
     public override void Skip(ActionListRun list)
     {

@@ -15,19 +15,12 @@ public sealed class ActionCamera : ActionBase
 
     public override void AssignValues(ActionListRun list) => _camera = list.AssignComponent(parameterID, constantID, linkedCamera);
 
-    public override float Run(ActionListRun list)
+    protected override float Start(ActionListRun list)
     {
         var main = list.System.Cameras.Main;
-        if (!isRunning)
-        {
-            if (main == null || _camera == null) { list.System.DebugLog.Warning("The camera action in " + list.Source.ListName + " needs a main camera and a game camera."); return 0f; }
-            main.SetGameCamera(_camera, transitionTime);
-            if (!willWait || transitionTime <= 0f) return 0f;
-            isRunning = true;
-            return transitionTime;
-        }
-        isRunning = false;
-        return 0f;
+        if (main == null || _camera == null) { Warn(list, "camera action", "needs a main camera and a game camera"); return 0f; }
+        main.SetGameCamera(_camera, transitionTime);
+        return willWait ? transitionTime : 0f;
     }
 
     public override void Skip(ActionListRun list)
@@ -50,19 +43,12 @@ public sealed class ActionFade : ActionBase
     public override ActionCategory Category => ActionCategory.Camera;
     public override string Description => "Fades the camera in or out.";
 
-    public override float Run(ActionListRun list)
+    protected override float Start(ActionListRun list)
     {
         var main = list.System.Cameras.Main;
-        if (!isRunning)
-        {
-            if (main == null) return 0f;
-            if (fadeType == FadeType.FadeIn) main.FadeIn(fadeSpeed); else main.FadeOut(fadeSpeed);
-            if (!willWait || fadeSpeed <= 0f) return 0f;
-            isRunning = true;
-            return fadeSpeed;
-        }
-        isRunning = false;
-        return 0f;
+        if (main == null) return 0f;
+        if (fadeType == FadeType.FadeIn) main.FadeIn(fadeSpeed); else main.FadeOut(fadeSpeed);
+        return willWait ? fadeSpeed : 0f;
     }
 
     public override void Skip(ActionListRun list)
@@ -94,23 +80,22 @@ public sealed class ActionSound : ActionBase
 
     public override float Run(ActionListRun list)
     {
-        if (_sound == null) { list.System.DebugLog.Warning("The sound action in " + list.Source.ListName + " has no sound."); isRunning = false; return 0f; }
-        if (!isRunning)
-        {
-            switch (soundAction)
-            {
-                case SoundAction.Play: _sound.Play(loop); break;
-                case SoundAction.FadeOut: _sound.FadeOut(fadeTime); break;
-                default: _sound.Stop(); break;
-            }
-            if (!willWait || soundAction == SoundAction.Stop || (soundAction == SoundAction.Play && loop)) return 0f;
-            isRunning = true;
-            return OneFrame;
-        }
-        if (_sound.IsPlaying()) return OneFrame;
-        isRunning = false;
-        return 0f;
+        if (_sound == null) { Warn(list, "sound action", "has no sound"); isRunning = false; return 0f; }
+        return StartThenWait(list);
     }
+
+    protected override float Start(ActionListRun list)
+    {
+        switch (soundAction)
+        {
+            case SoundAction.Play: _sound!.Play(loop); break;
+            case SoundAction.FadeOut: _sound!.FadeOut(fadeTime); break;
+            default: _sound!.Stop(); break;
+        }
+        return !willWait || soundAction == SoundAction.Stop || (soundAction == SoundAction.Play && loop) ? 0f : OneFrame;
+    }
+
+    protected override bool IsStillGoing(ActionListRun list) => _sound!.IsPlaying();
 
     public override void Skip(ActionListRun list)
     {

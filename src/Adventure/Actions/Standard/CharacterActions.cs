@@ -31,19 +31,18 @@ public sealed class ActionCharMove : ActionBase
 
     public override float Run(ActionListRun list)
     {
-        if (_char == null || _char.IsDestroyed) { if (!isRunning) list.System.DebugLog.Warning("The move action in " + list.Source.ListName + " has no character."); isRunning = false; return 0f; }
-        if (!isRunning)
-        {
-            if (teleport) { _char.Teleport(Target); return 0f; }
-            _char.MoveToPoint(Target, isRunningMove, doPathfinding);
-            if (!willWait) return 0f;
-            isRunning = true;
-            return OneFrame;
-        }
-        if (_char.IsMovingAlongPath) return OneFrame;
-        isRunning = false;
-        return 0f;
+        if (_char == null || _char.IsDestroyed) { if (!isRunning) Warn(list, "move action", "has no character"); isRunning = false; return 0f; }
+        return StartThenWait(list);
     }
+
+    protected override float Start(ActionListRun list)
+    {
+        if (teleport) { _char!.Teleport(Target); return 0f; }
+        _char!.MoveToPoint(Target, isRunningMove, doPathfinding);
+        return willWait ? OneFrame : 0f;
+    }
+
+    protected override bool IsStillGoing(ActionListRun list) => _char!.IsMovingAlongPath;
 
     public override void Skip(ActionListRun list)
     {
@@ -86,18 +85,17 @@ public sealed class ActionCharFace : ActionBase
     public override float Run(ActionListRun list)
     {
         if (_char == null || _char.IsDestroyed) { isRunning = false; return 0f; }
-        if (!isRunning)
-        {
-            if (_face != null) _char.TurnToFacePoint(_face.Transform.Position, isInstant);
-            else _char.SetFacingAngle(facingAngle, isInstant);
-            if (!willWait || isInstant) return 0f;
-            isRunning = true;
-            return OneFrame;
-        }
-        if (_char.IsTurning) return OneFrame;
-        isRunning = false;
-        return 0f;
+        return StartThenWait(list);
     }
+
+    protected override float Start(ActionListRun list)
+    {
+        if (_face != null) _char!.TurnToFacePoint(_face.Transform.Position, isInstant);
+        else _char!.SetFacingAngle(facingAngle, isInstant);
+        return willWait && !isInstant ? OneFrame : 0f;
+    }
+
+    protected override bool IsStillGoing(ActionListRun list) => _char!.IsTurning;
 
     public override void Skip(ActionListRun list)
     {
@@ -131,20 +129,14 @@ public sealed class ActionSpeech : ActionBase
     public override void AssignValues(ActionListRun list)
         => _speaker = isPlayer ? list.System.Characters.Player : list.AssignComponent(parameterID, constantID, speaker);
 
-    public override float Run(ActionListRun list)
+    protected override float Start(ActionListRun list)
     {
-        if (!isRunning)
-        {
-            _speech = list.System.Speech.StartSpeech(_speaker, list.ConvertTokens(messageText), lineID, isBackground);
-            if (!willWait || isBackground) return 0f;
-            isRunning = true;
-            return OneFrame;
-        }
-        if (_speech != null && _speech.IsAlive) return OneFrame;
-        isRunning = false;
-        _speech = null;
-        return 0f;
+        _speech = list.System.Speech.StartSpeech(_speaker, list.ConvertTokens(messageText), lineID, isBackground);
+        return willWait && !isBackground ? OneFrame : 0f;
     }
+
+    protected override bool IsStillGoing(ActionListRun list) => _speech != null && _speech.IsAlive;
+    protected override void Finish(ActionListRun list) => _speech = null;
 
     public override void Skip(ActionListRun list)
     {
@@ -168,8 +160,7 @@ public sealed class ActionConversation : ActionBase
     public override float Run(ActionListRun list)
     {
         var c = list.AssignComponent(parameterID, constantID, conversation);
-        if (c == null) list.System.DebugLog.Warning("The conversation action in " + list.Source.ListName + " has no conversation.");
-        else c.Interact();
+        if (Has(list, c, "conversation action", "conversation")) c!.Interact();
         return 0f;
     }
 }

@@ -29,10 +29,10 @@ public class ActionVisibility : ActionBase
 
     public override float Run(ActionListRun list)
     {
-        if (_target == null || _target.IsDestroyed) { list.System.DebugLog.Warning("The visibility action in " + list.Source.ListName + " has no object to affect."); return 0f; }
+        if (!Has(list, _target, "visibility action", "object to affect")) return 0f;
         bool show = visState == VisState.Visible;
-        if (fadeTime > 0f) StartFade(_target, show);
-        else SetAtOnce(_target, show, affectChildren);
+        if (fadeTime > 0f) StartFade(_target!, show);
+        else SetAtOnce(_target!, show, affectChildren);
         return 0f;
     }
 
@@ -89,21 +89,15 @@ public sealed class ActionAnim : ActionBase
 
     public override void AssignValues(ActionListRun list) => _target = list.AssignObject(parameterID, constantID, animatedObject);
 
-    public override float Run(ActionListRun list)
+    protected override float Start(ActionListRun list)
     {
-        if (!isRunning)
-        {
-            _player = _target?.GetComponent<IAnimationPlayer>();
-            if (_player == null) { list.System.DebugLog.Warning("Cannot play animation " + clip + ": " + (_target?.Name ?? "no object") + " has no animation player."); return 0f; }
-            _player.PlayAnimation(clip, transitionTime);
-            if (!willWait) return 0f;
-            isRunning = true;
-            return OneFrame;
-        }
-        if (_player != null && _player.IsPlayingAnimation(clip)) return OneFrame;
-        isRunning = false;
-        return 0f;
+        _player = _target?.GetComponent<IAnimationPlayer>();
+        if (_player == null) { list.System.DebugLog.Warning("Cannot play animation " + clip + ": " + (_target?.Name ?? "no object") + " has no animation player."); return 0f; }
+        _player.PlayAnimation(clip, transitionTime);
+        return willWait ? OneFrame : 0f;
     }
+
+    protected override bool IsStillGoing(ActionListRun list) => _player != null && _player.IsPlayingAnimation(clip);
 }
 
 /// <summary>What the framework needs of whatever plays an object's animations.</summary>
@@ -128,8 +122,8 @@ public sealed class ActionHotspotEnable : ActionBase
     public override float Run(ActionListRun list)
     {
         var h = list.AssignComponent(parameterID, constantID, hotspot);
-        if (h == null) { list.System.DebugLog.Warning("The hotspot action in " + list.Source.ListName + " has no hotspot."); return 0f; }
-        if (turnOn) h.TurnOn(); else h.TurnOff();
+        if (!Has(list, h, "hotspot action", "hotspot")) return 0f;
+        if (turnOn) h!.TurnOn(); else h!.TurnOff();
         return 0f;
     }
 }

@@ -45,16 +45,16 @@ public class ActionSceneSwitch : ActionBase
             Switch(list);
             return 0f;
         }
-        if (!isRunning)
-        {
-            isRunning = true;
-            StartOverlayTransition(list);
-            return DefaultPause;
-        }
-        isRunning = false;
-        Switch(list);
-        return 0f;
+        return StartThenWait(list);
     }
+
+    protected override float Start(ActionListRun list)
+    {
+        StartOverlayTransition(list);
+        return DefaultPause;
+    }
+
+    protected override void Finish(ActionListRun list) => Switch(list);
 
     /// <summary>Called right before a switch made without the screen overlay (or a plain preload).</summary>
     protected virtual void BeforeSwitchWithoutOverlay(ActionListRun list) { }
@@ -110,33 +110,37 @@ public class ActionSceneAdd : ActionBase
 
     public override float Run(ActionListRun list)
     {
+        return StartThenWait(list);
+    }
+
+    protected override float Start(ActionListRun list)
+    {
         var system = list.System;
-        if (!isRunning)
+        waitedOneMoreFrame = false;
+        if (SceneSettings.Of(system.Runtime.Scenes.ActiveScene)?.overridesCameraPerspective == true)
+            system.DebugLog.Error("The current scene overrides the camera perspective, which does not combine with several open scenes.");
+        if (sceneAddRemove == SceneAddRemove.Remove)
         {
-            waitedOneMoreFrame = false;
-            if (SceneSettings.Of(system.Runtime.Scenes.ActiveScene)?.overridesCameraPerspective == true)
-                system.DebugLog.Error("The current scene overrides the camera perspective, which does not combine with several open scenes.");
-            if (sceneAddRemove == SceneAddRemove.Remove)
-            {
-                system.SceneChanger.RemoveScene(_name);
-                return 0f;
-            }
-            if (!system.SceneChanger.AddSubScene(_name)) return 0f;
-            isRunning = true;
-            return DefaultPause;
+            system.SceneChanger.RemoveScene(_name);
+            return 0f;
         }
-        if (!waitedOneMoreFrame)
-        {
-            waitedOneMoreFrame = true;
-            return OneFrame;
-        }
-        isRunning = false;
-        if (sceneAddRemove == SceneAddRemove.Add)
-        {
-            var sub = system.SceneChanger.GetSubScene(_name);
-            if (sub == null) system.DebugLog.Warning("Adding a non-framework scene. Additively-loaded scenes must have their own framework engine object - please add one to " + _name + ".");
-            else if (runCutsceneOnStart) sub.sceneSettings?.cutsceneOnStart?.Interact();
-        }
-        return 0f;
+        return system.SceneChanger.AddSubScene(_name) ? DefaultPause : 0f;
+    }
+
+    // the scene's objects get one more frame to start before its cutscene runs
+    protected override bool IsStillGoing(ActionListRun list)
+    {
+        if (waitedOneMoreFrame) return false;
+        waitedOneMoreFrame = true;
+        return true;
+    }
+
+    protected override void Finish(ActionListRun list)
+    {
+        if (sceneAddRemove != SceneAddRemove.Add) return;
+        var system = list.System;
+        var sub = system.SceneChanger.GetSubScene(_name);
+        if (sub == null) system.DebugLog.Warning("Adding a non-framework scene. Additively-loaded scenes must have their own framework engine object - please add one to " + _name + ".");
+        else if (runCutsceneOnStart) sub.sceneSettings?.cutsceneOnStart?.Interact();
     }
 }

@@ -26,7 +26,7 @@ public sealed class ActionVarSet : ActionBase
     {
         int id = list.AssignInteger(variableParameterID, variableID);
         var v = list.System.Variables.Get(location, id);
-        if (v == null) { list.System.DebugLog.Warning("The variable action in " + list.Source.ListName + " cannot find " + location + " variable " + id + "."); return 0f; }
+        if (v == null) { Warn(list, "variable action", "cannot find " + location + " variable " + id); return 0f; }
         var rnd = list.System.Runtime.Random;
         switch (v.Type)
         {
@@ -87,7 +87,7 @@ public sealed class ActionVarCheck : ActionCheck
     {
         int id = list.AssignInteger(parameterID, variableID);
         var v = list.System.Variables.Get(location, id);
-        if (v == null) { list.System.DebugLog.Warning("The variable check in " + list.Source.ListName + " cannot find " + location + " variable " + id + "."); return false; }
+        if (v == null) { Warn(list, "variable check", "cannot find " + location + " variable " + id); return false; }
         switch (v.Type)
         {
             case VariableType.Boolean:
