@@ -1,9 +1,11 @@
+using System.Numerics;
+using VaelRuk.Adventure;
 using VaelRuk.Content;
 using VaelRuk.Engine;
 using VaelRuk.Engine.Testing;
 using VaelRuk.Engine.UI;
 
-namespace VaelRuk.Adventure.Tests;
+namespace VaelRuk.Game.Tests.Content;
 
 public class DemoRoomTests
 {

@@ -1,7 +1,11 @@
 using Raylib_cs;
 using VaelRuk.Desktop.Input;
+using VaelRuk.Engine.Testing;
 
-namespace VaelRuk.InputMapping.Tests;
+namespace VaelRuk.Desktop.Tests;
+
+// inside the namespace, so the input layer's names win over the window library's
+using VaelRuk.InputMapping;
 
 public class DesktopMappingTests
 {
@@ -69,16 +73,17 @@ public class DesktopMappingTests
 
     static List<string> Play(Action<KeyboardState, int> write)
     {
-        using var f = new InputFixture();
+        using var run = new TestRun();
+        var input = InputMappingSystem.Install(run.Runtime);
         var trace = new List<string>();
         for (int frame = 0; frame < s_frames.Length; frame++)
         {
-            f.Devices.Keyboard.ReleaseAll();
-            write(f.Devices.Keyboard, frame);
-            f.Frame();
-            foreach (var a in f.Input.Actions.All)
-                trace.Add(frame + " " + a.Name + " " + f.Player.IsHeld(a) + f.Player.WasPressed(a) + f.Player.WasReleased(a)
-                          + " " + f.Player.GetAxisRaw(a).ToString("0.###") + " " + f.Player.GetAxis(a).ToString("0.###"));
+            input.Devices.Keyboard.ReleaseAll();
+            write(input.Devices.Keyboard, frame);
+            run.Frame();
+            foreach (var a in input.Actions.All)
+                trace.Add(frame + " " + a.Name + " " + input.Player0.IsHeld(a) + input.Player0.WasPressed(a) + input.Player0.WasReleased(a)
+                          + " " + input.Player0.GetAxisRaw(a).ToString("0.###") + " " + input.Player0.GetAxis(a).ToString("0.###"));
         }
         return trace;
     }

@@ -7,9 +7,10 @@ using VaelRuk.Desktop.Scripting;
 using VaelRuk.Desktop.State;
 using VaelRuk.Desktop.Window;
 using VaelRuk.Engine;
+using VaelRuk.Game;
 using VaelRuk.InputMapping;
 
-namespace VaelRuk.Game.Tests.Skiing;
+namespace VaelRuk.EndToEnd.Tests;
 
 /// <summary>
 /// Plays the skiing scene the way the command line does (the same run, the same scripted devices, a frame

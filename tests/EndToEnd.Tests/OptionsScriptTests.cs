@@ -1,18 +1,12 @@
 using System.Text.Json;
 using VaelRuk.Desktop.Hosting;
 
-namespace VaelRuk.Game.Tests.Options;
+namespace VaelRuk.EndToEnd.Tests;
 
 /// <summary>The options script played headless through the host, as from the command line.</summary>
 public class OptionsScriptTests
 {
-    static string ScriptPath(string name)
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "VaelRuk.sln"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        return Path.Combine(dir!.FullName, "tests", "Game.Tests", "Options", "Scripts", name);
-    }
+    static string ScriptPath(string name) => Scripts.PathOf("Options", name);
 
     [Fact]
     public void The_keys_open_the_options_from_the_main_menu_and_the_pad_backs_out()

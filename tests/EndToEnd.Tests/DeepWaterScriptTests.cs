@@ -1,18 +1,12 @@
 using System.Text.Json;
 using VaelRuk.Desktop.Hosting;
 
-namespace VaelRuk.Game.Tests.DeepWaters;
+namespace VaelRuk.EndToEnd.Tests;
 
 /// <summary>The scripts under Scripts/ played headless through the host, as from the command line.</summary>
-public class ScriptedRunTests
+public class DeepWaterScriptTests
 {
-    static string ScriptPath(string name)
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "VaelRuk.sln"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        return Path.Combine(dir!.FullName, "tests", "Game.Tests", "DeepWaters", "Scripts", name);
-    }
+    static string ScriptPath(string name) => Scripts.PathOf("DeepWaters", name);
 
     /// <summary>Runs the host and returns each state line by frame: its active objects and its counts.</summary>
     static Dictionary<int, (HashSet<string> objects, string scene, int errors)> Play(string script, int frames)
