@@ -13,6 +13,15 @@ public sealed class ExecutionOrderAttribute : Attribute
 /// <summary>
 /// A piece of behaviour on a scene object. Override the callbacks you need; only types that override
 /// the per-frame callbacks are visited each frame.
+/// <para>Lifecycle, in order: <see cref="OnCreate"/> once, when the object is first active in its hierarchy
+/// (inside the activation, or when the scene builder returns); <see cref="OnEnable"/> each time it becomes
+/// active and enabled; <see cref="OnStart"/> once, at the start of the next frame, before its first update.
+/// Each frame after that: <see cref="OnFixedUpdate"/> per physics step (then the trigger and contact
+/// callbacks), <see cref="OnUpdate"/>, routines and timed calls, animators, <see cref="OnLateUpdate"/>,
+/// drawing, <see cref="OnGui"/>, end-of-frame routines. <see cref="OnDisable"/> on every way out
+/// (disabled, deactivated, destroyed, unloaded); <see cref="OnDestroy"/> at the end of the frame of its
+/// destruction, for every component whose creation ran. Inactive objects and disabled components get no
+/// per-frame callbacks.</para>
 /// </summary>
 public abstract partial class Component
 {
