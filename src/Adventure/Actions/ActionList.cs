@@ -17,9 +17,9 @@ public class ActionList : Component, IActionListSource
     public SceneObject? Host => Object;
 
     public ActionListRun? Interact() => RunFromIndex(0);
-    public ActionListRun? RunFromIndex(int index) => AdventureSystem.Current.ActionLists.Run(this, index);
-    public void Kill() => AdventureSystem.Current.ActionLists.Kill(this);
-    public bool IsRunning() => AdventureSystem.Current.ActionLists.IsRunning(this);
+    public ActionListRun? RunFromIndex(int index) => Runtime.Framework.ActionLists.Run(this, index);
+    public void Kill() => Runtime.Framework.ActionLists.Kill(this);
+    public bool IsRunning() => Runtime.Framework.ActionLists.IsRunning(this);
 
     public virtual void OnRunStarted(ActionListRun run) => onRun.Invoke();
 

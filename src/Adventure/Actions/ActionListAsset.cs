@@ -21,9 +21,9 @@ public sealed class ActionListAsset : IActionListSource
     public void OnRunStarted(ActionListRun run) => onRun.Invoke();
 
     public ActionListRun? Interact() => RunFromIndex(0);
-    public ActionListRun? RunFromIndex(int index) => AdventureSystem.Current.ActionLists.Run(this, index);
-    public void KillAllInstances() => AdventureSystem.Current.ActionLists.Kill(this);
-    public bool IsRunning() => AdventureSystem.Current.ActionLists.IsRunning(this);
+    public ActionListRun? RunFromIndex(int index) => GameRuntime.Current.Framework.ActionLists.Run(this, index);
+    public void KillAllInstances() => GameRuntime.Current.Framework.ActionLists.Kill(this);
+    public bool IsRunning() => GameRuntime.Current.Framework.ActionLists.IsRunning(this);
 
     public T Add<T>(T action) where T : ActionBase { actions.Add(action); return action; }
     public override string ToString() => name;

@@ -14,7 +14,7 @@ public sealed class ActionListRunner : Component
     {
         if (actionList != null) return actionList.RunFromIndex(startIndex);
         if (actionListAsset != null) return actionListAsset.RunFromIndex(startIndex);
-        AdventureSystem.Current.DebugLog.Warning("The action-list runner on " + Name + " has no list to run.");
+        Runtime.Framework.DebugLog.Warning("The action-list runner on " + Name + " has no list to run.");
         return null;
     }
 }

@@ -9,11 +9,11 @@ public sealed class BackgroundImage : Component
     public float startShakeIntensity;
     public float shakeIntensity;
 
-    public static BackgroundDisplay Display => AdventureSystem.Current.Cameras.Background;
+    public static BackgroundDisplay Display => GameRuntime.Current.Framework.Cameras.Background;
 
     public void TurnOn()
     {
-        var system = AdventureSystem.Current;
+        var system = Runtime.Framework;
         int layer = system.Settings.BackgroundImageLayer;
         if (layer < 0) system.DebugLog.Warning("Cannot find the background-image layer; the background image " + Name + " stays on its own layer.");
         else Object.Layer = layer;
@@ -26,7 +26,7 @@ public sealed class BackgroundImage : Component
 
     public void TurnOff()
     {
-        var system = AdventureSystem.Current;
+        var system = Runtime.Framework;
         Object.Layer = system.Settings.DeactivatedLayer;
         var d = system.Cameras.Background;
         if (d.Owner == this || d.Owner == null)
@@ -50,8 +50,8 @@ public sealed class BackgroundImage : Component
     protected override void OnUpdate()
     {
         if (shakeIntensity <= 0f) return;
-        var d = AdventureSystem.Current.Cameras.Background;
-        var rnd = GameRuntime.Current.Random;
+        var d = Runtime.Framework.Cameras.Background;
+        var rnd = Runtime.Random;
         float amount = rnd.Range(0f, shakeIntensity * 0.2f);
         float ang = rnd.Range(0f, MathF.Tau);
         d.ShakeOffset = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * amount;

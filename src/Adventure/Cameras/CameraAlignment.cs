@@ -16,7 +16,7 @@ public sealed class CameraAlignment : Component
 
     protected override void OnLateUpdate()
     {
-        var cam = cameraToAlignTo ?? AdventureSystem.Current.Cameras.Main;
+        var cam = cameraToAlignTo ?? Runtime.Framework.Cameras.Main;
         if (cam == null) return;
         var c = cam.Transform.Position;
         if (!_captured) { _offset = Transform.Position2D - c.XY(); _captured = true; }

@@ -20,7 +20,7 @@ public sealed class DragCamera2D : GameCamera2D
 
     protected override void OnUpdate()
     {
-        var system = AdventureSystem.Current;
+        var system = Runtime.Framework;
         float dt = Time.DeltaTime;
         bool dragging = system.State.IsDraggingCamera && system.State.State == GameState.Normal;
         var drag = dragging ? system.State.DragVector : Vector2.Zero;

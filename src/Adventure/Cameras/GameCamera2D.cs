@@ -18,8 +18,8 @@ public class GameCamera2D : Component
     public Vector2 constrainVertical;
     public float dampSpeed;
 
-    protected override void OnCreate() => AdventureSystem.Current.Cameras.Register(this);
-    protected override void OnDestroy() => AdventureSystem.CurrentOrNull?.Cameras.Unregister(this);
+    protected override void OnCreate() => Runtime.Framework.Cameras.Register(this);
+    protected override void OnDestroy() => GameRuntime.CurrentOrNull?.Framework?.Cameras.Unregister(this);
 
     /// <summary>Where the camera centre wants to be this frame (target, offset, limits).</summary>
     public Vector2 DesiredPosition()

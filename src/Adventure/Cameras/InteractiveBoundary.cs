@@ -12,7 +12,7 @@ public sealed class InteractiveBoundary : Component
 
     protected override void OnUpdate()
     {
-        var player = AdventureSystem.Current.Characters.Player;
+        var player = Runtime.Framework.Characters.Player;
         bool changed = player != _lastPlayer;
         _lastPlayer = player;
         bool inside = player != null && Contains(player.Transform.Position2D);

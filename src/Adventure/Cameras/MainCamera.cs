@@ -20,8 +20,8 @@ public sealed class MainCamera : Component
     public bool IsFading() => _fadeTime > 0 && _fadeElapsed < _fadeTime;
     public bool IsInTransition => transitionFromCamera != null;
 
-    protected override void OnCreate() => AdventureSystem.Current.Cameras.Main = this;
-    protected override void OnDestroy() { var c = AdventureSystem.CurrentOrNull?.Cameras; if (c != null && c.Main == this) c.Main = null; }
+    protected override void OnCreate() => Runtime.Framework.Cameras.Main = this;
+    protected override void OnDestroy() { var c = GameRuntime.CurrentOrNull?.Framework?.Cameras; if (c != null && c.Main == this) c.Main = null; }
 
     /// <summary>Attaches to a game camera, at once (0) or blending over the time.</summary>
     public void SetGameCamera(GameCamera2D? camera, float transitionTime = 0f)

@@ -19,7 +19,7 @@ public sealed class Parallax2D : Component
 
     protected override void OnLateUpdate()
     {
-        var system = AdventureSystem.Current;
+        var system = Runtime.Framework;
         Vector2 driver;
         if (reactsTo == ParallaxReactsTo.Cursor)
         {

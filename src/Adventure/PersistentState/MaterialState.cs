@@ -16,7 +16,7 @@ public sealed class MaterialState : PersistentState
         var r = GetComponent<Renderer>();
         if (r != null)
         {
-            var assets = AdventureSystem.Current.Assets;
+            var assets = Runtime.Framework.Assets;
             var ids = new List<int>();
             foreach (var m in r.Materials) ids.Add(assets.IdOf(m));
             data._materialIDs = RecordSerializer.JoinList(ids);
@@ -29,7 +29,7 @@ public sealed class MaterialState : PersistentState
         var data = ReadRecord<MaterialData>(text);
         var r = GetComponent<Renderer>();
         if (data == null || r == null) return;
-        var assets = AdventureSystem.Current.Assets;
+        var assets = Runtime.Framework.Assets;
         var ids = RecordSerializer.SplitIntList(data._materialIDs);
         var list = new List<Material>(r.Materials);
         for (int i = 0; i < ids.Count && i < list.Count; i++)

@@ -25,7 +25,7 @@ public sealed class MoveableState : PersistentState
     protected override void OnCreate()
     {
         if (loadedData || !GameIsPlaying) return;
-        var settings = AdventureSystem.Current.Settings;
+        var settings = Runtime.Framework.Settings;
         var drag = GetComponent<Draggable>();
         if (drag != null) { if (startState == StartState.Off) drag.TurnOff(); else drag.TurnOn(); }
         Object.Layer = startState == StartState.Off ? settings.DeactivatedLayer : settings.HotspotLayer;
@@ -34,7 +34,7 @@ public sealed class MoveableState : PersistentState
     public override string SaveData()
     {
         var data = Stamp(new MoveableData());
-        data.isOn = Object.Layer == AdventureSystem.Current.Settings.HotspotLayer;
+        data.isOn = Object.Layer == Runtime.Framework.Settings.HotspotLayer;
         if (GetComponent<Draggable>() is { } drag) { data.trackValue = drag.trackValue; data.revolutions = drag.revolutions; }
         var pos = Transform.Position;
         var scale = Transform.LocalScale;
@@ -66,7 +66,7 @@ public sealed class MoveableState : PersistentState
     {
         var data = ReadRecord<MoveableData>(text);
         if (data == null) return;
-        var settings = AdventureSystem.Current.Settings;
+        var settings = Runtime.Framework.Settings;
         var drag = GetComponent<Draggable>();
         if (drag != null) { if (data.isOn) drag.TurnOn(); else drag.TurnOff(); }
         Object.Layer = data.isOn ? settings.HotspotLayer : settings.DeactivatedLayer;

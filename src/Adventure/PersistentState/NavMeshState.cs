@@ -22,7 +22,7 @@ public sealed class NavMeshState : PersistentState
                 if (h == null) continue;
                 if (h.constantID == 0)
                 {
-                    AdventureSystem.Current.DebugLog.Warning("The navigation mesh " + Name + " has a hole, " + h.Name + ", without a constant ID; it is not saved.");
+                    Runtime.Framework.DebugLog.Warning("The navigation mesh " + Name + " has a hole, " + h.Name + ", without a constant ID; it is not saved.");
                     continue;
                 }
                 ids.Add(h.constantID);
@@ -39,7 +39,7 @@ public sealed class NavMeshState : PersistentState
         if (data == null || mesh == null) return;
         mesh.ClearHoles();
         mesh.ResetHoles();
-        var ids = AdventureSystem.Current.ConstantIds;
+        var ids = Runtime.Framework.ConstantIds;
         foreach (int id in RecordSerializer.SplitIntList(data._linkedIDs))
             if (ids.Find<NavMeshHole>(id) is { } hole) mesh.AddHole(hole);
         loadedData = true;

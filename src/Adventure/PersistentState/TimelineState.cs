@@ -44,7 +44,7 @@ public sealed class TimelineState : PersistentState
         var data = ReadRecord<TimelineData>(text);
         var player = GetComponent<TimelinePlayer>();
         if (data == null || player == null) return;
-        var system = AdventureSystem.Current;
+        var system = Runtime.Framework;
         if (saveTimelineAsset && system.Assets.Get<TimelineAsset>(data.timelineAssetID) is { } asset) player.Asset = asset;
         if (saveBindings && player.Asset != null && data.trackObjectData.Length > 0)
         {

@@ -42,7 +42,7 @@ public sealed class VideoState : PersistentState
         var data = ReadRecord<VideoData>(text);
         var player = GetComponent<VideoPlayer>();
         if (data == null || player == null) return;
-        if (saveClipAsset && AdventureSystem.Current.Assets.Get<VideoClip>(data.clipAssetID) is { } clip) player.Clip = clip;
+        if (saveClipAsset && Runtime.Framework.Assets.Get<VideoClip>(data.clipAssetID) is { } clip) player.Clip = clip;
         loadTime = data.currentTime;
         loadedData = true;
         if (data.isPlaying || data.currentTime > 0)

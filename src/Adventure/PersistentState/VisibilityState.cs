@@ -88,7 +88,7 @@ public sealed class VisibilityState : PersistentState
         if (GetComponent<FollowTintMap>() is { } follow)
         {
             follow.useDefaultTintMap = data.useDefaultTintMap;
-            if (!data.useDefaultTintMap) follow.tintMap = AdventureSystem.Current.ConstantIds.Find<TintMap>(data.tintMapID) ?? follow.tintMap;
+            if (!data.useDefaultTintMap) follow.tintMap = Runtime.Framework.ConstantIds.Find<TintMap>(data.tintMapID) ?? follow.tintMap;
             follow.SetIntensity(data.tintIntensity);
         }
         if (Limiter is { } limiter) limiter.SetLockedOff(!data.isOn);

@@ -156,7 +156,7 @@ internal sealed class ChapterAudioScope : Component
 
     void Check()
     {
-        var active = GameRuntime.Current.Scenes.ActiveScene;
+        var active = Runtime.Scenes.ActiveScene;
         if (active == null || !active.Path.Contains("/Ch" + Chapter + "/", StringComparison.Ordinal)) SceneObject.Destroy(Object);
     }
 }
@@ -166,7 +166,7 @@ internal static class AudioGlobals
 {
     public static void Define(int chapter)
     {
-        var vars = AdventureSystem.Current.Variables;
+        var vars = GameRuntime.Current.Framework.Variables;
         bool first = !vars.HasGlobal(GameVariables.Chapter);
         GameVariables.Ensure(vars, GameVariables.Redrum);
         GameVariables.Ensure(vars, GameVariables.PillBoxOpen);

@@ -73,7 +73,7 @@ public static class SoundHub
             if (input != null && input.WasPressed("InteractionA")) { Open(_selected); return; }
             if (keys.WasPressed(Key.Escape) || (input?.WasPressed("Pause") ?? false) || (input?.WasPressed("InteractionB") ?? false))
             {
-                if (GameRuntime.Current.SceneRegistry.Get(SceneCatalog.Gallery) != null) Leave(SceneCatalog.Gallery);
+                if (Runtime.SceneRegistry.Get(SceneCatalog.Gallery) != null) Leave(SceneCatalog.Gallery);
             }
         }
 
@@ -92,7 +92,7 @@ public static class SoundHub
         void Leave(string scene)
         {
             _leaving = true;
-            AdventureSystem.Current.SceneChanger.ChangeScene(scene);
+            Runtime.Framework.SceneChanger.ChangeScene(scene);
         }
     }
 }

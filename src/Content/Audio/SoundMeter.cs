@@ -174,7 +174,7 @@ internal sealed class SoundMeter : Component
 
     void ShowSwitches()
     {
-        var vars = AdventureSystem.Current.Variables;
+        var vars = Runtime.Framework.Variables;
         bool pills = vars.GetGlobalBool(GameVariables.PillBoxOpen), redrum = vars.GetGlobalBool(GameVariables.Redrum);
         if (pills != _pillsShown)
         {
@@ -198,7 +198,7 @@ internal sealed class SoundMeter : Component
         if (!_feetSearched)
         {
             _feetSearched = true;
-            _feet = GameRuntime.Current.FindFirst<ChangeFootsteps>();
+            _feet = Runtime.FindFirst<ChangeFootsteps>();
         }
         var source = _feet?._audioSource;
         // the text changes when a step starts (with the pitch drawn for it) or the clip changes
@@ -221,7 +221,7 @@ internal sealed class SoundMeter : Component
     {
         var keys = InputDevices.Current.Keyboard;
         var input = MappedInput.input;
-        var vars = AdventureSystem.Current.Variables;
+        var vars = Runtime.Framework.Variables;
         bool click = InputDevices.Current.Mouse.WasPressed(MouseButton.Left);
         Vector2 at = click ? PointerInWorld() : default;
 
@@ -246,14 +246,14 @@ internal sealed class SoundMeter : Component
         }
         if (_chapter == 2)
         {
-            var relay = keys.WasPressed(Key.F) || keys.WasPressed(Key.G) ? GameRuntime.Current.FindFirst<HandlingMusic>() : null;
+            var relay = keys.WasPressed(Key.F) || keys.WasPressed(Key.G) ? Runtime.FindFirst<HandlingMusic>() : null;
             if (keys.WasPressed(Key.F)) relay?.FadeDoom();
             if (keys.WasPressed(Key.G)) relay?.PlayDoom();
             if (keys.WasPressed(Key.M)) (_music as Chapter2Music)?.PlayMidnightSong();
         }
         if (keys.WasPressed(Key.H)) _panel!.SetActive(!_panel.ActiveSelf);
         if (keys.WasPressed(Key.Escape) || (input?.WasPressed("Pause") ?? false))
-            AdventureSystem.Current.SceneChanger.ChangeScene(SoundHub.SceneName);
+            Runtime.Framework.SceneChanger.ChangeScene(SoundHub.SceneName);
     }
 
     /// <summary>The chapter 3 season, and the world's season the footprints follow.</summary>

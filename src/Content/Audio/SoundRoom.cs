@@ -77,7 +77,7 @@ internal static class SoundRoom
         if (left != null) exits[0] = Exit(world, "LeftExit", -1, left);
         if (right != null) exits[1] = Exit(world, "RightExit", 1, right);
 
-        bool fromRight = right != null && AdventureSystem.Current.SceneChanger.PreviousSceneName == right;
+        bool fromRight = right != null && GameRuntime.Current.Framework.SceneChanger.PreviousSceneName == right;
         var heroine = Heroine(scene, new Vector3(fromRight ? Edge - 0.8f : -Edge + 0.8f, FloorY, 0f));
         heroine.Root.AddComponent<DemoWalker>(w => { w.LeftRoom = left; w.RightRoom = right; w.LeftExit = exits[0]; w.RightExit = exits[1]; w.FacingLeft = fromRight; });
 
@@ -254,7 +254,7 @@ internal sealed class DemoWalker : Component
     void Leave(string room)
     {
         _leaving = true;
-        AdventureSystem.Current.SceneChanger.ChangeScene(room);
+        Runtime.Framework.SceneChanger.ChangeScene(room);
     }
 }
 
@@ -291,7 +291,7 @@ internal sealed class WinterFloor : Component
 
     protected override void OnUpdate()
     {
-        int season = AdventureSystem.Current.Variables.GetGlobalInt(GameVariables.Season);
+        int season = Runtime.Framework.Variables.GetGlobalInt(GameVariables.Season);
         if (season == _season || _renderer == null) return;
         _season = season;
         _renderer.Color = season == CreateFootprints.Winter ? Color.Lerp(Color.FromHex(0xc9d3e6), Ground, 0.25f) : Ground;

@@ -31,7 +31,7 @@ public static class AdventureDemo
 
     public static void Build(Scene scene)
     {
-        var adv = AdventureSystem.Current;
+        var adv = GameRuntime.Current.Framework;
         DefineGameData(adv);
         var (settings, locals) = SceneSettings.AddTo(scene);
         locals.DefineBool(TookLanternLocal, "TookLantern");
@@ -263,14 +263,14 @@ public sealed class DemoStatus : Component
     /// <summary>Saves the demo's slot; the confirmation follows the framework's report.</summary>
     public static void Save()
     {
-        if (AdventureSystem.Current.Saves.SaveGame(AdventureDemo.SaveSlot))
-            AdventureSystem.Current.DebugLog.Info("Saved the demo room to slot " + AdventureDemo.SaveSlot + ".");
+        if (GameRuntime.Current.Framework.Saves.SaveGame(AdventureDemo.SaveSlot))
+            GameRuntime.Current.Framework.DebugLog.Info("Saved the demo room to slot " + AdventureDemo.SaveSlot + ".");
     }
 
     /// <summary>Loads the demo's slot, or says there is nothing to load.</summary>
     public static void Load()
     {
-        var saves = AdventureSystem.Current.Saves;
+        var saves = GameRuntime.Current.Framework.Saves;
         if (!saves.DoesSaveExist(AdventureDemo.SaveSlot)) { s_current?.Show(EmptyText); return; }
         saves.LoadGame(AdventureDemo.SaveSlot);
     }
@@ -285,7 +285,7 @@ public sealed class DemoStatus : Component
     protected override void OnEnable()
     {
         s_current = this;
-        var events = AdventureSystem.Current.Events;
+        var events = Runtime.Framework.Events;
         events.AfterSaving += _onSaved;
         events.AfterLoading += _onLoaded;
     }
@@ -293,7 +293,7 @@ public sealed class DemoStatus : Component
     protected override void OnDisable()
     {
         if (s_current == this) s_current = null;
-        if (AdventureSystem.CurrentOrNull is not { } adv) return;
+        if (GameRuntime.CurrentOrNull?.Framework is not { } adv) return;
         adv.Events.AfterSaving -= _onSaved;
         adv.Events.AfterLoading -= _onLoaded;
     }
@@ -324,7 +324,7 @@ public sealed class DemoButtonHover : Component
     protected override void OnStart()
     {
         _image = GetComponent<Image>();
-        var menu = AdventureSystem.Current.Menus.GetMenuWithName("Inventory");
+        var menu = Runtime.Framework.Menus.GetMenuWithName("Inventory");
         if (menu == null) return;
         foreach (var e in menu.Elements) if (e.title == elementTitle) _element = e;
     }
@@ -332,7 +332,7 @@ public sealed class DemoButtonHover : Component
     protected override void OnUpdate()
     {
         if (_image == null || _element == null) return;
-        bool over = _element.SlotAt(AdventureSystem.Current.Cursor.Position) >= 0;
+        bool over = _element.SlotAt(Runtime.Framework.Cursor.Position) >= 0;
         var color = over ? Color.White : Resting;
         if (_image.Color != color) _image.Color = color;
     }

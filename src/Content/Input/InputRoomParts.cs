@@ -78,7 +78,7 @@ public sealed class CursorMarker : Component
 
     protected override void OnLateUpdate()
     {
-        var cursor = AdventureSystem.Current.Cursor;
+        var cursor = Runtime.Framework.Cursor;
         var canvas = Canvas.Of(Object);
         float scale = canvas?.ScaleFactor ?? 1f;
         var rt = RectTransform.On(Object);
@@ -108,7 +108,7 @@ public sealed class InputReadout : Component
 
     protected override void OnUpdate()
     {
-        var cursor = AdventureSystem.Current.Cursor;
+        var cursor = Runtime.Framework.Cursor;
         if (method != null && cursor.InputMethod != _method)
         {
             _method = cursor.InputMethod;
@@ -129,7 +129,7 @@ public sealed class InputReadout : Component
             _slow = slow;
             _text.Clear();
             _text.Append("Sensitivity ").Append(sensitivity.ToString("0.0")).Append("   gamepad cursor ")
-                .Append((_speed * AdventureSystem.Current.Settings.SimulatedCursorPixels).ToString("0")).Append(" px/s");
+                .Append((_speed * Runtime.Framework.Settings.SimulatedCursorPixels).ToString("0")).Append(" px/s");
             if (slow) _text.Append("  (slowed)");
             speed.Text = _text.ToString();
         }
@@ -143,7 +143,7 @@ public sealed class SensitivityStep : Component
 
     public void Apply()
     {
-        var store = GameRuntime.Current.Preferences;
+        var store = Runtime.Preferences;
         float now = CursorController.Sensitivity();
         store.SetFloat(CursorController.SensitivityKey, Math.Clamp(now + step, 0.5f, 5f));
         if (CursorController.Instance is not { } controller) return;

@@ -29,7 +29,7 @@ public static class DialogueRoom
 
     public static void Build(Scene scene)
     {
-        var framework = AdventureSystem.Current;
+        var framework = GameRuntime.Current.Framework;
         DefineData(framework);
         var (settings, _) = SceneSettings.AddTo(scene);
         Stage.Camera(scene, Palette.Ink, 0.45f, 0.05f);

@@ -12,7 +12,7 @@ public sealed class DialogueRoomKeys : Component
     protected override void OnUpdate()
     {
         var keys = InputDevices.Current.Keyboard;
-        var framework = AdventureSystem.Current;
+        var framework = Runtime.Framework;
         if (keys.WasPressed(Key.L)) framework.Options.Language = (framework.Options.Language + 1) % GameLanguages.Names.Length;
         if (keys.WasPressed(Key.P)) Toggle(framework, GameVariables.Paused);
         if (keys.WasPressed(Key.I)) Toggle(framework, GameVariables.InventoryOpen);
@@ -57,7 +57,7 @@ public sealed class DialogueRoomReadout : Component
     protected override void OnUpdate()
     {
         if (label == null) return;
-        var framework = AdventureSystem.Current;
+        var framework = Runtime.Framework;
         int language = framework.Options.Language;
         bool paused = GameVariables.Flag(GameVariables.Paused), inventory = GameVariables.Flag(GameVariables.InventoryOpen);
         if (!_first && language == _language && paused == _paused && inventory == _inventory) return;

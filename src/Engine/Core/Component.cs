@@ -30,6 +30,8 @@ public abstract partial class Component
     List<Routine>? _routines;
 
     public SceneObject Object { get; internal set; } = null!;
+    /// <summary>The run this component belongs to, through its object's scene: the one way a component reaches the run.</summary>
+    public GameRuntime Runtime => Object.Runtime;
     public Transform Transform => Object.Transform;
     public string Name => Object.Name;
     public bool IsDestroyed { get; internal set; }
@@ -113,7 +115,7 @@ public abstract partial class Component
         }
         var r = new Routine(body) { Host = this };
         (_routines ??= new List<Routine>()).Add(r);
-        GameRuntime.Current.Routines.Start(r);
+        Runtime.Routines.Start(r);
         return r;
     }
 
@@ -133,13 +135,13 @@ public abstract partial class Component
     // ---- timed calls by name ----
 
     /// <summary>Calls the named method of this component after a delay in game seconds. Calls are never merged.</summary>
-    public void Invoke(string methodName, float delay) => GameRuntime.Current.TimedCalls.Add(this, methodName, delay, -1f);
+    public void Invoke(string methodName, float delay) => Runtime.TimedCalls.Add(this, methodName, delay, -1f);
 
-    public void InvokeRepeating(string methodName, float delay, float interval) => GameRuntime.Current.TimedCalls.Add(this, methodName, delay, interval);
+    public void InvokeRepeating(string methodName, float delay, float interval) => Runtime.TimedCalls.Add(this, methodName, delay, interval);
 
-    public void CancelInvoke() => GameRuntime.Current.TimedCalls.Cancel(this, null);
-    public void CancelInvoke(string methodName) => GameRuntime.Current.TimedCalls.Cancel(this, methodName);
-    public bool IsInvoking(string methodName) => GameRuntime.Current.TimedCalls.IsPending(this, methodName);
+    public void CancelInvoke() => Runtime.TimedCalls.Cancel(this, null);
+    public void CancelInvoke(string methodName) => Runtime.TimedCalls.Cancel(this, methodName);
+    public bool IsInvoking(string methodName) => Runtime.TimedCalls.IsPending(this, methodName);
 
     public override string ToString() => (Object?.Name ?? "?") + " (" + GetType().Name + ")";
 }

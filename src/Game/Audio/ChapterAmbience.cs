@@ -258,7 +258,7 @@ public sealed class Chapter3AmbSfx : AmbienceDirector
     {
         Chains.AtEndOfFrame(BedStep, 0);
         _CurrentScene = ActiveSceneName;
-        _c3music = GameRuntime.Current.Find(Chapter3Music.ObjectName)?.GetComponent<Chapter3Music>();
+        _c3music = Runtime.Find(Chapter3Music.ObjectName)?.GetComponent<Chapter3Music>();
         int season = Season;
         if (_c3music != null)
         {

@@ -63,7 +63,7 @@ public sealed class ChangeFootsteps : Component
     };
 
     /// <summary>Chooses the active scene's clip and goes back to the default mixer group.</summary>
-    public void SetCorrectFootsteps() => SetCorrectFootsteps(GameRuntime.Current.Scenes.ActiveSceneName);
+    public void SetCorrectFootsteps() => SetCorrectFootsteps(Runtime.Scenes.ActiveSceneName);
 
     public void SetCorrectFootsteps(string sceneName)
     {
@@ -121,7 +121,7 @@ public sealed class PitchFootsteps : Component
 
     protected override void OnFixedUpdate()
     {
-        if (aud != null && !aud.IsPlaying) aud.Pitch = GameRuntime.Current.Random.Range(minPitch, maxPitch);
+        if (aud != null && !aud.IsPlaying) aud.Pitch = Runtime.Random.Range(minPitch, maxPitch);
     }
 }
 
@@ -135,7 +135,7 @@ public sealed class ChangePlayerFootsteps : Component
     System.Collections.IEnumerator FindFootsteps()
     {
         yield return Wait.Seconds(0.1f);
-        changeFootsteps = GameRuntime.Current.FindFirst<ChangeFootsteps>();
+        changeFootsteps = Runtime.FindFirst<ChangeFootsteps>();
     }
 
     public void ChangeToBridgeWalk()
@@ -175,8 +175,8 @@ public sealed class CreateFootprints : Component
 
     public void MakeFootprint()
     {
-        var vars = AdventureSystem.Current.Variables;
-        string scene = GameRuntime.Current.Scenes.ActiveSceneName;
+        var vars = Runtime.Framework.Variables;
+        string scene = Runtime.Scenes.ActiveSceneName;
         if (vars.GetGlobalInt(GameVariables.Season) != Winter || vars.GetGlobalInt(GameVariables.SeasonEffectsOff) != 0 || !scenesToUse.Contains(scene)) return;
         if (footprintPrefab == null) { WarnOnce("has no footprint template"); return; }
 
@@ -192,11 +192,11 @@ public sealed class CreateFootprints : Component
                 if (own == null) WarnOnce("has no sprite renderer to lay the prints under");
                 renderer.SortingOrder = (own?.SortingOrder ?? 0) - 1;
             }
-            if (footprintSprites.Length > 0) renderer.Sprite = footprintSprites[GameRuntime.Current.Random.Range(0, footprintSprites.Length)];
+            if (footprintSprites.Length > 0) renderer.Sprite = footprintSprites[Runtime.Random.Range(0, footprintSprites.Length)];
         }
         // the character's scale, so prints follow the perspective scaling
         float parentScale = Object.Parent?.Transform.LocalScale.Y ?? 1f;
-        float s = GameRuntime.Current.Random.Range(minSize, maxSize) * parentScale;
+        float s = Runtime.Random.Range(minSize, maxSize) * parentScale;
         print.Transform.LocalScale = new System.Numerics.Vector3(s, s, s);
     }
 
@@ -214,7 +214,7 @@ public sealed class FootstepDestroyer : Component
 
     protected override void OnFixedUpdate()
     {
-        var vars = AdventureSystem.Current.Variables;
+        var vars = Runtime.Framework.Variables;
         if (vars.GetGlobalInt(GameVariables.Season) != CreateFootprints.Winter && !vars.GetGlobalBool(GameVariables.KeepFootprints))
             SceneObject.Destroy(Object);
     }

@@ -67,7 +67,7 @@ public abstract class MusicDirector : Component, IAudioChainSteps
 
     protected override void OnUpdate()
     {
-        var vars = AdventureSystem.Current.Variables;
+        var vars = Runtime.Framework.Variables;
         redrumOn = vars.GetGlobalBool(GameVariables.Redrum);
         clickedonPills = vars.GetGlobalBool(GameVariables.PillBoxOpen);
         if (clickedonPills && !oneTimeTrigger)
@@ -98,10 +98,10 @@ public abstract class MusicDirector : Component, IAudioChainSteps
     }
 
     /// <summary>Applies the room table to the active scene's name.</summary>
-    public void CheckScene() => ApplyRoom(GameRuntime.Current.Scenes.ActiveSceneName);
+    public void CheckScene() => ApplyRoom(Runtime.Scenes.ActiveSceneName);
 
     /// <summary>The volume raises aim for: the framework's music volume, read at each step.</summary>
-    public static float TargetVolume => AdventureSystem.Current.Options.DefaultMusicVolume;
+    public static float TargetVolume => GameRuntime.Current.Framework.Options.DefaultMusicVolume;
 
     /// <summary>
     /// Starts a raise chain on the track. It ends the raises still under way on its partners: two tracks that

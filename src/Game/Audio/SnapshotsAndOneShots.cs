@@ -34,7 +34,7 @@ public sealed class SetSnapshotByScene : Component
     IEnumerator ChooseLater()
     {
         yield return Wait.Seconds(Delay);
-        Choose(AdventureSystem.Current.Variables.GetGlobalInt(GameVariables.Chapter));
+        Choose(Runtime.Framework.Variables.GetGlobalInt(GameVariables.Chapter));
     }
 
     void Choose(int chapter)
@@ -66,13 +66,13 @@ public sealed class PlaySoundAtIntervals : Component
     protected override void OnEnable()
     {
         if (PlayOnEnable) PlaySound();
-        else ScheduleNext(GameRuntime.Current.Random.Range(minTime, maxTime));
+        else ScheduleNext(Runtime.Random.Range(minTime, maxTime));
         if (PlayThisSound) soundToPlay = GetComponent<Sound>();
     }
 
     public void PlaySound()
     {
-        float delay = GameRuntime.Current.Random.Range(minTime, maxTime);
+        float delay = Runtime.Random.Range(minTime, maxTime);
         if (Exists(soundToPlay))
         {
             var sound = SoundAudio.Bind(soundToPlay!);
@@ -82,7 +82,7 @@ public sealed class PlaySoundAtIntervals : Component
         ScheduleNext(delay);
     }
 
-    void ScheduleNext(float delay) => GameRuntime.Current.Scheduler.Run(Next(delay), Object);
+    void ScheduleNext(float delay) => Runtime.Scheduler.Run(Next(delay), Object);
 
     IEnumerator Next(float delay)
     {
@@ -105,7 +105,7 @@ public sealed class PlaySoundWithAnimationEvent : Component
     public void PlaySoundAtIndex(int index)
     {
         if (index >= _sounds.Length && IgnoreOutOfRangeIndex) return;
-        bool otherReality = AdventureSystem.Current.Variables.GetGlobalBool(GameVariables.Redrum);
+        bool otherReality = Runtime.Framework.Variables.GetGlobalBool(GameVariables.Redrum);
         if (playInReality == PlayInReality.Pandora && otherReality) return;
         if (playInReality == PlayInReality.Ultrareality && !otherReality) return;
         if (index < 0 || index >= _sounds.Length || _sounds[index] == null)

@@ -20,7 +20,7 @@ public static class AutosaveGate
     /// <summary>Whether an autosave may be made now (the gate's conditions, without saving).</summary>
     public static bool CanAutosave()
     {
-        var system = Framework.System;
+        var system = GameRuntime.Current.Framework;
         if (!system.State.IsInGameplay()) return false;
         if (system.Menus.GetMenuWithName(InventoryMenu) is { } inventory && inventory.IsVisible()) return false;
         var vars = system.Variables;
@@ -40,7 +40,7 @@ public static class AutosaveGate
     {
         if (!CanAutosave()) return;
         Log.Info(AutosavingMessage);
-        var saves = AdventureSystem.CurrentOrNull?.Saves;
+        var saves = GameRuntime.CurrentOrNull?.Framework?.Saves;
         saves?.SaveGame(0, true, "");
     }
 }

@@ -22,7 +22,7 @@ public abstract class CurveGraphicFade : Component
     protected virtual bool Skipping => false;
     protected virtual void Completed() { }
 
-    protected void StartFade() => GameRuntime.Current.Scheduler.Run(Fade());
+    protected void StartFade() => Runtime.Scheduler.Run(Fade());
 
     IEnumerator Fade()
     {

@@ -14,7 +14,7 @@ public static class TextOverlays
     public static string Resolve(string text, int lineID)
     {
         text ??= "";
-        var framework = AdventureSystem.Current;
+        var framework = GameRuntime.Current.Framework;
         int language = framework.Options.Language;
         if (lineID <= 0 || language <= 0) return text;
         return framework.Speech.GetTranslation(text, lineID, language).Replace("\\n", "\n", StringComparison.Ordinal);
@@ -37,7 +37,7 @@ public static class TextOverlays
     /// <summary>Global string 126, a space, global integer 11, a space, global string 127.</summary>
     public static string CoinAmountText()
     {
-        var v = AdventureSystem.Current.Variables;
+        var v = GameRuntime.Current.Framework.Variables;
         return v.GetGlobalString(GameVariables.CoinTextBefore) + " "
             + v.GetGlobalInt(GameVariables.Coins).ToString(CultureInfo.InvariantCulture) + " "
             + v.GetGlobalString(GameVariables.CoinTextAfter);

@@ -139,13 +139,13 @@ public static class GameVariables
     /// <summary>A global boolean; a flag no room defined reads as false without a warning (most rooms define none of these).</summary>
     public static bool Flag(int id)
     {
-        var v = AdventureSystem.CurrentOrNull?.Variables;
+        var v = GameRuntime.CurrentOrNull?.Framework?.Variables;
         return v != null && v.HasGlobal(id) && v.GetGlobalBool(id);
     }
 
     public static void SetFlag(int id, bool value)
     {
-        var v = AdventureSystem.CurrentOrNull?.Variables;
+        var v = GameRuntime.CurrentOrNull?.Framework?.Variables;
         if (v == null) return;
         if (!v.HasGlobal(id)) { Log.Warning("Global variable " + id + " is not defined; it cannot be set."); return; }
         v.SetGlobalBool(id, value);

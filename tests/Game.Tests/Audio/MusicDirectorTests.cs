@@ -33,13 +33,13 @@ public class MusicDirectorTests
     public void The_raise_stops_at_the_framework_music_volume_read_at_each_step()
     {
         using var run = Run("kitchen");
-        AdventureSystem.Current.Options.MusicVolume = 0.5f;
+        GameRuntime.Current.Framework.Options.MusicVolume = 0.5f;
         var ch1 = Chapter1();
         run.Load("kitchen");
         run.Frames(10);
         Assert.Equal(0.2f, ch1.m_asylum!.Volume, 4);
         // the target is read at every step, so lowering it mid-way stops the climb there
-        AdventureSystem.Current.Options.MusicVolume = 0.25f;
+        GameRuntime.Current.Framework.Options.MusicVolume = 0.25f;
         run.Frames(10);
         Assert.Equal(0.26f, ch1.m_asylum.Volume, 4); // the check comes before the addition: one step over
         Assert.Equal(0, ch1.Chains.Pending);

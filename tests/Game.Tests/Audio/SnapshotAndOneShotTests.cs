@@ -235,7 +235,7 @@ public class SnapshotAndOneShotTests
     {
         var asset = new ActionListAsset("Snapshot list") { actionListType = ActionListType.RunInBackground };
         asset.actions.Add(action);
-        return AdventureSystem.Current.ActionLists.Run(asset)!;
+        return GameRuntime.Current.Framework.ActionLists.Run(asset)!;
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public class SoundDemoTests
     {
         var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         var input = InputMappingSystem.Install(run.Runtime);
-        AdventureSystem.Current.Options.MusicVolume = 1f;
+        GameRuntime.Current.Framework.Options.MusicVolume = 1f;
         run.Load("Sound");
         run.Frame();
         return (run, input);
@@ -62,7 +62,7 @@ public class SoundDemoTests
         var music = Ch1(run);
         Tap(run, input, Key.P);
         run.Frames(10);
-        Assert.True(AdventureSystem.Current.Variables.GetGlobalBool(GameVariables.PillBoxOpen));
+        Assert.True(GameRuntime.Current.Framework.Variables.GetGlobalBool(GameVariables.PillBoxOpen));
         Assert.Equal(0f, music.m_asylum!.Volume);
         Assert.NotEmpty(run.Runtime.FindAll("PerishableSound(Clone)"));
 
@@ -136,7 +136,7 @@ public class SoundDemoAllocationTests
     {
         using var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         InputMappingSystem.Install(run.Runtime);
-        AdventureSystem.Current.Options.MusicVolume = 1f;
+        GameRuntime.Current.Framework.Options.MusicVolume = 1f;
         foreach (var room in new[] { "kitchen", "vaelcorridor", "kitchen", "vaelcorridor", "kitchen" })
         {
             run.Load(room);

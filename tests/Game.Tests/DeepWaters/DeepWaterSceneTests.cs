@@ -58,7 +58,7 @@ public class DeepWaterSceneTests
         d.Run.Frame();
         Assert.True(d.Handler.gameStarted);
         Assert.Equal(InputType.Mobile, d.Player.inputType);
-        Assert.Equal(InputMethod.TouchScreen, AdventureSystem.Current.Cursor.InputMethod);
+        Assert.Equal(InputMethod.TouchScreen, GameRuntime.Current.Framework.Cursor.InputMethod);
         d.Devices.Touch.Release(1);
         d.Run.Frames(2);
         Assert.True(d.Run.Runtime.Find("Touch Controls")!.FindChild("Visuals")!.ActiveSelf);

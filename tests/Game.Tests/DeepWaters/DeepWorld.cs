@@ -29,7 +29,7 @@ internal sealed class DeepWorld : IDisposable
     {
         Run = new TestRun(seed, scenes, layers: GameLayer.All);
         Input = InputMappingSystem.Install(Run.Runtime);
-        AdventureSystem.Current.Cursor.InputMethod = InputMethod.KeyboardOrController;
+        GameRuntime.Current.Framework.Cursor.InputMethod = InputMethod.KeyboardOrController;
         var scene = Run.Scene;
         scene.CreateObject("Physics Layers").AddComponent<DeepWaterLayers>();
         Player = DeepWaterActors.Player(scene);

@@ -109,8 +109,8 @@ internal sealed class SkiRig : IDisposable
 
     public InputMethod Method
     {
-        get => AdventureSystem.Current.Cursor.InputMethod;
-        set => AdventureSystem.Current.Cursor.InputMethod = value;
+        get => GameRuntime.Current.Framework.Cursor.InputMethod;
+        set => GameRuntime.Current.Framework.Cursor.InputMethod = value;
     }
 
     public void Frame() => Run.Frame();

@@ -88,9 +88,9 @@ public static class ArcadeCabinet
         var renderer = o.AddComponent(new SpriteRenderer { Sprite = ArcadeArt.JoystickSprites[1], SortingOrder = -7 });
         var collider = o.AddComponent(new CircleCollider2D { Radius = 0.11f, IsTrigger = true });
         var enable = o.AddChild("Enable Cursor").AddComponent<Cutscene>();
-        enable.onRun.AddDesignerListener(static () => AdventureSystem.Current.Cursor.CursorDisplay = CursorDisplay.Always);
+        enable.onRun.AddDesignerListener(static () => GameRuntime.Current.Framework.Cursor.CursorDisplay = CursorDisplay.Always);
         var disable = o.AddChild("Disable Cursor").AddComponent<Cutscene>();
-        disable.onRun.AddDesignerListener(static () => AdventureSystem.Current.Cursor.CursorDisplay = CursorDisplay.Never);
+        disable.onRun.AddDesignerListener(static () => GameRuntime.Current.Framework.Cursor.CursorDisplay = CursorDisplay.Never);
         return o.AddComponent(new SpaceInvader_Joystick
         {
             _sprites = ArcadeArt.JoystickSprites,

@@ -21,7 +21,7 @@ public class FadeFXOnCloseUp : Component
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;
-        bool closeUp = Framework.Variables.GetGlobalBool(GameVariables.CloseUpOpen);
+        bool closeUp = Runtime.Framework.Variables.GetGlobalBool(GameVariables.CloseUpOpen);
         currentValue = Math.Clamp(currentValue + (closeUp ? -dt : dt), 0f, 1f);
         if (_postFXRenderer != null && _postFXRenderer.HasFloat(propertyIndex)) _postFXRenderer.SetFloat(propertyIndex, currentValue);
     }
@@ -38,6 +38,6 @@ public class TogglePostFXOnVariable : Component
     protected override void OnUpdate()
     {
         if (_variableIndex < 0 || _postFXRenderer == null) return;
-        _postFXRenderer.Enabled = Framework.Variables.GetGlobalBool(_variableIndex);
+        _postFXRenderer.Enabled = Runtime.Framework.Variables.GetGlobalBool(_variableIndex);
     }
 }

@@ -31,14 +31,14 @@ public sealed class ConnectionPuzzleControls : Component
 
     protected override void OnStart()
     {
-        handler ??= GetComponent<ConnectionHandler>() ?? GameRuntime.Current.FindFirst<ConnectionHandler>();
+        handler ??= GetComponent<ConnectionHandler>() ?? Runtime.FindFirst<ConnectionHandler>();
         if (handler == null) Log.Warning("The power puzzle controls on '" + Object.Name + "' found no puzzle.");
     }
 
     protected override void OnUpdate()
     {
         if (handler == null) return;
-        var framework = AdventureSystem.Current;
+        var framework = Runtime.Framework;
         // a stick moved counts as soon as it moves, before any of the pad's buttons is pressed
         bool stepping = framework.Cursor.InputMethod == InputMethod.KeyboardOrController || DWHelperClass.UsingController();
         ShowCursor(framework.Cursor, !stepping);
@@ -58,7 +58,7 @@ public sealed class ConnectionPuzzleControls : Component
 
     protected override void OnDisable()
     {
-        if (_hidCursor && AdventureSystem.CurrentOrNull is { } framework) framework.Cursor.CursorDisplay = CursorDisplay.Always;
+        if (_hidCursor && GameRuntime.CurrentOrNull?.Framework is { } framework) framework.Cursor.CursorDisplay = CursorDisplay.Always;
         _hidCursor = false;
     }
 

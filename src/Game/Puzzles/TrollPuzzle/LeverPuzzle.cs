@@ -89,7 +89,7 @@ public sealed class TrollPuzzleSpak : Component, ICursorReactor
 
     protected override void OnStart()
     {
-        player ??= GameRuntime.Current.FindFirst<TrollPuzzlePlayer>();
+        player ??= Runtime.FindFirst<TrollPuzzlePlayer>();
         if (player == null) Log.Warning("The lever handle '" + Object.Name + "' found no piece to move.");
     }
 
