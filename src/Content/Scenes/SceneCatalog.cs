@@ -49,6 +49,7 @@ public static class SceneCatalog
         new(FirstLight.SceneName, SceneFolder.Demo, FirstLight.Build, "Will-o'-the-wisps drifting over the moor under routines"),
         new(SoundHub.SceneName, SceneFolder.Demo, SoundHub.Build, "Walk through a chapter's rooms and watch the music directors follow them, with pills, redrum and seasons"),
         new(DialogueRoom.SceneName, SceneFolder.Demo, DialogueRoom.Build, "Thoughts, monster and puppet lines, speech bubbles, hold-to-confirm choices and pictures that follow the language"),
+        new(ConsoleRoom.SceneName, SceneFolder.Demo, ConsoleRoom.Build, "The developer console's yard: variables, items and scenes to list and change with typed commands"),
         new(InputRoom.SceneName, SceneFolder.Demo, InputRoom.Build, "Cursor, input method and prompts: mouse, keyboard, gamepad or touch, with reactive objects and UI buttons"),
         new(SkiingScene.SceneName, SceneFolder.Minigames, SkiingScene.Build, "Ski the ash slope to the gate: steer with the arrows, mouse, stick or touch, jump with Enter, a click or A; R restarts"),
         new(ArcadeCabinet.SceneName, SceneFolder.Minigames, ArcadeCabinet.Build, "An arcade cabinet in the dark: three levels of invaders, a heart, and what hides behind it"),

@@ -27,6 +27,7 @@ public sealed class GameHost : IScriptHost
     readonly ScriptPlayer? _script;
     readonly string _firstScene;
     IScriptInput? _scriptInput;
+    RaylibDevices? _devices;
     GameWindow? _window;
     FrameRenderer? _renderer;
     AudioOutput? _audio;
@@ -102,7 +103,12 @@ public sealed class GameHost : IScriptHost
             LogToFile = true,
             LogSinks = new ILogSink[] { new StderrLogSink(stderr) },
             // what a run of the game contains, in install order
-            Layers = [EngineLayer.Layer, AdventureLayer.Layer, GameLayer.Layer, AdventureState.Layer, ContentLayer.Layer],
+            Layers =
+            [
+                EngineLayer.Layer, AdventureLayer.Layer, GameLayer.Layer, AdventureState.Layer,
+                new RuntimeLayer("Command line", _ => ConsoleAccess.FromCommandLine = o.Console),
+                ContentLayer.Layer,
+            ],
         });
         var host = new GameHost(o, stdout, stderr, run, script, first);
         return host.Run(wantsWindow);
@@ -132,7 +138,10 @@ public sealed class GameHost : IScriptHost
         else if (_window != null)
         {
             var pointer = new RaylibSystemPointer();
-            InputMappingSystem.Install(_run, devices, new RaylibDevices(pointer), pointer);
+            var clicks = X11ButtonWatcher.TryOpen(out var why);
+            if (clicks == null) Log.Info("Quick clicks may be missed: " + why + ".");
+            _devices = new RaylibDevices(pointer, clicks);
+            InputMappingSystem.Install(_run, devices, _devices, pointer);
         }
         else InputMappingSystem.Install(_run, devices);
     }
@@ -168,6 +177,7 @@ public sealed class GameHost : IScriptHost
         finally
         {
             _audio?.Dispose();
+            _devices?.Dispose();
             _renderer?.Dispose();
             _window?.Dispose();
             int errors = _run.Log.ErrorCount;
@@ -198,7 +208,7 @@ public sealed class GameHost : IScriptHost
             if (_window != null && !_window.Hidden)
             {
                 _window.Present(_renderer!.Picture);
-                if (_frame == 0) Log.Info("The window shows the first frame (" + w + "x" + h + ").");
+                if (_frame == 0) Log.Info("The window shows the first frame (" + _window.Width + "x" + _window.Height + ").");
             }
             _audio?.Update(_run);
             _screen?.AfterFrame();
