@@ -1,3 +1,4 @@
+using VaelRuk.Adventure;
 using VaelRuk.Engine;
 using static VaelRuk.Game.Tests.Audio.AudioFixture;
 
@@ -71,7 +72,7 @@ public class AmbienceTests
     public void Drops_and_phones_play_in_their_rooms_at_the_sound_volume(string room)
     {
         using var run = Run(room);
-        VaelRuk.Adventure.AdventureSystem.Current.Options.SfxVolume = 0.7f;
+        run.Runtime.Framework.Options.SfxVolume = 0.7f;
         var amb = AmbienceFixture.Chapter1(minTime: 0.5f, maxTime: 0.5f);
         run.Load(room);
         var sources = room == "stadrum" ? amb._StadDrop : amb._PhoneAndTypeWriter;

@@ -4,6 +4,7 @@ using VaelRuk.Content;
 using VaelRuk.Engine;
 using VaelRuk.Engine.Testing;
 using VaelRuk.Engine.UI;
+using VaelRuk.Game;
 
 namespace VaelRuk.Game.Tests.Content;
 

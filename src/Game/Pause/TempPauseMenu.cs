@@ -1,6 +1,7 @@
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
+using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game;
 
@@ -8,9 +9,24 @@ namespace VaelRuk.Game;
 /// The game's own pause: it hides every hotspot, raises the pause flag and shows the pause menu while the
 /// framework stays in gameplay. Only the copy on "Tesks_Kod" or "Tesks_Kod_Ch3" reads the pause input;
 /// other copies host the save and load lists.
+/// A room is autosaved only while one is live, so it holds the run-wide <see cref="instance"/>: the first one
+/// created, until it is destroyed with its room.
 /// </summary>
-public partial class TempPauseMenu
+public class TempPauseMenu : Component
 {
+    static TempPauseMenu() => RunStatics.Register(() => instance = null);
+
+    /// <summary>The first pause component created; a destroyed one counts as none, so the next room's takes over.</summary>
+    public static TempPauseMenu? instance;
+
+    /// <summary>Whether there is a pause component instance and it is active and enabled.</summary>
+    public static bool InstanceActiveAndEnabled => Exists(instance) && instance!.IsActiveAndEnabled;
+
+    protected override void OnCreate()
+    {
+        if (!Exists(instance)) instance = this;
+    }
+
     public const string PauseObjectName = "Tesks_Kod";
     public const string PauseObjectNameCh3 = "Tesks_Kod_Ch3";
     public const string InventoryMenu = "Inventory";
@@ -64,7 +80,7 @@ public partial class TempPauseMenu
     {
         get
         {
-            var vars = AdventureSystem.CurrentOrNull?.Variables;
+            var vars = GameRuntime.CurrentOrNull?.Framework?.Variables;
             int id = Exists(instance) ? instance!.GlobalPauseBoolInt : DefaultPauseBool;
             return vars != null && vars.HasGlobal(id) && vars.GetGlobalBool(id);
         }
@@ -83,7 +99,7 @@ public partial class TempPauseMenu
         }
     }
 
-    bool IsPaused => Framework.Variables.GetGlobalBool(GlobalPauseBoolInt);
+    bool IsPaused => Runtime.Framework.Variables.GetGlobalBool(GlobalPauseBoolInt);
 
     protected override void OnEnable()
     {
@@ -94,7 +110,7 @@ public partial class TempPauseMenu
 
     protected override void OnStart()
     {
-        var run = GameRuntime.Current;
+        var run = Runtime;
         var host = run.Find(PauseObjectName) ?? run.Find(PauseObjectNameCh3);
         parent = host?.GetComponent<TempPauseMenu>();
         isMiniGame = Object.GetComponentInChildren<MiniGameSkip>(includeInactive: true) != null;
@@ -105,8 +121,8 @@ public partial class TempPauseMenu
         if (isMiniGame) return;
         var input = MappedInput.input;
         if (input == null) return;
-        var system = Framework.System;
-        bool pausePressed = input.WasPressed("Pause");
+        var system = Runtime.Framework;
+        bool pausePressed = input.WasPressed(GameActions.Pause);
         if (pausePressed && IsPauseHost && system.State.IsInGameplay() && !InventoryVisible(system)
             && !system.Variables.GetGlobalBool(GameVariables.NoAutosaveNoPause)
             && (!system.Variables.GetGlobalBool(GameVariables.HudHidden) || IsPaused))
@@ -133,7 +149,7 @@ public partial class TempPauseMenu
     /// <summary>Defines the pause flag and the up-lock flag when the game's data has not.</summary>
     public static void EnsureGlobals(int pauseBool = DefaultPauseBool)
     {
-        var vars = Framework.Variables;
+        var vars = GameRuntime.Current.Framework.Variables;
         if (!vars.HasGlobal(pauseBool)) vars.DefineGlobalBool(pauseBool, "Paused");
         GameVariables.Ensure(vars, UpLockedOnPauseBool);
     }
@@ -147,7 +163,7 @@ public partial class TempPauseMenu
 
     public void PauseGame()
     {
-        var system = Framework.System;
+        var system = Runtime.Framework;
         var thoughts = ThoughtsText.instance;
         if (Exists(thoughts)) thoughts!.ForceRemoveText();
         disabledHotspots = new List<SceneObject>();
@@ -176,7 +192,7 @@ public partial class TempPauseMenu
         if (!Enabled) return;
         // a copy hosting the lists closes its owner's pause, so the owner's listeners hear it
         if (Owner is { } owner) { owner.ClosePauseMenu(); return; }
-        var system = Framework.System;
+        var system = Runtime.Framework;
         ShowHiddenHotspots();
         disabledHotspots.Clear();
         onUnPause.Invoke();
@@ -194,7 +210,7 @@ public partial class TempPauseMenu
         ShowHiddenHotspots();
         MarkJustLoaded(true);
         ClosePauseMenu();
-        Framework.Saves.SaveGame(saveSlot, true, "");
+        Runtime.Framework.Saves.SaveGame(saveSlot, true, "");
     }
 
     public void SaveSelectedID()
@@ -209,14 +225,14 @@ public partial class TempPauseMenu
     public void LoadSave(int saveSlot)
     {
         // a slot without a save would close the menu and then load nothing
-        if (!Framework.Saves.DoesSaveExist(saveSlot))
+        if (!Runtime.Framework.Saves.DoesSaveExist(saveSlot))
         {
             Log.Warning("Cannot load slot " + saveSlot + ": it has no save.");
             return;
         }
         MarkJustLoaded(false);
         ClosePauseMenu();
-        Framework.Saves.LoadGame(saveSlot);
+        Runtime.Framework.Saves.LoadGame(saveSlot);
     }
 
     public void LoadAutoSave() => LoadSave(0);
@@ -224,7 +240,7 @@ public partial class TempPauseMenu
     public void MainMenu()
     {
         if (Owner is { } owner && mainMenu == null) { owner.MainMenu(); return; }
-        var system = Framework.System;
+        var system = Runtime.Framework;
         system.Variables.SetGlobalBool(UpLockedOnPauseBool, false);
         RunList(mainMenu);
         system.Variables.SetGlobalBool(GlobalPauseBoolInt, false);
@@ -244,7 +260,7 @@ public partial class TempPauseMenu
     {
         var loaded = LoadedSaveBool.instance;
         if (Exists(loaded)) loaded!.SetLoadedBool(true, calledFromSaveGame);
-        else Framework.Variables.SetGlobalBool(GameVariables.JustLoadedSave, true);
+        else GameRuntime.Current.Framework.Variables.SetGlobalBool(GameVariables.JustLoadedSave, true);
     }
 
     // the room's own menu gets back the line it had before the pause
@@ -271,6 +287,6 @@ public partial class TempPauseMenu
 
     static void RunList(IActionListSource? list)
     {
-        if (list != null) Framework.ActionLists.Run(list, 0);
+        if (list != null) GameRuntime.Current.Framework.ActionLists.Run(list, 0);
     }
 }
