@@ -18,15 +18,6 @@ public sealed class ActionInventoryCheck : ActionCheck
         int id = list.AssignInteger(parameterID, invID);
         var inv = list.System.Inventory;
         if (!doCount) return inv.IsCarrying(id);
-        int c = inv.GetCount(id).CompareTo(intValue);
-        return intCondition switch
-        {
-            IntCondition.NotEqualTo => c != 0,
-            IntCondition.LessThan => c < 0,
-            IntCondition.MoreThan => c > 0,
-            IntCondition.LessThanOrEqualTo => c <= 0,
-            IntCondition.MoreThanOrEqualTo => c >= 0,
-            _ => c == 0,
-        };
+        return intCondition.Holds(inv.GetCount(id).CompareTo(intValue));
     }
 }

@@ -2,6 +2,20 @@ namespace VaelRuk.Adventure;
 
 public enum IntCondition { EqualTo, NotEqualTo, LessThan, MoreThan, LessThanOrEqualTo, MoreThanOrEqualTo }
 
+public static class IntConditionExtensions
+{
+    /// <summary>Whether a comparison result (&lt;0, 0, &gt;0 as CompareTo gives) meets the condition.</summary>
+    public static bool Holds(this IntCondition condition, int comparison) => condition switch
+    {
+        IntCondition.NotEqualTo => comparison != 0,
+        IntCondition.LessThan => comparison < 0,
+        IntCondition.MoreThan => comparison > 0,
+        IntCondition.LessThanOrEqualTo => comparison <= 0,
+        IntCondition.MoreThanOrEqualTo => comparison >= 0,
+        _ => comparison == 0,
+    };
+}
+
 /// <summary>Checks a global or local variable against a value.</summary>
 public sealed class ActionVarCheck : ActionCheck
 {
@@ -40,13 +54,5 @@ public sealed class ActionVarCheck : ActionCheck
         }
     }
 
-    bool Compare(int c) => intCondition switch
-    {
-        IntCondition.NotEqualTo => c != 0,
-        IntCondition.LessThan => c < 0,
-        IntCondition.MoreThan => c > 0,
-        IntCondition.LessThanOrEqualTo => c <= 0,
-        IntCondition.MoreThanOrEqualTo => c >= 0,
-        _ => c == 0,
-    };
+    bool Compare(int c) => intCondition.Holds(c);
 }
