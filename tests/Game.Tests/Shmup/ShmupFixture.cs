@@ -2,6 +2,7 @@ using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Content;
 using VaelRuk.Content.Minigames.Shmup;
+using VaelRuk.Desktop.State;
 using VaelRuk.Engine;
 using VaelRuk.Engine.Testing;
 using VaelRuk.InputMapping;
@@ -18,6 +19,7 @@ sealed class ShmupFixture : IDisposable
         Display.SetSize(PictureWidth, PictureHeight);
         Run = new TestRun(seed, scenes: SceneCatalog.CreateRegistry());
         Input = InputMappingSystem.Install(Run.Runtime);
+        AdventureState.AttachTo(Run.Runtime);
         Run.Load(ShmupScene.SceneName);
         if (settle) Run.Frame();
     }
@@ -42,6 +44,11 @@ sealed class ShmupFixture : IDisposable
     public InputMethod Method => AdventureSystem.Current.Cursor.InputMethod;
 
     public int Kamalas => Run.Runtime.FindAll<KamalaShip>().Count;
+
+    /// <summary>How many times the scene's action list of that name has started.</summary>
+    public int ListStarts(string name) => Counts.StartsOf(name);
+
+    public AdventureState Counts => Run.Runtime.GetSystem<AdventureState>()!;
 
     public void Dispose() => Run.Dispose();
 }

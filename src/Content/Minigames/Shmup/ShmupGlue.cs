@@ -5,17 +5,22 @@ using VaelRuk.Game;
 
 namespace VaelRuk.Content.Minigames.Shmup;
 
-/// <summary>The title panel: shown until the run starts, and again after a restart from the beginning.</summary>
+/// <summary>
+/// The title panel, shown until the run starts; and the level's spawners, woken only then, so no Kamala
+/// flies at a skiff still waiting at the title.
+/// </summary>
 internal sealed class ShmupStartScreen : Component
 {
     public ShmupScrollController? scroller;
     public SceneObject? panel;
+    public SceneObject? spawners;
 
     protected override void OnLateUpdate()
     {
-        if (scroller == null || panel == null) return;
-        bool waiting = !scroller.IsPlaying;
-        if (panel.ActiveSelf != waiting) panel.SetActive(waiting);
+        if (scroller == null) return;
+        bool waiting = !scroller.IsPlaying && !scroller.AtBoss;
+        if (panel != null && panel.ActiveSelf != waiting) panel.SetActive(waiting);
+        if (!waiting && spawners != null && !spawners.ActiveSelf) spawners.SetActive(true);
     }
 }
 

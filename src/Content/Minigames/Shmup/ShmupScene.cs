@@ -56,7 +56,7 @@ public static class ShmupScene
         ship.shootImage = hud.FireZone;
         ship.moveImage = hud.SteerZone;
         hud.AutoFire.OnValueChanged.AddListener(ship.ToggleAutoShoot);
-        scene.CreateObject("StartScreen").AddComponent(new ShmupStartScreen { scroller = scroller, panel = hud.StartPanel });
+        scene.CreateObject("StartScreen").AddComponent(new ShmupStartScreen { scroller = scroller, panel = hud.StartPanel, spawners = scroller.spawnpointsParent });
 
         var lists = scene.CreateObject("Cutscenes");
         var boss = Boss(level, sounds, hud, ShakeList(lists, shake));
@@ -86,6 +86,8 @@ public static class ShmupScene
         var o = scene.CreateObject(ProgressName);
         o.AddComponent(new ConstantTranslation { _vector = new Vector3(ScrollSpeed, 0f, 0f) });
         var spawners = scene.CreateObject("Spawners");
+        // woken when the flight starts (by the start screen)
+        spawners.SetActive(false);
         string[] groups = { "Low", "Middle", "High" };
         for (int g = 0; g < Rows.Length; g++)
         {

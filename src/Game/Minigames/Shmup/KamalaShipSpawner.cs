@@ -56,7 +56,8 @@ public sealed class KamalaShipSpawner : Component
     {
         autoSpawn = spawning;
         StopAllRoutines();
-        StartRoutine(SpawnRoutine());
+        // a spawner not yet awake starts its routine on its first frame
+        if (Object.ActiveInHierarchy) StartRoutine(SpawnRoutine());
     }
 
     /// <summary>The start values back; the routine is left as it is.</summary>

@@ -275,7 +275,9 @@ public sealed class PlayerShip : Component
     {
         if (dead) return;
         health -= damage;
-        if (lives != null && health >= 0 && health < lives.ChildCount) lives.GetChild(health).SetActive(false);
+        // every heart from the new health up: a hit of more than 1 takes as many hearts as it takes health
+        if (lives != null)
+            for (int i = Math.Max(0, health); i < lives.ChildCount; i++) lives.GetChild(i).SetActive(false);
         StartInvincibility();
         if (hitClip != null) hitClip.Play();
         if (health <= 0) Die();
