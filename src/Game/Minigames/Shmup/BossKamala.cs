@@ -83,8 +83,11 @@ public sealed class BossKamala : Component
         _ => "none",
     };
 
-    /// <summary>+1 when the boss faces +x, −1 when mirrored (its x scale below 0): its roars go that way.</summary>
-    public float Facing => Transform.LossyScale.X < 0f ? -1f : 1f;
+    /// <summary>
+    /// The side the ship is on (+1 right, −1 left; right when there is no ship): the roar leaves 1 unit to
+    /// that side and is pushed that way.
+    /// </summary>
+    public float Facing => PlayerShip.instance is { } ship && ship.Transform.Position.X < Transform.Position.X ? -1f : 1f;
 
     protected override void OnStart()
     {
