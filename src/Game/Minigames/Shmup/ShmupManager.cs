@@ -80,10 +80,11 @@ public sealed class ShmupManager : Component
     public void Reset()
     {
         if (win) return;
+        // cleared first, so what the restarted fight sends at once is not swept away with the old
+        CleanUp();
         if (Has(boss, "boss")) boss!.Reset(0);
         if (Has(player, "player ship")) player!.Reset();
         if (Has(scroller, "scroll controller")) scroller!.Reset();
-        CleanUp();
     }
 
     /// <summary>
@@ -93,10 +94,10 @@ public sealed class ShmupManager : Component
     public void ResetToBoss()
     {
         if (win) return;
+        CleanUp();
         if (Has(player, "player ship")) player!.Reset();
         if (Has(scroller, "scroll controller")) scroller!.SetToBoss();
         if (Has(boss, "boss")) boss!.Reset(1);
-        CleanUp();
     }
 
     /// <summary>Losing is left to the ship's death list.</summary>
