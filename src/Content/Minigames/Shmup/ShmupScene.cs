@@ -21,6 +21,7 @@ public static class ShmupScene
 
     public const string ProgressName = "Progress", ShipName = "Ship", BossName = "Boss", LevelName = "Level", ManagerName = "ShmupManager";
     public const string WinListName = "WinList", DeathFadeName = "DeathFade", CameraShakeName = "CameraShake";
+    public const string StartPanelName = ShmupHud.StartPanelName;
 
     // tuning
     public static readonly Vector3 CameraAt = new(4.8f, 0.2f, -10f);
