@@ -192,6 +192,18 @@ public class LevelTests
         f.Seconds(0.2f);
         Assert.Equal(0, f.Kamalas);
     }
+
+    [Fact]
+    public void Starting_to_fly_after_a_jump_to_the_boss_keeps_the_level_at_its_end()
+    {
+        using var f = new ShmupFixture();
+        f.Manager.ResetToBoss();
+        f.HoldFire(true);
+        f.Seconds(1f);
+        Assert.True(f.Scroller.IsPlaying);
+        Assert.Equal(ShmupScene.WinDistance, f.Scroller.Transform.Position.X, 3);
+        Assert.Equal(ShmupScene.BossAt.X, f.Boss.Transform.Position.X, 2);
+    }
 }
 
 /// <summary>Small makers shared by the shooter's tests.</summary>

@@ -7,16 +7,25 @@ namespace VaelRuk.Content.Minigames.Shmup;
 
 /// <summary>
 /// The title panel, shown until the run starts; and the level's spawners, woken only then, so no Kamala
-/// flies at a skiff still waiting at the title.
+/// flies at a skiff still waiting at the title; and the touch zones, shown when touch play begins.
 /// </summary>
 internal sealed class ShmupStartScreen : Component
 {
     public ShmupScrollController? scroller;
     public SceneObject? panel;
     public SceneObject? spawners;
+    public Engine.UI.Image?[] touchHints = Array.Empty<Engine.UI.Image?>();
+
+    bool _hintsShown;
 
     protected override void OnLateUpdate()
     {
+        // the touch zones show once touch play begins (the ship fades each out as it is used)
+        if (!_hintsShown && AdventureSystem.Current.Cursor.InputMethod == InputMethod.TouchScreen)
+        {
+            _hintsShown = true;
+            foreach (var h in touchHints) if (h != null) h.Color = Color.White;
+        }
         if (scroller == null) return;
         bool waiting = !scroller.IsPlaying && !scroller.AtBoss;
         if (panel != null && panel.ActiveSelf != waiting) panel.SetActive(waiting);

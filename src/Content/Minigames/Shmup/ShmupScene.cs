@@ -57,7 +57,9 @@ public static class ShmupScene
         ship.shootImage = hud.FireZone;
         ship.moveImage = hud.SteerZone;
         hud.AutoFire.OnValueChanged.AddListener(ship.ToggleAutoShoot);
-        scene.CreateObject("StartScreen").AddComponent(new ShmupStartScreen { scroller = scroller, panel = hud.StartPanel, spawners = scroller.spawnpointsParent });
+        scene.CreateObject("StartScreen").AddComponent(new ShmupStartScreen { scroller = scroller, panel = hud.StartPanel, spawners = scroller.spawnpointsParent,
+            touchHints = new[] { hud.FireZone, hud.SteerZone },
+        });
 
         var lists = scene.CreateObject("Cutscenes");
         var boss = Boss(level, sounds, hud, ShakeList(lists, shake));

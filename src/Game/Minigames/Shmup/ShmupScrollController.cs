@@ -102,15 +102,21 @@ public sealed class ShmupScrollController : Component
         if (InputDevices.Current.Touch.Count > 0)
         {
             IsPlaying = true;
-            StartTranslating();
+            StartFlight();
             if (PlayerShip.instance is { } ship) ship.autoShoot = true;
             AdventureSystem.Current.Cursor.InputMethod = InputMethod.TouchScreen;
         }
         else if (MappedInput.input is { } input && input.IsHeld(InteractAction))
         {
             IsPlaying = true;
-            StartTranslating();
+            StartFlight();
         }
+    }
+
+    // a run that jumped to the boss before it started stays there
+    void StartFlight()
+    {
+        if (_watchingEnd) StartTranslating();
     }
 
     protected override void OnLateUpdate()
