@@ -121,24 +121,10 @@ internal static class ShmupHud
         Line(panel, "Fire", 250, 36, 26, "Fire:  hold the left button  \u00b7  Enter  \u00b7  the A button  \u00b7  a finger on the left edge", Palette.Mist);
         Line(panel, "Rules", 300, 64, 22, "The magazine holds five shots and refills one a second. Three hearts.\nShots to the great eye hurt double, unless it is winding up.", Palette.Fog);
         var prompt = Line(panel, "Prompt", 420, 48, 32, "Hold fire (or touch the screen) to fly", Palette.Moonlight);
-        prompt.Object.AddComponent(new Animator { Controller = Blink() });
+        prompt.Object.AddComponent(new Animator { Controller = SkiingHud.Blink() });
         return panel.Object;
     }
 
     static TextLabel Line(RectTransform panel, string name, float top, float height, float size, string text, Color color)
         => Ui.Label(Ui.TopLeft(panel.Object, name, new Vector2(30, top), new Vector2(1040, height)), text, size, color, TextAlignment.MiddleCenter);
-
-    static readonly AnimatedProperty GraphicAlpha = new("Graphic.alpha", static (o, v) =>
-    {
-        if (o.GetComponent<Graphic>() is { } g) g.Alpha = v;
-    });
-
-    static AnimatorController Blink()
-    {
-        var c = new AnimatorController("ShmupPromptBlink");
-        var clip = new AnimationClip("Blink", 1.6f, true);
-        clip.AddTrack(GraphicAlpha, new Curve(new CurveKey(0f, 1f), new CurveKey(0.8f, 0.35f), new CurveKey(1.6f, 1f)));
-        c.AddState(clip);
-        return c;
-    }
 }

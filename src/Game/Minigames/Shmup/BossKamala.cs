@@ -323,14 +323,13 @@ public sealed class BossKamala : Component
         if (arm != null && arm.GetComponent<PolygonCollider2D>() is { } c) c.Enabled = on;
     }
 
-    void PlayBody(string state)
-    {
-        if (bossAnimator != null && bossAnimator.HasState(state)) bossAnimator.Play(state);
-    }
+    void PlayBody(string state) => Play(bossAnimator, state);
+    void PlayArm(string state) => Play(armAnimator, state);
 
-    void PlayArm(string state)
+    /// <summary>Plays the state when the animator has it; the states are designer data, so a missing one is skipped.</summary>
+    internal static void Play(Animator? animator, string state)
     {
-        if (armAnimator != null && armAnimator.HasState(state)) armAnimator.Play(state);
+        if (animator != null && Component.Exists(animator) && animator.HasState(state)) animator.Play(state);
     }
 
     static void PlayRandom(Sound?[] sounds)

@@ -32,8 +32,7 @@ public sealed class KamalaShip : Component
         rb = GetComponent<RigidBody2D>();
         // three looks and, one time in four, none
         int pick = GameRuntime.Current.Random.Range(0, StartStates.Length + 1);
-        if (pick < StartStates.Length && GetComponentInChildren<Animator>() is { } animator && animator.HasState(StartStates[pick]))
-            animator.Play(StartStates[pick]);
+        if (pick < StartStates.Length) BossKamala.Play(GetComponentInChildren<Animator>(), StartStates[pick]);
         deathClip = GameRuntime.Current.Find(DeathSoundObject)?.GetComponent<Sound>();
     }
 
@@ -65,7 +64,7 @@ public sealed class KamalaShip : Component
     {
         _dead = true;
         if (withSound && deathClip != null) deathClip.Play();
-        if (GetComponentInChildren<Animator>() is { } animator && animator.HasState(DeathState)) animator.Play(DeathState);
+        BossKamala.Play(GetComponentInChildren<Animator>(), DeathState);
         if (GetComponent<BoxCollider2D>() is { } box) box.Enabled = false;
         if (deathSplatter != null)
         {

@@ -351,8 +351,5 @@ public sealed class PlayerShip : Component
         if (DeathSmoke != null) DeathSmoke.Stop(clear: true);
     }
 
-    void Play(string state)
-    {
-        if (animator != null && Component.Exists(animator) && animator.HasState(state)) animator.Play(state);
-    }
+    void Play(string state) => BossKamala.Play(animator, state);
 }

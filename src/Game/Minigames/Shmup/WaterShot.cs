@@ -56,7 +56,7 @@ public sealed class WaterShot : Component
     {
         _burst = true;
         if (GetComponent<ConstantTranslation>() is { } move) move._vector *= 0.5f;
-        if (GetComponent<Animator>() is { } animator && animator.HasState(ExplodeState)) animator.Play(ExplodeState);
+        BossKamala.Play(GetComponent<Animator>(), ExplodeState);
         if (boxCollider != null) boxCollider.Enabled = false;
         SceneObject.Destroy(Object, BurstTime);
     }
