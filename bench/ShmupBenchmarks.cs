@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using VaelRuk.Content;
 using VaelRuk.Content.Minigames.Shmup;
 using VaelRuk.Engine.Testing;
+using VaelRuk.Game;
 using VaelRuk.InputMapping;
 
 namespace VaelRuk.Bench;

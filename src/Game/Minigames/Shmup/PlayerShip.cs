@@ -19,7 +19,6 @@ public sealed class PlayerShip : Component
     /// <summary>The keyboard or stick target lies this far from the ship per unit of the axes.</summary>
     public const float AxisReach = 0.5f;
     public const float WreckDrag = 5f;
-    const string InteractAction = "InteractionA", HorizontalAction = "Horizontal", VerticalAction = "Vertical";
 
     static PlayerShip? s_instance;
     static PlayerShip() => RunStatics.Register(static () => s_instance = null);
@@ -135,7 +134,7 @@ public sealed class PlayerShip : Component
                 return CursorSpace.TryCursorWorld(out var cursor) ? cursor + positionOffset : here;
             case InputMethod.KeyboardOrController:
                 var input = MappedInput.input;
-                return input == null ? here : here + AxisReach * new Vector2(input.GetAxisRaw(HorizontalAction), input.GetAxisRaw(VerticalAction));
+                return input == null ? here : here + AxisReach * new Vector2(input.GetAxisRaw(GameActions.Horizontal), input.GetAxisRaw(GameActions.Vertical));
             case InputMethod.TouchScreen:
                 return moveTouchID >= 0 && CursorSpace.TryScreenToWorld(_fingerPosition, out var finger) ? finger + fingerPositionOffset : here;
             default:
@@ -228,7 +227,7 @@ public sealed class PlayerShip : Component
     {
         if (autoShoot) return true;
         if (AdventureSystem.Current.Cursor.InputMethod == InputMethod.TouchScreen) return TouchFireRequest();
-        return MappedInput.input is { } input && input.IsHeld(InteractAction);
+        return MappedInput.input is { } input && input.IsHeld(GameActions.InteractionA);
     }
 
     void Fire()

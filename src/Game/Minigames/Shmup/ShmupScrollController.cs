@@ -15,7 +15,6 @@ public sealed class ShmupScrollController : Component
     /// <summary>Seconds between two looks at the wave lines.</summary>
     public const float LineWatchInterval = 0.2f;
     public const float MusicFade = 0.1f;
-    const string InteractAction = "InteractionA";
 
     public SceneObject? spawnpointsParent;
     public SceneObject? linepointsParent;
@@ -106,7 +105,7 @@ public sealed class ShmupScrollController : Component
             if (PlayerShip.instance is { } ship) ship.autoShoot = true;
             AdventureSystem.Current.Cursor.InputMethod = InputMethod.TouchScreen;
         }
-        else if (MappedInput.input is { } input && input.IsHeld(InteractAction))
+        else if (MappedInput.input is { } input && input.IsHeld(GameActions.InteractionA))
         {
             IsPlaying = true;
             StartFlight();

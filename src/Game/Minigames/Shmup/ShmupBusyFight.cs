@@ -1,8 +1,7 @@
 using System.Numerics;
 using VaelRuk.Engine;
-using VaelRuk.Game;
 
-namespace VaelRuk.Content.Minigames.Shmup;
+namespace VaelRuk.Game;
 
 /// <summary>
 /// The shooter's busiest moment, held still for measuring: the boss fight with its first wave out, roar

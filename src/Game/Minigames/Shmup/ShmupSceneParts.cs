@@ -1,20 +1,21 @@
 using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
-using VaelRuk.Game;
+using VaelRuk.Engine.UI;
+using VaelRuk.InputMapping;
 
-namespace VaelRuk.Content.Minigames.Shmup;
+namespace VaelRuk.Game;
 
 /// <summary>
 /// The title panel, shown until the run starts; and the level's spawners, woken only then, so no Kamala
 /// flies at a skiff still waiting at the title; and the touch zones, shown when touch play begins.
 /// </summary>
-internal sealed class ShmupStartScreen : Component
+public sealed class ShmupStartScreen : Component
 {
     public ShmupScrollController? scroller;
     public SceneObject? panel;
     public SceneObject? spawners;
-    public Engine.UI.Image?[] touchHints = Array.Empty<Engine.UI.Image?>();
+    public Image?[] touchHints = Array.Empty<Image?>();
 
     bool _hintsShown;
 
@@ -34,7 +35,7 @@ internal sealed class ShmupStartScreen : Component
 }
 
 /// <summary>The death list's restart: at the boss when the wreck fell there, otherwise from the beginning.</summary>
-internal sealed class ShmupRestartAction : ActionBase
+public sealed class ShmupRestartAction : ActionBase
 {
     public override string Title => "Shooter restart";
     public override ActionCategory Category => ActionCategory.Custom;
@@ -54,7 +55,7 @@ internal sealed class ShmupRestartAction : ActionBase
 }
 
 /// <summary>Shakes the main camera about where it stands, fading out over the duration.</summary>
-internal sealed class ShmupCameraShake : Component
+public sealed class ShmupCameraShake : Component
 {
     public float intensity = 0.12f;
     public float duration = 0.6f;
@@ -80,7 +81,7 @@ internal sealed class ShmupCameraShake : Component
     }
 }
 
-internal sealed class ShmupShakeAction : ActionBase
+public sealed class ShmupShakeAction : ActionBase
 {
     public ShmupCameraShake? shake;
 
