@@ -30,7 +30,7 @@ public static class SpecklesRoom
     {
         new[] { Letter.N, Letter.E, Letter.P, Letter.N, Letter.E, Letter.P },
         new[] { Letter.P, Letter.N, Letter.E, Letter.P, Letter.N, Letter.E },
-        new[] { Letter.E, Letter.N, Letter.P, Letter.N },
+        new[] { Letter.E, Letter.N, Letter.E, Letter.N },
     };
 
     /// <summary>The constant IDs of the lock's saved records: the letters, then the three rings' angles.</summary>
