@@ -8,8 +8,10 @@ public class CloseUpScriptTests
 {
     [Theory]
     [InlineData(SpecklesRoom.SceneName, "disc-lock.txt")]
+    [InlineData(SpecklesRoom.SceneName, "disc-lock-touch.txt")]
     [InlineData(AquapotRoom.SceneName, "sliding-blocks.txt")]
     [InlineData(MechanicatRoom.SceneName, "wire-machine.txt")]
+    [InlineData(MechanicatRoom.SceneName, "wire-machine-touch.txt")]
     [InlineData(MetronomeRoom.SceneName, "metronome.txt")]
     public void The_script_solves_the_room_with_no_warning_or_error(string scene, string script)
     {

@@ -120,8 +120,14 @@ public class DiscLockTests
         l.C.Point(Hand.Mouse, Lock.At(2.4f, -50f));
         l.C.R.Frames(10);
         Assert.NotEmpty(pointer.Moves);
+        // let go out there, off the lock: the ring is let go all the same, 10° round, and snaps back to its N
+        Assert.False(l.Disc.IsCursorInside);
         l.C.Up(Hand.Mouse);
         Assert.True(pointer.IsVisible);
+        Assert.Null(l.Disc.heldPivot);
+        l.C.R.Seconds(2f);
+        Assert.Equal(0f, l.Ring(0).Transform.LocalRotation, 3);
+        Assert.Equal(Letter.N, l.Sequence[0]);
     }
 
     [Fact]
@@ -183,6 +189,23 @@ public class DiscLockTests
         l.Turn(Hand.Mouse, 1, -60f, 0f);
         l.Turn(Hand.Mouse, 2, -90f, 0f);
         Assert.True(l.C.Solved);
+    }
+
+    [Fact]
+    public void A_game_loaded_from_before_the_lock_opened_finds_it_shut_and_turning()
+    {
+        using var l = new Lock();
+        l.Turn(Hand.Mouse, 0, -60f, 0f);
+        l.C.SaveThen(5, () =>
+        {
+            l.Turn(Hand.Mouse, 1, -60f, 0f);
+            l.Turn(Hand.Mouse, 2, -90f, 0f);
+            Assert.True(LockHandler.gameCompleted);
+        });
+        Assert.False(LockHandler.gameCompleted);
+        Assert.False(l.C.Solved);
+        l.Turn(Hand.Mouse, 1, -60f, 0f);
+        Assert.Equal(Letter.E, l.Sequence[1]);
     }
 
     [Fact]

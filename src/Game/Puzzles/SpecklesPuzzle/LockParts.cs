@@ -93,19 +93,18 @@ public sealed class LockHandler : TrollPuzzle.PuzzleSingleton<LockHandler>
     static LockHandler() => RunStatics.Register(static () => s_completed = false);
 
 #pragma warning disable IDE1006 // the puzzle's code reads it by this name
-    /// <summary>Set once the lock opens; it stays set for the rest of the run.</summary>
+    /// <summary>Set once the lock opens; it stays set while the room stays (see <see cref="OnStart"/>).</summary>
     public static bool gameCompleted { get => s_completed; set => s_completed = value; }
 #pragma warning restore IDE1006
 
     protected override void OnStart()
     {
-        if (currentSequence.Count > 0)
-        {
-            // a restored sequence that already opens the lock opens it again
-            if (!gameCompleted && Matches()) Complete();
-            return;
-        }
-        for (int i = 0; i < correctSequence.Count; i++) currentSequence.Add(LetterPlate.Letter.NaN);
+        if (currentSequence.Count == 0)
+            for (int i = 0; i < correctSequence.Count; i++) currentSequence.Add(LetterPlate.Letter.NaN);
+        // the flag follows the room as it comes in: a restored sequence that spells the word opens the lock
+        // again, and a game loaded from before the lock opened finds it shut and working
+        gameCompleted = false;
+        if (Matches()) Complete();
     }
 
     public void SetSequence(int index, LetterPlate.Letter letter)
