@@ -12,7 +12,7 @@ namespace VaelRuk.Content.Puzzles;
 /// and loads), a dark stage, a title and hint, the drawn simulated cursor, and the "Solved" banner that the
 /// puzzle's completion turns on.
 /// </summary>
-internal static class CloseUpKit
+public static class CloseUpKit
 {
     public const string SolvedObject = "Solved";
 

@@ -57,8 +57,7 @@ public static class MechanicatRoom
         Panel(scene);
 
         // loose wires before the box, so a release over one of them clicks the wire, not the box
-        var looseWires = new List<(SceneObject o, EnumColors c)>();
-        for (int c = 1; c <= 4; c++) looseWires.Add((LooseWire(scene, (EnumColors)c), (EnumColors)c));
+        for (int c = 1; c <= 4; c++) LooseWire(scene, (EnumColors)c);
         WireBox(scene);
         machine.mouseWire = MouseWire(scene);
         for (int l = 1; l <= 4; l++)
@@ -77,7 +76,6 @@ public static class MechanicatRoom
         machineObject.AddComponent(machine);
         machineObject.AddComponent<RememberMechanicat>().constantID = MachineId;
         machine.CheckWireLights();
-        _ = looseWires;
     }
 
     static void Panel(Scene scene)
@@ -94,20 +92,18 @@ public static class MechanicatRoom
     {
         var o = scene.CreateObject((left ? "Left" : "Right") + "Outlet" + n);
         o.Transform.Position = Outlet(n, left);
-        var r = o.AddComponent(new SpriteRenderer { Sprite = Socket, SortingOrder = 20, Material = CloseUpKit.Dim });
-        _ = r;
+        o.AddComponent(new SpriteRenderer { Sprite = Socket, SortingOrder = 20, Material = CloseUpKit.Dim });
         o.AddComponent(new CircleCollider2D { Radius = 0.2f, IsTrigger = true });
         o.AddComponent(new MechanicatOutletts { outlettNum = n, outletLeft = left });
     }
 
-    static SceneObject LooseWire(Scene scene, EnumColors c)
+    static void LooseWire(Scene scene, EnumColors c)
     {
         var o = scene.CreateObject("LooseWire" + c);
         o.Transform.Position = LooseWireAt(c);
         Stage.Sprite(o, "Coil", Coil, Vector3.Zero, 1f, 32, Colours[(int)c - 1]).Material = CloseUpKit.Dim;
         o.AddComponent(new BoxCollider2D { Size = new Vector2(0.32f, 0.7f), IsTrigger = true });
         o.AddComponent(new MechanicatWires { looseWire = true, enumColor = c });
-        return o;
     }
 
     static void WireBox(Scene scene)
@@ -137,8 +133,7 @@ public static class MechanicatRoom
         var o = scene.CreateObject("Wire" + l + "-" + r);
         o.Transform.Position = (a + b) / 2f;
         o.Transform.LocalRotation = MathF.Atan2(d.Y, d.X) * Mathx.Rad2Deg;
-        var look = o.AddComponent(new SpriteRenderer { Sprite = WireBar, SortingOrder = 15, Material = CloseUpKit.Dim, Enabled = false });
-        look.Transform.LocalScale = Vector3.One;
+        o.AddComponent(new SpriteRenderer { Sprite = WireBar, SortingOrder = 15, Material = CloseUpKit.Dim, Enabled = false });
         o.Transform.LocalScale = new Vector3(length, 1f, 1f);
         var col = o.AddComponent(new BoxCollider2D { Size = new Vector2(0.45f, 0.14f), IsTrigger = true, Enabled = false });
         var mark = o.AddChild("Symbol");

@@ -24,7 +24,7 @@ sealed class CloseUp : IDisposable
     public CursorManager Cursor => AdventureSystem.Current.Cursor;
     public SaveSystem Saves => AdventureSystem.Current.Saves;
     public VariableStore Variables => AdventureSystem.Current.Variables;
-    public bool Solved => R.Run.Runtime.Find(CloseUpKitNames.Solved) != null;
+    public bool Solved => R.Run.Runtime.Find(CloseUpKit.SolvedObject) != null;
 
     /// <summary>Makes the hand the one in use (a gamepad is plugged in and its cursor switched on).</summary>
     public void Use(Hand hand)
@@ -91,10 +91,4 @@ sealed class CloseUp : IDisposable
     }
 
     public void Dispose() => R.Dispose();
-}
-
-/// <summary>The names the close-up rooms share.</summary>
-static class CloseUpKitNames
-{
-    public const string Solved = "Solved";
 }

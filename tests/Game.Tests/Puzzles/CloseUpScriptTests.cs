@@ -17,7 +17,7 @@ public class CloseUpScriptTests
     {
         var state = HostRun.Play(scene, script, StateFrame(script) + 1);
         Assert.Equal(scene, state.GetProperty("scene").GetString());
-        Assert.True(HostRun.HasObject(state, CloseUpKitNames.Solved), "the room is not solved at the end of " + script);
+        Assert.True(HostRun.HasObject(state, CloseUpKit.SolvedObject), "the room is not solved at the end of " + script);
         Assert.Equal(0, state.GetProperty("errors").GetInt32());
         Assert.Equal(0, state.GetProperty("warnings").GetInt32());
         if (scene == MetronomeRoom.SceneName)

@@ -74,9 +74,6 @@ public sealed class MetronomePuzzle : Component
             if (_sliderBar == null) { OnSliderChanged?.Invoke(); return; }
             _sliderBar.MoveToLocal(_sliderBar.LocalPosition.Copy(x: BarX), BarSpeed, OnCompleted: OnSliderChanged);
         }
-
-        /// <summary>Removes every change-start listener.</summary>
-        public void ClearChangeStart() => OnSliderChangeStart = null;
     }
 
     public const float SwingLimit = 15f;
