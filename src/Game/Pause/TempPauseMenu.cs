@@ -1,6 +1,7 @@
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
+using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game;
 
@@ -8,9 +9,24 @@ namespace VaelRuk.Game;
 /// The game's own pause: it hides every hotspot, raises the pause flag and shows the pause menu while the
 /// framework stays in gameplay. Only the copy on "Tesks_Kod" or "Tesks_Kod_Ch3" reads the pause input;
 /// other copies host the save and load lists.
+/// A room is autosaved only while one is live, so it holds the run-wide <see cref="instance"/>: the first one
+/// created, until it is destroyed with its room.
 /// </summary>
-public partial class TempPauseMenu
+public class TempPauseMenu : Component
 {
+    static TempPauseMenu() => RunStatics.Register(() => instance = null);
+
+    /// <summary>The first pause component created; a destroyed one counts as none, so the next room's takes over.</summary>
+    public static TempPauseMenu? instance;
+
+    /// <summary>Whether there is a pause component instance and it is active and enabled.</summary>
+    public static bool InstanceActiveAndEnabled => Exists(instance) && instance!.IsActiveAndEnabled;
+
+    protected override void OnCreate()
+    {
+        if (!Exists(instance)) instance = this;
+    }
+
     public const string PauseObjectName = "Tesks_Kod";
     public const string PauseObjectNameCh3 = "Tesks_Kod_Ch3";
     public const string InventoryMenu = "Inventory";
@@ -106,7 +122,7 @@ public partial class TempPauseMenu
         var input = MappedInput.input;
         if (input == null) return;
         var system = Framework.System;
-        bool pausePressed = input.WasPressed("Pause");
+        bool pausePressed = input.WasPressed(GameActions.Pause);
         if (pausePressed && IsPauseHost && system.State.IsInGameplay() && !InventoryVisible(system)
             && !system.Variables.GetGlobalBool(BootVariables.NoAutosaveNoPause)
             && (!system.Variables.GetGlobalBool(BootVariables.HudHidden) || IsPaused))

@@ -4,7 +4,7 @@ using VaelRuk.Engine.UI;
 using VaelRuk.InputMapping;
 using MouseButton = VaelRuk.InputMapping.MouseButton;
 
-namespace VaelRuk.Content.Menus;
+namespace VaelRuk.Game;
 
 /// <summary>
 /// Drives a menu's UI from the input layer: the pointer (mouse or a finger) hovers, presses and clicks;
@@ -17,6 +17,8 @@ public sealed class MenuInput : Component
 {
     public const float RepeatDelay = 0.42f;
     public const float RepeatInterval = 0.11f;
+    /// <summary>The key repeat of every menu.</summary>
+    public static readonly RepeatTiming Repeat = new(RepeatDelay, RepeatInterval);
 
     /// <summary>Called when the player backs out of the menu.</summary>
     public Action? OnBack;
@@ -29,8 +31,6 @@ public sealed class MenuInput : Component
     public AudioClip? MoveSound;
     public AudioClip? ConfirmSound;
 
-    MoveDirection? _held;
-    float _repeatIn;
     AudioSource? _audio;
 
     protected override void OnStart()
@@ -42,16 +42,15 @@ public sealed class MenuInput : Component
 
     protected override void OnUpdate()
     {
-        var input = InputMappingSystem.Active;
-        if (input == null || (IsPaused?.Invoke() ?? false)) return;
-        var player = input.Player0;
-        var devices = input.Devices;
+        var player = MappedInput.input;
+        if (player == null || (IsPaused?.Invoke() ?? false)) return;
+        var devices = InputDevices.Current;
         var events = EventSystem.Current;
 
         Pointer(devices, events, out bool pointerPressed);
         Navigate(player, events);
 
-        if (player.WasPressed("InteractionA") && !pointerPressed && events.SelectedObject != null)
+        if (player.WasPressed(GameActions.InteractionA) && !pointerPressed && events.SelectedObject != null)
         {
             var selected = events.SelectedObject.GetComponent<Selectable>();
             if (selected != null && selected.IsInteractable())
@@ -60,7 +59,7 @@ public sealed class MenuInput : Component
                 events.Submit();
             }
         }
-        else if (player.WasPressed("InteractionB") || player.WasPressed("Pause")) OnBack?.Invoke();
+        else if (player.WasPressed(GameActions.InteractionB) || player.WasPressed(GameActions.Pause)) OnBack?.Invoke();
     }
 
     void Pointer(InputDevices devices, EventSystem events, out bool pressed)
@@ -97,21 +96,12 @@ public sealed class MenuInput : Component
 
     void Navigate(InputPlayer player, EventSystem events)
     {
-        float v = player.GetAxisRaw("Vertical"), h = player.GetAxisRaw("Horizontal");
-        MoveDirection? direction = v > 0.5f ? MoveDirection.Up : v < -0.5f ? MoveDirection.Down
-            : h > 0.5f ? MoveDirection.Right : h < -0.5f ? MoveDirection.Left : null;
-        if (direction == null) { _held = null; return; }
-        if (direction != _held)
-        {
-            _held = direction;
-            _repeatIn = RepeatDelay;
-        }
-        else
-        {
-            _repeatIn -= Time.UnscaledDeltaTime;
-            if (_repeatIn > 0f) return;
-            _repeatIn += RepeatInterval;
-        }
+        // up and down win over left and right while both are held
+        int v = player.RepeatedSide(GameActions.Vertical, Repeat);
+        int h = v == 0 && !player.IsHeld(GameActions.Vertical) ? player.RepeatedSide(GameActions.Horizontal, Repeat) : 0;
+        MoveDirection? direction = v > 0 ? MoveDirection.Up : v < 0 ? MoveDirection.Down
+            : h > 0 ? MoveDirection.Right : h < 0 ? MoveDirection.Left : null;
+        if (direction == null) return;
         if (events.Navigate(direction.Value) || (OnEdge?.Invoke(direction.Value) ?? false)) Moved();
     }
 

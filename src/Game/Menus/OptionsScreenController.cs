@@ -1,8 +1,7 @@
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
-using VaelRuk.Game;
 
-namespace VaelRuk.Content.Options;
+namespace VaelRuk.Game;
 
 /// <summary>Opens and closes the options over another menu and turns left and right on a row into a change of its setting.</summary>
 public sealed class OptionsScreenController : Component
@@ -83,35 +82,4 @@ public sealed class OptionsScreenController : Component
         }
         return false;
     }
-}
-
-/// <summary>A spot the pointer clicks that is not a selectable (the chooser's arrows), so hovering it keeps its row selected.</summary>
-public sealed class ClickArea : Component, IPointerDownHandler, IPointerClickHandler
-{
-    public Action? Clicked;
-
-    public void OnPointerDown(PointerEventData e) { }
-    public void OnPointerClick(PointerEventData e) => Clicked?.Invoke();
-}
-
-/// <summary>The tints of the options' controls, in the main menu's colours.</summary>
-public static class OptionsColors
-{
-    public static ColorBlock Knob => new()
-    {
-        Normal = new Color(0.8f, 0.78f, 0.8f, 1f),
-        Highlighted = Color.White,
-        Pressed = new Color(1f, 0.85f, 0.7f, 1f),
-        Selected = Color.White,
-        Disabled = new Color(0.26f, 0.25f, 0.31f, 1f),
-    };
-
-    public static ColorBlock Value => new()
-    {
-        Normal = new Color(0.72f, 0.72f, 0.78f, 1f),
-        Highlighted = new Color(0.9f, 0.9f, 0.95f, 1f),
-        Pressed = new Color(1f, 0.85f, 0.7f, 1f),
-        Selected = Color.White,
-        Disabled = new Color(0.26f, 0.25f, 0.31f, 1f),
-    };
 }

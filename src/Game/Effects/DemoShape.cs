@@ -1,6 +1,6 @@
 using VaelRuk.Engine;
 
-namespace VaelRuk.Content;
+namespace VaelRuk.Game;
 
 /// <summary>
 /// A plain placeholder shape drawn as a sprite: a disc of <see cref="Radius"/> world units, or with

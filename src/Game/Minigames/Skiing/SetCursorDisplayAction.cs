@@ -2,25 +2,10 @@ using VaelRuk.Adventure;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 
-namespace VaelRuk.Content.Minigames.Skiing;
-
-/// <summary>A full-screen black image that shows the framework camera's fade.</summary>
-[ExecutionOrder(10_001)]
-internal sealed class FadeCurtain : Component
-{
-    public Image? image;
-
-    protected override void OnLateUpdate()
-    {
-        if (image == null) return;
-        float a = AdventureSystem.Current.Cameras.Main?.FadeAlpha ?? 0f;
-        image.Alpha = a;
-        image.Enabled = a > 0.001f;
-    }
-}
+namespace VaelRuk.Game;
 
 /// <summary>Sets the framework's cursor display and finishes at once.</summary>
-internal sealed class SetCursorDisplayAction : ActionBase
+public sealed class SetCursorDisplayAction : ActionBase
 {
     public CursorDisplay display;
 

@@ -1,12 +1,10 @@
 using System.Numerics;
 using VaelRuk.Adventure;
-using VaelRuk.Content.Options;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
-using VaelRuk.Game;
 using VaelRuk.InputMapping;
 
-namespace VaelRuk.Content.Pause;
+namespace VaelRuk.Game;
 
 /// <summary>
 /// Moves between the pause menu's pages: the main lines, the save list, the load list, the overwrite
@@ -21,6 +19,12 @@ public sealed class PauseMenuPages : Component
     public const string LoadAgainHint = "Enter again to load this save      Backspace  back";
 
     public TempPauseMenu? Menu;
+    /// <summary>The lists' window: how many rows show, where the first sits (top-left, y down) and the step between rows.</summary>
+    public int VisibleRows = 8;
+    public Vector2 ListTopLeft;
+    public float RowStep = 58f;
+    /// <summary>The text of an empty save row, by its slot.</summary>
+    public Func<int, string> EmptyRow = slot => "Slot " + slot;
     public TextLabel? Hint;
     public SceneObject? MainPage, SavePage, LoadPage, ConfirmPage, NoSaves;
     public Button[] MainButtons = Array.Empty<Button>();
@@ -61,7 +65,7 @@ public sealed class PauseMenuPages : Component
         for (int i = 0; i < SaveRows.Count; i++)
         {
             string label = saves.GetSaveSlotLabel(SaveRows[i].saveSlot);
-            SaveLabels[i].Text = label.Length > 0 ? label : PauseMenuContent.EmptyRow(SaveRows[i].saveSlot);
+            SaveLabels[i].Text = label.Length > 0 ? label : EmptyRow(SaveRows[i].saveSlot);
             SaveRows[i].Refresh();
             _shown.Add(SaveRows[i]);
         }
@@ -100,7 +104,7 @@ public sealed class PauseMenuPages : Component
     {
         var input = MappedInput.input;
         // the room's pause component closes the menu on "Pause"; the press that opened it is not a back
-        if (Time.FrameCount == _openedFrame || (input != null && input.WasPressed("Pause"))) return;
+        if (Time.FrameCount == _openedFrame || (input != null && input.WasPressed(GameActions.Pause))) return;
         // the options screen steps back by itself
         if (Options is { HoldsInput: true }) return;
         if (IsConfirmOpen) ConfirmOverwrite(false);
@@ -157,10 +161,10 @@ public sealed class PauseMenuPages : Component
 
     protected override void OnUpdate()
     {
-        if (_shown.Count <= PauseMenuContent.VisibleRows || IsConfirmOpen) return;
-        float wheel = InputMappingSystem.Active?.Devices.Mouse.Wheel ?? 0f;
+        if (_shown.Count <= VisibleRows || IsConfirmOpen) return;
+        float wheel = InputDevices.Current.Mouse.Wheel;
         if (wheel == 0f) return;
-        int first = Math.Clamp(_first + (wheel < 0 ? 1 : -1), 0, _shown.Count - PauseMenuContent.VisibleRows);
+        int first = Math.Clamp(_first + (wheel < 0 ? 1 : -1), 0, _shown.Count - VisibleRows);
         if (first == _first) return;
         _first = first;
         Layout();
@@ -170,9 +174,11 @@ public sealed class PauseMenuPages : Component
     public Vector2 RowTop(Component row)
     {
         for (int i = 0; i < _shown.Count; i++)
-            if (_shown[i] == row) return PauseMenuContent.ListRow(i - _first);
-        return PauseMenuContent.ListRow(0);
+            if (_shown[i] == row) return ListRow(i - _first);
+        return ListRow(0);
     }
+
+    Vector2 ListRow(int i) => new(ListTopLeft.X, ListTopLeft.Y + i * RowStep);
 
     int SelectedRow()
     {
@@ -184,7 +190,7 @@ public sealed class PauseMenuPages : Component
     void Reveal(int index)
     {
         if (index < _first) _first = index;
-        else if (index >= _first + PauseMenuContent.VisibleRows) _first = index - PauseMenuContent.VisibleRows + 1;
+        else if (index >= _first + VisibleRows) _first = index - VisibleRows + 1;
         Layout();
     }
 
@@ -193,11 +199,11 @@ public sealed class PauseMenuPages : Component
         for (int i = 0; i < _shown.Count; i++)
         {
             int line = i - _first;
-            bool visible = line >= 0 && line < PauseMenuContent.VisibleRows;
+            bool visible = line >= 0 && line < VisibleRows;
             var o = _shown[i].Object;
             if (o.ActiveSelf != visible) o.SetActive(visible);
             if (!visible) continue;
-            RectTransform.On(o).AnchoredPosition = new Vector2(PauseMenuContent.ListLeft, -(PauseMenuContent.ListTop + line * PauseMenuContent.RowStep));
+            RectTransform.On(o).AnchoredPosition = new Vector2(ListTopLeft.X, -(ListTopLeft.Y + line * RowStep));
         }
     }
 
