@@ -15,7 +15,7 @@ namespace AquapotPuzzle;
 /// </summary>
 public sealed class AquapotBlock : Component
 {
-    public const string GrabAction = "InteractionA";
+    public static readonly InputActionHandle GrabAction = GameActions.InteractionA;
     /// <summary>A cursor this close to the block's centre does not move it.</summary>
     public const float DeadZone = 0.1f;
 

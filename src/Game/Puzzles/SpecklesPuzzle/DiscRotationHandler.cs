@@ -15,7 +15,7 @@ namespace SpecklesPuzzle;
 /// </summary>
 public sealed class DiscRotationHandler : TrollPuzzle.PuzzleSingleton<DiscRotationHandler>
 {
-    public const string GrabAction = "InteractionA";
+    public static readonly InputActionHandle GrabAction = GameActions.InteractionA;
     public const int InsideCursorId = 0;
     public const int OutsideCursorId = 3;
     /// <summary>Pixels between the desktop pointer and the grabbed spot before the pointer is pulled over.</summary>
