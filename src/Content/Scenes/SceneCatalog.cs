@@ -3,6 +3,7 @@ using VaelRuk.Content.Boot;
 using VaelRuk.Content.DeepWaters;
 using VaelRuk.Content.Input;
 using VaelRuk.Content.Menus;
+using VaelRuk.Content.Minigames.Shmup;
 using VaelRuk.Content.Minigames.Skiing;
 using VaelRuk.Content.Minigames.SpaceInvaders;
 using VaelRuk.Content.Puzzles;
@@ -57,6 +58,11 @@ public static class SceneCatalog
         new(KeyPathRoom.SceneName, SceneFolder.P4, KeyPathRoom.Build, "The key-path puzzle: slide the key through the maze and turn the five locks in order"),
         new(LeverRoom.SceneName, SceneFolder.P4, LeverRoom.Build, "The lever-and-lock board: push the stone with two levers and open five locks in order"),
         new(DeepWaterScene.SceneName, SceneFolder.P6, DeepWaterScene.Build, "The deep-water chase: dive with draining air past jellyfish, seaweed grapplers and a monster to the bottom"),
+        new(SpecklesRoom.SceneName, SceneFolder.P3, SpecklesRoom.Build, "The disc-letter lock: turn three rings of letters until the opening spells the word"),
+        new(MetronomeRoom.SceneName, SceneFolder.Ch3, MetronomeRoom.Build, "The metronome: flip three switches until the weight rides up to the golden notch"),
+        new(AquapotRoom.SceneName, SceneFolder.P1, AquapotRoom.Build, "The sliding-block water puzzle: slide each coloured block through its gate into the pot, and cork it"),
+        new(MechanicatRoom.SceneName, SceneFolder.Ch2, MechanicatRoom.Build, "The wire-colour machine: plug coloured wires between outlets until every lamp burns"),
+        new(ShmupScene.SceneName, SceneFolder.Minigames, ShmupScene.Build, "Fly the flooded sky and beat the great Kamala: steer with the mouse, keys, stick or a finger, hold fire (left button, Enter, A, or the left edge)"),
         .. SoundRooms.Entries,
     ];
 

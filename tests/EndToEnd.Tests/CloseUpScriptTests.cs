@@ -1,7 +1,8 @@
 using System.Globalization;
 using VaelRuk.Content.Puzzles;
+using VaelRuk.Game;
 
-namespace VaelRuk.Game.Tests.Puzzles;
+namespace VaelRuk.EndToEnd.Tests;
 
 /// <summary>The committed scripts solve each close-up room through the desktop host, headless.</summary>
 public class CloseUpScriptTests
@@ -15,9 +16,9 @@ public class CloseUpScriptTests
     [InlineData(MetronomeRoom.SceneName, "metronome.txt")]
     public void The_script_solves_the_room_with_no_warning_or_error(string scene, string script)
     {
-        var state = HostRun.Play(scene, script, StateFrame(script) + 1);
+        var state = PuzzleScriptTests.Play(scene, script, StateFrame(script) + 1);
         Assert.Equal(scene, state.GetProperty("scene").GetString());
-        Assert.True(HostRun.HasObject(state, CloseUpKit.SolvedObject), "the room is not solved at the end of " + script);
+        Assert.True(PuzzleScriptTests.HasObject(state, CloseUpKit.SolvedObject), "the room is not solved at the end of " + script);
         Assert.Equal(0, state.GetProperty("errors").GetInt32());
         Assert.Equal(0, state.GetProperty("warnings").GetInt32());
         if (scene == MetronomeRoom.SceneName)
@@ -27,7 +28,7 @@ public class CloseUpScriptTests
     /// <summary>The frame of the script's state line, where the room must be solved.</summary>
     static int StateFrame(string script)
     {
-        var line = File.ReadAllLines(HostRun.ScriptPath(script)).Single(l => l.EndsWith(" state", StringComparison.Ordinal));
+        var line = File.ReadAllLines(Scripts.PathOf("Puzzles", script)).Single(l => l.EndsWith(" state", StringComparison.Ordinal));
         return int.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture);
     }
 }
