@@ -17,6 +17,8 @@ public sealed class TicTacToe : Component
     public const string StartUp = "startUp", StartDown = "startDown", UpToDown = "upToDown", DownToUp = "downToUp";
     public const int Win = 100, Loss = -100;
     const float SpinStep = 0.1f;
+    public const string OpponentWonLine = "TicTacToe: the opponent has three in a row; a new game begins.";
+    public const string DrawLine = "TicTacToe: a draw; a new game begins.";
 
     /// <summary>The eight lines, three squares each.</summary>
     public static readonly int[] Lines = { 0, 1, 2, 3, 4, 5, 6, 7, 8, 0, 3, 6, 1, 4, 7, 2, 5, 8, 0, 4, 8, 2, 4, 6 };
@@ -42,6 +44,8 @@ public sealed class TicTacToe : Component
     /// <summary>Moves the opponent made, and how many of them were the weaker move (for the room and the tests).</summary>
     public int OpponentMoves { get; private set; }
     public int WeakerMoves { get; private set; }
+    /// <summary>Opponent moves made with more than one free square, where the weaker move was possible.</summary>
+    public int WeakerMoveChances { get; private set; }
 
     public Color SquareAt(int index) => _currentSquares[index];
     public bool PlayerHasWon { get; private set; }
@@ -137,9 +141,7 @@ public sealed class TicTacToe : Component
         if (best < 0) return -1;
         if (_placedWhites + _placedBlacks == 0 && best == 0) best = s_corners[rng.Range(0, s_corners.Length)];
         float r = rng.Value;
-        int empties = 0;
-        for (int i = 0; i < 9; i++) if (_currentSquares[i] == Color.Empty) empties++;
-        if (r < _aiFuckupChance && empties > 1)
+        if (r < _aiFuckupChance && EmptyCount() > 1)
         {
             for (int i = 0; i < 9; i++)
             {
@@ -151,11 +153,20 @@ public sealed class TicTacToe : Component
         return _currentSquares[best] == Color.Empty ? best : -1;
     }
 
+    int EmptyCount()
+    {
+        int n = 0;
+        for (int i = 0; i < 9; i++) if (_currentSquares[i] == Color.Empty) n++;
+        return n;
+    }
+
     void OpponentMove()
     {
+        bool chance = EmptyCount() > 1;
         int square = ChooseOpponentSquare(out bool weaker);
         if (square < 0) return;
         OpponentMoves++;
+        if (chance) WeakerMoveChances++;
         if (weaker) WeakerMoves++;
         PlaceStone(square, Color.White, resetting: false);
     }
@@ -171,14 +182,24 @@ public sealed class TicTacToe : Component
         else HideMarker(_baseBlackMarkers, _placedBlacks++);
 
         var winner = Winner(_currentSquares);
-        if (winner == Color.White) { StartRoutine(Restart()); return; }
+        if (winner == Color.White)
+        {
+            Log.Info(OpponentWonLine);
+            StartRoutine(Restart());
+            return;
+        }
         if (winner == Color.Black)
         {
             PlayerHasWon = true;
             OnPlayerWin.Invoke();
             return;
         }
-        if (!HasEmpty(_currentSquares)) { StartRoutine(Restart()); return; }
+        if (!HasEmpty(_currentSquares))
+        {
+            Log.Info(DrawLine);
+            StartRoutine(Restart());
+            return;
+        }
         StartRoutine(color == Color.White ? TurnToPlayer() : TurnToOpponent());
     }
 
