@@ -48,6 +48,7 @@ internal sealed class GridPilot : IDisposable
         BootContent.Install(Run);
         var input = InputMappingSystem.Install(Run, new InputDevices());
         _input = new ScriptInput(input, () => GameWindow.DefaultHeight);
+        Display.SetSize(Width, Height);
         Run.Start(scene);
     }
 
@@ -63,6 +64,7 @@ internal sealed class GridPilot : IDisposable
             _release.Clear();
             if (_pointerUp) { _input.SetPointerButton(false); _pointerUp = false; }
             if (!decide(this)) break;
+            Display.SetSize(Width, Height);
             Run.Tick(FrameSeconds);
         }
         return Frame;
@@ -79,6 +81,14 @@ internal sealed class GridPilot : IDisposable
     {
         _input.SetAxis(action, value);
         Line("axis " + action + " " + value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The pointer moves to a world point, through the main camera.</summary>
+    public void PointWorld(Vector3 world)
+    {
+        var px = ToPixels(world);
+        _input.SetPointer(px);
+        Line("pointer " + (int)px.X + " " + (int)px.Y);
     }
 
     /// <summary>A left click at a world point, through the main camera.</summary>
