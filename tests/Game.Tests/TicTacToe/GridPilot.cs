@@ -101,6 +101,22 @@ internal sealed class GridPilot : IDisposable
         Line("click " + (int)px.X + " " + (int)px.Y);
     }
 
+    /// <summary>One finger down at a world point (null lifts it).</summary>
+    public void TouchWorld(Vector3? world)
+    {
+        if (world is { } w)
+        {
+            var px = ToPixels(w);
+            _input.SetTouch(px);
+            Line("touch " + (int)px.X + " " + (int)px.Y);
+        }
+        else
+        {
+            _input.SetTouch(null);
+            Line("untouch");
+        }
+    }
+
     public void Device(string device)
     {
         _input.SetDevice(device switch { "gamepad" => ScriptDevice.Gamepad, "mouse" => ScriptDevice.Mouse, "touch" => ScriptDevice.Touch, _ => ScriptDevice.Keyboard });

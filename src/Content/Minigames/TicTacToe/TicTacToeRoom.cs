@@ -57,6 +57,7 @@ public static class TicTacToeRoom
         MinigameKit.Text(scene, "RoomSide", "the room's stones", new Vector3(-5f, 3.05f, 0), 20f, Palette.Fog);
         MinigameKit.Text(scene, "HerSide", "your stones", new Vector3(5f, -1.4f, 0), 20f, Palette.Fog);
         MinigameKit.Text(scene, "Hint", "Click, tap or press A on a free square when the hand points down at you", new Vector3(0, -4.5f, 0), 20f, Palette.Mist);
+        board.AddComponent<TouchUsesHotspots>();
         PuzzleKit.CursorMark(scene);
         MinigameKit.Curtain(scene);
     }
@@ -120,6 +121,22 @@ public static class TicTacToeRoom
         clip.AddTrack(AnimatedProperty.LocalRotation, new Curve(new CurveKey(0f, from, 0f, 0f), new CurveKey(0.85f, to, 0f, 0f)), "Hand");
         clip.AddTrack(AnimatedProperty.LocalScale, appear ? new Curve(new CurveKey(0f, 0f), new CurveKey(0.4f, 1.15f), new CurveKey(0.6f, 1f)) : Curve.Constant(1f), "Hand");
         return clip;
+    }
+}
+
+/// <summary>
+/// A finger that lands on a hotspot uses it, as a click would: the framework reads clicks from
+/// "InteractionA", which a touch does not press.
+/// </summary>
+internal sealed class TouchUsesHotspots : Component
+{
+    protected override void OnUpdate()
+    {
+        if (!TouchHelper.TouchDown()) return;
+        var adventure = AdventureSystem.Current;
+        if (adventure.State.State != GameState.Normal || adventure.ActionLists.IsGameplayBlocked) return;
+        if (!CursorSpace.TryCursorWorld(out var world)) return;
+        if (adventure.Hotspots.HitTest(world) is { } hit) adventure.Interaction.Click(hit);
     }
 }
 
