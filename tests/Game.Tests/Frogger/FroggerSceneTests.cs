@@ -80,21 +80,6 @@ public class FroggerSceneTests
     [InlineData("win.script", true)]
     [InlineData("lose.script", false)]
     public void The_recorded_crossings_end_as_they_should_through_the_command_line(string script, bool wins)
-    {
-        using var state = GridPilot.RunScript(FroggerScenes.SceneNames[0], GridPilot.ScriptPath("Frogger/Scripts/" + script), MaxFrames);
-        var root = state.RootElement;
-        Assert.Equal(0, root.GetProperty("errors").GetInt32());
-        if (wins)
-        {
-            Assert.True(GridPilot.Starts(root, FroggerScenes.FinalListName) == 1, "the recorded crossing no longer gets over; record it again with " + RecordVariable);
-            Assert.Equal(0, GridPilot.Starts(root, FroggerScenes.DeadListName));
-            Assert.Equal(SceneCatalog.Gallery, root.GetProperty("scene").GetString());
-        }
-        else
-        {
-            Assert.True(GridPilot.Starts(root, FroggerScenes.DeadListName) >= 1);
-            Assert.Equal(0, GridPilot.Starts(root, FroggerScenes.FinalListName));
-            Assert.Equal(FroggerScenes.SceneNames[0], root.GetProperty("scene").GetString());
-        }
-    }
+        => GridPilot.AssertScriptEnds(FroggerScenes.SceneNames[0], GridPilot.ScriptPath("Frogger/Scripts/" + script), MaxFrames, wins,
+            FroggerScenes.FinalListName, root => GridPilot.Starts(root, FroggerScenes.DeadListName) > 0, RecordVariable);
 }

@@ -120,21 +120,6 @@ public class MazeSceneTests
     [InlineData("win.script", true)]
     [InlineData("lose.script", false)]
     public void The_recorded_walks_end_as_they_should_through_the_command_line(string script, bool wins)
-    {
-        using var state = GridPilot.RunScript(MazeRoom.SceneName, GridPilot.ScriptPath("MazeChase/Scripts/" + script), MaxFrames);
-        var root = state.RootElement;
-        Assert.Equal(0, root.GetProperty("errors").GetInt32());
-        if (wins)
-        {
-            Assert.True(GridPilot.Starts(root, MazeRoom.ExitListName) == 1, "the recorded walk no longer gets out; record it again with " + RecordVariable);
-            Assert.Equal(0, GridPilot.Starts(root, MazeGamePlayer.RestartObjectName));
-            Assert.Equal(SceneCatalog.Gallery, root.GetProperty("scene").GetString());
-        }
-        else
-        {
-            Assert.True(GridPilot.Starts(root, MazeGamePlayer.RestartObjectName) >= 1);
-            Assert.Equal(0, GridPilot.Starts(root, MazeRoom.ExitListName));
-            Assert.Equal(MazeRoom.SceneName, root.GetProperty("scene").GetString());
-        }
-    }
+        => GridPilot.AssertScriptEnds(MazeRoom.SceneName, GridPilot.ScriptPath("MazeChase/Scripts/" + script), MaxFrames, wins,
+            MazeRoom.ExitListName, root => GridPilot.Starts(root, MazeGamePlayer.RestartObjectName) > 0, RecordVariable);
 }

@@ -63,21 +63,6 @@ public class RunnerSceneTests
     [InlineData("win.script", true)]
     [InlineData("lose.script", false)]
     public void The_recorded_runs_end_as_they_should_through_the_command_line(string script, bool wins)
-    {
-        using var state = GridPilot.RunScript(RunnerScene.SceneName, GridPilot.ScriptPath("Runner/Scripts/" + script), MaxFrames);
-        var root = state.RootElement;
-        Assert.Equal(0, root.GetProperty("errors").GetInt32());
-        if (wins)
-        {
-            Assert.True(GridPilot.Starts(root, RunnerScene.WinListName) == 1, "the recorded run no longer gets away; record it again with " + RecordVariable);
-            Assert.Equal(0, GridPilot.Starts(root, RunnerScene.ReloadListName));
-            Assert.Equal(SceneCatalog.Gallery, root.GetProperty("scene").GetString());
-        }
-        else
-        {
-            Assert.True(GridPilot.Starts(root, RunnerScene.ReloadListName) >= 1);
-            Assert.Equal(0, GridPilot.Starts(root, RunnerScene.WinListName));
-            Assert.Equal(RunnerScene.SceneName, root.GetProperty("scene").GetString());
-        }
-    }
+        => GridPilot.AssertScriptEnds(RunnerScene.SceneName, GridPilot.ScriptPath("Runner/Scripts/" + script), MaxFrames, wins,
+            RunnerScene.WinListName, root => GridPilot.Starts(root, RunnerScene.ReloadListName) > 0, RecordVariable);
 }

@@ -175,6 +175,29 @@ internal sealed class GridPilot : IDisposable
         }
     }
 
+    /// <summary>
+    /// Plays a recorded script through the command line and checks its end: a win ran the win list once, never
+    /// lost and is back in the Gallery; a loss lost, never ran the win list and is still in the scene.
+    /// </summary>
+    public static void AssertScriptEnds(string scene, string script, int frames, bool wins, string winList, Func<JsonElement, bool> lost, string recordVariable)
+    {
+        using var state = RunScript(scene, script, frames);
+        var root = state.RootElement;
+        Assert.Equal(0, root.GetProperty("errors").GetInt32());
+        if (wins)
+        {
+            Assert.True(Starts(root, winList) == 1, "the recorded win no longer wins; when the scene changed on purpose, record it again with " + recordVariable);
+            Assert.False(lost(root));
+            Assert.Equal(SceneCatalog.Gallery, root.GetProperty("scene").GetString());
+        }
+        else
+        {
+            Assert.True(lost(root));
+            Assert.Equal(0, Starts(root, winList));
+            Assert.Equal(scene, root.GetProperty("scene").GetString());
+        }
+    }
+
     public static int Starts(JsonElement root, string list)
         => root.GetProperty("actionLists").TryGetProperty(list, out var n) ? n.GetInt32() : 0;
 

@@ -108,22 +108,6 @@ public class TicTacToeSceneTests
     [InlineData("win.script", true)]
     [InlineData("lose.script", false)]
     public void The_recorded_games_end_as_they_should_through_the_command_line(string script, bool wins)
-    {
-        using var state = GridPilot.RunScript(TicTacToeRoom.SceneName, GridPilot.ScriptPath("TicTacToe/Scripts/" + script), MaxFrames);
-        var root = state.RootElement;
-        Assert.Equal(0, root.GetProperty("errors").GetInt32());
-        if (wins)
-        {
-            Assert.True(GridPilot.Starts(root, TicTacToeRoom.WinListName) == 1, "the recorded win no longer wins; record it again with " + RecordVariable);
-            Assert.Equal(MinigameKitReturn, root.GetProperty("scene").GetString());
-        }
-        else
-        {
-            Assert.Equal(0, GridPilot.Starts(root, TicTacToeRoom.WinListName));
-            Assert.True(GridPilot.Logged(root, TicTacToe.OpponentWonLine));
-            Assert.Equal(TicTacToeRoom.SceneName, root.GetProperty("scene").GetString());
-        }
-    }
-
-    const string MinigameKitReturn = VaelRuk.Content.SceneCatalog.Gallery;
+        => GridPilot.AssertScriptEnds(TicTacToeRoom.SceneName, GridPilot.ScriptPath("TicTacToe/Scripts/" + script), MaxFrames, wins,
+            TicTacToeRoom.WinListName, root => GridPilot.Logged(root, TicTacToe.OpponentWonLine), RecordVariable);
 }
