@@ -1,13 +1,13 @@
 using System.Collections;
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
+using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game;
 
 /// <summary>What the one-button games share: the cursor hidden while a gamepad plays, the jump request, the layer-0 singleton routine.</summary>
 public static class MinigameCursor
 {
-    public const string JumpAction = "MinigameJump", ClickAction = "InteractionA";
     /// <summary>The tag of scheduler layer 0's singleton routines: a second one is dropped while one runs.</summary>
     public static readonly object LayerZero = "layer 0";
 
@@ -21,7 +21,7 @@ public static class MinigameCursor
     public static bool JumpRequested()
     {
         var input = MappedInput.input;
-        return (input != null && (input.WasPressed(JumpAction) || input.WasPressed(ClickAction))) || TouchHelper.TouchDown();
+        return (input != null && (input.WasPressed(GameActions.MinigameJump) || input.WasPressed(GameActions.InteractionA))) || TouchHelper.TouchDown();
     }
 
     /// <summary>Starts the routine on layer 0 unless another layer-0 routine runs; false when it was dropped.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
+using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game;
 
@@ -15,7 +16,6 @@ public sealed class MazeGamePlayer : Component
     public const float OnCellDistance = 0.001f;
     const float StickRestSquared = 1e-10f;
     const float HalfStep = 0.49f;
-    const string ClickAction = "InteractionA", HorizontalAction = "Horizontal", VerticalAction = "Vertical";
 
     public float _speed = 3f;
     public Vector2Int startCell = new(21, 0);
@@ -85,7 +85,7 @@ public sealed class MazeGamePlayer : Component
         var input = MappedInput.input;
         bool cursorShown = !AdventureSystem.Current.Cursor.IsHidden;
         // a click needs a cursor: with a gamepad the cursor is hidden and the stick walks
-        bool click = (cursorShown && input != null && input.WasPressed(ClickAction)) || TouchHelper.TouchDown();
+        bool click = (cursorShown && input != null && input.WasPressed(GameActions.InteractionA)) || TouchHelper.TouchDown();
         if (click)
         {
             _isLastPressMouse = true;
@@ -94,7 +94,7 @@ public sealed class MazeGamePlayer : Component
             return;
         }
 
-        float h = input?.GetAxisRaw(HorizontalAction) ?? 0f, v = input?.GetAxisRaw(VerticalAction) ?? 0f;
+        float h = input?.GetAxisRaw(GameActions.Horizontal) ?? 0f, v = input?.GetAxisRaw(GameActions.Vertical) ?? 0f;
         var stick = new Vector3(h, v, 0f);
         if (stick.LengthSquared() < StickRestSquared)
         {
