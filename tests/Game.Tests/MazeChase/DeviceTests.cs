@@ -67,6 +67,19 @@ public class DeviceTests
     }
 
     [Theory]
+    [InlineData(20, 0)] // the hedge beside the entrance
+    [InlineData(21, -3)] // below the maze
+    public void A_click_on_a_hedge_or_outside_the_maze_does_nothing(int x, int y)
+    {
+        using var pilot = Play(MazeRoom.SceneName, "mouse", 120, (40, p => p.PointWorld(new Vector3(x, y, 0))), (43, p => p.ClickWorld(new Vector3(x, y, 0))));
+        var player = pilot.Run.FindFirst<MazeGamePlayer>()!;
+        Assert.Empty(player._pathToDestination);
+        Assert.Equal(new Vector3(MazeRoom.Start.X, MazeRoom.Start.Y, MazeGamePlayer.PlaneZ), player.Transform.Position);
+        Assert.Empty(pilot.Log.Messages(LogLevel.Warning));
+        Assert.Empty(pilot.Log.Messages(LogLevel.Error));
+    }
+
+    [Theory]
     [InlineData("touch")]
     [InlineData("gamepad")]
     [InlineData("keyboard")]

@@ -87,6 +87,19 @@ public class PathfinderTests
     }
 
     [Fact]
+    public void A_maze_without_its_picture_says_so_once_and_has_no_cells()
+    {
+        using var run = new TestRun();
+        var o = new SceneObject("MazeGame");
+        var maze = o.AddComponent(new MazeGame());
+        run.Scene.Add(o);
+        run.Frames(3);
+        Assert.Null(maze.GetNode(0, 0));
+        Assert.Single(run.Warnings, w => w.Contains("maze picture", StringComparison.Ordinal));
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void Equal_totals_go_to_the_later_open_entry()
     {
         using var run = new TestRun();
