@@ -61,9 +61,7 @@ public class FroggerSceneTests
     {
         using var pilot = Record(cross: true);
         pilot.SaveIfRecording(RecordVariable, "win.script", "# The three crossings made with the jump key (seed 1): each goal loads the next river, the last runs the final list.\n");
-        Assert.Empty(pilot.Log.Messages(LogLevel.Error));
-        Assert.Equal(0, pilot.Counts.StartsOf(FroggerScenes.DeadListName));
-        Assert.Equal(1, pilot.Counts.StartsOf(FroggerScenes.FinalListName));
+        pilot.AssertEnded(won: true, FroggerScenes.FinalListName, FroggerScenes.DeadListName);
         Assert.Equal(SceneCatalog.Gallery, pilot.Run.Scenes.ActiveSceneName);
     }
 
@@ -72,8 +70,7 @@ public class FroggerSceneTests
     {
         using var pilot = Record(cross: false);
         pilot.SaveIfRecording(RecordVariable, "lose.script", "# The first crossing lost (seed 1): a jump where no raft will be, and the river starts again.\n");
-        Assert.Equal(1, pilot.Counts.StartsOf(FroggerScenes.DeadListName));
-        Assert.Equal(0, pilot.Counts.StartsOf(FroggerScenes.FinalListName));
+        pilot.AssertEnded(won: false, FroggerScenes.FinalListName, FroggerScenes.DeadListName);
     }
 
     [Theory]

@@ -102,9 +102,7 @@ public class MazeSceneTests
     {
         using var pilot = Record(toExit: true);
         pilot.SaveIfRecording(RecordVariable, "win.script", "# The hedge maze crossed with the mouse round every creature (seed 1); the exit list hands back to the Gallery.\n");
-        Assert.Empty(pilot.Log.Messages(LogLevel.Error));
-        Assert.Equal(0, pilot.Counts.StartsOf(MazeGamePlayer.RestartObjectName));
-        Assert.Equal(1, pilot.Counts.StartsOf(MazeRoom.ExitListName));
+        pilot.AssertEnded(won: true, MazeRoom.ExitListName, MazeGamePlayer.RestartObjectName);
     }
 
     [Fact]
@@ -112,8 +110,7 @@ public class MazeSceneTests
     {
         using var pilot = Record(toExit: false);
         pilot.SaveIfRecording(RecordVariable, "lose.script", "# The hedge maze lost with the mouse (seed 1): she walks into the nearest creature and the Restart list runs.\n");
-        Assert.Equal(1, pilot.Counts.StartsOf(MazeGamePlayer.RestartObjectName));
-        Assert.Equal(0, pilot.Counts.StartsOf(MazeRoom.ExitListName));
+        pilot.AssertEnded(won: false, MazeRoom.ExitListName, MazeGamePlayer.RestartObjectName);
     }
 
     [Theory]

@@ -45,9 +45,7 @@ public class RunnerSceneTests
     {
         using var pilot = Record(jump: true);
         pilot.SaveIfRecording(RecordVariable, "win.script", "# The ridge chase won with the jump key (seed 1): every gap and stone cleared, the world stops at the standing stone.\n");
-        Assert.Empty(pilot.Log.Messages(LogLevel.Error));
-        Assert.Equal(0, pilot.Counts.StartsOf(RunnerScene.ReloadListName));
-        Assert.Equal(1, pilot.Counts.StartsOf(RunnerScene.WinListName));
+        pilot.AssertEnded(won: true, RunnerScene.WinListName, RunnerScene.ReloadListName);
     }
 
     [Fact]
@@ -55,8 +53,7 @@ public class RunnerSceneTests
     {
         using var pilot = Record(jump: false);
         pilot.SaveIfRecording(RecordVariable, "lose.script", "# The ridge chase lost (seed 1): no jump at all; the first stone pushes her into the maw.\n0 device keyboard\n");
-        Assert.Equal(1, pilot.Counts.StartsOf(RunnerScene.ReloadListName));
-        Assert.Equal(0, pilot.Counts.StartsOf(RunnerScene.WinListName));
+        pilot.AssertEnded(won: false, RunnerScene.WinListName, RunnerScene.ReloadListName);
     }
 
     [Theory]

@@ -143,6 +143,14 @@ internal sealed class GridPilot : IDisposable
             File.WriteAllText(Path.Combine(dir, file), header + Script);
     }
 
+    /// <summary>A played win ran the win list once, never the loss list and logged no error; a played loss ran the loss list once and never the win list.</summary>
+    public void AssertEnded(bool won, string winList, string lossList)
+    {
+        if (won) Assert.Empty(Log.Messages(LogLevel.Error));
+        Assert.Equal(won ? 1 : 0, Counts.StartsOf(winList));
+        Assert.Equal(won ? 0 : 1, Counts.StartsOf(lossList));
+    }
+
     public void Dispose()
     {
         Run.Dispose();
