@@ -3,9 +3,13 @@ using VaelRuk.Content.Boot;
 using VaelRuk.Content.DeepWaters;
 using VaelRuk.Content.Input;
 using VaelRuk.Content.Menus;
+using VaelRuk.Content.Minigames.Frogger;
+using VaelRuk.Content.Minigames.MazeChase;
+using VaelRuk.Content.Minigames.Runner;
 using VaelRuk.Content.Minigames.Shmup;
 using VaelRuk.Content.Minigames.Skiing;
 using VaelRuk.Content.Minigames.SpaceInvaders;
+using VaelRuk.Content.Minigames.StoneBoard;
 using VaelRuk.Content.Puzzles;
 using VaelRuk.Content.Text;
 using VaelRuk.Engine;
@@ -63,6 +67,12 @@ public static class SceneCatalog
         new(AquapotRoom.SceneName, SceneFolder.P1, AquapotRoom.Build, "The sliding-block water puzzle: slide each coloured block through its gate into the pot, and cork it"),
         new(MechanicatRoom.SceneName, SceneFolder.Ch2, MechanicatRoom.Build, "The wire-colour machine: plug coloured wires between outlets until every lamp burns"),
         new(ShmupScene.SceneName, SceneFolder.Minigames, ShmupScene.Build, "Fly the flooded sky and beat the great Kamala: steer with the mouse, keys, stick or a finger, hold fire (left button, Enter, A, or the left edge)"),
+        new(RunnerScene.SceneName, SceneFolder.Minigames, RunnerScene.Build, "The ridge chase: jump the gaps and stones with Space, a click, A or a tap before the maw at her back gets her"),
+        new(MazeRoom.SceneName, SceneFolder.Minigames, MazeRoom.Build, "The hedge maze: walk to a clicked or tapped cell or by the stick, past the pacing Kamal creatures, to the gap in the top hedge"),
+        new("frogger_one", SceneFolder.Minigames, FroggerScenes.BuildOne, "The black river, first crossing: jump from raft to raft with Space, a click, A or a tap", Order: 1),
+        new("frogger_two", SceneFolder.Minigames, FroggerScenes.BuildTwo, "The black river, second crossing: faster rafts", Order: 2),
+        new("frogger_tre", SceneFolder.Minigames, FroggerScenes.BuildThree, "The black river, last crossing: the far bank", Order: 3),
+        new(TicTacToeRoom.SceneName, SceneFolder.Minigames, TicTacToeRoom.Build, "Stones on a board against the room: three in a row with the mouse, the gamepad's cursor or a tap; a small arrow picks who begins"),
         .. SoundRooms.Entries,
     ];
 

@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using System.Numerics;
 using VaelRuk.Engine;
 using VaelRuk.Content.Minigames.Frogger;
@@ -6,7 +7,7 @@ using VaelRuk.Content.Minigames.Runner;
 using VaelRuk.Content.Minigames.StoneBoard;
 using C = VaelRuk.Game.TicTacToe.Color;
 
-namespace VaelRuk.Game.Tests.MazeChase;
+namespace VaelRuk.EndToEnd.Tests.MazeChase;
 
 /// <summary>Each grid game answers the keyboard, a gamepad and a finger as the command line's devices give them.</summary>
 public class DeviceTests

@@ -1,8 +1,9 @@
+using VaelRuk.Game;
 using VaelRuk.Content;
 using VaelRuk.Content.Minigames.Runner;
 using VaelRuk.Engine;
 
-namespace VaelRuk.Game.Tests.RunnerGame;
+namespace VaelRuk.EndToEnd.Tests.RunnerGame;
 
 /// <summary>The ridge chase played whole with the jump key: every gap and stone jumped to the standing stone, and no jump at all; both replayed through the command line.</summary>
 public class RunnerSceneTests

@@ -1,8 +1,9 @@
+using VaelRuk.Game;
 using VaelRuk.Content;
 using VaelRuk.Content.Minigames.Frogger;
 using VaelRuk.Engine;
 
-namespace VaelRuk.Game.Tests.FroggerGame;
+namespace VaelRuk.EndToEnd.Tests.FroggerGame;
 
 /// <summary>The three crossings played whole with the jump key: raft to raft to the far bank, and a jump into open water; both replayed through the command line.</summary>
 public class FroggerSceneTests

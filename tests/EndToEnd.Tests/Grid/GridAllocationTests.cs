@@ -1,9 +1,10 @@
+using VaelRuk.Game;
 using VaelRuk.Content.Minigames.Frogger;
 using VaelRuk.Content.Minigames.MazeChase;
 using VaelRuk.Content.Minigames.Runner;
 using VaelRuk.Content.Minigames.StoneBoard;
 
-namespace VaelRuk.Game.Tests.MazeChase;
+namespace VaelRuk.EndToEnd.Tests.MazeChase;
 
 /// <summary>A frame of each grid game allocates nothing once warm: the board waiting for her move, the maze walked, the rafts ridden and paced, the ridge running.</summary>
 public class SteadyFrameAllocationTests

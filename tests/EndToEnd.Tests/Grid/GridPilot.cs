@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
@@ -12,7 +13,7 @@ using VaelRuk.Desktop.Window;
 using VaelRuk.Engine;
 using VaelRuk.InputMapping;
 
-namespace VaelRuk.Game.Tests;
+namespace VaelRuk.EndToEnd.Tests;
 
 /// <summary>
 /// Plays a scene the way the command line does (the same run set-up, the same scripted devices, frames of
@@ -42,6 +43,7 @@ internal sealed class GridPilot : IDisposable
             Seed = seed,
             Directories = UserDirectories.InDataDirectory(_dataDir),
             Scenes = SceneCatalog.CreateRegistry(),
+            Layers = GameLayer.All,
         });
         Run.Log.AddSink(Log);
         AdventureState.AttachTo(Run);
@@ -157,8 +159,12 @@ internal sealed class GridPilot : IDisposable
         try { Directory.Delete(_dataDir, true); } catch (IOException) { }
     }
 
-    public static string ScriptPath(string name, [CallerFilePath] string here = "")
-        => Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(here)!)!, name);
+    /// <summary>A committed script, by its path under tests/Game.Tests ("Runner/Scripts/win.script").</summary>
+    public static string ScriptPath(string name)
+    {
+        int slash = name.IndexOf('/');
+        return Scripts.PathOf(name[..slash], name[(slash + 1 + "Scripts/".Length)..]);
+    }
 
     /// <summary>Plays a script through the command line headless and returns the final state's JSON.</summary>
     public static JsonDocument RunScript(string scene, string script, int frames, int seed = 1)

@@ -1,9 +1,10 @@
+using VaelRuk.Game;
 using System.Numerics;
 using VaelRuk.Content;
 using VaelRuk.Content.Minigames.MazeChase;
 using VaelRuk.Engine;
 
-namespace VaelRuk.Game.Tests.MazeChase;
+namespace VaelRuk.EndToEnd.Tests.MazeChase;
 
 /// <summary>The hedge maze played whole with the mouse: round the creatures to the exit, and straight into one; both replayed through the command line.</summary>
 public class MazeSceneTests

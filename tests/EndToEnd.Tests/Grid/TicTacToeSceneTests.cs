@@ -1,8 +1,9 @@
+using VaelRuk.Game;
 using VaelRuk.Content.Minigames.StoneBoard;
 using VaelRuk.Engine;
 using C = VaelRuk.Game.TicTacToe.Color;
 
-namespace VaelRuk.Game.Tests.TicTacToeGame;
+namespace VaelRuk.EndToEnd.Tests.TicTacToeGame;
 
 /// <summary>The stone-board room played whole with the mouse: a careful player wins, a careless one loses a game to the room; both replayed through the command line.</summary>
 public class TicTacToeSceneTests
