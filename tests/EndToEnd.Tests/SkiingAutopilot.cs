@@ -36,18 +36,7 @@ internal sealed class Autopilot : IDisposable
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "vaelruk-ski-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDir);
-        Run = new GameRuntime(new RuntimeOptions
-        {
-            Seed = seed,
-            Directories = UserDirectories.InDataDirectory(_dataDir),
-            Scenes = SceneCatalog.CreateRegistry(),
-            Layers = GameLayer.All,
-        });
-        Run.Log.AddSink(Log);
-        AdventureState.AttachTo(Run);
-        BootContent.Install(Run);
-        var input = InputMappingSystem.Install(Run, new InputDevices());
-        _input = new ScriptInput(input, () => GameWindow.DefaultHeight);
+        Run = HostedRun.Create(seed, _dataDir, Log, out _input);
         Run.Start(SkiingScene.SceneName);
     }
 
