@@ -42,9 +42,15 @@ public sealed class PoweredCogNode : CogNode
             _animator.Speed = 0f;
         }
         _isPowered = false;
-        if (_type == Type.Source) SetPowered(true);
-        OnAnyNodeMove += Unpower;
+        if (_type != Type.Source) return;
+        SetPowered(true);
+        // the board shows its chain from the first frame, not only after the first move
+        s_refreshSource = true;
     }
+
+    protected override void OnEnable() => OnAnyNodeMove += Unpower;
+
+    protected override void OnDisable() => OnAnyNodeMove -= Unpower;
 
     protected override void OnLateUpdate()
     {

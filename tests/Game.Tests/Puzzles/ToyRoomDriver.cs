@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Numerics;
+using VaelRuk.Adventure;
+using VaelRuk.Engine;
+using VaelRuk.InputMapping;
+
+namespace VaelRuk.Game.Tests.Puzzles;
+
+/// <summary>How a test works a room: the mouse, a gamepad's simulated cursor, or a finger, at world points.</summary>
+public enum Hand { Mouse, Gamepad, Touch }
+
+/// <summary>Clicks at world points of a room with each kind of input, and the script lines of a mouse run.</summary>
+static class ToyRoomDriver
+{
+    public static void Click(this PuzzleRoom room, Vector3 world, Hand hand = Hand.Mouse)
+    {
+        var screen = PuzzleRoom.ScreenOf(world);
+        switch (hand)
+        {
+            case Hand.Mouse:
+                room.Devices.Mouse.SetPosition(screen);
+                room.Frame();
+                room.Devices.Mouse.Press(MouseButton.Left);
+                room.Frame();
+                room.Devices.Mouse.Release(MouseButton.Left);
+                room.Frame();
+                break;
+            case Hand.Gamepad:
+                var pad = PadInHand(room);
+                AdventureSystem.Current.Cursor.SetSimulatedCursorPosition(screen);
+                pad.Press(GamepadButton.South);
+                room.Frame();
+                pad.Release(GamepadButton.South);
+                room.Frame();
+                break;
+            default:
+                room.Devices.Touch.Press(1, screen);
+                room.Frame();
+                room.Devices.Touch.Release(1);
+                room.Frame();
+                break;
+        }
+    }
+
+    /// <summary>A pad plugged in and in use (the back button taps once, so the cursor follows the pad).</summary>
+    static GamepadState PadInHand(PuzzleRoom room)
+    {
+        var pad = room.Devices.Gamepad(0)!;
+        if (!pad.IsConnected)
+        {
+            pad.Connect("Test Pad");
+            room.Frame();
+        }
+        if (AdventureSystem.Current.Cursor.InputMethod != InputMethod.KeyboardOrController)
+        {
+            pad.Press(GamepadButton.East);
+            room.Frame();
+            pad.Release(GamepadButton.East);
+            room.Frame();
+        }
+        return pad;
+    }
+
+    /// <summary>Presses at one world point, moves to another over a few frames and lets go there.</summary>
+    public static void Drag(this PuzzleRoom room, Vector3 from, Vector3 to, Hand hand = Hand.Mouse)
+    {
+        Vector2 a = PuzzleRoom.ScreenOf(from), b = PuzzleRoom.ScreenOf(to);
+        var pad = hand == Hand.Gamepad ? PadInHand(room) : room.Devices.Gamepad(0)!;
+        var cursor = AdventureSystem.Current.Cursor;
+        void MoveTo(Vector2 p)
+        {
+            if (hand == Hand.Mouse) room.Devices.Mouse.SetPosition(p);
+            else if (hand == Hand.Gamepad) cursor.SetSimulatedCursorPosition(p);
+            else room.Devices.Touch.Press(1, p);
+        }
+        if (hand == Hand.Mouse) { MoveTo(a); room.Frame(); room.Devices.Mouse.Press(MouseButton.Left); }
+        else if (hand == Hand.Gamepad) { MoveTo(a); pad.Press(GamepadButton.South); }
+        else MoveTo(a);
+        room.Frame();
+        for (int i = 1; i <= 6; i++)
+        {
+            MoveTo(Vector2.Lerp(a, b, i / 6f));
+            room.Frame();
+        }
+        if (hand == Hand.Mouse) room.Devices.Mouse.Release(MouseButton.Left);
+        else if (hand == Hand.Gamepad) pad.Release(GamepadButton.South);
+        else room.Devices.Touch.Release(1);
+        room.Frame();
+        room.Frame();
+    }
+
+    /// <summary>The picture size of a headless host run, so script pixels match it.</summary>
+    public static void UseWindowPicture() => Display.SetSize(1280, 720);
+
+    /// <summary>A screen point as a script's pixel (top-left origin on the 1280 × 720 picture).</summary>
+    public static string Pixel(Vector3 world)
+    {
+        var s = PuzzleRoom.ScreenOf(world);
+        int x = (int)MathF.Round(s.X), y = (int)MathF.Round(Display.Size.Y - s.Y);
+        return x.ToString(CultureInfo.InvariantCulture) + " " + y.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The committed lines of a script (comments and blank lines left out).</summary>
+    public static List<string> Committed(string script)
+        => File.ReadAllLines(HostRun.ScriptPath(script)).Where(l => l.Length > 0 && !l.StartsWith('#')).ToList();
+
+    /// <summary>Frames enough for a script: up to its last line's frame, and a little more.</summary>
+    public static int FramesFor(string script, int extra = 5)
+        => int.Parse(Committed(script)[^1].Split(' ', StringSplitOptions.RemoveEmptyEntries)[0], CultureInfo.InvariantCulture) + extra;
+}
