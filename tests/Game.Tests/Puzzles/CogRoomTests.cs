@@ -78,7 +78,7 @@ public class CogRoomTests
             var lines = new List<string> { "0 device mouse" };
             for (int i = 0; i < Solution.Length; i++) lines.Add((30 + 20 * i) + " click " + ToyRoomDriver.Pixel(CellWorld(room, Solution[i])));
             lines.Add((40 + 20 * Solution.Length) + " state");
-            Assert.Equal(lines, ToyRoomDriver.Committed(Script));
+            ToyRoomDriver.AssertScript(lines, Script);
         }
         var state = HostRun.Play(CogRoom.SceneName, Script, ToyRoomDriver.FramesFor(Script));
         Assert.True(HostRun.HasObject(state, CogRoom.SolvedObject));

@@ -104,6 +104,13 @@ static class ToyRoomDriver
     public static List<string> Committed(string script)
         => File.ReadAllLines(HostRun.ScriptPath(script)).Where(l => l.Length > 0 && !l.StartsWith('#')).ToList();
 
+    /// <summary>The run's lines are the committed script (WRITE_PUZZLE_SCRIPTS=1 writes them to the temp folder first).</summary>
+    public static void AssertScript(List<string> lines, string script)
+    {
+        if (Environment.GetEnvironmentVariable("WRITE_PUZZLE_SCRIPTS") == "1") File.WriteAllLines(Path.Combine(Path.GetTempPath(), script), lines);
+        Assert.Equal(lines, Committed(script));
+    }
+
     /// <summary>Frames enough for a script: up to its last line's frame, and a little more.</summary>
     public static int FramesFor(string script, int extra = 5)
         => int.Parse(Committed(script)[^1].Split(' ', StringSplitOptions.RemoveEmptyEntries)[0], CultureInfo.InvariantCulture) + extra;
