@@ -25,9 +25,7 @@ public static class AntidoteRoom
     [ContentScene(SceneName, SceneFolder.P2, "The antidote song: play the recipe's notes on the seven keys; a wrong note restarts the word")]
     public static void Build(Scene scene)
     {
-        ToyKit.Playable(scene);
-        Stage.Camera(scene, Palette.Ink, 0.45f, 0.04f, 2.7f);
-        Stage.Sprite(scene, "Backdrop", Scenery.Sky(Color.FromHex(0x15201d), Palette.Ink), new Vector3(0, 0, 20), new Vector2(10f, 5.6f), -100);
+        ToyKit.Room(scene, Color.FromHex(0x15201d));
         Stage.Sprite(scene, "Card", Scenery.Panel(Color.FromHex(0x2a2620), 60, 80, 12), SongAt + new Vector3(0, 0, 5f), new Vector2(3.3f, 3.0f), -20);
         Stage.Sprite(scene, "Board", Scenery.Panel(Palette.Silhouette, 100, 40, 10), new Vector3(KeysLeft + 3 * KeyStep, KeysY, 5f), new Vector2(7 * KeyStep + 0.3f, 2.2f), -20);
 

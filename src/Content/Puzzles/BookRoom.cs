@@ -28,9 +28,7 @@ public static class BookRoom
     [ContentScene(SceneName, SceneFolder.Ch1, "A book close-up: turn its pages with or without the flip; wake the four flickering stones")]
     public static void Build(Scene scene)
     {
-        ToyKit.Playable(scene);
-        Stage.Camera(scene, Palette.Ink, 0.45f, 0.04f, 2.7f);
-        Stage.Sprite(scene, "Backdrop", Scenery.Sky(Palette.Plum, Palette.Ink), new Vector3(0, 0, 20), new Vector2(10f, 5.6f), -100);
+        ToyKit.Room(scene);
         Stage.Sprite(scene, "Desk", Scenery.Panel(Color.FromHex(0x241a18), 80, 40, 10), new Vector3(-1.3f, 0.1f, 6f), new Vector2(4.2f, 2.9f), -40);
 
         var book = scene.CreateObject("Book");

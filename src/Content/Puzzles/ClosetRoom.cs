@@ -39,12 +39,10 @@ public static class ClosetRoom
     [ContentScene(SceneName, SceneFolder.Ch1, "Vael's closet: push the clothes aside to see what they hide; the blue dress's button")]
     public static void Build(Scene scene)
     {
-        ToyKit.Playable(scene);
+        ToyKit.Room(scene);
         var (_, locals) = SceneSettings.AddTo(scene);
         locals.DefineBool(CanCutId, VaelHomeRoom_Closet_ClothesSlider.CanCutVariable, true);
         locals.DefineBool(CutButtonId, CutButtonLocal);
-        Stage.Camera(scene, Palette.Ink, 0.45f, 0.04f, 2.7f);
-        Stage.Sprite(scene, "Backdrop", Scenery.Sky(Palette.Plum, Palette.Ink), new Vector3(0, 0, 20), new Vector2(10f, 5.6f), -100);
         Stage.Sprite(scene, "Closet", RoomArt.Closet, new Vector3(0, -0.2f, 10f), 1f, -50);
 
         var message = RoomMessage.Create(scene, new Vector3(0, 2.0f, 0f));

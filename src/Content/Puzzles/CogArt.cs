@@ -5,15 +5,12 @@ using static VaelRuk.Content.Art.ShapePainter;
 
 namespace VaelRuk.Content.Puzzles;
 
-/// <summary>
-/// Placeholder pictures of the cog board, the doll house, the book, the closet, the stones and the note
-/// keys, made once per process.
-/// </summary>
-public static class CogArt
+/// <summary>The pictures of the toy rooms, each made once per process and shared.</summary>
+internal static class ArtCache
 {
     static readonly Dictionary<string, Sprite> s_cache = new(StringComparer.Ordinal);
 
-    static Sprite Cached(string key, Func<Sprite> make)
+    public static Sprite Get(string key, Func<Sprite> make)
     {
         lock (s_cache)
         {
@@ -21,6 +18,15 @@ public static class CogArt
             return s;
         }
     }
+}
+
+/// <summary>
+/// Placeholder pictures of the cog board, the doll house, the book, the closet, the stones and the note
+/// keys, made once per process.
+/// </summary>
+public static class CogArt
+{
+    static Sprite Cached(string key, Func<Sprite> make) => ArtCache.Get("cog/" + key, make);
 
     public static readonly Color Iron = Color.FromHex(0x4d4a55);
     public static readonly Color Rust = Color.FromHex(0x6b3b2a);
@@ -79,16 +85,7 @@ public static class CogArt
 /// <summary>Pictures of the doll house and its toys, papers, key and knife.</summary>
 public static class DollArt
 {
-    static readonly Dictionary<string, Sprite> s_cache = new(StringComparer.Ordinal);
-
-    static Sprite Cached(string key, Func<Sprite> make)
-    {
-        lock (s_cache)
-        {
-            if (!s_cache.TryGetValue(key, out var s)) s_cache[key] = s = make();
-            return s;
-        }
-    }
+    static Sprite Cached(string key, Func<Sprite> make) => ArtCache.Get("doll/" + key, make);
 
     /// <summary>The house: a steep roof over a body, 1 unit wide at 100 pixels a unit.</summary>
     public static Sprite House => Cached("house", () =>

@@ -35,9 +35,7 @@ public static class CogRoom
     [ContentScene(SceneName, SceneFolder.Ch3, "The sliding cog board: slide the cogs until power turns one on the lit cell")]
     public static void Build(Scene scene)
     {
-        ToyKit.Playable(scene);
-        Stage.Camera(scene, Palette.Ink, 0.45f, 0.04f, 2.7f);
-        Stage.Sprite(scene, "Backdrop", Scenery.Sky(Palette.Plum, Palette.Ink), new Vector3(0, 0, 20), new Vector2(10f, 5.6f), -100);
+        ToyKit.Room(scene);
         Stage.Sprite(scene, "Frame", Scenery.Panel(Palette.Silhouette, 60, 60, 14), BoardAt + new Vector3(0, 0, 5), new Vector2(5 * CellSize + 0.35f, 5 * CellSize + 0.35f), -20);
 
         var board = scene.CreateObject("CogBoard");
@@ -52,7 +50,7 @@ public static class CogRoom
 
         AddCogs(board, Layout, ToyKit.SoundList(scene, "CogDragSFX", ToySounds.Scrape, 0.7f));
 
-        var solved = ToyKit.Banner(scene, SolvedObject, "The great wheel groans awake. Somewhere a door unlocks.", new Vector3(BoardAt.X, 0f, 0f), 6.4f, PuzzleArt.BrassLit);
+        var solved = ToyKit.Banner(scene, SolvedObject, "The great wheel groans awake. Somewhere a door unlocks.", new Vector3(0f, -2.4f, 0f), 7.2f, PuzzleArt.BrassLit);
         var win = ToyKit.Calls<Interaction>(scene, "CogsWin", () =>
         {
             solved.SetActive(true);

@@ -47,7 +47,7 @@ public static class DollHouseRoom
     [ContentScene(SceneName, SceneFolder.Ch2, "The doll house: move the toys between its rooms, cut the sheet behind them and take the key")]
     public static void Build(Scene scene)
     {
-        ToyKit.Playable(scene);
+        ToyKit.Room(scene);
         var (_, locals) = SceneSettings.AddTo(scene);
         locals.DefineBool(PaperCutId, PaperCutLocal);
         locals.DefineBool(PaperRippedId, PaperRippedLocal);
@@ -56,8 +56,6 @@ public static class DollHouseRoom
         if (inventory.GetItem(KnifeItem) == null) inventory.Define(KnifeItem, "Knife", DollArt.Knife);
         if (inventory.GetItem(KeyItem) == null) inventory.Define(KeyItem, "Doll-house key", PuzzleArt.Key);
 
-        Stage.Camera(scene, Palette.Ink, 0.45f, 0.04f, 2.7f);
-        Stage.Sprite(scene, "Backdrop", Scenery.Sky(Palette.Plum, Palette.Ink), new Vector3(0, 0, 20), new Vector2(10f, 5.6f), -100);
         Stage.Sprite(scene, "Table", Scenery.Panel(Color.FromHex(0x2b1d1a), 80, 20, 6), new Vector3(0.3f, -1.95f, 5f), new Vector2(8.4f, 0.6f), -30);
         Stage.Sprite(scene, "House", DollArt.House, HouseAt + new Vector3(0, 0.3f, 4f), 3.1f, -20);
 

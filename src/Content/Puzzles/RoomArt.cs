@@ -8,16 +8,7 @@ namespace VaelRuk.Content.Puzzles;
 /// <summary>Pictures of the book, the closet's clothes, the four stones and the note keys (texture y runs down).</summary>
 public static class RoomArt
 {
-    static readonly Dictionary<string, Sprite> s_cache = new(StringComparer.Ordinal);
-
-    static Sprite Cached(string key, Func<Sprite> make)
-    {
-        lock (s_cache)
-        {
-            if (!s_cache.TryGetValue(key, out var s)) s_cache[key] = s = make();
-            return s;
-        }
-    }
+    static Sprite Cached(string key, Func<Sprite> make) => ArtCache.Get("room/" + key, make);
 
     /// <summary>Half of an open book: a page 1.6 × 2.2 units, its spine on the left or the right edge.</summary>
     public static Sprite PageHalf(bool left) => Cached("page" + left, () =>
@@ -53,10 +44,7 @@ public static class RoomArt
     /// <summary>One of the four stones, each with its own mark.</summary>
     public static Sprite Stone(int i) => Cached("stone" + i, () =>
     {
-        var t = new Texture("Stone" + i, 100, 120);
-        var shape = new[] { new Vector2(20, 110), new Vector2(12, 50), new Vector2(34, 10), new Vector2(70, 8), new Vector2(90, 46), new Vector2(82, 110) };
-        Paint(t, Palette.Ink, p => Polygon(p, shape) - 3f);
-        Paint(t, Palette.Fog, p => Polygon(p, shape));
+        var t = StoneShape("Stone" + i, Palette.Fog);
         Color glow = Palette.CatEyes;
         Field mark = i switch
         {
@@ -72,12 +60,18 @@ public static class RoomArt
     /// <summary>A stone's glow, shown behind the stone that is lit.</summary>
     public static Sprite StoneDark(int i) => Cached("stonedark" + i, () =>
     {
-        var t = new Texture("StoneDark" + i, 100, 120);
-        var shape = new[] { new Vector2(20, 110), new Vector2(12, 50), new Vector2(34, 10), new Vector2(70, 8), new Vector2(90, 46), new Vector2(82, 110) };
-        Paint(t, Palette.Ink, p => Polygon(p, shape) - 3f);
-        Paint(t, Palette.Dusk, p => Polygon(p, shape));
-        return t.ToSprite(120f);
+        return StoneShape("StoneDark" + i, Palette.Dusk).ToSprite(120f);
     });
+
+    static readonly Vector2[] s_stone = { new(20, 110), new(12, 50), new(34, 10), new(70, 8), new(90, 46), new(82, 110) };
+
+    static Texture StoneShape(string name, Color color)
+    {
+        var t = new Texture(name, 100, 120);
+        Paint(t, Palette.Ink, p => Polygon(p, s_stone) - 3f);
+        Paint(t, color, p => Polygon(p, s_stone));
+        return t;
+    }
 
     /// <summary>A piece of clothing on a hanger: 0 a long coat, 1 a dress, 2 a shirt.</summary>
     public static Sprite Clothes(int kind, Color color) => Cached("clothes" + kind + color, () =>

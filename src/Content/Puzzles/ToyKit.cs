@@ -1,10 +1,10 @@
 using System.Numerics;
+using TrollPuzzle;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Art;
-using VaelRuk.Engine;
-using TrollPuzzle;
 using VaelRuk.Content.Input;
 using VaelRuk.Content.Pause;
+using VaelRuk.Engine;
 using VaelRuk.Game;
 
 namespace VaelRuk.Content.Puzzles;
@@ -61,6 +61,14 @@ internal static class ToyKit
         InputRig.Ensure();
         PuzzleKit.CursorMark(scene);
         PauseMenuContent.AddTo(scene);
+    }
+
+    /// <summary>A playable close-up: the input rig, the pause menu, the main camera and a dark sky behind.</summary>
+    public static void Room(Scene scene, Color? skyTop = null)
+    {
+        Playable(scene);
+        Stage.Camera(scene, Palette.Ink, 0.45f, 0.04f, 2.7f);
+        Stage.Sprite(scene, "Backdrop", Scenery.Sky(skyTop ?? Palette.Plum, Palette.Ink), new Vector3(0, 0, 20), new Vector2(10f, 5.6f), -100);
     }
 
     /// <summary>A clickable area: the cursor's button going down over it (or a finger touching it) runs the action.</summary>
