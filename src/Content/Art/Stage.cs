@@ -1,5 +1,6 @@
 using System.Numerics;
 using VaelRuk.Engine;
+using VaelRuk.Game;
 
 namespace VaelRuk.Content.Art;
 
@@ -61,6 +62,8 @@ public static class Stage
         Sprite(root, "MoonGlow", Scenery.Glow(Palette.Moonlight.WithAlpha(0.35f)), new Vector3(moonAt.X, moonAt.Y, 40), 5f, -95);
         Sprite(root, "Moon", Scenery.Moon, new Vector3(moonAt.X, moonAt.Y, 40), 0.9f, -94);
         Sprite(root, "FarHills", Scenery.Hills(Palette.Plum, seed, 0.9f), new Vector3(0, -3.2f, 30), 1f, -90);
+        // the far ridge goes on down behind the near one, so no sky shows through a hard line at its foot
+        Sprite(root, "FarHillsFoot", Scenery.Square(Palette.Plum), new Vector3(0, -4.4f, 30), 1f, -90).Transform.LocalScale = new Vector3(20.48f, 2.42f, 1f);
         var fogFar = Sprite(root, "FogFar", Scenery.Fog(seed + 1), new Vector3(-2, -2.7f, 25), 2f, -85);
         fogFar.Object.AddComponent(new Drift { Speed = 0.12f, Span = 24f });
         Sprite(root, "NearHills", Scenery.Hills(Palette.Night, seed + 2, 0.7f), new Vector3(0, -5.1f, 20), 1f, -80);
@@ -75,48 +78,5 @@ public static class Stage
         var r = Sprite(scene, "Vignette", Scenery.Vignette, new Vector3(0, 0, -5), 1f, 900);
         r.Transform.LocalScale = new Vector3(width, height, 1f);
         return r;
-    }
-}
-
-/// <summary>Slides its object sideways forever, wrapping over <see cref="Span"/> units around where it started.</summary>
-public sealed class Drift : Component
-{
-    public float Speed = 0.1f;
-    public float Span = 24f;
-    float _startX;
-
-    protected override void OnStart() => _startX = Transform.Position.X;
-
-    protected override void OnUpdate()
-    {
-        var p = Transform.Position;
-        float x = p.X + Speed * Time.DeltaTime;
-        float half = Span / 2f;
-        if (x > _startX + half) x -= Span;
-        else if (x < _startX - half) x += Span;
-        Transform.Position = new Vector3(x, p.Y, p.Z);
-    }
-}
-
-/// <summary>A candle's unsteady light: the sprite's alpha wavers around its colour's alpha.</summary>
-public sealed class Flicker : Component
-{
-    public float Amount = 0.25f;
-    public float Rate = 7f;
-    SpriteRenderer? _renderer;
-    float _base = 1f;
-
-    protected override void OnStart()
-    {
-        _renderer = GetComponent<SpriteRenderer>();
-        if (_renderer != null) _base = _renderer.Alpha;
-    }
-
-    protected override void OnUpdate()
-    {
-        if (_renderer == null) return;
-        float t = Time.Now * Rate;
-        float wave = 0.6f * MathF.Sin(t) + 0.3f * MathF.Sin(t * 2.3f + 1.7f) + 0.1f * MathF.Sin(t * 5.1f + 0.4f);
-        _renderer.Alpha = Math.Clamp(_base * (1f - Amount * 0.5f + Amount * 0.5f * wave), 0f, 1f);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using VaelRuk.Content.Art;
 using VaelRuk.Engine;
+using VaelRuk.Game;
 
 namespace VaelRuk.Content;
 
@@ -15,7 +16,8 @@ public static class FirstLight
     {
         Stage.Camera(scene, Palette.Night);
         Stage.Night(scene, new Vector2(4f, 2.5f));
-        Stage.Sprite(scene, "Ground", TextureKit.RoundedRect("Ground", 800, 100, 30, Palette.Dusk).ToSprite(100f), new Vector3(0, -4.3f, 5), 1f, 1);
+        // a dark knoll under her feet: ground, not a panel
+        Stage.Sprite(scene, "Ground", TextureKit.Ellipse("Knoll", 900, 260, Palette.Silhouette).ToSprite(100f), new Vector3(-4.8f, -4.72f, 5), 1f, 1);
         uint[] colours = { 0xc2323fU, 0x5f9c88U, 0x8b6fc0U };
         for (int i = 0; i < 3; i++)
         {
@@ -26,22 +28,5 @@ public static class FirstLight
         }
         Figures.Heroine(scene, new Vector3(-5.5f, -3.4f, 0));
         Stage.Vignette(scene);
-    }
-
-    sealed class Bobber : Component
-    {
-        public float Phase;
-        protected override void OnStart() => StartRoutine(Bob());
-
-        IEnumerator Bob()
-        {
-            var start = Transform.Position;
-            while (true)
-            {
-                float t = Time.Now + Phase;
-                Transform.Position = start + new Vector3(MathF.Sin(t) * 0.8f, MathF.Cos(t * 1.3f) * 0.6f, 0);
-                yield return null;
-            }
-        }
     }
 }

@@ -28,6 +28,7 @@ public sealed class GameCommandLine
     readonly Option<string> ScreenshotOption = new("--screenshot") { Description = "Save the last frame as a PNG (drawn offscreen; needs a display, e.g. Xvfb)", HelpName = "FILE.png" };
     readonly Option<bool> DumpStateOption = new("--dump-state") { Description = "Print the final state as one line of JSON" };
     readonly Option<bool> StrictOption = new("--strict") { Description = "Exit with status 1 when an error was logged" };
+    readonly Option<bool> ConsoleOption = new("--console") { Description = "Allow the developer console (F1 or + opens it in any room)" };
 
     const string Epilog =
         "Exit status: 0 for a clean run, 1 when an exception escaped (or, with --strict, an error was logged), 2 for bad arguments.\n\n" +
@@ -46,11 +47,13 @@ public sealed class GameCommandLine
         var root = new RootCommand("Vael Ruk: a dark point-and-click adventure. Without options the game opens in its window at its first scene.")
         {
             SceneOption, ListScenesOption, DataDirOption, SeedOption, WindowedOption, FullscreenOption,
-            HeadlessOption, FramesOption, ScriptOption, ScreenshotOption, DumpStateOption, StrictOption,
+            HeadlessOption, FramesOption, ScriptOption, ScreenshotOption, DumpStateOption, StrictOption, ConsoleOption,
         };
         foreach (var option in root.Options)
             if (option is HelpOption help && help.Action is HelpAction standard)
                 help.Action = new HelpWithEpilog(standard);
+        // "[suggest]" and the other directives are not the game's: "[x]" is an argument like any other
+        root.Directives.Clear();
         _root = root;
     }
 
@@ -58,7 +61,8 @@ public sealed class GameCommandLine
     public static CommandLineOutcome Parse(string[] args, TextWriter output, TextWriter error)
     {
         var definition = new GameCommandLine();
-        var result = definition._root.Parse(args);
+        // no "@file" response files: an argument starting with @ is taken as it stands
+        var result = definition._root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0) return Bad(error, result.Errors[0].Message);
         if (result.Action != null)
         {
@@ -82,6 +86,7 @@ public sealed class GameCommandLine
             Screenshot = result.GetValue(definition.ScreenshotOption),
             DumpState = result.GetValue(definition.DumpStateOption),
             Strict = result.GetValue(definition.StrictOption),
+            Console = result.GetValue(definition.ConsoleOption),
         };
         var problem = Check(o);
         return problem != null ? Bad(error, problem) : new CommandLineOutcome(o, ExitCodes.Ok);
@@ -95,6 +100,8 @@ public sealed class GameCommandLine
         if (o.Frames is < 0) return "--frames must be 0 or more";
         if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "--screenshot needs a file name ending in .png";
         if (o.Scene is { Length: 0 }) return "--scene needs a scene name";
+        // bytes that are not UTF-8 arrive replaced, which would name another directory than the one meant
+        if (o.DataDirectory != null && o.DataDirectory.Contains('\uFFFD')) return "--data-dir needs a directory name in UTF-8";
         return null;
     }
 

@@ -16,6 +16,8 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool DumpState { get; init; }
     public bool Strict { get; init; }
+    /// <summary>Lets testers open the developer console.</summary>
+    public bool Console { get; init; }
 }
 
 /// <summary>The result of reading the command line: options to run, or an exit code with its message printed.</summary>

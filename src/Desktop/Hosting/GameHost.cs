@@ -26,6 +26,7 @@ public sealed class GameHost : IScriptHost
     readonly ScriptPlayer? _script;
     readonly string _firstScene;
     IScriptInput? _scriptInput;
+    RaylibDevices? _devices;
     GameWindow? _window;
     FrameRenderer? _renderer;
     AudioOutput? _audio;
@@ -102,6 +103,7 @@ public sealed class GameHost : IScriptHost
             LogSinks = new ILogSink[] { new StderrLogSink(stderr) },
         });
         AdventureState.AttachTo(run);
+        Game.ConsoleAccess.FromCommandLine = o.Console;
         Content.Boot.BootContent.Install(run);
         var host = new GameHost(o, stdout, stderr, run, script, first);
         return host.Run(wantsWindow);
@@ -131,7 +133,10 @@ public sealed class GameHost : IScriptHost
         else if (_window != null)
         {
             var pointer = new RaylibSystemPointer();
-            InputMappingSystem.Install(_run, devices, new RaylibDevices(pointer), pointer);
+            var clicks = X11ButtonWatcher.TryOpen(out var why);
+            if (clicks == null) Log.Info("Quick clicks may be missed: " + why + ".");
+            _devices = new RaylibDevices(pointer, clicks);
+            InputMappingSystem.Install(_run, devices, _devices, pointer);
         }
         else InputMappingSystem.Install(_run, devices);
     }
@@ -167,6 +172,7 @@ public sealed class GameHost : IScriptHost
         finally
         {
             _audio?.Dispose();
+            _devices?.Dispose();
             _renderer?.Dispose();
             _window?.Dispose();
             int errors = _run.Log.ErrorCount;
@@ -197,7 +203,7 @@ public sealed class GameHost : IScriptHost
             if (_window != null && !_window.Hidden)
             {
                 _window.Present(_renderer!.Picture);
-                if (_frame == 0) Log.Info("The window shows the first frame (" + w + "x" + h + ").");
+                if (_frame == 0) Log.Info("The window shows the first frame (" + _window.Width + "x" + _window.Height + ").");
             }
             _audio?.Update(_run);
             _screen?.AfterFrame();

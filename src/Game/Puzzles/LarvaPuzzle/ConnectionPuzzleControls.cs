@@ -1,6 +1,7 @@
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
 using VaelRuk.Game;
+using VaelRuk.InputMapping;
 
 namespace LarvaPuzzle;
 
@@ -12,9 +13,9 @@ namespace LarvaPuzzle;
 /// </summary>
 public sealed class ConnectionPuzzleControls : Component
 {
-    public const string TurnAction = "InteractionA";
-    public const string HorizontalAxis = "Horizontal";
-    public const string VerticalAxis = "Vertical";
+    public static readonly InputActionHandle TurnAction = GameActions.InteractionA;
+    public static readonly InputActionHandle HorizontalAxis = GameActions.Horizontal;
+    public static readonly InputActionHandle VerticalAxis = GameActions.Vertical;
     public const float AxisPressed = 0.5f;
 
     public ConnectionHandler? handler;
@@ -38,6 +39,12 @@ public sealed class ConnectionPuzzleControls : Component
     protected override void OnUpdate()
     {
         if (handler == null) return;
+        // a solved board is done: it stays as it was won, under its message
+        if (handler.finished)
+        {
+            handler.SetHighlightedBlock(null);
+            return;
+        }
         var framework = AdventureSystem.Current;
         // a stick moved counts as soon as it moves, before any of the pad's buttons is pressed
         bool stepping = framework.Cursor.InputMethod == InputMethod.KeyboardOrController || DWHelperClass.UsingController();
@@ -65,6 +72,7 @@ public sealed class ConnectionPuzzleControls : Component
     /// <summary>Turns a box, or fits the spare piece into the empty one.</summary>
     public void Work(ConnectorBox box)
     {
+        if (handler is { finished: true }) return;
         if (box.connectionType == ConnectionType.Empty)
         {
             if (sparePieces <= 0) return;
