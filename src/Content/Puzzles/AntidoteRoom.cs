@@ -41,7 +41,7 @@ public static class AntidoteRoom
             extraWordTimings = new[] { 0.4f, 0.4f },
         });
 
-        var message = RoomMessage.Create(scene, new Vector3(0, 2.0f, 0f));
+        var message = ToyKit.Message(scene, new Vector3(0, 2.0f, 0f));
         var brewed = ToyKit.Banner(scene, SolvedObject, "The brew turns clear as rain. The antidote is ready.", new Vector3(0, -2.0f, 0f), 6.6f, Palette.Verdigris);
         antidote.NewWordEvent.AddDesignerListener(() => message.Show("A word of the recipe rings true."));
         antidote.WinEvent.AddDesignerListener(() =>
@@ -75,58 +75,5 @@ public static class AntidoteRoom
         {
             if (!TempPauseMenu.TakesInput) antidote.StringPress(name);
         });
-    }
-}
-
-/// <summary>A note key sounding: its note plays and the key glows for a moment.</summary>
-public sealed class NoteKeyFlash : Component
-{
-    public SpriteRenderer? lit;
-    public SpriteRenderer? dark;
-    public VaelRuk.Adventure.Sound? sound;
-    public float seconds = 0.25f;
-    float _left;
-
-    public bool IsLit => _left > 0f;
-
-    public void Play()
-    {
-        sound?.Stop();
-        sound?.Play();
-        _left = seconds;
-        Show(true);
-    }
-
-    protected override void OnUpdate()
-    {
-        if (_left <= 0f) return;
-        _left -= Time.UnscaledDeltaTime;
-        if (_left <= 0f) Show(false);
-    }
-
-    void Show(bool on)
-    {
-        if (lit != null) lit.Enabled = on;
-        if (dark != null) dark.Enabled = !on;
-    }
-}
-
-/// <summary>The letter keys A to G of a keyboard play the notes.</summary>
-public sealed class NoteKeyboard : Component
-{
-    static readonly (Key key, StringKeys note)[] s_keys =
-    {
-        (Key.A, StringKeys.A), (Key.B, StringKeys.B), (Key.C, StringKeys.C), (Key.D, StringKeys.D),
-        (Key.E, StringKeys.E), (Key.F, StringKeys.F), (Key.G, StringKeys.G),
-    };
-
-    public AntidoteTextRecolor? antidote;
-
-    protected override void OnUpdate()
-    {
-        if (antidote == null || TempPauseMenu.TakesInput) return;
-        var keyboard = InputDevices.Current.Keyboard;
-        for (int i = 0; i < s_keys.Length; i++)
-            if (keyboard.WasPressed(s_keys[i].key)) antidote.CheckKey(s_keys[i].note);
     }
 }

@@ -45,7 +45,7 @@ public static class ClosetRoom
         locals.DefineBool(CutButtonId, CutButtonLocal);
         Stage.Sprite(scene, "Closet", RoomArt.Closet, new Vector3(0, -0.2f, 10f), 1f, -50);
 
-        var message = RoomMessage.Create(scene, new Vector3(0, 2.0f, 0f));
+        var message = ToyKit.Message(scene, new Vector3(0, 2.0f, 0f));
         var swish = ToyKit.SoundList(scene, "ClothesSwish", ToySounds.Swish, 0.6f);
 
         // the wall first, so the clothes in front take the cursor's press
@@ -120,35 +120,6 @@ public static class ClosetRoom
             }
             else message.Show("The dress swings away; you cannot reach the button.");
         });
-        button.AddComponent(new CutButtonMark { mark = mark });
-    }
-}
-
-/// <summary>Hides the dress button's mark once the room's variable says it was cut (also after a load).</summary>
-public sealed class CutButtonMark : Component
-{
-    public SpriteRenderer? mark;
-
-    protected override void OnStart()
-    {
-        if (mark != null && AdventureSystem.Current.Variables.GetLocalBool(ClosetRoom.CutButtonId)) mark.Enabled = false;
-    }
-}
-
-/// <summary>Shows a local boolean as text, rewritten only when it changes.</summary>
-public sealed class LocalReadout : Component
-{
-    public WorldText? text;
-    public int variableId;
-    public string prefix = "";
-    int _shown = -1;
-
-    protected override void OnLateUpdate()
-    {
-        if (text == null) return;
-        int value = AdventureSystem.Current.Variables.GetLocalBool(variableId) ? 1 : 0;
-        if (value == _shown) return;
-        _shown = value;
-        text.Text = prefix + (value == 1 ? "True" : "False");
+        button.AddComponent(new CutButtonMark { mark = mark, cutVariableId = CutButtonId });
     }
 }

@@ -69,7 +69,8 @@ public static class DollHouseRoom
             if (toy != '-') Toy(slot, toy, slots);
         }
 
-        var message = RoomMessage.Create(scene, new Vector3(0.3f, 2.0f, 0f));
+        var message = ToyKit.Message(scene, new Vector3(0.3f, 2.0f, 0f));
+        var restore = house.AddComponent(new DollHouseRestore { slots = slots, paperCutId = PaperCutId, paperRippedId = PaperRippedId, keyTakenId = KeyTakenId });
         var thud = ToyKit.Sound(scene.CreateObject("ThudSound"), ToySounds.Thud, 0.7f);
         var somethingThere = ToyKit.Calls<ActionList>(scene, "IsSomethingBackThere", () =>
         {
@@ -77,12 +78,10 @@ public static class DollHouseRoom
             message.Show("Something is in the way. Move the toys out first.");
         });
 
-        var (bigPaper, key) = BigPaper(scene, slotOf[(0, 0)], slotOf[(1, 0)], somethingThere, message, slots);
-        var piece = Piece(scene, slotOf[(2, 1)], somethingThere, message);
-        var knife = Knife(scene);
-        house.AddComponent(new DollHouseRestore { bigPaper = bigPaper, piece = piece, key = key, slots = slots, knife = knife });
-
-        ToyKit.Banner(scene, SolvedObject, "The little key is yours. The doll house is quiet now.", new Vector3(0.3f, 0f, 0f), 6.4f, PuzzleArt.BrassLit);
+        BigPaper(scene, slotOf[(0, 0)], slotOf[(1, 0)], somethingThere, message, restore);
+        Piece(scene, slotOf[(2, 1)], somethingThere, message, restore);
+        Knife(scene);
+        restore.solvedBanner = ToyKit.Banner(scene, SolvedObject, "The little key is yours. The doll house is quiet now.", new Vector3(0.3f, 0f, 0f), 6.4f, PuzzleArt.BrassLit);
         PuzzleKit.Text(scene, "Title", "The doll house", new Vector3(0.3f, 2.45f, 0), 24f, Palette.Bone);
         PuzzleKit.Text(scene, "Hint", "Press on a toy, carry it and let go over an empty room.", new Vector3(2.75f, 1.2f, 0), 13f, Palette.Mist).BoxSize = new Vector2(280f, 120f);
         PuzzleKit.Text(scene, "Hint2", "Pick up the knife to cut paper; click the knife again to lay it down.", new Vector3(2.75f, 0.35f, 0), 13f, Palette.Mist).BoxSize = new Vector2(280f, 120f);
@@ -118,7 +117,7 @@ public static class DollHouseRoom
         press.onPress.AddDesignerListener(() => slots.OnItemClicked(toy));
     }
 
-    static (DollHouse_BigPaper paper, SceneObject key) BigPaper(Scene scene, SceneObject slot1, SceneObject slot2, ActionList somethingThere, RoomMessage message, DollHouse_Slots slots)
+    static void BigPaper(Scene scene, SceneObject slot1, SceneObject slot2, ActionList somethingThere, RoomMessage message, DollHouseRestore restore)
     {
         var o = scene.CreateObject("BigPaper");
         o.Transform.Position = (slot1.Transform.Position + slot2.Transform.Position) / 2f + new Vector3(0, FloorDrop + 0.05f, 1f);
@@ -128,11 +127,12 @@ public static class DollHouseRoom
         var key = Stage.Sprite(o, "Key", PuzzleArt.Key, new Vector3(0, 0, -0.2f), 1.2f, -4).Object;
         key.SetActive(false);
         var paper = o.AddComponent(new DollHouse_BigPaper { _coveringSlot1 = slot1.Transform, _coveringSlot2 = slot2.Transform, _actionListIsSomethingBackThere = somethingThere });
+        (restore.bigPaper, restore.wholePaper, restore.cutPaper, restore.key) = (paper, whole, cut, key);
         var cutSound = ToyKit.Sound(o, ToySounds.Cut, 0.7f);
         paper._cutOpen = ToyKit.Calls<ActionList>(scene, "CutOpen", () =>
         {
             cutSound.Play();
-            DollHouseRestore.ShowCut(whole, cut, key);
+            restore.ShowCut();
             AdventureSystem.Current.Variables.SetLocalBool(PaperCutId, true);
             message.Show("The knife slides through. Something glints behind the sheet.");
         });
@@ -140,7 +140,7 @@ public static class DollHouseRoom
         {
             AdventureSystem.Current.Inventory.Add(KeyItem);
             AdventureSystem.Current.Variables.SetLocalBool(KeyTakenId, true);
-            DollHouseRestore.ShowSolved(slots, key);
+            restore.ShowSolved();
             Log.Info("The doll house is solved: the key is taken.");
         });
         ToyKit.Press(o, new Vector2(1.7f, 0.8f), () =>
@@ -153,15 +153,15 @@ public static class DollHouseRoom
             }
             else paper.OnClick();
         });
-        return (paper, key);
     }
 
-    static DollHouse_PieceOfPaper Piece(Scene scene, SceneObject slot, ActionList somethingThere, RoomMessage message)
+    static void Piece(Scene scene, SceneObject slot, ActionList somethingThere, RoomMessage message, DollHouseRestore restore)
     {
         var o = scene.CreateObject("PieceOfPaper");
         o.Transform.Position = slot.Transform.Position + new Vector3(0.05f, FloorDrop + 0.08f, 1f);
         Stage.Sprite(o, "Drawing", DollArt.Scribble, Vector3.Zero, 0.55f, -6);
         var sheet = Stage.Sprite(o, "Sheet", DollArt.PieceOfPaper, Vector3.Zero, 0.6f, -5).Object;
+        restore.scrap = sheet;
         var rip = ToyKit.Sound(o, ToySounds.Rip, 0.7f);
         var piece = o.AddComponent(new DollHouse_PieceOfPaper { _coveringSlot = slot.Transform, _actionListIsSomethingBackThere = somethingThere });
         piece._actionListRipPaper = ToyKit.Calls<ActionList>(scene, "RipPaper", () =>
@@ -173,10 +173,9 @@ public static class DollHouseRoom
             message.Show("Under the scrap: a child's drawing. A line, a ring, a line.");
         });
         ToyKit.Press(o, new Vector2(0.6f, 0.6f), piece.OnClick);
-        return piece;
     }
 
-    static KnifeTool Knife(Scene scene)
+    static void Knife(Scene scene)
     {
         var o = scene.CreateObject("Knife");
         o.Transform.Position = KnifeAt;
@@ -186,113 +185,5 @@ public static class DollHouseRoom
         held.Enabled = false;
         var tool = o.AddComponent(new KnifeTool { knifeItem = KnifeItem, lying = lying, held = held });
         ToyKit.Press(o, new Vector2(0.85f, 0.35f), tool.Toggle);
-        return tool;
-    }
-}
-
-/// <summary>The knife on the table: picked up it is the framework's selected item and rides on the cursor.</summary>
-public sealed class KnifeTool : Component
-{
-    public int knifeItem;
-    public SpriteRenderer? lying;
-    public SpriteRenderer? held;
-
-    public bool IsHeld => AdventureSystem.Current.Inventory.SelectedItem?.id == knifeItem;
-
-    public void Toggle()
-    {
-        if (TempPauseMenu.TakesInput) return;
-        var inventory = AdventureSystem.Current.Inventory;
-        if (IsHeld)
-        {
-            inventory.Deselect();
-            return;
-        }
-        if (!inventory.IsCarrying(knifeItem)) inventory.Add(knifeItem);
-        inventory.Select(knifeItem);
-    }
-
-    protected override void OnLateUpdate()
-    {
-        bool heldNow = IsHeld;
-        if (lying != null && lying.Enabled == heldNow) lying.Enabled = !heldNow;
-        if (held == null) return;
-        if (held.Enabled != heldNow) held.Enabled = heldNow;
-        if (heldNow && CursorSpace.TryCursorWorld(out var world)) held.Transform.Position = new Vector3(world.X + 0.25f, world.Y - 0.1f, -1f);
-    }
-}
-
-/// <summary>
-/// The room's own memory: the sheet cut, the scrap ripped and the key taken are local variables that the
-/// room's lists set, so a loaded save shows them again. Where the toys stand is not kept.
-/// </summary>
-public sealed class DollHouseRestore : Component
-{
-    public DollHouse_BigPaper? bigPaper;
-    public DollHouse_PieceOfPaper? piece;
-    public SceneObject? key;
-    public DollHouse_Slots? slots;
-    public KnifeTool? knife;
-
-    protected override void OnStart()
-    {
-        var vars = AdventureSystem.Current.Variables;
-        if (bigPaper != null && vars.GetLocalBool(DollHouseRoom.PaperCutId))
-        {
-            bigPaper._isCutOpen = true;
-            ShowCut(bigPaper.Object.FindChild("Whole"), bigPaper.Object.FindChild("Cut"), key);
-        }
-        if (piece != null && vars.GetLocalBool(DollHouseRoom.PaperRippedId)) piece.Object.FindChild("Sheet")?.SetActive(false);
-        if (slots != null && vars.GetLocalBool(DollHouseRoom.KeyTakenId)) ShowSolved(slots, key);
-    }
-
-    public static void ShowCut(SceneObject? whole, SceneObject? cut, SceneObject? key)
-    {
-        whole?.SetActive(false);
-        cut?.SetActive(true);
-        key?.SetActive(true);
-    }
-
-    /// <summary>The key gone and the house deaf to clicks: the puzzle is over.</summary>
-    public static void ShowSolved(DollHouse_Slots slots, SceneObject? key)
-    {
-        key?.SetActive(false);
-        slots.Enabled = false;
-        foreach (var press in GameRuntime.Current.FindAll<TrollPuzzle.CursorPressEvents>()) press.Enabled = false;
-        GameRuntime.Current.Find(DollHouseRoom.SolvedObject, includeInactive: true)?.SetActive(true);
-    }
-}
-
-/// <summary>A line at the top of the room that says what just happened, for a few seconds.</summary>
-public sealed class RoomMessage : Component
-{
-    public WorldText? text;
-    public float seconds = 3f;
-    float _left;
-
-    public static RoomMessage Create(Scene scene, Vector3 at)
-    {
-        var o = scene.CreateObject("Message");
-        var t = PuzzleKit.Text(o, "", Vector3.Zero, 15f, Palette.Candle, 590);
-        o.Transform.Position = at;
-        return o.AddComponent(new RoomMessage { text = t });
-    }
-
-    public string Text => text?.Text ?? "";
-
-    public void Show(string line)
-    {
-        if (text == null) return;
-        text.Text = line;
-        text.Alpha = 1f;
-        _left = seconds;
-    }
-
-    protected override void OnUpdate()
-    {
-        if (_left <= 0f || text == null) return;
-        _left -= Time.DeltaTime;
-        text.Alpha = Math.Clamp(_left / 0.6f, 0f, 1f);
-        if (_left <= 0f) text.Text = "";
     }
 }

@@ -71,6 +71,15 @@ internal static class ToyKit
         Stage.Sprite(scene, "Backdrop", Scenery.Sky(skyTop ?? Palette.Plum, Palette.Ink), new Vector3(0, 0, 20), new Vector2(10f, 5.6f), -100);
     }
 
+    /// <summary>The line at the top of a room that says what just happened.</summary>
+    public static RoomMessage Message(Scene scene, Vector3 at)
+    {
+        var o = scene.CreateObject("Message");
+        var t = PuzzleKit.Text(o, "", Vector3.Zero, 15f, Palette.Candle, 590);
+        o.Transform.Position = at;
+        return o.AddComponent(new RoomMessage { text = t });
+    }
+
     /// <summary>A clickable area: the cursor's button going down over it (or a finger touching it) runs the action.</summary>
     public static CursorPressEvents Press(SceneObject o, Vector2 size, Action pressed)
     {

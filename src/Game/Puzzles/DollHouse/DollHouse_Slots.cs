@@ -1,6 +1,7 @@
 using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
+using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game;
 
@@ -10,8 +11,6 @@ namespace VaelRuk.Game;
 /// </summary>
 public sealed class DollHouse_Slots : Component
 {
-    public const string DropAction = "InteractionA";
-
     public DollHouse_ItemMoveAction? _moveAction;
 
     public bool IsCarrying => _moveAction != null;
@@ -32,7 +31,7 @@ public sealed class DollHouse_Slots : Component
             _moveAction = null;
             return;
         }
-        bool released = (MappedInput.input?.WasReleased(DropAction) ?? false) || TouchHelper.TouchUp();
+        bool released = (MappedInput.input?.WasReleased(GameActions.InteractionA) ?? false) || TouchHelper.TouchUp();
         if (!released) return;
         carry.Drop(DollHouse_ItemMoveAction.SlotUnderCursor());
         _moveAction = null;
