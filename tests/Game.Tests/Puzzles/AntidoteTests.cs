@@ -167,6 +167,17 @@ public class AntidoteTests
         Assert.Equal(1, song.Timed.Count(t => t.what == "B"));
     }
 
+    [Fact]
+    public void Notes_played_during_a_playback_still_count()
+    {
+        using var song = new Song(ThreeWords);
+        song.Puzzle.StartPlayback();
+        song.Run.Seconds(2f);
+        song.Play("ADDE");
+        Assert.Equal(4, song.Puzzle.fullIterator);
+        Assert.Equal("EEEEAPPPP", song.Colours());
+    }
+
     // ---- the room ----
 
     static Vector3 KeyOf(PuzzleRoom room, char note) => room.Object("Key " + note).Transform.Position;
@@ -175,6 +186,7 @@ public class AntidoteTests
     [InlineData(Hand.Mouse)]
     [InlineData(Hand.Gamepad)]
     [InlineData(Hand.Touch)]
+    [InlineData(Hand.Keyboard)]
     public void The_song_played_on_the_keys_brews_the_antidote(Hand hand)
     {
         using var room = new PuzzleRoom(AntidoteRoom.SceneName);

@@ -113,6 +113,7 @@ public class BookAndStonesTests
     [InlineData(Hand.Mouse)]
     [InlineData(Hand.Gamepad)]
     [InlineData(Hand.Touch)]
+    [InlineData(Hand.Keyboard)]
     public void The_cover_the_arrows_and_the_stone_switch_answer_every_kind_of_input(Hand hand)
     {
         using var room = new PuzzleRoom(BookRoom.SceneName);

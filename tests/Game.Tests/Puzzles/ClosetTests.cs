@@ -71,6 +71,7 @@ public class ClosetTests
     [InlineData(Hand.Mouse)]
     [InlineData(Hand.Gamepad)]
     [InlineData(Hand.Touch)]
+    [InlineData(Hand.Keyboard)]
     public void The_dress_button_is_cut_only_while_the_dress_hangs_in_place(Hand hand)
     {
         using var room = new PuzzleRoom(ClosetRoom.SceneName);

@@ -20,6 +20,7 @@ public class CogRoomTests
     [InlineData(Hand.Mouse)]
     [InlineData(Hand.Gamepad)]
     [InlineData(Hand.Touch)]
+    [InlineData(Hand.Keyboard)]
     public void Five_clicks_bring_a_turning_cog_onto_the_lit_cell(Hand hand)
     {
         using var room = new PuzzleRoom(CogRoom.SceneName);

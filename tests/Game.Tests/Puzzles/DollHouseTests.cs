@@ -83,6 +83,7 @@ public class DollHouseTests
     [InlineData(Hand.Mouse)]
     [InlineData(Hand.Gamepad)]
     [InlineData(Hand.Touch)]
+    [InlineData(Hand.Keyboard)]
     public void A_carried_toy_rides_on_the_cursor_above_everything_and_gets_its_order_back_when_let_go(Hand hand)
     {
         using var room = new PuzzleRoom(DollHouseRoom.SceneName);

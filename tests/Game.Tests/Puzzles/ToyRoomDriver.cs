@@ -7,7 +7,7 @@ using VaelRuk.InputMapping;
 namespace VaelRuk.Game.Tests.Puzzles;
 
 /// <summary>How a test works a room: the mouse, a gamepad's simulated cursor, or a finger, at world points.</summary>
-public enum Hand { Mouse, Gamepad, Touch }
+public enum Hand { Mouse, Gamepad, Touch, Keyboard }
 
 /// <summary>Clicks at world points of a room with each kind of input, and the script lines of a mouse run.</summary>
 static class ToyRoomDriver
@@ -31,6 +31,14 @@ static class ToyRoomDriver
                 pad.Press(GamepadButton.South);
                 room.Frame();
                 pad.Release(GamepadButton.South);
+                room.Frame();
+                break;
+            case Hand.Keyboard:
+                KeysInHand(room);
+                AdventureSystem.Current.Cursor.SetSimulatedCursorPosition(screen);
+                room.Devices.Keyboard.Press(Key.Enter);
+                room.Frame();
+                room.Devices.Keyboard.Release(Key.Enter);
                 room.Frame();
                 break;
             default:
@@ -61,6 +69,16 @@ static class ToyRoomDriver
         return pad;
     }
 
+    /// <summary>The keyboard in use (a tap of Tab), so the simulated cursor is the one that counts.</summary>
+    static void KeysInHand(PuzzleRoom room)
+    {
+        if (AdventureSystem.Current.Cursor.InputMethod == InputMethod.KeyboardOrController) return;
+        room.Devices.Keyboard.Press(Key.Tab);
+        room.Frame();
+        room.Devices.Keyboard.Release(Key.Tab);
+        room.Frame();
+    }
+
     /// <summary>Presses at one world point, moves to another over a few frames and lets go there.</summary>
     public static void Drag(this PuzzleRoom room, Vector3 from, Vector3 to, Hand hand = Hand.Mouse)
     {
@@ -70,11 +88,12 @@ static class ToyRoomDriver
         void MoveTo(Vector2 p)
         {
             if (hand == Hand.Mouse) room.Devices.Mouse.SetPosition(p);
-            else if (hand == Hand.Gamepad) cursor.SetSimulatedCursorPosition(p);
+            else if (hand is Hand.Gamepad or Hand.Keyboard) cursor.SetSimulatedCursorPosition(p);
             else room.Devices.Touch.Press(1, p);
         }
         if (hand == Hand.Mouse) { MoveTo(a); room.Frame(); room.Devices.Mouse.Press(MouseButton.Left); }
         else if (hand == Hand.Gamepad) { MoveTo(a); pad.Press(GamepadButton.South); }
+        else if (hand == Hand.Keyboard) { KeysInHand(room); MoveTo(a); room.Devices.Keyboard.Press(Key.Enter); }
         else MoveTo(a);
         room.Frame();
         for (int i = 1; i <= 6; i++)
@@ -84,6 +103,7 @@ static class ToyRoomDriver
         }
         if (hand == Hand.Mouse) room.Devices.Mouse.Release(MouseButton.Left);
         else if (hand == Hand.Gamepad) pad.Release(GamepadButton.South);
+        else if (hand == Hand.Keyboard) room.Devices.Keyboard.Release(Key.Enter);
         else room.Devices.Touch.Release(1);
         room.Frame();
         room.Frame();
