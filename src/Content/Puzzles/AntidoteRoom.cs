@@ -14,7 +14,7 @@ namespace VaelRuk.Content.Puzzles;
 public static class AntidoteRoom
 {
     public const string SceneName = "AntidotePuzzle";
-    public const string SolvedObject = "AntidoteBrewed";
+    public const string SolvedObject = CloseUpKit.SolvedObject;
     public const string Song = "A D D\nE G G\nC A B B A G E";
     public static readonly StringKeys[] KeyOrder = { StringKeys.D, StringKeys.E, StringKeys.F, StringKeys.G, StringKeys.A, StringKeys.B, StringKeys.C };
     public static readonly Vector3 SongAt = new(-2.4f, 0.25f, 0f);
@@ -25,7 +25,7 @@ public static class AntidoteRoom
     [ContentScene(SceneName, SceneFolder.P2, "The antidote song: play the recipe's notes on the seven keys; a wrong note restarts the word")]
     public static void Build(Scene scene)
     {
-        ToyKit.Room(scene, Color.FromHex(0x15201d));
+        CloseUpKit.Stage(scene, "The antidote, as it was sung", "Keys A to G play too; Space plays the song.  Esc / Start: pause, save, load.");
         Stage.Sprite(scene, "Card", Scenery.Panel(Color.FromHex(0x2a2620), 60, 80, 12), SongAt + new Vector3(0, 0, 5f), new Vector2(3.3f, 3.0f), -20);
         Stage.Sprite(scene, "Board", Scenery.Panel(Palette.Silhouette, 100, 40, 10), new Vector3(KeysLeft + 3 * KeyStep, KeysY, 5f), new Vector2(7 * KeyStep + 0.3f, 2.2f), -20);
 
@@ -42,7 +42,7 @@ public static class AntidoteRoom
         });
 
         var message = ToyKit.Message(scene, new Vector3(0, 2.0f, 0f));
-        var brewed = ToyKit.Banner(scene, SolvedObject, "The brew turns clear as rain. The antidote is ready.", new Vector3(0, -2.0f, 0f), 6.6f, Palette.Verdigris);
+        var brewed = CloseUpKit.Solved(scene, "The brew turns clear as rain. The antidote is ready.", new Vector3(0, -1.72f, 0f));
         antidote.NewWordEvent.AddDesignerListener(() => message.Show("A word of the recipe rings true."));
         antidote.WinEvent.AddDesignerListener(() =>
         {
@@ -54,9 +54,7 @@ public static class AntidoteRoom
         foreach (var key in KeyOrder) Key(scene, antidote, key);
         songObject.AddComponent(new NoteKeyboard { antidote = antidote });
 
-        PuzzleKit.Text(scene, "Title", "The antidote, as it was sung", new Vector3(0, 2.45f, 0), 24f, Palette.Bone);
-        PuzzleKit.Text(scene, "Hint", "Play the letters in order, one line at a time. A wrong note starts the line again.", new Vector3(KeysLeft + 3 * KeyStep, 1.35f, 0), 13f, Palette.Mist).BoxSize = new Vector2(420f, 60f);
-        PuzzleKit.Text(scene, "Hint2", "Keys A to G play too; Space plays the song.  Esc / Start: pause, save, load.", new Vector3(0, -2.5f, 0), 12f, Palette.Fog);
+        PuzzleKit.Text(scene, "Rules", "Play the letters in order, one line at a time. A wrong note starts the line again.", new Vector3(KeysLeft + 3 * KeyStep, 1.35f, 0), 13f, Palette.Mist).BoxSize = new Vector2(420f, 60f);
     }
 
     static void Key(Scene scene, AntidoteTextRecolor antidote, StringKeys key)

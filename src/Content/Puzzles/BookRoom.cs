@@ -28,7 +28,7 @@ public static class BookRoom
     [ContentScene(SceneName, SceneFolder.Ch1, "A book close-up: turn its pages with or without the flip; wake the four flickering stones")]
     public static void Build(Scene scene)
     {
-        ToyKit.Room(scene);
+        CloseUpKit.Stage(scene, "The book of stones", "Click the cover to open the book; the arrows turn the pages, the line between them turns with or without the flip.", "Gamepad: stick moves the cursor, south button clicks.  Esc / Start: pause, save, load.");
         Stage.Sprite(scene, "Desk", Scenery.Panel(Color.FromHex(0x241a18), 80, 40, 10), new Vector3(-1.3f, 0.1f, 6f), new Vector2(4.2f, 2.9f), -40);
 
         var book = scene.CreateObject("Book");
@@ -56,9 +56,6 @@ public static class BookRoom
 
         Stones(scene);
 
-        PuzzleKit.Text(scene, "Title", "The book of stones", new Vector3(0, 2.45f, 0), 24f, Palette.Bone);
-        PuzzleKit.Text(scene, "Hint", "Click the cover to open the book; the arrows turn the pages. Click the line between them to turn with or without the flip.", new Vector3(0, -2.2f, 0), 12f, Palette.Mist).BoxSize = new Vector2(700f, 60f);
-        PuzzleKit.Text(scene, "Hint2", "Gamepad: stick moves the cursor, south button clicks.  Esc / Start: pause, save, load.", new Vector3(0, -2.5f, 0), 12f, Palette.Fog);
     }
 
     static SceneObject Page(SceneObject book, int i)

@@ -39,8 +39,8 @@ public static class ClosetRoom
     [ContentScene(SceneName, SceneFolder.Ch1, "Vael's closet: push the clothes aside to see what they hide; the blue dress's button")]
     public static void Build(Scene scene)
     {
-        ToyKit.Room(scene);
-        var (_, locals) = SceneSettings.AddTo(scene);
+        CloseUpKit.Stage(scene, "Vael's closet", "Click a piece of clothing to push it aside or hang it back; one moves at a time.", "Click what it uncovers.  Esc / Start: pause, save, load.");
+        var locals = LocalVariables.Of(scene)!;
         locals.DefineBool(CanCutId, VaelHomeRoom_Closet_ClothesSlider.CanCutVariable, true);
         locals.DefineBool(CutButtonId, CutButtonLocal);
         Stage.Sprite(scene, "Closet", RoomArt.Closet, new Vector3(0, -0.2f, 10f), 1f, -50);
@@ -53,11 +53,9 @@ public static class ClosetRoom
         for (int i = 0; i < Hidden.Length; i++) behind[i] = WallThing(scene, i, message);
         for (int i = 0; i < Clothes.Length; i++) Piece(scene, i, behind[i], swish, message);
 
-        var readout = PuzzleKit.Text(scene, "CanCutReadout", "", new Vector3(0, -2.1f, 0), 13f, Palette.Mist);
+        var readout = PuzzleKit.Text(scene, "CanCutReadout", "", new Vector3(0, -1.95f, 0), 13f, Palette.Mist);
         readout.Object.AddComponent(new LocalReadout { text = readout, variableId = CanCutId, prefix = VaelHomeRoom_Closet_ClothesSlider.CanCutVariable + ": " });
 
-        PuzzleKit.Text(scene, "Title", "Vael's closet", new Vector3(0, 2.45f, 0), 24f, Palette.Bone);
-        PuzzleKit.Text(scene, "Hint", "Click a piece of clothing to push it aside or hang it back; one moves at a time. Click what it uncovers.  Esc / Start: pause, save, load.", new Vector3(0, -2.45f, 0), 12f, Palette.Fog).BoxSize = new Vector2(900f, 40f);
     }
 
     static SceneObject WallThing(Scene scene, int i, RoomMessage message)

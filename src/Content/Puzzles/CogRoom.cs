@@ -15,9 +15,9 @@ namespace VaelRuk.Content.Puzzles;
 public static class CogRoom
 {
     public const string SceneName = "GlidingPuzzle";
-    public const string SolvedObject = "CogsSolved";
-    public const float CellSize = 0.82f;
-    public static readonly Vector3 BoardAt = new(-0.9f, -0.15f, 0f);
+    public const string SolvedObject = CloseUpKit.SolvedObject;
+    public const float CellSize = 0.76f;
+    public static readonly Vector3 BoardAt = new(-0.9f, 0.02f, 0f);
 
     /// <summary>
     /// The board from the top row (y 4) down: O the crank (source), S small, L large, T the brass (static)
@@ -35,7 +35,7 @@ public static class CogRoom
     [ContentScene(SceneName, SceneFolder.Ch3, "The sliding cog board: slide the cogs until power turns one on the lit cell")]
     public static void Build(Scene scene)
     {
-        ToyKit.Room(scene);
+        CloseUpKit.Stage(scene, "Wake the great wheel", "Gamepad: stick moves the cursor, south button clicks.  Esc / Start: pause, save, load.");
         Stage.Sprite(scene, "Frame", Scenery.Panel(Palette.Silhouette, 60, 60, 14), BoardAt + new Vector3(0, 0, 5), new Vector2(5 * CellSize + 0.35f, 5 * CellSize + 0.35f), -20);
 
         var board = scene.CreateObject("CogBoard");
@@ -50,7 +50,7 @@ public static class CogRoom
 
         AddCogs(board, Layout, ToyKit.SoundList(scene, "CogDragSFX", ToySounds.Scrape, 0.7f));
 
-        var solved = ToyKit.Banner(scene, SolvedObject, "The great wheel groans awake. Somewhere a door unlocks.", new Vector3(0f, -2.4f, 0f), 7.2f, PuzzleArt.BrassLit);
+        var solved = CloseUpKit.Solved(scene, "The great wheel groans awake. Somewhere a door unlocks.", new Vector3(BoardAt.X, 0f, 0f));
         var win = ToyKit.Calls<Interaction>(scene, "CogsWin", () =>
         {
             solved.SetActive(true);
@@ -59,10 +59,8 @@ public static class CogRoom
         board.AddComponent(new GlidingPuzzle { actionListOnWin = win });
         board.AddComponent<CogHover>().marker = Marker(board);
 
-        PuzzleKit.Text(scene, "Title", "Wake the great wheel", new Vector3(0, 2.4f, 0), 24f, Palette.Bone);
-        PuzzleKit.Text(scene, "Hint", "Click a cog to slide it into a free cell: up first, then down, left, right.", new Vector3(3.25f, 0.7f, 0), 13f, Palette.Mist).BoxSize = new Vector2(260f, 200f);
-        PuzzleKit.Text(scene, "Hint2", "The crank turns the small, large and brass cogs; touching cogs pass the turn on. Bring a turning cog to the lit cell.", new Vector3(3.25f, -0.45f, 0), 13f, Palette.Mist).BoxSize = new Vector2(260f, 200f);
-        PuzzleKit.Text(scene, "Hint3", "Gamepad: stick moves the cursor, south button clicks.  Esc / Start: pause, save, load.", new Vector3(0, -2.45f, 0), 12f, Palette.Fog);
+        PuzzleKit.Text(scene, "Rules", "Click a cog to slide it into a free cell: up first, then down, left, right.", new Vector3(3.25f, 0.7f, 0), 13f, Palette.Mist).BoxSize = new Vector2(260f, 200f);
+        PuzzleKit.Text(scene, "Rules2", "The crank turns the small, large and brass cogs; touching cogs pass the turn on. Bring a turning cog to the lit cell.", new Vector3(3.25f, -0.45f, 0), 13f, Palette.Mist).BoxSize = new Vector2(260f, 200f);
     }
 
     /// <summary>Puts the cogs of a layout (rows from the top, letters as in <see cref="Layout"/>) on a board.</summary>

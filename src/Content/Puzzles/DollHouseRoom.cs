@@ -14,7 +14,7 @@ namespace VaelRuk.Content.Puzzles;
 public static class DollHouseRoom
 {
     public const string SceneName = "DollHouse";
-    public const string SolvedObject = "DollHouseSolved";
+    public const string SolvedObject = CloseUpKit.SolvedObject;
     public const int KnifeItem = 41;
     public const int KeyItem = 42;
     public const string PaperCutLocal = "PaperCut";
@@ -47,8 +47,8 @@ public static class DollHouseRoom
     [ContentScene(SceneName, SceneFolder.Ch2, "The doll house: move the toys between its rooms, cut the sheet behind them and take the key")]
     public static void Build(Scene scene)
     {
-        ToyKit.Room(scene);
-        var (_, locals) = SceneSettings.AddTo(scene);
+        CloseUpKit.Stage(scene, "The doll house", "Gamepad: hold the south button to carry.  Esc / Start: pause, save, load.");
+        var locals = LocalVariables.Of(scene)!;
         locals.DefineBool(PaperCutId, PaperCutLocal);
         locals.DefineBool(PaperRippedId, PaperRippedLocal);
         locals.DefineBool(KeyTakenId, KeyTakenLocal);
@@ -81,11 +81,9 @@ public static class DollHouseRoom
         BigPaper(scene, slotOf[(0, 0)], slotOf[(1, 0)], somethingThere, message, restore);
         Piece(scene, slotOf[(2, 1)], somethingThere, message, restore);
         Knife(scene);
-        restore.solvedBanner = ToyKit.Banner(scene, SolvedObject, "The little key is yours. The doll house is quiet now.", new Vector3(0.3f, 0f, 0f), 6.4f, PuzzleArt.BrassLit);
-        PuzzleKit.Text(scene, "Title", "The doll house", new Vector3(0.3f, 2.45f, 0), 24f, Palette.Bone);
-        PuzzleKit.Text(scene, "Hint", "Press on a toy, carry it and let go over an empty room.", new Vector3(2.75f, 1.2f, 0), 13f, Palette.Mist).BoxSize = new Vector2(280f, 120f);
-        PuzzleKit.Text(scene, "Hint2", "Pick up the knife to cut paper; click the knife again to lay it down.", new Vector3(2.75f, 0.35f, 0), 13f, Palette.Mist).BoxSize = new Vector2(280f, 120f);
-        PuzzleKit.Text(scene, "Hint3", "Gamepad: hold the south button to carry.  Esc / Start: pause, save, load.", new Vector3(0.3f, -2.45f, 0), 12f, Palette.Fog);
+        restore.solvedBanner = CloseUpKit.Solved(scene, "The little key is yours. The doll house is quiet now.", new Vector3(0.3f, 0f, 0f));
+        PuzzleKit.Text(scene, "Rules", "Press on a toy, carry it and let go over an empty room.", new Vector3(2.75f, 1.2f, 0), 13f, Palette.Mist).BoxSize = new Vector2(280f, 120f);
+        PuzzleKit.Text(scene, "Rules2", "Pick up the knife to cut paper; click the knife again to lay it down.", new Vector3(2.75f, 0.35f, 0), 13f, Palette.Mist).BoxSize = new Vector2(280f, 120f);
     }
 
     static SceneObject Slot(SceneObject house, int column, int floor)

@@ -44,33 +44,6 @@ internal static class ToyKit
         return list;
     }
 
-    /// <summary>The shaded banner shown once a room is solved (inactive until then).</summary>
-    public static SceneObject Banner(Scene scene, string name, string text, Vector3 at, float width, Color color)
-    {
-        var banner = scene.CreateObject(name);
-        banner.Transform.Position = at;
-        Stage.Sprite(banner, "Shade", Scenery.Square(Palette.Ink.WithAlpha(0.78f)), Vector3.Zero, 1f, 580).Transform.LocalScale = new Vector3(width, 0.8f, 1f);
-        PuzzleKit.Text(banner.AddChild("Text"), text, Vector3.Zero, 18f, color, 581);
-        banner.SetActive(false);
-        return banner;
-    }
-
-    /// <summary>The input rig, the simulated cursor's mark and the pause menu (with its save and load lists).</summary>
-    public static void Playable(Scene scene)
-    {
-        InputRig.Ensure();
-        PuzzleKit.CursorMark(scene);
-        PauseMenuContent.AddTo(scene);
-    }
-
-    /// <summary>A playable close-up: the input rig, the pause menu, the main camera and a dark sky behind.</summary>
-    public static void Room(Scene scene, Color? skyTop = null)
-    {
-        Playable(scene);
-        Stage.Camera(scene, Palette.Ink, 0.45f, 0.04f, 2.7f);
-        Stage.Sprite(scene, "Backdrop", Scenery.Sky(skyTop ?? Palette.Plum, Palette.Ink), new Vector3(0, 0, 20), new Vector2(10f, 5.6f), -100);
-    }
-
     /// <summary>The line at the top of a room that says what just happened.</summary>
     public static RoomMessage Message(Scene scene, Vector3 at)
     {

@@ -183,11 +183,11 @@ public class AntidoteTests
     static Vector3 KeyOf(PuzzleRoom room, char note) => room.Object("Key " + note).Transform.Position;
 
     [Theory]
-    [InlineData(Hand.Mouse)]
-    [InlineData(Hand.Gamepad)]
-    [InlineData(Hand.Touch)]
-    [InlineData(Hand.Keyboard)]
-    public void The_song_played_on_the_keys_brews_the_antidote(Hand hand)
+    [InlineData(ToyHand.Mouse)]
+    [InlineData(ToyHand.Gamepad)]
+    [InlineData(ToyHand.Touch)]
+    [InlineData(ToyHand.Keyboard)]
+    public void The_song_played_on_the_keys_brews_the_antidote(ToyHand hand)
     {
         using var room = new PuzzleRoom(AntidoteRoom.SceneName);
         room.Frames(2);

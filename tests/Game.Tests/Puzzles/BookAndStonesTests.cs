@@ -110,11 +110,11 @@ public class BookAndStonesTests
     }
 
     [Theory]
-    [InlineData(Hand.Mouse)]
-    [InlineData(Hand.Gamepad)]
-    [InlineData(Hand.Touch)]
-    [InlineData(Hand.Keyboard)]
-    public void The_cover_the_arrows_and_the_stone_switch_answer_every_kind_of_input(Hand hand)
+    [InlineData(ToyHand.Mouse)]
+    [InlineData(ToyHand.Gamepad)]
+    [InlineData(ToyHand.Touch)]
+    [InlineData(ToyHand.Keyboard)]
+    public void The_cover_the_arrows_and_the_stone_switch_answer_every_kind_of_input(ToyHand hand)
     {
         using var room = new PuzzleRoom(BookRoom.SceneName);
         room.Frames(2);

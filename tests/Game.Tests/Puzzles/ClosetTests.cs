@@ -68,11 +68,11 @@ public class ClosetTests
     }
 
     [Theory]
-    [InlineData(Hand.Mouse)]
-    [InlineData(Hand.Gamepad)]
-    [InlineData(Hand.Touch)]
-    [InlineData(Hand.Keyboard)]
-    public void The_dress_button_is_cut_only_while_the_dress_hangs_in_place(Hand hand)
+    [InlineData(ToyHand.Mouse)]
+    [InlineData(ToyHand.Gamepad)]
+    [InlineData(ToyHand.Touch)]
+    [InlineData(ToyHand.Keyboard)]
+    public void The_dress_button_is_cut_only_while_the_dress_hangs_in_place(ToyHand hand)
     {
         using var room = new PuzzleRoom(ClosetRoom.SceneName);
         room.Frames(2);

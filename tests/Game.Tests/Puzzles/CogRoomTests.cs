@@ -17,11 +17,11 @@ public class CogRoomTests
         => room.Object("CogBoard").Transform.TransformPoint(new Vector3(cell.X, cell.Y, 0f));
 
     [Theory]
-    [InlineData(Hand.Mouse)]
-    [InlineData(Hand.Gamepad)]
-    [InlineData(Hand.Touch)]
-    [InlineData(Hand.Keyboard)]
-    public void Five_clicks_bring_a_turning_cog_onto_the_lit_cell(Hand hand)
+    [InlineData(ToyHand.Mouse)]
+    [InlineData(ToyHand.Gamepad)]
+    [InlineData(ToyHand.Touch)]
+    [InlineData(ToyHand.Keyboard)]
+    public void Five_clicks_bring_a_turning_cog_onto_the_lit_cell(ToyHand hand)
     {
         using var room = new PuzzleRoom(CogRoom.SceneName);
         room.Frames(2);

@@ -80,11 +80,11 @@ public class DollHouseTests
     }
 
     [Theory]
-    [InlineData(Hand.Mouse)]
-    [InlineData(Hand.Gamepad)]
-    [InlineData(Hand.Touch)]
-    [InlineData(Hand.Keyboard)]
-    public void A_carried_toy_rides_on_the_cursor_above_everything_and_gets_its_order_back_when_let_go(Hand hand)
+    [InlineData(ToyHand.Mouse)]
+    [InlineData(ToyHand.Gamepad)]
+    [InlineData(ToyHand.Touch)]
+    [InlineData(ToyHand.Keyboard)]
+    public void A_carried_toy_rides_on_the_cursor_above_everything_and_gets_its_order_back_when_let_go(ToyHand hand)
     {
         using var room = new PuzzleRoom(DollHouseRoom.SceneName);
         room.Frames(2);

@@ -6,18 +6,18 @@ using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game.Tests.Puzzles;
 
-/// <summary>How a test works a room: the mouse, a gamepad's simulated cursor, or a finger, at world points.</summary>
-public enum Hand { Mouse, Gamepad, Touch, Keyboard }
+/// <summary>How a test works a toy room: the mouse, a finger, or the simulated cursor of a gamepad or the keyboard.</summary>
+public enum ToyHand { Mouse, Gamepad, Touch, Keyboard }
 
 /// <summary>Clicks at world points of a room with each kind of input, and the script lines of a mouse run.</summary>
 static class ToyRoomDriver
 {
-    public static void Click(this PuzzleRoom room, Vector3 world, Hand hand = Hand.Mouse)
+    public static void Click(this PuzzleRoom room, Vector3 world, ToyHand hand = ToyHand.Mouse)
     {
         var screen = PuzzleRoom.ScreenOf(world);
         switch (hand)
         {
-            case Hand.Mouse:
+            case ToyHand.Mouse:
                 room.Devices.Mouse.SetPosition(screen);
                 room.Frame();
                 room.Devices.Mouse.Press(MouseButton.Left);
@@ -25,7 +25,7 @@ static class ToyRoomDriver
                 room.Devices.Mouse.Release(MouseButton.Left);
                 room.Frame();
                 break;
-            case Hand.Gamepad:
+            case ToyHand.Gamepad:
                 var pad = PadInHand(room);
                 AdventureSystem.Current.Cursor.SetSimulatedCursorPosition(screen);
                 pad.Press(GamepadButton.South);
@@ -33,7 +33,7 @@ static class ToyRoomDriver
                 pad.Release(GamepadButton.South);
                 room.Frame();
                 break;
-            case Hand.Keyboard:
+            case ToyHand.Keyboard:
                 KeysInHand(room);
                 AdventureSystem.Current.Cursor.SetSimulatedCursorPosition(screen);
                 room.Devices.Keyboard.Press(Key.Enter);
@@ -80,20 +80,20 @@ static class ToyRoomDriver
     }
 
     /// <summary>Presses at one world point, moves to another over a few frames and lets go there.</summary>
-    public static void Drag(this PuzzleRoom room, Vector3 from, Vector3 to, Hand hand = Hand.Mouse)
+    public static void Drag(this PuzzleRoom room, Vector3 from, Vector3 to, ToyHand hand = ToyHand.Mouse)
     {
         Vector2 a = PuzzleRoom.ScreenOf(from), b = PuzzleRoom.ScreenOf(to);
-        var pad = hand == Hand.Gamepad ? PadInHand(room) : room.Devices.Gamepad(0)!;
+        var pad = hand == ToyHand.Gamepad ? PadInHand(room) : room.Devices.Gamepad(0)!;
         var cursor = AdventureSystem.Current.Cursor;
         void MoveTo(Vector2 p)
         {
-            if (hand == Hand.Mouse) room.Devices.Mouse.SetPosition(p);
-            else if (hand is Hand.Gamepad or Hand.Keyboard) cursor.SetSimulatedCursorPosition(p);
+            if (hand == ToyHand.Mouse) room.Devices.Mouse.SetPosition(p);
+            else if (hand is ToyHand.Gamepad or ToyHand.Keyboard) cursor.SetSimulatedCursorPosition(p);
             else room.Devices.Touch.Press(1, p);
         }
-        if (hand == Hand.Mouse) { MoveTo(a); room.Frame(); room.Devices.Mouse.Press(MouseButton.Left); }
-        else if (hand == Hand.Gamepad) { MoveTo(a); pad.Press(GamepadButton.South); }
-        else if (hand == Hand.Keyboard) { KeysInHand(room); MoveTo(a); room.Devices.Keyboard.Press(Key.Enter); }
+        if (hand == ToyHand.Mouse) { MoveTo(a); room.Frame(); room.Devices.Mouse.Press(MouseButton.Left); }
+        else if (hand == ToyHand.Gamepad) { MoveTo(a); pad.Press(GamepadButton.South); }
+        else if (hand == ToyHand.Keyboard) { KeysInHand(room); MoveTo(a); room.Devices.Keyboard.Press(Key.Enter); }
         else MoveTo(a);
         room.Frame();
         for (int i = 1; i <= 6; i++)
@@ -101,9 +101,9 @@ static class ToyRoomDriver
             MoveTo(Vector2.Lerp(a, b, i / 6f));
             room.Frame();
         }
-        if (hand == Hand.Mouse) room.Devices.Mouse.Release(MouseButton.Left);
-        else if (hand == Hand.Gamepad) pad.Release(GamepadButton.South);
-        else if (hand == Hand.Keyboard) room.Devices.Keyboard.Release(Key.Enter);
+        if (hand == ToyHand.Mouse) room.Devices.Mouse.Release(MouseButton.Left);
+        else if (hand == ToyHand.Gamepad) pad.Release(GamepadButton.South);
+        else if (hand == ToyHand.Keyboard) room.Devices.Keyboard.Release(Key.Enter);
         else room.Devices.Touch.Release(1);
         room.Frame();
         room.Frame();
