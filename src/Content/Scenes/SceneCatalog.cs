@@ -73,6 +73,11 @@ public static class SceneCatalog
         new("frogger_two", SceneFolder.Minigames, FroggerScenes.BuildTwo, "The black river, second crossing: faster rafts", Order: 2),
         new("frogger_tre", SceneFolder.Minigames, FroggerScenes.BuildThree, "The black river, last crossing: the far bank", Order: 3),
         new(TicTacToeRoom.SceneName, SceneFolder.Minigames, TicTacToeRoom.Build, "Stones on a board against the room: three in a row with the mouse, the gamepad's cursor or a tap; a small arrow picks who begins"),
+        new(CogRoom.SceneName, SceneFolder.Ch3, CogRoom.Build, "The sliding cog board: slide the cogs until power turns one on the lit cell"),
+        new(AntidoteRoom.SceneName, SceneFolder.P2, AntidoteRoom.Build, "The antidote song: play the recipe's notes on the seven keys; a wrong note restarts the word"),
+        new(ClosetRoom.SceneName, SceneFolder.Ch1, ClosetRoom.Build, "Vael's closet: push the clothes aside to see what they hide; the blue dress's button"),
+        new(DollHouseRoom.SceneName, SceneFolder.Ch2, DollHouseRoom.Build, "The doll house: move the toys between its rooms, cut the sheet behind them and take the key"),
+        new(BookRoom.SceneName, SceneFolder.Ch1, BookRoom.Build, "A book close-up: turn its pages with or without the flip; wake the four flickering stones"),
         .. SoundRooms.Entries,
     ];
 
