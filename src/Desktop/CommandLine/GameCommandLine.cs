@@ -28,6 +28,7 @@ public sealed class GameCommandLine
     readonly Option<string> ScreenshotOption = new("--screenshot") { Description = "Save the last frame as a PNG (drawn offscreen; needs a display, e.g. Xvfb)", HelpName = "FILE.png" };
     readonly Option<bool> DumpStateOption = new("--dump-state") { Description = "Print the final state as one line of JSON" };
     readonly Option<bool> StrictOption = new("--strict") { Description = "Exit with status 1 when an error was logged" };
+    readonly Option<int?> SoakOption = new("--soak") { Description = "Drive the scene (every scene with --scene all) headless with this many frames of random input, then report exceptions, errors and memory", HelpName = "FRAMES", CustomParser = r => WholeNumber(r, "--soak") };
 
     const string Epilog =
         "Exit status: 0 for a clean run, 1 when an exception escaped (or, with --strict, an error was logged), 2 for bad arguments.\n\n" +
@@ -46,7 +47,7 @@ public sealed class GameCommandLine
         var root = new RootCommand("Vael Ruk: a dark point-and-click adventure. Without options the game opens in its window at its first scene.")
         {
             SceneOption, ListScenesOption, DataDirOption, SeedOption, WindowedOption, FullscreenOption,
-            HeadlessOption, FramesOption, ScriptOption, ScreenshotOption, DumpStateOption, StrictOption,
+            HeadlessOption, FramesOption, ScriptOption, ScreenshotOption, DumpStateOption, StrictOption, SoakOption,
         };
         foreach (var option in root.Options)
             if (option is HelpOption help && help.Action is HelpAction standard)
@@ -82,6 +83,7 @@ public sealed class GameCommandLine
             Screenshot = result.GetValue(definition.ScreenshotOption),
             DumpState = result.GetValue(definition.DumpStateOption),
             Strict = result.GetValue(definition.StrictOption),
+            Soak = result.GetValue(definition.SoakOption),
         };
         var problem = Check(o);
         return problem != null ? Bad(error, problem) : new CommandLineOutcome(o, ExitCodes.Ok);
@@ -95,6 +97,9 @@ public sealed class GameCommandLine
         if (o.Frames is < 0) return "--frames must be 0 or more";
         if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "--screenshot needs a file name ending in .png";
         if (o.Scene is { Length: 0 }) return "--scene needs a scene name";
+        if (o.Soak is < 1) return "--soak needs 1 or more frames";
+        if (o.Soak != null && (o.Frames != null || o.ScriptFile != null || o.Screenshot != null || o.DumpState || o.Windowed || o.Fullscreen))
+            return "--soak runs headless on random input, so --frames, --script, --screenshot, --dump-state, --windowed and --fullscreen do not apply";
         return null;
     }
 
