@@ -118,7 +118,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     static string KeepAside(string path)
     {
-        string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff");
+        string stamp = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff");
+        string aside = stamp;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = stamp + "-" + n;
         try { File.Move(path, aside); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return path + " (it could not be moved: " + ex.Message + ")"; }
         return aside;
