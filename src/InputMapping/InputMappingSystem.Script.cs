@@ -39,6 +39,9 @@ public sealed partial class InputMappingSystem
         return true;
     }
 
+    /// <summary>Whether player 0's controller of that type has a button bound to the action.</summary>
+    public bool HasButtonFor(string action, ControllerType on) => TryFind(action, on, ElementType.Button, 0, out _);
+
     bool Unbound(string action, ControllerType on)
     {
         if (Actions.Find(action) != null) Log.Warning("Nothing on the " + on + " is bound to the input action \"" + action + "\".");

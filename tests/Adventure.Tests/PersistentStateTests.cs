@@ -130,6 +130,26 @@ public class PersistentStateTests
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.8f), sr.Color);
     }
 
+    [Theory]
+    [InlineData(StartState.Off)]
+    [InlineData(StartState.On)]
+    public void AnObjectWithACameralessLimiterLooksTheSameAtStartAndAfterASaveAndLoad(StartState start)
+    {
+        using var f = new AdventureFixture();
+        var o = new SceneObject("Lantern");
+        var sr = o.AddComponent<SpriteRenderer>();
+        o.AddComponent<VisibilityLimiter>();
+        var state = o.AddComponent<VisibilityState>();
+        state.startState = start;
+        f.Run.Scene.Add(o);
+        f.Run.Frames(2);
+        bool atStart = sr.Enabled;
+        Assert.Equal(start == StartState.On, atStart);
+        state.LoadData(state.SaveData());
+        f.Run.Frames(2);
+        Assert.Equal(atStart, sr.Enabled);
+    }
+
     [Fact]
     public void AFadeInProgressIsResumedFromItsAlpha()
     {

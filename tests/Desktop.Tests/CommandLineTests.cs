@@ -45,6 +45,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot shot.bmp", "ending in .png")]
     [InlineData("--headless --frames 1 --scene Atlantis", "no scene named 'Atlantis'")]
     [InlineData("--headless --frames 1 --script /nonexistent/run.txt", "cannot read the script")]
+    [InlineData("[suggest] --headless --frames 1", "[suggest]")]
+    [InlineData("@/dev/zero --headless --frames 1", "@/dev/zero")]
     public void Bad_arguments_exit_with_2_and_one_line_saying_why(string args, string reason)
     {
         var (code, stdout, stderr) = Launch(args.Split(' '));
@@ -52,6 +54,17 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("", stdout);
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(reason, line);
+    }
+
+    [Fact]
+    public void A_data_directory_whose_name_was_not_utf8_is_refused()
+    {
+        // how the runtime hands over an argument whose bytes were not UTF-8
+        var e = new StringWriter();
+        int code = GameHost.Launch(new[] { "--headless", "--frames", "1", "--data-dir", Path.Combine(_dir, "bad\uFFFDname") }, new StringWriter(), e);
+        Assert.Equal(ExitCodes.BadArguments, code);
+        Assert.Contains("--data-dir needs a directory name in UTF-8", e.ToString());
+        Assert.False(Directory.Exists(Path.Combine(_dir, "bad\uFFFDname")));
     }
 
     [Fact]

@@ -114,4 +114,39 @@ public class ScriptInputTests
         Assert.True(v.IsScene!("Test"));
         Assert.False(v.IsScene("Nowhere"));
     }
+
+    [Theory]
+    [InlineData("touch")]
+    [InlineData("mouse")]
+    public void An_action_the_pointer_has_no_button_for_goes_through_the_keyboard(string device)
+    {
+        bool paused = false;
+        Play("0 device " + device + "\n1 tap Pause", 3, (f, p, d) =>
+        {
+            if (f == 1) paused = p.IsHeld("Pause") && d.Keyboard.IsDown(Key.Escape);
+        });
+        Assert.True(paused, "the tap did not reach the game through the keyboard");
+    }
+
+    [Theory]
+    [InlineData("A,B")]
+    [InlineData("+5")]
+    [InlineData("LeftArrow,RightArrow")]
+    [InlineData("5")]
+    [InlineData("escape")]
+    public void Key_names_must_be_exact(string name)
+    {
+        Assert.False(ScriptVocabularies.TryKey(name, out _));
+        Assert.False(ScriptParser.TryParse("0 key " + name, new ScriptVocabulary { IsKey = k => ScriptVocabularies.TryKey(k, out _) }, out _, out _));
+    }
+
+    [Theory]
+    [InlineData("A", Key.A)]
+    [InlineData("LeftArrow", Key.LeftArrow)]
+    [InlineData("Digit1", Key.Digit1)]
+    public void Exact_key_names_are_taken(string name, Key expected)
+    {
+        Assert.True(ScriptVocabularies.TryKey(name, out var key));
+        Assert.Equal(expected, key);
+    }
 }

@@ -95,6 +95,60 @@ public class WindowSmokeTests : WindowTest
     }
 
     [SkippableFact]
+    public void An_instant_click_in_the_window_is_not_lost()
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        Skip.If(VirtualDisplay.FindOnPath("xdotool") == null, "xdotool is not installed: it drives the real pointer");
+        string shot = Path.Combine(_dir, "instant.png");
+        using var game = GameProcess.Start(_display.Display, "--scene", "mainmenu", "--frames", "420", "--screenshot", shot, "--dump-state", "--data-dir", _dir);
+        Assert.True(game.WaitForLog("The window shows the first frame", TimeSpan.FromSeconds(60)), "the window never showed a frame: " + game.Stderr);
+        var window = WaitForWindow(_display.Display!, TimeSpan.FromSeconds(10));
+        Assert.True(window != null, "the window did not appear");
+        Thread.Sleep(300);
+        Xdotool(_display.Display!, "mousemove", "--window", window!, GalleryLineX.ToString(), GalleryLineY.ToString());
+        Thread.Sleep(200);
+        // press and release back to back: both land between two frames
+        Xdotool(_display.Display!, "click", "1");
+        var (code, stdout, err) = GameProcess.Finish(game);
+        Assert.True(code == 0, "exit " + code + ": " + err);
+        Assert.Equal("Gallery", SceneOf(stdout));
+    }
+
+    [SkippableFact]
+    public void Full_screen_reports_the_size_of_the_screen()
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        var (code, _, err) = GameProcess.Run(_display.Display, "--scene", "mainmenu", "--fullscreen", "--frames", "30", "--data-dir", _dir);
+        Assert.True(code == 0, "exit " + code + ": " + err);
+        Assert.Contains("The window shows the first frame (1280x800).", err);
+    }
+
+    [SkippableTheory]
+    [InlineData("mainmenu")]
+    [InlineData("FirstLight")]
+    public void The_moor_has_no_hard_line_at_the_foot_of_the_far_hills(string scene)
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        string shot = Path.Combine(_dir, scene + "-fog.png");
+        var (code, _, err) = GameProcess.Run(_display.Display, "--scene", scene, "--headless", "--frames", "60", "--screenshot", shot, "--data-dir", _dir);
+        Assert.True(code == 0, "exit " + code + ": " + err);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            // the far ridge ends at row 590 of the picture; nothing may change sharply across it
+            int steps = 0;
+            for (int x = 0; x < 1280; x += 4)
+            {
+                var above = Pixel(image, x, 587);
+                var below = Pixel(image, x, 593);
+                if (Math.Abs(above.R + above.G + above.B - below.R - below.G - below.B) > 24) steps++;
+            }
+            Assert.True(steps < 20, steps + " columns change sharply at the foot of the far hills");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    [SkippableFact]
     public void The_main_menu_looks_like_a_menu()
     {
         Skip.If(_display.SkipReason != null, _display.SkipReason);

@@ -378,8 +378,13 @@ public sealed class VisibilityState : PersistentState
     protected override void OnCreate()
     {
         if (loadedData || !GameIsPlaying) return;
-        bool on = startState == StartState.On;
-        if (Limiter is { } limiter) limiter.isLockedOff = !on;
+        Show(startState == StartState.On);
+    }
+
+    // one way to show or hide for the start and for a load, so a load never changes what is on screen
+    void Show(bool on)
+    {
+        if (Limiter is { } limiter) limiter.SetLockedOff(!on);
         else if (GetComponent<Renderer>() is { } r) r.Enabled = on;
         if (affectChildren) SetChildren(on);
     }
@@ -437,9 +442,7 @@ public sealed class VisibilityState : PersistentState
             if (!data.useDefaultTintMap) follow.tintMap = AdventureSystem.Current.ConstantIds.Find<TintMap>(data.tintMapID) ?? follow.tintMap;
             follow.SetIntensity(data.tintIntensity);
         }
-        if (Limiter is { } limiter) limiter.SetLockedOff(!data.isOn);
-        if (GetComponent<Renderer>() is { } own) own.Enabled = data.isOn;
-        if (affectChildren) SetChildren(data.isOn);
+        Show(data.isOn);
         loadedData = true;
     }
 }

@@ -61,6 +61,8 @@ public static class Stage
         Sprite(root, "MoonGlow", Scenery.Glow(Palette.Moonlight.WithAlpha(0.35f)), new Vector3(moonAt.X, moonAt.Y, 40), 5f, -95);
         Sprite(root, "Moon", Scenery.Moon, new Vector3(moonAt.X, moonAt.Y, 40), 0.9f, -94);
         Sprite(root, "FarHills", Scenery.Hills(Palette.Plum, seed, 0.9f), new Vector3(0, -3.2f, 30), 1f, -90);
+        // the far ridge goes on down behind the near one, so no sky shows through a hard line at its foot
+        Sprite(root, "FarHillsFoot", Scenery.Square(Palette.Plum), new Vector3(0, -4.4f, 30), 1f, -90).Transform.LocalScale = new Vector3(20.48f, 2.42f, 1f);
         var fogFar = Sprite(root, "FogFar", Scenery.Fog(seed + 1), new Vector3(-2, -2.7f, 25), 2f, -85);
         fogFar.Object.AddComponent(new Drift { Speed = 0.12f, Span = 24f });
         Sprite(root, "NearHills", Scenery.Hills(Palette.Night, seed + 2, 0.7f), new Vector3(0, -5.1f, 20), 1f, -80);

@@ -65,13 +65,14 @@ public static class DeepWaterScreens
     {
         var canvas = Canvas(scene, "Start Screen", 30);
         Stretch(canvas, "Shade").AddComponent(new Image { Sprite = s_panel.Value, Color = Palette.Ink.WithAlpha(0.72f), RaycastTarget = false });
-        Label(canvas, "Title", "<b>Deep Water</b>", Centre, new Vector2(0, 170), new Vector2(900, 90), 64f, Palette.Parchment);
+        // below the diver, who hangs at the top of the shaft until the dive
+        Label(canvas, "Title", "<b>Deep Water</b>", Centre, new Vector2(0, 35), new Vector2(900, 90), 64f, Palette.Parchment);
         Label(canvas, "Story", "Your air runs out as you swim. Catch the rising bubbles.\nKeep clear of the jellyfish's light. Fight free of the seaweed. Reach the bottom.",
-            Centre, new Vector2(0, 75), new Vector2(1000, 80), 24f, Dim);
+            Centre, new Vector2(0, -50), new Vector2(1000, 80), 24f, Dim);
         var pc = Label(canvas, "PC", "Swim: arrow keys, WASD or the left stick, or lead her with the mouse\nStrike: Space, Enter, left click or (A)\n\n<b>Click or press any key to dive</b>",
-            Centre, new Vector2(0, -75), new Vector2(1000, 170), 26f, Text);
+            Centre, new Vector2(0, -185), new Vector2(1000, 170), 26f, Text);
         var mobile = Label(canvas, "Mobile", "Left thumb: swim   ·   Right thumb: strike\n\n<b>Touch to dive</b>",
-            Centre, new Vector2(0, -75), new Vector2(1000, 140), 28f, Text);
+            Centre, new Vector2(0, -185), new Vector2(1000, 140), 28f, Text);
         return canvas.AddComponent(new DWStartScreen { pc = pc, mobile = mobile, mobileJoyStick = touchVisuals });
     }
 

@@ -54,10 +54,11 @@ public static class LeverRoom
 
         var manager = scene.CreateObject("LockBoard").AddComponent(new TrollPuzzleManager { cutscene = win, locks = locks, visualLocks = visuals });
         TryButton(scene, manager);
+        scene.CreateObject("KeyControls").AddComponent(new TrollPuzzleKeyControls { player = stone, manager = manager });
 
         PuzzleKit.Text(scene, "Title", "Open the locks in order, 1 to 5", new Vector3(BoardAt.X, 2.4f, 0), 24f, Palette.Bone);
-        PuzzleKit.Text(scene, "Hint", "Hold the cursor's button on a lever's arrow to push the stone; let go to stop.", new Vector3(-1.3f, -1.72f, 0), 14f, Palette.Mist);
-        PuzzleKit.Text(scene, "Hint2", "A wrong lock closes them all.", new Vector3(-1.3f, -2.0f, 0), 14f, Palette.Mist);
+        PuzzleKit.Text(scene, "Hint", "Hold the cursor's button on a lever's arrow (or hold the arrows or the stick) to push the stone.", new Vector3(-1.3f, -1.72f, 0), 14f, Palette.Mist);
+        PuzzleKit.Text(scene, "Hint2", "Try the lock with the button, Enter or (A). A wrong lock closes them all.", new Vector3(-1.3f, -2.0f, 0), 14f, Palette.Mist);
         PuzzleKit.CursorMark(scene);
     }
 

@@ -15,7 +15,8 @@ public static class FirstLight
     {
         Stage.Camera(scene, Palette.Night);
         Stage.Night(scene, new Vector2(4f, 2.5f));
-        Stage.Sprite(scene, "Ground", TextureKit.RoundedRect("Ground", 800, 100, 30, Palette.Dusk).ToSprite(100f), new Vector3(0, -4.3f, 5), 1f, 1);
+        // a dark knoll under her feet: ground, not a panel
+        Stage.Sprite(scene, "Ground", TextureKit.Ellipse("Knoll", 900, 260, Palette.Silhouette).ToSprite(100f), new Vector3(-4.8f, -4.72f, 5), 1f, 1);
         uint[] colours = { 0xc2323fU, 0x5f9c88U, 0x8b6fc0U };
         for (int i = 0; i < 3; i++)
         {

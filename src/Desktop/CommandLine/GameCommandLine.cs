@@ -52,6 +52,8 @@ public sealed class GameCommandLine
         foreach (var option in root.Options)
             if (option is HelpOption help && help.Action is HelpAction standard)
                 help.Action = new HelpWithEpilog(standard);
+        // "[suggest]" and the other directives are not the game's: "[x]" is an argument like any other
+        root.Directives.Clear();
         _root = root;
     }
 
@@ -59,7 +61,8 @@ public sealed class GameCommandLine
     public static CommandLineOutcome Parse(string[] args, TextWriter output, TextWriter error)
     {
         var definition = new GameCommandLine();
-        var result = definition._root.Parse(args);
+        // no "@file" response files: an argument starting with @ is taken as it stands
+        var result = definition._root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0) return Bad(error, result.Errors[0].Message);
         if (result.Action != null)
         {
@@ -100,6 +103,8 @@ public sealed class GameCommandLine
         if (o.Soak is < 1) return "--soak needs 1 or more frames";
         if (o.Soak != null && (o.Frames != null || o.ScriptFile != null || o.Screenshot != null || o.DumpState || o.Windowed || o.Fullscreen))
             return "--soak runs headless on random input, so --frames, --script, --screenshot, --dump-state, --windowed and --fullscreen do not apply";
+        // bytes that are not UTF-8 arrive replaced, which would name another directory than the one meant
+        if (o.DataDirectory != null && o.DataDirectory.Contains('\uFFFD')) return "--data-dir needs a directory name in UTF-8";
         return null;
     }
 

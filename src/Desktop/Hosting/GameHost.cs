@@ -26,6 +26,7 @@ public sealed class GameHost : IScriptHost
     readonly ScriptPlayer? _script;
     readonly string _firstScene;
     IScriptInput? _scriptInput;
+    RaylibDevices? _devices;
     GameWindow? _window;
     FrameRenderer? _renderer;
     AudioOutput? _audio;
@@ -153,7 +154,10 @@ public sealed class GameHost : IScriptHost
         else if (_window != null)
         {
             var pointer = new RaylibSystemPointer();
-            InputMappingSystem.Install(_run, devices, new RaylibDevices(pointer), pointer);
+            var clicks = X11ButtonWatcher.TryOpen(out var why);
+            if (clicks == null) Log.Info("Quick clicks may be missed: " + why + ".");
+            _devices = new RaylibDevices(pointer, clicks);
+            InputMappingSystem.Install(_run, devices, _devices, pointer);
         }
         else InputMappingSystem.Install(_run, devices);
     }
@@ -189,6 +193,7 @@ public sealed class GameHost : IScriptHost
         finally
         {
             _audio?.Dispose();
+            _devices?.Dispose();
             _renderer?.Dispose();
             _window?.Dispose();
             int errors = _run.Log.ErrorCount;
@@ -219,7 +224,7 @@ public sealed class GameHost : IScriptHost
             if (_window != null && !_window.Hidden)
             {
                 _window.Present(_renderer!.Picture);
-                if (_frame == 0) Log.Info("The window shows the first frame (" + w + "x" + h + ").");
+                if (_frame == 0) Log.Info("The window shows the first frame (" + _window.Width + "x" + _window.Height + ").");
             }
             _audio?.Update(_run);
             _screen?.AfterFrame();

@@ -10,12 +10,19 @@ namespace VaelRuk.Desktop.Input;
 /// Pass it to <see cref="InputMappingSystem.Install"/> so it is read at the frame's input step, or call
 /// <see cref="Read"/> before each tick.
 /// </summary>
-public sealed class RaylibDevices : IDeviceReader
+public sealed class RaylibDevices : IDeviceReader, IDisposable
 {
     readonly bool[] _padSeen = new bool[InputDevices.MaxGamepads];
     readonly int[] _vibrationSent = new int[InputDevices.MaxGamepads];
+    readonly X11ButtonWatcher? _clicks;
+    readonly MissedClickCounter[] _missed = new MissedClickCounter[RaylibInputMap.MouseButtons.Length];
 
-    public RaylibDevices(RaylibSystemPointer? pointer = null) { Pointer = pointer; }
+    public RaylibDevices(RaylibSystemPointer? pointer = null, X11ButtonWatcher? clicks = null)
+    {
+        Pointer = pointer;
+        _clicks = clicks;
+        for (int i = 0; i < _missed.Length; i++) _missed[i] = new MissedClickCounter();
+    }
 
     /// <summary>Kept inside the window each frame while it is confined.</summary>
     public RaylibSystemPointer? Pointer { get; set; }
@@ -47,11 +54,20 @@ public sealed class RaylibDevices : IDeviceReader
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) keyboard.AddCodepoint(c);
     }
 
-    static void ReadMouse(MouseState mouse, int height)
+    void ReadMouse(MouseState mouse, int height)
     {
         var p = Raylib.GetMousePosition();
         mouse.SetPosition(p.X, height - p.Y);
-        foreach (var (button, code) in RaylibInputMap.MouseButtons) mouse.SetButton(button, Raylib.IsMouseButtonDown(code));
+        bool ours = _clicks != null && Raylib.IsWindowFocused() && p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetRenderWidth() && p.Y < height;
+        _clicks?.Drain();
+        for (int i = 0; i < RaylibInputMap.MouseButtons.Length; i++)
+        {
+            var (button, code) = RaylibInputMap.MouseButtons[i];
+            // a click pressed and let go between two polls never shows in the button state: give it as a press
+            int raw = ours ? _clicks!.PressesOf(RaylibInputMap.XButtonOf(code)) : 0;
+            if (_missed[i].Step(Raylib.IsMouseButtonPressed(code), raw)) mouse.Press(button);
+            mouse.SetButton(button, Raylib.IsMouseButtonDown(code));
+        }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) mouse.Scroll(wheel);
     }
@@ -68,6 +84,8 @@ public sealed class RaylibDevices : IDeviceReader
         if (count == 0 && EmulateTouchWithMouse && mouse.IsWrittenDown(VaelRuk.InputMapping.MouseButton.Left))
             touch.Press(0, mouse.WrittenPosition);
     }
+
+    public void Dispose() => _clicks?.Dispose();
 
     void ReadGamepad(GamepadState pad)
     {

@@ -83,6 +83,17 @@ public static class RaylibInputMap
         (OurMouseButton.Button5, RayMouseButton.Extra),
     };
 
+    /// <summary>The X server's number for a mouse button (4 to 7 are the wheel), 0 for one it has none for.</summary>
+    public static int XButtonOf(RayMouseButton button) => button switch
+    {
+        RayMouseButton.Left => 1,
+        RayMouseButton.Middle => 2,
+        RayMouseButton.Right => 3,
+        RayMouseButton.Side => 8,
+        RayMouseButton.Extra => 9,
+        _ => 0,
+    };
+
     static readonly Key[] s_byRaylibKey = BuildKeyLookup();
 
     /// <summary>Our key for a window-library key code; <see cref="Key.None"/> for codes the game does not know.</summary>

@@ -41,7 +41,13 @@ public sealed class ScriptedDevices : IScriptInput
         Devices.Gamepad(0)!.Connect(GamepadName);
     }
 
-    public void SetAction(string action, bool down) => _input.SetAction(action, down, _on);
+    /// <summary>An action the chosen device has no button for (the pointer and the touch screen have few)
+    /// goes through the keyboard, as a player would press it there.</summary>
+    public void SetAction(string action, bool down)
+    {
+        var on = _on == ControllerType.Mouse && !_input.HasButtonFor(action, ControllerType.Mouse) ? ControllerType.Keyboard : _on;
+        _input.SetAction(action, down, on);
+    }
 
     public void SetAxis(string action, float value)
         => _input.SetActionAxis(action, value, _on == ControllerType.Mouse ? ControllerType.Keyboard : _on);

@@ -17,7 +17,16 @@ public static class ScriptVocabularies
 
     /// <summary>Script key names are the key names of the code ("Escape", "LeftArrow", "Digit1", "F10"), exactly.</summary>
     public static bool TryKey(string name, out Key key)
-        => Enum.TryParse(name, ignoreCase: false, out key) && key != Key.None && Enum.IsDefined(key) && !char.IsAsciiDigit(name[0]);
+    {
+        // exact names only: the enum parser also takes "A,B", "+5" and numbers, which name no key
+        if (s_keys.TryGetValue(name ?? "", out key)) return true;
+        key = Key.None;
+        return false;
+    }
+
+    static readonly Dictionary<string, Key> s_keys = Enum.GetValues<Key>()
+        .Where(k => k != Key.None)
+        .ToDictionary(k => k.ToString(), StringComparer.Ordinal);
 }
 
 /// <summary>

@@ -55,6 +55,15 @@ public sealed class GameWindow : IWindowControls, IDisposable
         // a borderless full-screen window: no video-mode switch, and alt-tab behaves
         Raylib.ToggleBorderlessWindowed();
         Mode = mode;
+        // the new size arrives with the window manager's answer: wait briefly for it, so the next frame is drawn
+        // (and reported) at the size the window really has
+        int monitor = Raylib.GetCurrentMonitor();
+        int wantW = mode == WindowMode.Fullscreen ? Raylib.GetMonitorWidth(monitor) : 0;
+        for (int i = 0; i < 20 && wantW > 0 && Raylib.GetRenderWidth() != wantW; i++)
+        {
+            Thread.Sleep(10);
+            Raylib.PollInputEvents();
+        }
     }
 
     public void SetResolution(int width, int height, WindowMode mode)

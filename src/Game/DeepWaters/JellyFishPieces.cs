@@ -107,11 +107,11 @@ public sealed class JellyFishSpawner : Component
         var centre = Transform.Position2D;
         for (int i = 0; i < spawnAmount; i++)
         {
-            var copy = jellyPrefab.Instantiate();
             var offset = new Vector2(random.Range(-width / 2f, width / 2f), random.Range(-height / 2f, height / 2f));
+            // placed as it is made, so the copy's own start (its start depth among others) sees where it is
+            var copy = jellyPrefab.Instantiate(new Vector3(centre + offset, 0f));
             var body = copy.GetComponent<RigidBody2D>();
             if (body != null) body.Position = centre + offset;
-            else copy.Transform.Position = new Vector3(centre + offset, 0f);
         }
     }
 }

@@ -18,6 +18,9 @@ public sealed class ThoughtsText : TextOverlay<ThoughtsText>
     public bool stopText;
 
     Action<Scene, LoadSceneMode>? _onSceneLoaded;
+    // the flags live 0.01 s while a letter waits 0.05 s, so a reveal also checks whether a removal came
+    // since it began: it ends at its next step whatever the frame alignment
+    int _removals;
 
     protected override void OnCreate()
     {
@@ -53,6 +56,7 @@ public sealed class ThoughtsText : TextOverlay<ThoughtsText>
     /// <summary>Clears the text and hides the bubble; running steps meet the stop flags, which last 0.01 s.</summary>
     public override void RemoveText()
     {
+        _removals++;
         stopFade = true;
         stopText = true;
         if (HasLabel) _text!.Text = "";
@@ -85,6 +89,7 @@ public sealed class ThoughtsText : TextOverlay<ThoughtsText>
     IEnumerator _DoAnimateText(string inText)
     {
         var label = _text!;
+        int removals = _removals;
         label.Text = "";
         label.Color = _defaultTextColor;
         label.Text = inText;
@@ -97,7 +102,7 @@ public sealed class ThoughtsText : TextOverlay<ThoughtsText>
             if (stopText) continue;
             label.Text += inText[i];
             yield return StrokeWait;
-            if (stopText) break;
+            if (stopText || removals != _removals) yield break;
         }
         if (label.Text.Length > 0) yield return HoldWait;
         if (_shouldFade) FadeAway();

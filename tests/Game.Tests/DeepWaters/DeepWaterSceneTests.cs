@@ -136,4 +136,18 @@ public class DeepWaterSceneTests
         run.Load(SceneCatalog.Gallery);
         Assert.True(Physics2D.GetLayerCollision(DeepWaterLayers.Jellyfish, DeepWaterLayers.Default));
     }
+
+    [Fact]
+    public void The_start_screen_leaves_the_diver_in_view()
+    {
+        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        InputMappingSystem.Install(run.Runtime);
+        run.Load(DeepWaterScene.SceneName);
+        run.Frames(10);
+        var diver = run.Runtime.FindFirst<PlayerControllerDW>()!;
+        var at = Camera.Main!.WorldToScreenPoint(diver.Transform.Position);
+        var title = run.Runtime.Find("Title")!.GetComponent<VaelRuk.Engine.UI.RectTransform>()!.ScreenRect;
+        // the diver hangs above the title, with room for her body
+        Assert.True(at.Y > title.YMax + 20f, "the title (top " + title.YMax + ") covers the diver (at " + at.Y + ")");
+    }
 }

@@ -482,6 +482,8 @@ public class JellyFishTests
         {
             Assert.InRange(j.Transform.Position.X, -2.01f, 2.01f);
             Assert.InRange(j.Transform.Position.Y, -4.2f, -1.8f);
+            // its start depth is where it was placed, so hunting below it is not cut short
+            Assert.InRange(j.startY, -4.2f, -1.8f);
         });
     }
 }

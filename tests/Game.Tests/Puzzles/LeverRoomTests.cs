@@ -144,4 +144,51 @@ public class LeverRoomTests
         Assert.InRange(b.Stone.Transform.Position.Y - start.Y, 0.45f, 0.52f);
         Assert.False(b.Stone.moving);
     }
+
+    [Fact]
+    public void The_arrows_push_the_stone_and_Enter_tries_the_lock_it_rests_on()
+    {
+        using var b = new Board();
+        var start = b.Stone.Transform.Position;
+        b.R.Devices.Keyboard.Press(Key.RightArrow);
+        b.R.Seconds(0.5f);
+        b.R.Devices.Keyboard.Release(Key.RightArrow);
+        b.R.Frames(2);
+        Assert.InRange(b.Stone.Transform.Position.X - start.X, 0.4f, 0.55f);
+        Assert.False(b.Stone.moving);
+
+        // straight onto lock 1, then Enter
+        var d = b.Spot(1) - b.Stone.Transform.Position;
+        void Hold(Key key, float seconds)
+        {
+            b.R.Devices.Keyboard.Press(key);
+            b.R.Seconds(seconds);
+            b.R.Devices.Keyboard.Release(key);
+            b.R.Frames(2);
+        }
+        Hold(d.X > 0 ? Key.RightArrow : Key.LeftArrow, MathF.Abs(d.X) / b.Stone.speed);
+        d = b.Spot(1) - b.Stone.Transform.Position;
+        Hold(d.Y > 0 ? Key.UpArrow : Key.DownArrow, MathF.Abs(d.Y) / b.Stone.speed);
+        Hold(Key.Enter, 1f / 60f);
+        Assert.True(b.Shown(1), "Enter did not try the lock under the stone");
+        Assert.Equal(2, b.Manager.nextNum);
+    }
+
+    [Fact]
+    public void A_won_board_takes_no_more_pushes_or_tries()
+    {
+        using var b = new Board();
+        for (int num = 1; num <= 5; num++) b.Manager.TryUnlock(num);
+        b.R.Frames(3);
+        Assert.True(b.Won);
+        var rest = b.Stone.Transform.Position;
+        b.Push("PushLeft", 0.5f);
+        b.R.Devices.Keyboard.Press(Key.UpArrow);
+        b.R.Seconds(0.5f);
+        b.R.Devices.Keyboard.Release(Key.UpArrow);
+        b.Click("TryLock");
+        Assert.Equal(rest, b.Stone.Transform.Position);
+        Assert.Equal(6, b.Manager.nextNum);
+        Assert.True(b.Shown(1));
+    }
 }

@@ -29,6 +29,24 @@ public class PowerRoomTests
     }
 
     [Fact]
+    public void A_solved_board_ignores_clicks_under_its_win_message()
+    {
+        using var room = new PuzzleRoom(LarvaRoom.SceneName);
+        var handler = room.Find<ConnectionHandler>();
+        var box = Box(room, 3, 2);
+        handler.finished = true;
+        room.Devices.Mouse.SetPosition(PuzzleRoom.ScreenOf(box.Transform.Position));
+        room.Frames(2);
+        int before = box.rotation;
+        room.Devices.Mouse.Press(MouseButton.Left);
+        room.Frame();
+        room.Devices.Mouse.Release(MouseButton.Left);
+        room.Frames(20);
+        Assert.Equal(before, box.rotation);
+        Assert.Null(handler.highlightedBox);
+    }
+
+    [Fact]
     public void A_click_on_the_empty_box_fits_the_spare_pipe_and_the_next_one_turns_it()
     {
         using var room = new PuzzleRoom(LarvaRoom.SceneName);

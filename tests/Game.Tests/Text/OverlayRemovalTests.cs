@@ -16,13 +16,20 @@ public class OverlayRemovalTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    [Fact]
-    public void RemoveText_on_a_thought_clears_it_and_lets_the_running_reveal_stop_itself_at_its_next_step()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void RemoveText_on_a_thought_clears_it_and_lets_the_running_reveal_stop_itself_at_its_next_step(int framesBefore)
     {
         var thoughts = _f.Thoughts();
         _f.Frame();
         thoughts.AnimateText("Something moved");
-        _f.Frames(5);
+        _f.Frames(framesBefore);
         thoughts.RemoveText();
         Assert.Equal("", thoughts._text!.Text);
         Assert.Equal(0f, TextFixture.BubbleOf(thoughts).Alpha);
@@ -31,6 +38,7 @@ public class OverlayRemovalTests : IDisposable
 
         _f.Frame(); // 1/60 s: past the flags' 0.01 s
         Assert.False(thoughts.stopText || thoughts.stopFade);
+        _f.Run.Seconds(0.1f); // the letter's wait is over: the reveal has met the removal
         Assert.False(thoughts.animateTextHandle.IsRunning);
         _f.Run.Seconds(3f);
         Assert.Equal("", thoughts._text.Text);

@@ -38,6 +38,12 @@ public sealed class ConnectionPuzzleControls : Component
     protected override void OnUpdate()
     {
         if (handler == null) return;
+        // a solved board is done: it stays as it was won, under its message
+        if (handler.finished)
+        {
+            handler.SetHighlightedBlock(null);
+            return;
+        }
         var framework = AdventureSystem.Current;
         // a stick moved counts as soon as it moves, before any of the pad's buttons is pressed
         bool stepping = framework.Cursor.InputMethod == InputMethod.KeyboardOrController || DWHelperClass.UsingController();
@@ -65,6 +71,7 @@ public sealed class ConnectionPuzzleControls : Component
     /// <summary>Turns a box, or fits the spare piece into the empty one.</summary>
     public void Work(ConnectorBox box)
     {
+        if (handler is { finished: true }) return;
         if (box.connectionType == ConnectionType.Empty)
         {
             if (sparePieces <= 0) return;

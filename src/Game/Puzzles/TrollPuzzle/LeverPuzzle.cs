@@ -93,7 +93,11 @@ public sealed class TrollPuzzleSpak : Component, ICursorReactor
         if (player == null) Log.Warning("The lever handle '" + Object.Name + "' found no piece to move.");
     }
 
-    public void CursorButtonDown() => player?.StartMove(direction);
+    public void CursorButtonDown()
+    {
+        if (GameRuntime.Current.FindFirst<TrollPuzzleManager>() is { solved: true }) return;
+        player?.StartMove(direction);
+    }
     public void CursorButtonUp() { }
     public void CursorHoverStart() { }
     public void CursorHoverEnd() { }
@@ -136,10 +140,17 @@ public sealed class TrollPuzzleManager : Component
     public TrollPuzzleLock?[] locks = Array.Empty<TrollPuzzleLock?>();
     public SceneObject?[] visualLocks = Array.Empty<SceneObject?>();
     public int nextNum = 1;
+    /// <summary>Set by the win: the board takes no more tries.</summary>
+    public bool solved;
 
-    /// <summary>Tries the first lock (array order) that has the piece in it.</summary>
+    int _triedOnFrame = -1;
+
+    /// <summary>Tries the first lock (array order) that has the piece in it; once a frame, so a key and the
+    /// try button pressed together count once.</summary>
     public void ButtonPress()
     {
+        if (solved || _triedOnFrame == Time.FrameCount) return;
+        _triedOnFrame = Time.FrameCount;
         for (int i = 0; i < locks.Length; i++)
         {
             var l = locks[i];
@@ -171,6 +182,7 @@ public sealed class TrollPuzzleManager : Component
 
     public void Win()
     {
+        solved = true;
         if (cutscene == null)
         {
             Log.Warning("The lever board '" + Object.Name + "' has no cutscene to run.");
