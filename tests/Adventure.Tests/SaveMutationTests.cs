@@ -1,4 +1,5 @@
 using System.Text;
+using VaelRuk.Engine.Testing;
 using Xunit.Abstractions;
 
 namespace VaelRuk.Adventure.Tests;
@@ -87,42 +88,5 @@ public class SaveMutationTests
         var f = Run(FormatOneSaves.Room, "save of format 1", seed: 2704);
         Assert.Equal(0, f.Escaped);
         Assert.Equal(0, f.HalfApplied);
-    }
-}
-
-/// <summary>Seeded damage of the kinds texts suffer: bit flips, lost and extra bytes, cuts, doubled fields.</summary>
-static class Mutants
-{
-    public static byte[] Make(byte[] original, Random random)
-    {
-        var b = new List<byte>(original);
-        int at = random.Next(b.Count);
-        switch (random.Next(8))
-        {
-            case 0: b[at] ^= (byte)(1 << random.Next(8)); break;
-            case 1: b[at] = (byte)random.Next(32, 127); break;
-            case 2: b.RemoveAt(at); break;
-            case 3: b.Insert(at, (byte)random.Next(256)); break;
-            case 4: b.RemoveRange(at, b.Count - at); break;
-            case 5:
-            {
-                var digits = Enumerable.Range(0, b.Count).Where(i => b[i] is >= (byte)'0' and <= (byte)'9').ToList();
-                if (digits.Count > 0) b[digits[random.Next(digits.Count)]] = (byte)('0' + random.Next(10));
-                break;
-            }
-            case 6:
-            {
-                int len = Math.Min(b.Count - at, random.Next(1, 40));
-                b.InsertRange(at, b.GetRange(at, len));
-                break;
-            }
-            default:
-            {
-                int other = random.Next(b.Count);
-                (b[at], b[other]) = (b[other], b[at]);
-                break;
-            }
-        }
-        return b.ToArray();
     }
 }

@@ -97,7 +97,7 @@ public sealed class PreferenceMutationTests : IDisposable
         var expected = values.OrderBy(p => p.Key).ToList();
         for (int i = 0; i < MutantCount; i++)
         {
-            var mutant = Mutants.Make(original, random);
+            var mutant = Mutants.Make(original, random, DoubledEntry);
             f.Mutants++;
             if (mutant.AsSpan().SequenceEqual(original)) { f.Unchanged++; continue; }
             bool damaged;
@@ -159,45 +159,6 @@ public sealed class PreferenceMutationTests : IDisposable
         Assert.Equal(0, f.Escaped);
         Assert.Equal(0, f.Unreported);
         Assert.Equal(0, f.BackupsOverwritten);
-    }
-}
-
-/// <summary>Seeded damage of the kinds files suffer: bit flips, lost and extra bytes, cuts, doubled entries.</summary>
-static class Mutants
-{
-    public static byte[] Make(byte[] original, Random random)
-    {
-        var b = new List<byte>(original);
-        int at = random.Next(b.Count);
-        switch (random.Next(9))
-        {
-            case 0: b[at] ^= (byte)(1 << random.Next(8)); break;
-            case 1: b[at] = (byte)random.Next(32, 127); break;
-            case 2: b.RemoveAt(at); break;
-            case 3: b.Insert(at, (byte)random.Next(256)); break;
-            case 4: b.RemoveRange(at, b.Count - at); break;
-            case 5:
-            {
-                // a digit turned into another: the damage a checksum is for
-                var digits = Enumerable.Range(0, b.Count).Where(i => b[i] is >= (byte)'0' and <= (byte)'9').ToList();
-                if (digits.Count > 0) b[digits[random.Next(digits.Count)]] = (byte)('0' + random.Next(10));
-                break;
-            }
-            case 6:
-            {
-                int len = Math.Min(b.Count - at, random.Next(1, 40));
-                b.InsertRange(at, b.GetRange(at, len));
-                break;
-            }
-            case 7: return DoubledEntry(original, random);
-            default:
-            {
-                int other = random.Next(b.Count);
-                (b[at], b[other]) = (b[other], b[at]);
-                break;
-            }
-        }
-        return b.ToArray();
     }
 
     /// <summary>One "key":{...} entry written twice, as a merge or a copy-paste leaves it.</summary>
