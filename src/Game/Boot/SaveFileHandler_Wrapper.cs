@@ -112,8 +112,8 @@ public sealed class SaveFileHandler_Wrapper : ISaveFileHandler
 
     public void SaveScreenshot(SaveFile saveFile) { }
 
-    public const string DamagedMark = " (damaged)";
-    public const string NewerMark = " (newer version)";
+    public const string DamagedMark = " — damaged";
+    public const string NewerMark = " — from a newer version";
 
     /// <summary>A slot whose text cannot be loaded says so in its label and carries the reason.</summary>
     static void MarkIfUnreadable(SaveFile file, string text)

@@ -17,7 +17,7 @@ public class SaveSlotDamageTests
         run.Store.SetString(run.SlotKey(3), run.SlotText(3)!.Replace("{\"version\":2,", "{\"version\":9,"));
         saves.GatherSaveFiles();
 
-        Assert.Equal(new[] { "Save 1", "Save 2 (damaged)", "Save 3 (newer version)" }, saves.FoundSaveFiles.Select(f => f.label));
+        Assert.Equal(new[] { "Save 1", "Save 2 — damaged", "Save 3 — from a newer version" }, saves.FoundSaveFiles.Select(f => f.label));
         Assert.Null(saves.GetSaveFile(1)!.unreadableReason);
         Assert.Contains("checksum", saves.GetSaveFile(2)!.unreadableReason);
         Assert.False(saves.LoadGame(2));
@@ -42,7 +42,7 @@ public class SaveSlotDamageTests
         run.ChangeScene(BootRun.Blacklisted);  // a room that is never autosaved
         run.PastAutosaveDelay();
         run.Framework.Saves.GatherSaveFiles();
-        Assert.Equal("Autosave (damaged)", run.Framework.Saves.GetSaveFile(0)!.label);
+        Assert.Equal("Autosave — damaged", run.Framework.Saves.GetSaveFile(0)!.label);
 
         Assert.True(ContinueSave.Available());
         Assert.True(ContinueSave.Load());
