@@ -214,6 +214,12 @@ public partial class TempPauseMenu
             Log.Warning("Cannot load slot " + saveSlot + ": it has no save.");
             return;
         }
+        // a damaged slot is refused before the menu closes, so the player stays where they were
+        if (Framework.Saves.GetSaveFile(saveSlot)?.unreadableReason is { } reason)
+        {
+            Log.Warning("Cannot load slot " + saveSlot + ": " + reason + ".");
+            return;
+        }
         MarkJustLoaded(false);
         ClosePauseMenu();
         Framework.Saves.LoadGame(saveSlot);

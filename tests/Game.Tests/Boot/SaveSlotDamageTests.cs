@@ -62,3 +62,26 @@ public class SaveSlotDamageTests
         Assert.Equal(BootRun.Room, run.Runtime.Scenes.ActiveSceneName);
     }
 }
+
+public class DamagedSlotPauseTests
+{
+    [Fact]
+    public void Loading_a_damaged_slot_from_the_pause_menu_warns_and_leaves_the_game_and_the_menu_as_they_were()
+    {
+        using var p = new VaelRuk.Game.Tests.Pause.PauseRun();
+        Assert.True(p.Framework.Saves.SaveGame(6));
+        p.Run.Store.SetString(p.Run.SlotKey(6), p.Run.SlotText(6)!.Replace("\"label\":\"Save 6\"", "\"label\":\"Save 9\""));
+        p.Framework.Saves.GatherSaveFiles();
+        p.Tap("Pause");
+        bool justLoaded = p.Framework.Variables.GetGlobalBool(BootVariables.JustLoadedSave);
+
+        p.Host.LoadSave(6);
+        p.Run.Frames(3);
+
+        Assert.Contains(p.Run.Log.Entries, e => e.Message.StartsWith("Cannot load slot 6: its checksum does not match"));
+        Assert.True(p.Paused);
+        Assert.True(p.MenuOpen);
+        Assert.Equal(justLoaded, p.Framework.Variables.GetGlobalBool(BootVariables.JustLoadedSave));
+        Assert.Equal(VaelRuk.Game.Tests.Pause.PauseRun.Room, p.Scene);
+    }
+}
