@@ -89,13 +89,17 @@ public sealed partial class SoakTests : IDisposable
         public void SetDevice(ScriptDevice device) { Kinds.Add("device"); Devices.Add(device); }
     }
 
-    /// <summary>The bounded soak of every scene, as the command runs it. VAELRUK_SOAK_FRAMES sets the frames a scene (30 by default).</summary>
+    /// <summary>
+    /// The bounded soak of every scene, as the command runs it, in a process of its own (tests of this
+    /// process add scenes of their own to the build list). VAELRUK_SOAK_FRAMES sets the frames a scene (30 by default).
+    /// </summary>
     [Fact]
     public void Every_scene_takes_a_bounded_soak_of_random_input_without_an_escaped_exception_or_an_error()
     {
         int frames = int.TryParse(Environment.GetEnvironmentVariable("VAELRUK_SOAK_FRAMES"), out int n) && n > 0 ? n : 30;
-        int scenes = Content.SceneCatalog.CreateRegistry().All.Count();
-        var (code, stdout, err) = Launch("--soak", frames.ToString(), "--seed", "27", "--scene", "all", "--data-dir", _dir);
+        var (_, list, _) = GameProcess.Run(null, "--list-scenes");
+        int scenes = list.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length;
+        var (code, stdout, err) = GameProcess.Run(null, "--soak", frames.ToString(), "--seed", "27", "--scene", "all", "--data-dir", _dir);
         var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         _output.WriteLine(lines.Last(l => l.StartsWith("soak: ") && l.Contains(" scenes, ")));
         Assert.True(code == ExitCodes.Ok, err);
