@@ -109,6 +109,7 @@ public sealed partial class InputMappingSystem : RuntimeSystem
         float real = Runtime.Time.UnscaledDeltaTime;
         for (int i = 0; i < InputDevices.MaxGamepads; i++) Devices.Gamepads[i].AdvanceVibration(real);
         Devices.Latch();
+        GuiInputFeed.Feed(Devices, real);
         FollowGamepads();
         for (int i = 0; i < _players.Count; i++) _players[i].Update();
     }

@@ -44,6 +44,8 @@ public static class BootContent
             PlatformNotificationHandler.m_AchievementHandler = new AchievementHandler_Preferences();
         run.BeforeFirstSceneLoad += BootstrapLoader.LoadBootstrapPrefab;
         run.AfterFirstSceneLoad += SaveHandlerLoader.Initialize;
+        // testers' console, when the command line or the preference allows it
+        DevConsoleBoot.Install(run);
     }
 
     /// <summary>The global booleans the autosave gate and the just-loaded flag use (designer data, defined once).</summary>

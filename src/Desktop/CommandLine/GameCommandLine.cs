@@ -29,6 +29,7 @@ public sealed class GameCommandLine
     readonly Option<bool> DumpStateOption = new("--dump-state") { Description = "Print the final state as one line of JSON" };
     readonly Option<bool> StrictOption = new("--strict") { Description = "Exit with status 1 when an error was logged" };
     readonly Option<int?> SoakOption = new("--soak") { Description = "Drive the scene (every scene with --scene all) headless with this many frames of random input, then report exceptions, errors and memory", HelpName = "FRAMES", CustomParser = r => WholeNumber(r, "--soak") };
+    readonly Option<bool> ConsoleOption = new("--console") { Description = "Allow the developer console (F1 or + opens it in any room)" };
 
     const string Epilog =
         "Exit status: 0 for a clean run, 1 when an exception escaped (or, with --strict, an error was logged), 2 for bad arguments.\n\n" +
@@ -47,7 +48,7 @@ public sealed class GameCommandLine
         var root = new RootCommand("Vael Ruk: a dark point-and-click adventure. Without options the game opens in its window at its first scene.")
         {
             SceneOption, ListScenesOption, DataDirOption, SeedOption, WindowedOption, FullscreenOption,
-            HeadlessOption, FramesOption, ScriptOption, ScreenshotOption, DumpStateOption, StrictOption, SoakOption,
+            HeadlessOption, FramesOption, ScriptOption, ScreenshotOption, DumpStateOption, StrictOption, SoakOption, ConsoleOption,
         };
         foreach (var option in root.Options)
             if (option is HelpOption help && help.Action is HelpAction standard)
@@ -87,6 +88,7 @@ public sealed class GameCommandLine
             DumpState = result.GetValue(definition.DumpStateOption),
             Strict = result.GetValue(definition.StrictOption),
             Soak = result.GetValue(definition.SoakOption),
+            Console = result.GetValue(definition.ConsoleOption),
         };
         var problem = Check(o);
         return problem != null ? Bad(error, problem) : new CommandLineOutcome(o, ExitCodes.Ok);

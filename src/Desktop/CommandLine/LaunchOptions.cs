@@ -18,6 +18,8 @@ public sealed record LaunchOptions
     public bool Strict { get; init; }
     /// <summary>Frames of random input a scene gets in a soak; null for a normal run.</summary>
     public int? Soak { get; init; }
+    /// <summary>Lets testers open the developer console.</summary>
+    public bool Console { get; init; }
 }
 
 /// <summary>The result of reading the command line: options to run, or an exit code with its message printed.</summary>

@@ -79,6 +79,8 @@ public sealed class FrameRenderer : IDisposable
             foreach (ref readonly var canvas in list.Canvases)
                 foreach (ref readonly var item in list.ItemsOf(canvas)) DrawUI(list, item);
         }
+        // the immediate-mode pass has run by now (the host draws after the frame)
+        GuiDrawer.Draw(Gui.DrawList, _font, w, h);
         DrawCursor(h);
         EndPicture();
         _textures.EndFrame();

@@ -109,13 +109,13 @@ public sealed class GameHost : IScriptHost
             return ExitCodes.Failure;
         }
 
-        var run = NewRun(o.Seed ?? new RuntimeOptions().Seed, directories, registry, new ILogSink[] { new StderrLogSink(stderr) });
+        var run = NewRun(o.Seed ?? new RuntimeOptions().Seed, directories, registry, new ILogSink[] { new StderrLogSink(stderr) }, o.Console);
         var host = new GameHost(o, stdout, stderr, run, script, first);
         return host.Run(wantsWindow);
     }
 
     /// <summary>A run of the game as the host makes it: the build list, the boot content and the state the host reports.</summary>
-    internal static GameRuntime NewRun(int seed, UserDirectories? directories, SceneRegistry registry, IReadOnlyList<ILogSink> sinks)
+    internal static GameRuntime NewRun(int seed, UserDirectories? directories, SceneRegistry registry, IReadOnlyList<ILogSink> sinks, bool console = false)
     {
         var run = new GameRuntime(new RuntimeOptions
         {
@@ -126,6 +126,7 @@ public sealed class GameHost : IScriptHost
             LogSinks = sinks,
         });
         AdventureState.AttachTo(run);
+        Game.ConsoleAccess.FromCommandLine = console;
         Content.Boot.BootContent.Install(run);
         return run;
     }

@@ -267,7 +267,9 @@ public sealed partial class GameRuntime : IDisposable
         for (int i = 0; i < _systems.Count; i++) SafeStep(_systems[i], static s => s.CallAfterLateUpdate());
 
         if (Render != null) SafeInvoke.Call(Render, "Exception while drawing");
+        UI.Gui.BeginPass();
         Visit(_gui, Phase.Gui);
+        UI.Gui.EndPass();
 
         Routines.RunEndOfFramePhase();
         for (int i = 0; i < _systems.Count; i++) SafeStep(_systems[i], static s => s.CallEndOfFrame());

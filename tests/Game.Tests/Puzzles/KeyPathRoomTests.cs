@@ -199,4 +199,40 @@ public class KeyPathRoomTests
         Assert.NotSame(key, PuzzleKey.instance);
         Assert.NotNull(PuzzleBuilder.instance);
     }
+
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Mouse)]
+    public void A_tap_carries_the_key_to_the_next_corner(Device device)
+    {
+        using var room = new Room();
+        room.HoldDown(device, 4); // a quick tap, about 70 ms
+        room.LetGo(device);
+        room.R.Seconds(12f);
+        var p = room.Key.puzzle!;
+        Assert.Null(p.targetCorner); // at rest on a corner
+        Assert.NotSame(PuzzleBuilder.instance!.puzzleCorners[0], p.startCorner);
+        Assert.Equal(PuzzleBuilder.instance.WorldPosition(p.startCorner!), room.KeyAt);
+        Assert.True(room.KeyAt.Y < room.Start.Y - 0.5f, "the key did not go down the corridor");
+        Assert.Equal(room.Starts, room.Stops);
+    }
+
+    [Fact]
+    public void A_turn_asked_for_just_before_a_junction_is_taken_there()
+    {
+        using var room = new Room();
+        room.R.Input.SetActionAxis("Vertical", -1f, ControllerType.Keyboard);
+        var p = room.Key.puzzle!;
+        Assert.True(room.R.Run.FramesUntil(() => p.targetCorner != null && p.DistanceToTarget < 0.45f && p.DistanceToTarget > p.turnThreshold + 0.05f, 2000));
+        var junction = p.targetCorner!;
+        Assert.True(junction.HasDirection(Direction.Right));
+        room.R.Input.SetActionAxis("Vertical", 0f, ControllerType.Keyboard);
+        room.R.Input.SetActionAxis("Horizontal", 1f, ControllerType.Keyboard);
+        room.R.Frames(4); // a quick tap
+        room.R.Input.SetActionAxis("Horizontal", 0f, ControllerType.Keyboard);
+        room.R.Seconds(6f);
+        var at = PuzzleBuilder.instance!.WorldPosition(junction);
+        Assert.Equal(at.Y, room.KeyAt.Y, 3);
+        Assert.True(room.KeyAt.X > at.X + 0.1f, "the key did not turn right at the junction");
+    }
 }

@@ -137,6 +137,44 @@ public sealed class PuzzleConnection
         direction = input;
     }
 
+    /// <summary>
+    /// One frame of travel along the current segment that ends on its target corner instead of running on
+    /// past it: the key comes to rest there. True once it rests on a corner.
+    /// </summary>
+    public bool GlideToCorner()
+    {
+        if (transform == null || puzzleBuilder == null || startCorner == null) return true;
+        if (targetCorner == null || direction == Direction.Undefined) return true;
+        float step = Time.DeltaTime * speed;
+        if (doRaycasts && Blocked(direction, step)) return true;
+        float dT = Distance(transform.Position, targetCorner);
+        if (dT > step)
+        {
+            float dS = Distance(transform.Position, startCorner);
+            PlaceOnSegment((step + dS) / SegmentLength());
+            return false;
+        }
+        Place(targetCorner);
+        startCorner = targetCorner;
+        currentCorner = targetCorner;
+        targetCorner = null;
+        direction = Direction.Undefined;
+        return true;
+    }
+
+    /// <summary>Distance to the corner ahead (the target) when travelling; infinity at rest.</summary>
+    public float DistanceToTarget => targetCorner == null || transform == null || puzzleBuilder == null ? float.PositiveInfinity : Distance(transform.Position, targetCorner);
+
+    /// <summary>Whether a turn that way would be taken now (a corner with that link within the turn threshold).</summary>
+    public bool CanTurnNow(Direction inputDirection)
+    {
+        if (transform == null || puzzleBuilder == null || startCorner == null) return false;
+        float dS = Distance(transform.Position, startCorner);
+        float dT = targetCorner != null ? Distance(transform.Position, targetCorner) : float.PositiveInfinity;
+        return (dS < turnThreshold && dS < dT && startCorner.HasDirection(inputDirection))
+            || (targetCorner != null && dT < turnThreshold && targetCorner.HasDirection(inputDirection));
+    }
+
     /// <summary>Without a target, the start corner; else the one of the two lying further that way.</summary>
     public PuzzleCorner? GetCornerInDirection(Direction inDirection)
     {

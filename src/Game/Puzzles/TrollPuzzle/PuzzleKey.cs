@@ -15,8 +15,8 @@ public sealed class PuzzleKey : PuzzleSingleton<PuzzleKey>
     public enum DirectionChange { Same = 0, Opposite = 1, Different = 2 }
 
     public const string ObjectName = "Key";
-    public const string HorizontalAxis = "Horizontal";
-    public const string VerticalAxis = "Vertical";
+    public static readonly InputActionHandle HorizontalAxis = GameActions.Horizontal;
+    public static readonly InputActionHandle VerticalAxis = GameActions.Vertical;
     /// <summary>When the two stick axes differ by more than this, only the larger one counts.</summary>
     public const float AxisDominance = 0.05f;
 
@@ -39,6 +39,15 @@ public sealed class PuzzleKey : PuzzleSingleton<PuzzleKey>
     public SimpleEvent onStopMove = new();
     public bool movedLastFrame;
     public bool usedJoystick;
+    /// <summary>A press shorter than this that ends between corners still carries the key to the next one,
+    /// so a tap or a quick click moves it.</summary>
+    public float tapSeconds = 0.3f;
+    /// <summary>A turn asked for this close before a junction is kept and taken there.</summary>
+    public float turnForgiveness = 0.6f;
+
+    float _pressSeconds;
+    bool _gliding;
+    Direction _pendingTurn = Direction.Undefined;
 
     protected override void OnStart()
     {
@@ -57,8 +66,45 @@ public sealed class PuzzleKey : PuzzleSingleton<PuzzleKey>
     public void SetInput(Direction direction)
     {
         if (hasPressedButton || stopped) return;
-        puzzle?.Move(direction);
         hasPressedButton = true;
+        _gliding = false;
+        var p = puzzle;
+        if (p == null) return;
+        // a turn asked for a little before the junction ahead: keep going and take it there
+        if (p.targetCorner != null && PuzzleConnection.GetChange(p.direction, direction) == DirectionChange.Different
+            && !p.CanTurnNow(direction) && p.targetCorner.HasDirection(direction) && p.DistanceToTarget <= turnForgiveness)
+        {
+            _pendingTurn = direction;
+            p.Move(p.direction);
+            return;
+        }
+        if (_pendingTurn != Direction.Undefined)
+        {
+            // the turn waits through pushes the same way; turning back or taking it ends the wait
+            if (p.CanTurnNow(_pendingTurn)) { direction = _pendingTurn; _pendingTurn = Direction.Undefined; }
+            else if (PuzzleConnection.GetChange(p.direction, direction) != DirectionChange.Same) _pendingTurn = Direction.Undefined;
+        }
+        p.Move(direction);
+    }
+
+    /// <summary>The frames after a short press: glide to the next corner, then take a turn asked for on the way.</summary>
+    void Glide()
+    {
+        var p = puzzle;
+        if (p == null || stopped) { _gliding = false; return; }
+        if (!p.GlideToCorner())
+        {
+            hasPressedButton = true; // still moving, for the start and stop events
+            return;
+        }
+        _gliding = false;
+        if (_pendingTurn == Direction.Undefined || !p.CanTurnNow(_pendingTurn)) { _pendingTurn = Direction.Undefined; return; }
+        // the turn asked for on the way: one step onto the new link, then glide to its end as well
+        var turn = _pendingTurn;
+        _pendingTurn = Direction.Undefined;
+        p.Move(turn);
+        hasPressedButton = true;
+        _gliding = p.targetCorner != null;
     }
 
     public void SetStopped(bool value) => stopped = value;
@@ -86,8 +132,9 @@ public sealed class PuzzleKey : PuzzleSingleton<PuzzleKey>
         if (player == null) return;
         FollowController(player);
 
-        float horizontal = player.GetAxis(HorizontalAxis);
-        float vertical = player.GetAxis(VerticalAxis);
+        // unsmoothed: a let-go key would otherwise mask a quick tap the other way while it eases out
+        float horizontal = player.GetAxisRaw(HorizontalAxis);
+        float vertical = player.GetAxisRaw(VerticalAxis);
         var h = MathF.Abs(horizontal) < joystickThreshold ? Direction.Undefined : horizontal > 0f ? Direction.Right : Direction.Left;
         var v = MathF.Abs(vertical) < joystickThreshold ? Direction.Undefined : vertical > 0f ? Direction.Up : Direction.Down;
         if (MathF.Abs(MathF.Abs(horizontal) - MathF.Abs(vertical)) > AxisDominance)
@@ -128,6 +175,14 @@ public sealed class PuzzleKey : PuzzleSingleton<PuzzleKey>
 
     protected override void OnLateUpdate()
     {
+        if (hasPressedButton) _pressSeconds += Time.DeltaTime;
+        else
+        {
+            // a short press that ended between corners, or a turn waiting for its junction, goes on by itself
+            if (movedLastFrame && !_gliding && puzzle?.targetCorner != null && (_pressSeconds < tapSeconds || _pendingTurn != Direction.Undefined)) _gliding = true;
+            _pressSeconds = 0f;
+            if (_gliding) Glide();
+        }
         if (hasPressedButton && !movedLastFrame) onStartMove.Invoke();
         else if (!hasPressedButton && movedLastFrame) onStopMove.Invoke();
         movedLastFrame = hasPressedButton;
