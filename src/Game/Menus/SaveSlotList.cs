@@ -96,6 +96,8 @@ public sealed class SaveSlotList : Component
 
     /// <summary>Why the chosen slot was not loaded, shown under the list; empty while nothing was refused.</summary>
     public string Refusal { get; private set; } = "";
+    public const string DamagedText = "This save is damaged and cannot be loaded.";
+    public const string NewerText = "This save was made by a newer version of the game.";
     TextLabel? _refusalRow;
 
     public void LoadSelected()
@@ -105,7 +107,7 @@ public sealed class SaveSlotList : Component
         if (slot.unreadableReason != null)
         {
             // said where the player looks; the framework is not asked, so nothing of the slot is touched
-            Refusal = slot.label + " cannot be loaded: " + slot.unreadableReason + ".";
+            Refusal = slot.label.EndsWith(SaveFileHandler_Wrapper.NewerMark, StringComparison.Ordinal) ? NewerText : DamagedText;
             _refusalRow ??= Row("", _slots.Count + 1);
             _refusalRow.Text = Refusal;
             _refusalRow.Color = Unloadable;

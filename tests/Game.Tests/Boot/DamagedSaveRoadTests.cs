@@ -41,7 +41,8 @@ public class DamagedSaveRoadTests
                 Assert.Equal(new[] { "Autosave — damaged", "Save 2 — damaged", "Save 3" }, list.Labels());
                 road.Down();
                 road.Tap("InteractionA");            // the damaged slot 2
-                Assert.StartsWith("Save 2 — damaged cannot be loaded: ", list.Refusal);
+                Assert.Equal(SaveSlotList.DamagedText, list.Refusal);
+                Assert.Contains(road.Run.Log.Entries, e => e.Message.StartsWith("Cannot load slot 2: it does not parse"));
                 road.Run.Frames(3);
                 Assert.Equal(SceneCatalog.MainMenu, road.Scene);
                 Assert.True(list.Object.ActiveInHierarchy);
