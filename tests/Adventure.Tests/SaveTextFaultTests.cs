@@ -63,6 +63,17 @@ sealed class SaveGameFixture : IDisposable
             + " | " + player + " | loading " + Adv.Saves.IsLoading + " " + F.Run.Runtime.Scenes.HasPendingLoad + " | " + Adv.SceneChanger.PreviousSceneName;
     }
 
+    /// <summary>Puts the text in the slot, asks for its load and checks it was refused with nothing changed; the reason.</summary>
+    public string LoadIsRefusedAndChangesNothing(int slot, string text)
+    {
+        Put(slot, text);
+        string before = State();
+        Assert.False(Adv.Saves.LoadGame(slot));
+        F.Run.Frames(2);
+        Assert.Equal(before, State());
+        return Adv.Saves.LastLoadProblem!;
+    }
+
     public void Dispose() => F.Dispose();
 }
 
@@ -129,13 +140,9 @@ public class SaveTextFaultTests
     {
         using var g = new SaveGameFixture();
         Assert.True(g.Adv.Saves.SaveGame(4));
-        g.Put(4, g.F.Run.Runtime.Preferences.GetString(g.Key(4)).Replace("{\"version\":2,", "{\"version\":3,"));
-        string before = g.State();
-        Assert.False(g.Adv.Saves.LoadGame(4));
-        g.F.Run.Frame();
-        Assert.Equal(before, g.State());
+        var problem = g.LoadIsRefusedAndChangesNothing(4, g.F.Run.Runtime.Preferences.GetString(g.Key(4)).Replace("{\"version\":2,", "{\"version\":3,"));
         Assert.Contains("newer version", Assert.Single(g.F.Run.Warnings));
-        Assert.Contains("slot 4", g.Adv.Saves.LastLoadProblem);
+        Assert.Contains("slot 4", problem);
     }
 
     /// <summary>Every field of the save, found in a real format-one text (list fields through their first element).</summary>
@@ -184,15 +191,9 @@ public class SaveTextFaultTests
             if (damage == "missing") { if (field == "version") continue; o.Remove(name); } // no version is format one
             else if (damage == "null") { if (name == "player") continue; o[name] = null; } // no player is a valid save
             else o[name] = o[name] is JsonValue v && v.GetValueKind() == System.Text.Json.JsonValueKind.String ? JsonValue.Create(1) : JsonValue.Create("x");
-            g.Put(5, root.ToJsonString());
-            string before = g.State();
-
-            Assert.False(g.Adv.Saves.LoadGame(5));
-            g.F.Run.Frames(2);
-
-            Assert.Equal(before, g.State());
+            var problem = g.LoadIsRefusedAndChangesNothing(5, root.ToJsonString());
             Assert.Single(g.F.Run.Warnings, w => w == "The save in slot 5 could not be read; nothing was loaded.");
-            Assert.Contains(name, g.Adv.Saves.LastLoadProblem);
+            Assert.Contains(name, problem);
         }
     }
 
@@ -211,12 +212,7 @@ public class SaveTextFaultTests
         foreach (var part in parts[..^1])
             node = part.EndsWith(']') ? node[part[..part.IndexOf('[')]]![int.Parse(part[(part.IndexOf('[') + 1)..^1])]! : node[part]!;
         node[parts[^1]] = JsonNode.Parse(value);
-        g.Put(6, root.ToJsonString());
-        string before = g.State();
-        Assert.False(g.Adv.Saves.LoadGame(6));
-        g.F.Run.Frames(2);
-        Assert.Equal(before, g.State());
-        Assert.Contains("finite", g.Adv.Saves.LastLoadProblem);
+        Assert.Contains("finite", g.LoadIsRefusedAndChangesNothing(6, root.ToJsonString()));
     }
 
     [Fact]
@@ -239,12 +235,8 @@ public class SaveTextFaultTests
     public void A_save_naming_a_scene_outside_the_build_list_is_refused_before_anything_is_applied()
     {
         using var g = new SaveGameFixture();
-        g.Put(7, FormatOneSaves.Room.Replace("\"sceneName\":\"Room\",\"sceneNumber\":0,\"previous", "\"sceneName\":\"Gone\",\"sceneNumber\":0,\"previous"));
-        string before = g.State();
-        Assert.False(g.Adv.Saves.LoadGame(7));
-        g.F.Run.Frames(2);
-        Assert.Equal(before, g.State());
-        Assert.Contains("Gone", g.Adv.Saves.LastLoadProblem);
+        var problem = g.LoadIsRefusedAndChangesNothing(7, FormatOneSaves.Room.Replace("\"sceneName\":\"Room\",\"sceneNumber\":0,\"previous", "\"sceneName\":\"Gone\",\"sceneNumber\":0,\"previous"));
+        Assert.Contains("Gone", problem);
     }
 
     [Fact]
