@@ -8,6 +8,7 @@ using VaelRuk.Desktop.Scripting;
 using VaelRuk.Desktop.State;
 using VaelRuk.Desktop.Window;
 using VaelRuk.Engine;
+using VaelRuk.Game;
 using VaelRuk.InputMapping;
 
 namespace VaelRuk.Desktop.Hosting;
@@ -124,10 +125,14 @@ public sealed class GameHost : IScriptHost
             Scenes = registry,
             LogToFile = true,
             LogSinks = sinks,
+            // what a run of the game contains, in install order
+            Layers =
+            [
+                EngineLayer.Layer, AdventureLayer.Layer, GameLayer.Layer, AdventureState.Layer,
+                new RuntimeLayer("Command line", _ => ConsoleAccess.FromCommandLine = console),
+                ContentLayer.Layer,
+            ],
         });
-        AdventureState.AttachTo(run);
-        Game.ConsoleAccess.FromCommandLine = console;
-        Content.Boot.BootContent.Install(run);
         return run;
     }
 

@@ -1,4 +1,5 @@
 using VaelRuk.Adventure;
+using VaelRuk.Engine;
 
 namespace VaelRuk.Game;
 
@@ -13,14 +14,14 @@ public static class ContinueSave
     /// <summary>Whether there is anything to continue from (a save that loads, or a backup copy of the autosave that does).</summary>
     public static bool Available()
     {
-        var saves = AdventureSystem.Current.Saves;
+        var saves = GameRuntime.Current.Framework.Saves;
         foreach (var f in saves.FoundSaveFiles) if (f.unreadableReason == null) return true;
         return saves.GetSaveFile(0) is { } auto && SaveFileHandler_Wrapper.UsableBackupText(auto) != null;
     }
 
     public static bool Load()
     {
-        var system = AdventureSystem.Current;
+        var system = GameRuntime.Current.Framework;
         var saves = system.Saves;
         var auto = saves.GetSaveFile(0);
         if (auto != null)

@@ -53,7 +53,7 @@ public sealed class SaveMenuEntries : Component
     void ShowContinue()
     {
         if (continueEntry == null) return;
-        bool any = Framework.Variables.GetLocal(BootVariables.HasSaveLocal, Object.Scene)?.BooleanValue ?? false;
+        bool any = Runtime.Framework.Variables.GetLocal(BootVariables.HasSaveLocal, Object.Scene)?.BooleanValue ?? false;
         if (continueEntry.ActiveSelf == any) return;
         continueEntry.SetActive(any);
         lamps[0]?.Object.SetActive(any);
@@ -94,7 +94,7 @@ public sealed class SaveMenuEntries : Component
     /// </summary>
     public void Continue() => ContinueSave.Load();
 
-    public void NewGame() => Framework.SceneChanger.ChangeScene(firstRoom);
+    public void NewGame() => Runtime.Framework.SceneChanger.ChangeScene(firstRoom);
 
     public void OpenLoadList() => slotList?.Object.SetActive(true);
 }

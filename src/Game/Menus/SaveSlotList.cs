@@ -48,7 +48,7 @@ public sealed class SaveSlotList : Component
         _refusalRow = null;
         Refusal = "";
         _slots.Clear();
-        var saves = Framework.Saves;
+        var saves = Runtime.Framework.Saves;
         saves.GatherSaveFiles();
         _slots.AddRange(saves.FoundSaveFiles);
         if (_slots.Count == 0) _rows.Add(Row(EmptyText, 0));
@@ -115,7 +115,7 @@ public sealed class SaveSlotList : Component
             return;
         }
         Refusal = "";
-        Framework.Saves.LoadGame(slot.saveID);
+        Runtime.Framework.Saves.LoadGame(slot.saveID);
     }
 
     public void Close() => Object.SetActive(false);

@@ -73,7 +73,7 @@ public class DamagedSlotPauseTests
         p.Run.Store.SetString(p.Run.SlotKey(6), p.Run.SlotText(6)!.Replace("\"label\":\"Save 6\"", "\"label\":\"Save 9\""));
         p.Framework.Saves.GatherSaveFiles();
         p.Tap("Pause");
-        bool justLoaded = p.Framework.Variables.GetGlobalBool(BootVariables.JustLoadedSave);
+        bool justLoaded = p.Framework.Variables.GetGlobalBool(GameVariables.JustLoadedSave);
 
         p.Host.LoadSave(6);
         p.Run.Frames(3);
@@ -81,7 +81,7 @@ public class DamagedSlotPauseTests
         Assert.Contains(p.Run.Log.Entries, e => e.Message.StartsWith("Cannot load slot 6: its checksum does not match"));
         Assert.True(p.Paused);
         Assert.True(p.MenuOpen);
-        Assert.Equal(justLoaded, p.Framework.Variables.GetGlobalBool(BootVariables.JustLoadedSave));
+        Assert.Equal(justLoaded, p.Framework.Variables.GetGlobalBool(GameVariables.JustLoadedSave));
         Assert.Equal(VaelRuk.Game.Tests.Pause.PauseRun.Room, p.Scene);
     }
 }
