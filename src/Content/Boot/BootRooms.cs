@@ -27,8 +27,7 @@ public static class BootRooms
     /// <summary>The cellar barrel's close-up, a framework menu.</summary>
     public const string BarrelCloseUp = "BarrelCloseUp";
 
-    [ContentScene(Hallway, SceneFolder.Demo, "The first room of the demo road, autosaved on entry: take the purse, wind the clock, find the key's bow and open the study", Order = -2)]
-    static void BuildHallway(Scene scene)
+    internal static void BuildHallway(Scene scene)
     {
         var room = Begin(scene, new Vector3(-1.5f, -2.8f, 0));
         Stage.Sprite(scene, "Wall", AdventureDemoArt.Wall, new Vector3(0, AdventureDemoArt.WallBase, 6), 1f, -20);
@@ -58,7 +57,7 @@ public static class BootRooms
         // the wall clock: winding it starts the seasons
         var clock = Stage.Sprite(scene, "WallClock", HudArt.WallClock, new Vector3(-3.4f, 2.5f, 5), 0.9f, -17).Object;
         Spot(clock, "Wall clock", new Vector2(1.1f, 1.1f), new Vector3(-3.4f, -1.0f, 0),
-            List(room, "WindClock", SetBool(ClockWound), SetInt(HUDVariables.Season, 1), Say("I wind it. The hands move again (the clock, top of the screen).")),
+            List(room, "WindClock", SetBool(ClockWound), SetInt(GameVariables.Season, 1), Say("I wind it. The hands move again (the clock, top of the screen).")),
             List(room, "LookClock", Say("Stopped at a quarter to midnight.")));
 
         // the portrait hides the bow of a key
@@ -91,8 +90,7 @@ public static class BootRooms
         Stage.Vignette(scene, 18.2f, 10.2f);
     }
 
-    [ContentScene(Cellar, SceneFolder.Demo, "The cellar of the demo road, never autosaved: the barrel's close-up holds the key's blade and the pills", Order = -1)]
-    static void BuildCellar(Scene scene)
+    internal static void BuildCellar(Scene scene)
     {
         var room = Begin(scene, new Vector3(4.2f, -2.2f, 0));
         Stage.Sprite(scene, "Wall", BootRoomArt.StoneWall, new Vector3(0, AdventureDemoArt.WallBase, 6), 1f, -20);
@@ -121,7 +119,7 @@ public static class BootRooms
     static void CloseUp(Room room)
     {
         var scene = room.Scene;
-        var menus = AdventureSystem.Current.Menus;
+        var menus = GameRuntime.Current.Framework.Menus;
         var menu = menus.GetMenuWithName(BarrelCloseUp) ?? menus.Add(new Menu(BarrelCloseUp));
         menu.TurnOff();
 

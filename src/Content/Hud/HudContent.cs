@@ -51,7 +51,7 @@ public static class HudContent
     /// <summary>Builds the HUD, the inventory panel, the labels and the cursor ring into the room.</summary>
     public static HUDManager AddTo(Scene scene)
     {
-        DefineMenus(AdventureSystem.Current);
+        DefineMenus(GameRuntime.Current.Framework);
         InputRig.Ensure();
         var hud = Elements(scene);
         InventoryPanel(scene);
@@ -144,23 +144,23 @@ public static class HudContent
 
     static ActionList PillsList(SceneObject root)
     {
-        HUDVariables.EnsureBool(HUDVariables.PillBoxOpen, "PillBoxOpen");
+        GameVariables.Ensure(GameRuntime.Current.Framework.Variables, GameVariables.PillBoxOpen);
         var list = List(root, "PillsList");
-        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = HUDVariables.PillBoxOpen, boolValue = true });
+        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = GameVariables.PillBoxOpen, boolValue = true });
         list.Add(new ActionSpeech { isPlayer = true, messageText = "Two pills. The walls stop breathing.", willWait = false });
         list.Add(new ActionPause { timeToPause = 1.6f });
-        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = HUDVariables.PillBoxOpen, boolValue = false });
+        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = GameVariables.PillBoxOpen, boolValue = false });
         return list;
     }
 
     /// <summary>The clock turns the season on (1 to 4, round again).</summary>
     static ActionList ClockList(SceneObject root)
     {
-        HUDVariables.EnsureInt(HUDVariables.Season, "Season", 1);
+        GameVariables.Ensure(GameRuntime.Current.Framework.Variables, GameVariables.Season);
         var list = List(root, "ClockList");
-        list.Add(new ActionVarCheck { location = VariableLocation.Global, variableID = HUDVariables.Season, intCondition = IntCondition.MoreThanOrEqualTo, intValue = 4, TrueEnding = ActionEnd.Continue(), FalseEnding = ActionEnd.SkipTo(2) });
-        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = HUDVariables.Season, intValue = 1, Ending = ActionEnd.SkipTo(3) });
-        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = HUDVariables.Season, setVarMethod = SetVarMethod.IncreaseByValue, intValue = 1 });
+        list.Add(new ActionVarCheck { location = VariableLocation.Global, variableID = GameVariables.Season, intCondition = IntCondition.MoreThanOrEqualTo, intValue = 4, TrueEnding = ActionEnd.Continue(), FalseEnding = ActionEnd.SkipTo(2) });
+        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = GameVariables.Season, intValue = 1, Ending = ActionEnd.SkipTo(3) });
+        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = GameVariables.Season, setVarMethod = SetVarMethod.IncreaseByValue, intValue = 1 });
         list.Add(new ActionSpeech { isPlayer = true, messageText = "The hands jump. The season turns outside.", willWait = false });
         return list;
     }
@@ -212,7 +212,7 @@ public static class HudContent
         Ui.Image(close, HudArt.Close, Color.White, raycast: true);
         close.Object.AddComponent<BoxCollider2D>().Size = new Vector2(44, 44);
         var closeButton = close.Object.AddComponent(new Button());
-        closeButton.OnClick.AddDesignerListener(() => AdventureSystem.Current.Menus.TurnOff(InventoryMenu));
+        closeButton.OnClick.AddDesignerListener(() => GameRuntime.Current.Framework.Menus.TurnOff(InventoryMenu));
     }
 
     static InventoryControllerButton ControllerButton(SceneObject parent, int row, string label, InventoryInteractionType type, string action, ActionList? list)

@@ -11,7 +11,7 @@ public sealed class HUDCursorRing : Component
 
     protected override void OnLateUpdate()
     {
-        bool shown = AdventureSystem.Current.Cursor.InputMethod == InputMethod.KeyboardOrController;
+        bool shown = Runtime.Framework.Cursor.InputMethod == InputMethod.KeyboardOrController;
         if (ring != null && ring.Enabled != shown) ring.Enabled = shown;
         if (dot != null && !shown && dot.Enabled) dot.Enabled = false;
     }

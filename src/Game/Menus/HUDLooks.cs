@@ -64,7 +64,7 @@ public sealed class InventorySlotLook : Component
     protected override void OnLateUpdate()
     {
         if (slot == null || frame == null) return;
-        var inv = AdventureSystem.Current.Inventory;
+        var inv = Runtime.Framework.Inventory;
         var item = slot._currentItem;
         var c = item != null && inv.SelectedItem == item ? held : slot.IsHovered ? hover : normal;
         if (frame.Color != c) frame.Color = c;
@@ -83,7 +83,7 @@ public sealed class InventoryButtonLook : Component
     protected override void OnLateUpdate()
     {
         if (button == null || image == null) return;
-        var inv = AdventureSystem.Current.Inventory;
+        var inv = Runtime.Framework.Inventory;
         bool canAct = inv.HasSelection || inv.HoverItem != null;
         bool armed = button.interactionType == InventoryInteractionType.Combine && CombineButton.combineButtonPressed;
         var c = button.IsHovered ? hover : canAct || armed ? ready : idle;

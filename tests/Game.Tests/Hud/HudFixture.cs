@@ -26,7 +26,7 @@ internal sealed class HudRun : IDisposable
             HudContent.AddTo(s);
             extra?.Invoke(s);
         });
-        Run = new TestRun(scenes: scenes);
+        Run = new TestRun(scenes: scenes, layers: GameLayer.All);
         Input = InputMappingSystem.Install(Run.Runtime);
         Display.SetSize(1280, 720);
         var inv = Framework.Inventory;
@@ -44,7 +44,7 @@ internal sealed class HudRun : IDisposable
         Run.Frames(2);
     }
 
-    public AdventureSystem Framework => AdventureSystem.For(Run.Runtime);
+    public AdventureSystem Framework => Run.Runtime.Framework;
     public HUDManager Hud => HUDManager.Instance!;
     public SceneObject Object(string name) => Run.Runtime.Find(name, includeInactive: true)!;
     public InventorySlot Slot(int i) => Object("(" + i + ")").GetComponent<InventorySlot>()!;

@@ -98,7 +98,7 @@ public class HudManagerTests
     public void With_global_10_the_whole_HUD_takes_no_input_and_every_hide_listener_hears_it()
     {
         using var h = new HudRun();
-        HUDVariables.EnsureBool(HUDVariables.HudHidden, "HUD hidden");
+        GameVariables.Ensure(h.Framework.Variables, GameVariables.HudHidden);
         int hidden = 0, shown = 0;
         var extra = h.Run.Add<EventOnHideHUD>("PromptHider", e => e.hideTogetherWith = HUDElements.PURSE);
         foreach (var e in h.Run.Runtime.FindAll<EventOnHideHUD>())
@@ -106,13 +106,13 @@ public class HudManagerTests
             e.onHidden.AddListener(() => hidden++);
             e.onUnhidden.AddListener(() => shown++);
         }
-        h.Framework.Variables.SetGlobalBool(HUDVariables.HudHidden, true);
+        h.Framework.Variables.SetGlobalBool(GameVariables.HudHidden, true);
         h.Run.Frame();
         Assert.False(h.Hud.rootGroup!.Interactable);
         Assert.Equal(2, hidden);
         Assert.Equal(0f, h.Hud.rootGroup.Alpha);
 
-        h.Framework.Variables.SetGlobalBool(HUDVariables.HudHidden, false);
+        h.Framework.Variables.SetGlobalBool(GameVariables.HudHidden, false);
         h.Run.Frame();
         Assert.True(h.Hud.rootGroup.Interactable);
         Assert.Equal(2, shown);
@@ -132,15 +132,15 @@ public class HudManagerTests
     {
         using var h = new HudRun();
         var clock = h.Object("Clock").GetComponent<ClockHUD>()!;
-        HUDVariables.EnsureInt(HUDVariables.Season, "Season", 1);
-        h.Framework.Variables.SetGlobalInt(HUDVariables.Season, 3);
+        GameVariables.Ensure(h.Framework.Variables, GameVariables.Season);
+        h.Framework.Variables.SetGlobalInt(GameVariables.Season, 3);
         h.Run.Frame();
         Assert.Same(clock.fall, clock.image!.Sprite);
-        h.Framework.Variables.SetGlobalInt(HUDVariables.Season, season);
+        h.Framework.Variables.SetGlobalInt(GameVariables.Season, season);
         h.Run.Frame();
         Assert.Same(clock.fall, clock.image.Sprite);
         Assert.Equal(season, clock.currentSeason);
-        h.Framework.Variables.SetGlobalInt(HUDVariables.Season, 4);
+        h.Framework.Variables.SetGlobalInt(GameVariables.Season, 4);
         h.Run.Frame();
         Assert.Same(clock.winter, clock.image.Sprite);
     }
@@ -179,7 +179,7 @@ public class HudManagerTests
         h.Hud.SetUnlockedHUDElements((int)HUDElements.PURSE);
         h.Tap("Inventory");
         Assert.True(h.InventoryOpen);
-        Assert.True(h.Framework.Variables.GetGlobalBool(HUDVariables.InventoryOpen));
+        Assert.True(h.Framework.Variables.GetGlobalBool(GameVariables.InventoryOpen));
         h.Run.Frame();
         Assert.Equal(PurseHUD.CloseAction, purse.actionName);
         Assert.Equal(PurseHUD.CloseAction, purse.GetComponentInChildren<SetInputPromptImage>()!.ActionName);
@@ -187,7 +187,7 @@ public class HudManagerTests
 
         h.Tap("InteractionB");
         Assert.False(h.InventoryOpen);
-        Assert.False(h.Framework.Variables.GetGlobalBool(HUDVariables.InventoryOpen));
+        Assert.False(h.Framework.Variables.GetGlobalBool(GameVariables.InventoryOpen));
         h.Run.Frame();
         Assert.Equal(PurseHUD.OpenAction, purse.actionName);
 
@@ -197,7 +197,7 @@ public class HudManagerTests
 
         // paused, its action does nothing
         h.Tap("InteractionB");
-        HUDVariables.SetFlag(HUDVariables.Paused, true, "Paused");
+        GameVariables.Ensure(h.Framework.Variables, GameVariables.Paused).BooleanValue = true;
         h.Tap("Inventory");
         Assert.False(h.InventoryOpen);
         Assert.Empty(h.Errors);
