@@ -125,10 +125,10 @@ public static class BootRooms
 
         var canvas = Ui.Canvas(scene, "CloseUpCanvas", 20);
         canvas.AddComponent(new MenuCanvas { menuTitle = BarrelCloseUp });
-        var panelRect = Ui.At(canvas, "BarrelPanel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 640));
+        var panelRect = Ui.At(canvas, "BarrelPanel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(900, 600));
         var panel = panelRect.Object;
-        Ui.Image(panelRect, Scenery.Panel(Color.FromHex(0x1a120e), 900, 640, 40), Color.White, raycast: true);
-        Ui.Image(Ui.At(panel, "Inside", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(700, 460)),
+        Ui.Image(panelRect, Scenery.Panel(Color.FromHex(0x1a120e), 900, 600, 40), Color.White, raycast: true);
+        Ui.Image(Ui.At(panel, "Inside", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(700, 420)),
             TextureKit.Ellipse("BarrelInside", 350, 230, Color.FromHex(0x07050a)).ToSprite(), Color.White);
         Ui.Label(Ui.At(panel, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(700, 50)), "Inside the barrel", 34, Palette.Parchment, TextAlignment.MiddleCenter);
 

@@ -186,6 +186,8 @@ public static class HudContent
         panel.AddComponent<CloseInventoryInteractions>();
         panel.AddComponent<InventorySlotHandler>();
         Ui.Label(Ui.At(panel, "Title", new Vector2(0, 1), new Vector2(0, 1), new Vector2(34, -10), new Vector2(400, 34)), "Inventory", 26, Palette.Parchment);
+        var caption = Ui.Label(Ui.At(panel, "Caption", new Vector2(0, 1), new Vector2(0, 1), new Vector2(300, -10), new Vector2(600, 34)), "", 26, Palette.Candle);
+        panel.AddComponent(new InventoryCaption { label = caption });
         Ui.Image(Ui.At(panel, "Rule", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -46), new Vector2(size.X - 60, 2)), null, Palette.Blood.WithAlpha(0.8f));
 
         for (int i = 0; i < SlotCount; i++)
@@ -268,6 +270,7 @@ public static class HudContent
         var ring = Ui.Image(marker, HudArt.Ring, Palette.Moonlight.WithAlpha(0.85f));
         var dot = Ui.Image(Ui.At(marker.Object, "Dot", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16, 16)), TextureKit.Circle("HudCursorDot", 16, Color.White).ToSprite(), Palette.Candle);
         marker.Object.AddComponent(new CursorMarker { ring = ring, dot = dot });
-        marker.Object.AddComponent(new HUDCursorRing { ring = ring, dot = dot });
+        var held = Ui.Image(Ui.At(marker.Object, "Held", new Vector2(0.5f, 0.5f), new Vector2(0, 1), new Vector2(18, -18), new Vector2(72, 72)), null, Color.White.WithAlpha(0f));
+        marker.Object.AddComponent(new HUDCursorRing { ring = ring, dot = dot, held = held });
     }
 }
