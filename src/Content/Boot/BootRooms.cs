@@ -76,7 +76,9 @@ public static class BootRooms
         _ = table;
 
         // the study door: locked until the key is whole
-        var closed = Stage.Sprite(scene, "StudyDoor", AdventureDemoArt.Door, new Vector3(6.4f, AdventureDemoArt.WallBase, 5), 1f, -18).Object;
+        // the study's door is darker and redder than the cellar's, with a brass plate over its keyhole
+        var closed = Stage.Sprite(scene, "StudyDoor", AdventureDemoArt.Door, new Vector3(6.4f, AdventureDemoArt.WallBase, 5), 1f, -18, new Color(0.8f, 0.6f, 0.62f, 1f)).Object;
+        Stage.Sprite(closed, "LockPlate", TextureKit.RoundedRect("StudyLockPlate", 16, 30, 4f, Color.FromHex(0x9a7a44)).ToSprite(100f), new Vector3(0.5f, 1.35f, 0), 1f, -17);
         var open = Stage.Sprite(scene, "StudyDoorOpen", HudArt.DoorOpen, new Vector3(6.4f, AdventureDemoArt.WallBase, 5), 1f, -18).Object;
         var enter = List(room, "EnterStudy", Say("Into the study."), GoTo(AdventureDemo.SceneName));
         var unlock = List(room, "UnlockStudy", Take(StudyKey), SetInt(StudyDoor, 1), Say("The key turns. The study is open."));

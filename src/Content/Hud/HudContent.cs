@@ -101,8 +101,8 @@ public static class HudContent
         var icon = Ui.Image(Ui.Fill(o, "Icon"), normal, Color.White);
         var element = o.AddComponent(new T { actionName = action, canvasGroup = group, runActionList = runner });
         if (element is ClockHUD clock) clock.image = icon;
-        o.AddComponent(new HUDElementLook { element = element, image = icon, glow = glow, normal = normal, open = open });
-        if (action.Length > 0) Prompt(o, action, new Vector2(1, 0), new Vector2(-4, 4));
+        var look = o.AddComponent(new HUDElementLook { element = element, image = icon, glow = glow, normal = normal, open = open });
+        if (action.Length > 0) look.promptGroup = Prompt(o, action, new Vector2(1, 0), new Vector2(-4, 4)).Object.AddComponent<CanvasGroup>();
         return element;
     }
 

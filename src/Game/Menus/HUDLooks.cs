@@ -16,6 +16,8 @@ public sealed class HUDElementLook : Component
     /// <summary>The glow behind the element, shown while hovered.</summary>
     public Image? glow;
     public Sprite? normal, open;
+    /// <summary>The element's prompt, hidden while the element takes no input.</summary>
+    public CanvasGroup? promptGroup;
     public Color enabledTint = Color.White;
     public Color disabledTint = new(0.45f, 0.42f, 0.5f, 0.45f);
     public float hoverScale = 1.12f;
@@ -41,6 +43,11 @@ public sealed class HUDElementLook : Component
         }
         var tint = disabled ? disabledTint : enabledTint;
         if (image.Color != tint) image.Color = tint;
+        if (promptGroup != null)
+        {
+            float promptAlpha = disabled ? 0f : 1f;
+            if (promptGroup.Alpha != promptAlpha) promptGroup.Alpha = promptAlpha;
+        }
         float s = hover ? hoverScale : 1f;
         var scale = new Vector3(s, s, 1f);
         if (Transform.LocalScale != scale) Transform.LocalScale = scale;
