@@ -312,6 +312,41 @@ public class PauseNeighbourTests
     }
 
     [Fact]
+    public void The_mobile_pause_button_stays_while_paused_so_the_player_can_close_the_menu_with_it()
+    {
+        using var p = new PauseRun();
+        var check = p.Runtime.Scenes.ActiveScene!.CreateObject("MobilePause");
+        var button = check.AddChild("Button");
+        check.AddComponent<ShowMobilePauseCheck>();
+        p.Run.Frames(2);
+        p.Tap("Pause");
+        p.Run.Frames(2);
+        Assert.True(p.Paused);
+        Assert.True(button.ActiveSelf);
+        // the autosave still waits for the pause to end
+        Assert.False(AutosaveGate.CanAutosave());
+    }
+
+    [Fact]
+    public void A_refused_pause_press_still_lets_that_frame_close_the_menu_when_the_inventory_opens()
+    {
+        using var p = new PauseRun();
+        var inventory = p.Framework.Menus.Add(new Menu(TempPauseMenu.InventoryMenu));
+        p.Tap("Pause");
+        Assert.True(p.Paused);
+
+        // the inventory opens in the frame "Pause" is pressed: the press is refused, the close check is not
+        inventory.TurnOn();
+        p.Input.SetAction("Pause", true);
+        p.Run.Frame();
+        Assert.False(p.Paused);
+        Assert.True(p.Object("Lamp").ActiveSelf);
+        p.Input.SetAction("Pause", false);
+        p.Run.Frame();
+        Assert.False(p.Paused);
+    }
+
+    [Fact]
     public void The_credits_line_shows_only_on_the_main_menu()
     {
         using var p = new PauseRun();
