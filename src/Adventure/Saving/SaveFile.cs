@@ -31,6 +31,8 @@ public sealed class SaveFile
 /// </summary>
 public interface ISaveFileHandler
 {
+    /// <summary>Called when the handler is set: the framework it serves and reports back to.</summary>
+    void Attach(AdventureSystem system);
     string GetDefaultSaveLabel(int saveID);
     void DeleteAll(int profileID);
     bool Delete(SaveFile saveFile);
@@ -49,7 +51,12 @@ public interface ISaveFileHandler
 /// </summary>
 public class PreferenceSaveFileHandler : ISaveFileHandler
 {
-    protected AdventureSystem System => AdventureSystem.Current;
+    AdventureSystem? _system;
+
+    /// <summary>The framework this handler serves (set when the handler is plugged in).</summary>
+    protected AdventureSystem System => _system ?? throw new InvalidOperationException("The save-file handler is not attached to a framework.");
+
+    public void Attach(AdventureSystem system) => _system = system;
     protected IPreferenceStore Store => System.Runtime.Preferences;
 
     public virtual string GetDefaultSaveLabel(int saveID) => saveID == 0 ? "Autosave" : "Save " + saveID;

@@ -9,15 +9,27 @@ namespace VaelRuk.Adventure;
 public sealed class SaveSystem
 {
     readonly AdventureSystem _system;
-    ISaveFileHandler _handler = new PreferenceSaveFileHandler();
+    ISaveFileHandler _handler;
     List<SaveFile> _found = new();
     bool _foundDirty = true;
     SaveFile? _saving;
 
-    internal SaveSystem(AdventureSystem system) { _system = system; }
+    internal SaveSystem(AdventureSystem system)
+    {
+        _system = system;
+        _handler = new PreferenceSaveFileHandler();
+        _handler.Attach(system);
+    }
 
     public ISaveFileHandler Handler => _handler;
-    public void SetSaveFileHandler(ISaveFileHandler handler) { _handler = handler ?? new PreferenceSaveFileHandler(); _foundDirty = true; }
+
+    /// <summary>Plugs in where saves go; the handler is given this framework to report back to.</summary>
+    public void SetSaveFileHandler(ISaveFileHandler handler)
+    {
+        _handler = handler ?? new PreferenceSaveFileHandler();
+        _handler.Attach(_system);
+        _foundDirty = true;
+    }
     public bool IsSaving => _saving != null;
     public bool IsLoading { get; private set; }
     /// <summary>The last save's result (true for success).</summary>

@@ -8,6 +8,7 @@ using VaelRuk.Desktop.Scripting;
 using VaelRuk.Desktop.State;
 using VaelRuk.Desktop.Window;
 using VaelRuk.Engine;
+using VaelRuk.Game;
 using VaelRuk.InputMapping;
 
 namespace VaelRuk.Desktop.Hosting;
@@ -101,10 +102,14 @@ public sealed class GameHost : IScriptHost
             Scenes = registry,
             LogToFile = true,
             LogSinks = new ILogSink[] { new StderrLogSink(stderr) },
+            // what a run of the game contains, in install order
+            Layers =
+            [
+                EngineLayer.Layer, AdventureLayer.Layer, GameLayer.Layer, AdventureState.Layer,
+                new RuntimeLayer("Command line", _ => ConsoleAccess.FromCommandLine = o.Console),
+                ContentLayer.Layer,
+            ],
         });
-        AdventureState.AttachTo(run);
-        Game.ConsoleAccess.FromCommandLine = o.Console;
-        Content.Boot.BootContent.Install(run);
         var host = new GameHost(o, stdout, stderr, run, script, first);
         return host.Run(wantsWindow);
     }

@@ -17,7 +17,12 @@ public sealed class SaveFileHandler_Wrapper : ISaveFileHandler
     public const string ReadMessage = "Stash key read: ";
     public const string DeletedMessage = "Stash key deleted: ";
 
-    static AdventureSystem System => AdventureSystem.Current;
+    AdventureSystem? _system;
+
+    /// <summary>The framework this handler serves (given when it is plugged in).</summary>
+    AdventureSystem System => _system ?? throw new InvalidOperationException("The save-file handler is not attached to a framework.");
+
+    public void Attach(AdventureSystem system) => _system = system;
 
     public string GetDefaultSaveLabel(int saveID) => saveID == 0 ? AutosaveLabel : "Save " + saveID;
 
@@ -75,7 +80,7 @@ public sealed class SaveFileHandler_Wrapper : ISaveFileHandler
 
     public void Import(SaveFile saveFile, bool doLog) => Read(saveFile, doLog, import: true);
 
-    static void Read(SaveFile saveFile, bool doLog, bool import)
+    void Read(SaveFile saveFile, bool doLog, bool import)
     {
         string key = saveFile.fileName ?? "";
         string text = key.Length > 0 ? Stash_Wrapper.GetString(key, "") : "";

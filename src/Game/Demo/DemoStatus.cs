@@ -44,7 +44,8 @@ public sealed class DemoStatus : Component
     /// </summary>
     public static void Save()
     {
-        var saves = AdventureSystem.Current.Saves;
+        var framework = GameRuntime.Current.Framework;
+        var saves = framework.Saves;
         if (saves.DoesSaveExist(SaveSlot) && !Asking)
         {
             s_askedAt = Time.UnscaledNow;
@@ -53,14 +54,14 @@ public sealed class DemoStatus : Component
         }
         s_askedAt = float.NegativeInfinity;
         if (saves.SaveGame(SaveSlot))
-            AdventureSystem.Current.DebugLog.Info("Saved the demo room to slot " + SaveSlot + ".");
+            framework.DebugLog.Info("Saved the demo room to slot " + SaveSlot + ".");
     }
 
     /// <summary>Loads the demo's slot, or says there is nothing to load.</summary>
     public static void Load()
     {
         s_askedAt = float.NegativeInfinity;
-        var saves = AdventureSystem.Current.Saves;
+        var saves = GameRuntime.Current.Framework.Saves;
         if (!saves.DoesSaveExist(SaveSlot)) { s_current?.Show(EmptyText); return; }
         saves.LoadGame(SaveSlot);
     }
@@ -75,7 +76,7 @@ public sealed class DemoStatus : Component
     protected override void OnEnable()
     {
         s_current = this;
-        var events = AdventureSystem.Current.Events;
+        var events = Runtime.Framework.Events;
         events.AfterSaving += _onSaved;
         events.AfterLoading += _onLoaded;
     }
@@ -83,7 +84,7 @@ public sealed class DemoStatus : Component
     protected override void OnDisable()
     {
         if (s_current == this) s_current = null;
-        if (AdventureSystem.CurrentOrNull is not { } adv) return;
+        if (GameRuntime.CurrentOrNull?.Framework is not { } adv) return;
         adv.Events.AfterSaving -= _onSaved;
         adv.Events.AfterLoading -= _onLoaded;
     }

@@ -53,7 +53,7 @@ public sealed class SaveMenuEntries : Component
     void ShowContinue()
     {
         if (continueEntry == null) return;
-        bool any = Framework.Variables.GetLocal(BootVariables.HasSaveLocal, Object.Scene)?.BooleanValue ?? false;
+        bool any = Runtime.Framework.Variables.GetLocal(BootVariables.HasSaveLocal, Object.Scene)?.BooleanValue ?? false;
         if (continueEntry.ActiveSelf == any) return;
         continueEntry.SetActive(any);
         lamps[0]?.Object.SetActive(any);
@@ -91,13 +91,13 @@ public sealed class SaveMenuEntries : Component
     /// <summary>Loads the autosave, or the first save listed when there is no autosave.</summary>
     public void Continue()
     {
-        var saves = Framework.Saves;
+        var saves = Runtime.Framework.Saves;
         var found = saves.FoundSaveFiles;
         if (found.Count == 0) return;
         saves.LoadGame(saves.DoesSaveExist(0) ? 0 : found[0].saveID);
     }
 
-    public void NewGame() => Framework.SceneChanger.ChangeScene(firstRoom);
+    public void NewGame() => Runtime.Framework.SceneChanger.ChangeScene(firstRoom);
 
     public void OpenLoadList() => slotList?.Object.SetActive(true);
 }

@@ -45,7 +45,7 @@ public sealed class SaveSlotList : Component
         foreach (var r in _rows) SceneObject.Destroy(r.Object);
         _rows.Clear();
         _slots.Clear();
-        var saves = Framework.Saves;
+        var saves = Runtime.Framework.Saves;
         saves.GatherSaveFiles();
         _slots.AddRange(saves.FoundSaveFiles);
         if (_slots.Count == 0) _rows.Add(Row(EmptyText, 0));
@@ -85,7 +85,7 @@ public sealed class SaveSlotList : Component
     public void LoadSelected()
     {
         if (_selected < 0 || _selected >= _slots.Count) return;
-        Framework.Saves.LoadGame(_slots[_selected].saveID);
+        Runtime.Framework.Saves.LoadGame(_slots[_selected].saveID);
     }
 
     public void Close() => Object.SetActive(false);

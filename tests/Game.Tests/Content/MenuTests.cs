@@ -1,3 +1,4 @@
+using VaelRuk.Adventure;
 using VaelRuk.Content;
 using VaelRuk.Content.Menus;
 using VaelRuk.Engine;
@@ -16,7 +17,7 @@ public class MenuTests
 
         public Menus(string scene)
         {
-            Run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+            Run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
             Input = InputMappingSystem.Install(Run.Runtime);
             Run.Load(scene);
             Run.Frame();
@@ -190,7 +191,7 @@ public class MenuTests
         m.Run.Seconds(0.5f);
         // the pointer comes to rest on "Options"
         var options = menu.Buttons[Array.FindIndex(menu.Items, i => i.Label == MainMenu.OptionsLabel)];
-        var size = Adventure.AdventureSystem.Current.Settings.ScreenSize;
+        var size = m.Run.Runtime.Framework.Settings.ScreenSize;
         m.Input.Devices.Mouse.SetPosition(options.RectTransform.ScreenRectFor(size).Center);
         m.Run.Frame();
         Assert.Equal(MainMenu.OptionsLabel, menu.SelectedLabel);
@@ -208,7 +209,7 @@ public class MenuTests
         using var m = new Menus(SceneCatalog.Gallery);
         var gallery = m.Run.Runtime.FindFirst<GalleryController>()!;
         // a window knows its pointer only from its second frame: it jumps from the corner to the middle
-        var size = Adventure.AdventureSystem.Current.Settings.ScreenSize;
+        var size = m.Run.Runtime.Framework.Settings.ScreenSize;
         m.Input.Devices.Mouse.SetPosition(gallery.Rows[2].Button.RectTransform.ScreenRectFor(size).Center);
         m.Run.Frames(3);
         Assert.Same(gallery.Rows[0].Button.Object, Engine.UI.EventSystem.Current.SelectedObject);
@@ -231,7 +232,7 @@ public class MenuTests
         Assert.True(m.FramesUntilScene(name) >= 0);
         m.Run.Frames(30);
 
-        var size = Adventure.AdventureSystem.Current.Settings.ScreenSize;
+        var size = m.Run.Runtime.Framework.Settings.ScreenSize;
         var hint = m.Run.Runtime.Find(GalleryReturn.ObjectName)!.FindChild("Hint")!.FindChild("Text")!;
         var rect = Engine.UI.RectTransform.On(hint).ScreenRectFor(size);
         Assert.InRange(rect.XMax, size.X * 0.9f, size.X);
