@@ -298,7 +298,7 @@ public class PauseNeighbourTests
     }
 
     [Fact]
-    public void The_mobile_pause_button_shows_only_while_a_pause_could_autosave()
+    public void The_mobile_pause_button_shows_only_while_a_pause_could_autosave_and_stays_while_paused()
     {
         using var p = new PauseRun();
         var check = p.Runtime.Scenes.ActiveScene!.CreateObject("MobilePause");
@@ -306,25 +306,19 @@ public class PauseNeighbourTests
         check.AddComponent<ShowMobilePauseCheck>();
         p.Run.Frames(2);
         Assert.True(button.ActiveSelf);
-        p.Framework.Variables.SetGlobalBool(GameVariables.NoAutosaveNoPause, true);
-        p.Run.Frame();
-        Assert.False(button.ActiveSelf);
-    }
 
-    [Fact]
-    public void The_mobile_pause_button_stays_while_paused_so_the_player_can_close_the_menu_with_it()
-    {
-        using var p = new PauseRun();
-        var check = p.Runtime.Scenes.ActiveScene!.CreateObject("MobilePause");
-        var button = check.AddChild("Button");
-        check.AddComponent<ShowMobilePauseCheck>();
-        p.Run.Frames(2);
+        // paused, the button stays so the player can close the menu with it; the autosave waits
         p.Tap("Pause");
         p.Run.Frames(2);
         Assert.True(p.Paused);
         Assert.True(button.ActiveSelf);
-        // the autosave still waits for the pause to end
         Assert.False(AutosaveGate.CanAutosave());
+        p.Tap("Pause");
+        Assert.False(p.Paused);
+
+        p.Framework.Variables.SetGlobalBool(GameVariables.NoAutosaveNoPause, true);
+        p.Run.Frame();
+        Assert.False(button.ActiveSelf);
     }
 
     [Fact]
