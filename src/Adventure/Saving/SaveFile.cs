@@ -12,6 +12,8 @@ public sealed class SaveFile
     public Texture? screenShot;
     public string screenshotFilename = "";
     public int updatedTime;
+    /// <summary>Why the slot's save cannot be loaded (damaged, or from a newer version), or null when it can.</summary>
+    public string? unreadableReason;
 
     public SaveFile() { }
 
@@ -125,12 +127,6 @@ public class PreferenceSaveFileHandler : ISaveFileHandler
 
     public virtual void SaveScreenshot(SaveFile saveFile) { }
 
-    sealed class LabelOnly { public string label = ""; }
-
     /// <summary>The label kept inside a save text, or null when it has none.</summary>
-    protected static string? LabelOf(string text)
-    {
-        var l = RecordSerializer.TryDeserialize<LabelOnly>(text)?.label;
-        return string.IsNullOrEmpty(l) ? null : l;
-    }
+    protected static string? LabelOf(string text) => SaveText.LabelOf(text);
 }

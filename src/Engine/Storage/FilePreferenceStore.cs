@@ -1,24 +1,32 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace VaelRuk.Engine;
 
 /// <summary>
-/// The preference store as one JSON file. Writes go to a temporary file that is flushed to disk and
-/// renamed over the old one, whose previous version stays beside it as a backup. A file that cannot be
-/// read is reported, kept aside and replaced by the backup, so a bad write never loses the player's data.
+/// The preference store as one JSON file with a checksum. Every write goes one way: a temporary file, flushed;
+/// the previous good file renamed into the backup; the temporary file renamed over the main one; the
+/// directory flushed. So each of the two files is always a whole version, old or new. A file that fails its
+/// checksum or does not parse is damaged: reported once (file and reason), kept aside, and never rotated over
+/// a good backup. A file that cannot be read for lack of permission is reported and left alone, and the
+/// store then writes nothing for the rest of the run.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
-    enum Kind { Int, Float, String }
-    readonly record struct Value(Kind Kind, int I, float F, string? S);
+    /// <summary>Largest preference file read or written.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
 
-    readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
+    readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    readonly HashSet<string> _warnedKeys = new(StringComparer.Ordinal);
     bool _dirty;
+    // true once the main file is known to be a good version (read cleanly, or written by this store):
+    // only such a file may become the backup
+    bool _mainIsGood;
+    string? _writeBlocked;
+    bool _blockReported;
 
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
     string TempPath => FilePath + ".tmp";
+    string DirectoryPath => System.IO.Path.GetDirectoryName(FilePath)!;
 
     /// <summary>Largest string value accepted; a larger one makes the setter throw, as a full store would.</summary>
     public int MaxStringLength { get; set; } = 64 * 1024 * 1024;
@@ -29,7 +37,14 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Why the last flush to disk failed, or null when it succeeded (the file on disk is then the one before).</summary>
     public string? LastSaveError { get; private set; }
 
-    /// <summary>Called between writing the temporary file and the rename; tests use it to interrupt a write.</summary>
+    /// <summary>Why the store writes nothing this run (a file it may not read), or null.</summary>
+    public string? WriteBlocked => _writeBlocked;
+
+    /// <summary>The files found damaged at start, with the reason, each reported once in the log.</summary>
+    public IReadOnlyList<(string File, string Reason)> Damaged => _damaged;
+    readonly List<(string File, string Reason)> _damaged = new();
+
+    /// <summary>Called between writing the temporary file and the renames; tests use it to interrupt a write.</summary>
     internal Action? BeforeRename { get; set; }
 
     public FilePreferenceStore(string filePath)
@@ -40,98 +55,101 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     void Load()
     {
-        // A temporary file left by an interrupted write is incomplete by definition: the rename never happened.
+        // a temporary file left by an interrupted write is incomplete by definition: the rename never happened
         TryDelete(TempPath);
-        string? mainProblem = null;
-        if (File.Exists(FilePath))
+        var main = ReadFile(FilePath, out string mainProblem);
+        if (main == Outcome.Read) { _mainIsGood = true; return; }
+        if (main == Outcome.Denied) Log.Error("The preference file " + FilePath + " cannot be read: " + mainProblem + ". It is left in place, and the game will not write preferences this run.");
+        var backup = ReadFile(BackupPath, out string backupProblem);
+        if (main == Outcome.Damaged)
         {
-            if (TryRead(FilePath, out var error)) return;
-            string aside = KeepAside(FilePath);
-            mainProblem = "The preference file " + FilePath + " could not be read (" + error + "); it was kept as " + aside;
+            string next = backup == Outcome.Read ? " and the backup is used." : backup == Outcome.Missing ? "; there is no backup, so the game starts with empty preferences." : ".";
+            Log.Error("The preference file " + FilePath + " is damaged (" + mainProblem + "); it was kept as " + KeepAside(FilePath) + next);
         }
-        if (File.Exists(BackupPath))
-        {
-            if (TryRead(BackupPath, out var error))
-            {
-                if (mainProblem != null) Log.Error(mainProblem + " and the backup is used.");
-                _dirty = true; // the main file is missing or bad: write it again from the backup at the next save
-                return;
-            }
-            string aside = KeepAside(BackupPath);
-            if (mainProblem != null) Log.Error(mainProblem + ".");
-            Log.Error("The preference backup " + BackupPath + " could not be read either (" + error + "); it was kept as " + aside + ". Starting with empty preferences.");
-            return;
-        }
-        if (mainProblem != null) Log.Error(mainProblem + "; there is no backup, so the game starts with empty preferences.");
+        if (backup == Outcome.Denied)
+            Log.Error("The preference backup " + BackupPath + " cannot be read: " + backupProblem + ". It is left in place, and the game will not write preferences this run.");
+        else if (backup == Outcome.Damaged)
+            Log.Error("The preference backup " + BackupPath + " is damaged (" + backupProblem + "); it was kept as " + KeepAside(BackupPath) + ". The game starts with empty preferences.");
+        else if (backup == Outcome.Read) _dirty = true; // the main file is missing or bad: write it again from the backup at the next save
     }
 
-    bool TryRead(string path, out string error)
+    enum Outcome { Read, Missing, Damaged, Denied }
+
+    Outcome ReadFile(string path, out string problem)
     {
-        _values.Clear();
-        try
+        var read = SafeFile.TryRead(path, MaxFileBytes);
+        problem = read.Problem;
+        if (read.Failure == ReadFailure.Missing) return Outcome.Missing;
+        if (read.Failure == ReadFailure.PermissionDenied)
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new FormatException("not a JSON object");
-            var entries = root["entries"] as JsonObject ?? throw new FormatException("no entries");
-            foreach (var (key, node) in entries)
-            {
-                if (node is not JsonObject o) throw new FormatException("entry " + key + " is not an object");
-                string type = (string?)o["type"] ?? throw new FormatException("entry " + key + " has no type");
-                var v = o["value"] ?? throw new FormatException("entry " + key + " has no value");
-                _values[key] = type switch
-                {
-                    "int" => new Value(Kind.Int, (int)v, 0, null),
-                    "float" => new Value(Kind.Float, 0, (float)v, null),
-                    "string" => new Value(Kind.String, 0, 0, (string?)v ?? ""),
-                    _ => throw new FormatException("entry " + key + " has unknown type " + type),
-                };
-            }
-            error = "";
-            return true;
+            _writeBlocked = path + " cannot be read: " + read.Problem;
+            return Outcome.Denied;
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException or InvalidCastException)
+        var refused = new List<PreferenceFormat.Refused>();
+        if (read.Ok && PreferenceFormat.TryParse(read.Bytes!, _values, refused, out problem))
         {
-            _values.Clear();
-            error = ex.Message;
-            return false;
+            foreach (var r in refused) WarnOnce(r.Key, "The preference " + r.Key + " in " + path + " was left out: " + r.Reason + ".");
+            return Outcome.Read;
         }
+        _damaged.Add((path, problem));
+        return Outcome.Damaged;
     }
 
     static string KeepAside(string path)
     {
-        string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff");
+        string stamp = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff");
+        string aside = stamp;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = stamp + "-" + n;
         try { File.Move(path, aside); }
-        catch (Exception) { return path + " (could not be moved)"; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return path + " (it could not be moved: " + ex.Message + ")"; }
         return aside;
     }
 
     static void TryDelete(string path)
     {
-        try { if (File.Exists(path)) File.Delete(path); } catch (Exception) { }
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    void WarnOnce(string key, string message)
+    {
+        if (_warnedKeys.Add(key)) Log.Warning(message);
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0)
-        => _values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? v.I : defaultValue;
+        => _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.I : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f)
-        => _values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? v.F : defaultValue;
+        => _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.F : defaultValue;
 
     public string GetString(string key, string defaultValue = "")
-        => _values.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.S! : defaultValue;
+        => _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.S! : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, new Value(Kind.Int, value, 0, null));
-    public void SetFloat(string key, float value) => Set(key, new Value(Kind.Float, 0, value, null));
+    public void SetInt(string key, int value) => Set(key, new PreferenceValue(PreferenceKind.Int, value, 0, null));
+
+    /// <summary>A NaN or infinity is refused (one warning for the key) and the previous value stays.</summary>
+    public void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!float.IsFinite(value))
+        {
+            WarnOnce(key, "The preference " + key + " was not set: " + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is not a finite number.");
+            return;
+        }
+        Set(key, new PreferenceValue(PreferenceKind.Float, 0, value, null));
+    }
 
     public void SetString(string key, string value)
     {
         value ??= "";
         if (value.Length > MaxStringLength)
             throw new PreferenceStoreException("The value for " + key + " is longer than the store allows (" + MaxStringLength + " characters).");
-        Set(key, new Value(Kind.String, 0, 0, value));
+        Set(key, new PreferenceValue(PreferenceKind.String, 0, 0, value));
     }
 
-    void Set(string key, Value value)
+    void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         var fault = SetterFault?.Invoke(key);
@@ -151,37 +169,56 @@ public sealed class FilePreferenceStore : IPreferenceStore
         _dirty = true;
     }
 
+    /// <summary>The string under a key in the backup file, when the backup is whole and has it.</summary>
+    public string? ReadBackupString(string key)
+    {
+        var read = SafeFile.TryRead(BackupPath, MaxFileBytes);
+        if (!read.Ok) return null;
+        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        if (!PreferenceFormat.TryParse(read.Bytes!, values, new List<PreferenceFormat.Refused>(), out _)) return null;
+        return values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.S : null;
+    }
+
     public void Save()
     {
-        if (!_dirty && File.Exists(FilePath)) return;
-        var entries = new JsonObject();
-        foreach (var (key, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        if (_writeBlocked != null)
         {
-            entries[key] = v.Kind switch
-            {
-                Kind.Int => new JsonObject { ["type"] = "int", ["value"] = v.I },
-                Kind.Float => new JsonObject { ["type"] = "float", ["value"] = v.F },
-                _ => new JsonObject { ["type"] = "string", ["value"] = v.S },
-            };
+            LastSaveError = _writeBlocked;
+            if (!_blockReported) Log.Error("Preferences are not written this run: " + _writeBlocked + ".");
+            _blockReported = true;
+            return;
         }
-        var root = new JsonObject { ["version"] = 1, ["entries"] = entries };
+        if (!_dirty && File.Exists(FilePath)) return;
+        bool tempWhole = false;
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(FilePath)!);
+            var bytes = PreferenceFormat.Write(_values);
+            if (bytes.Length > MaxFileBytes) throw new IOException("the preferences would take " + bytes.Length / (1 << 20) + " MB, more than the " + MaxFileBytes / (1 << 20) + " MB a preference file may hold");
+            Directory.CreateDirectory(DirectoryPath);
             using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                using (var writer = new Utf8JsonWriter(fs)) root.WriteTo(writer);
+                fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
+            tempWhole = true;
             BeforeRename?.Invoke();
-            if (File.Exists(FilePath)) File.Copy(FilePath, BackupPath, overwrite: true);
+            // rename, never copy: the backup is the whole previous file or nothing changes
+            if (_mainIsGood && File.Exists(FilePath))
+            {
+                File.Move(FilePath, BackupPath, overwrite: true);
+                _mainIsGood = false;
+            }
             File.Move(TempPath, FilePath, overwrite: true);
+            _mainIsGood = true;
+            SafeFile.FlushDirectory(DirectoryPath);
             _dirty = false;
             LastSaveError = null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             LastSaveError = ex.Message;
+            // a half-written temporary file goes at once; a whole one left by a failed rename goes at the next start
+            if (!tempWhole) TryDelete(TempPath);
             Log.Error("Could not write the preference file " + FilePath + ": " + ex.Message);
         }
     }

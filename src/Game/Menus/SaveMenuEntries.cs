@@ -88,14 +88,11 @@ public sealed class SaveMenuEntries : Component
         else if (chosen == loadEntry) OpenLoadList();
     }
 
-    /// <summary>Loads the autosave, or the first save listed when there is no autosave.</summary>
-    public void Continue()
-    {
-        var saves = Runtime.Framework.Saves;
-        var found = saves.FoundSaveFiles;
-        if (found.Count == 0) return;
-        saves.LoadGame(saves.DoesSaveExist(0) ? 0 : found[0].saveID);
-    }
+    /// <summary>
+    /// Loads the autosave, or the first save listed when there is no autosave; a damaged autosave gives
+    /// way to its backup copy, and damaged slots are passed over.
+    /// </summary>
+    public void Continue() => ContinueSave.Load();
 
     public void NewGame() => Runtime.Framework.SceneChanger.ChangeScene(firstRoom);
 

@@ -231,6 +231,12 @@ public class TempPauseMenu : Component
             Log.Warning("Cannot load slot " + saveSlot + ": it has no save.");
             return;
         }
+        // a damaged slot is refused before the menu closes, so the player stays where they were
+        if (Runtime.Framework.Saves.GetSaveFile(saveSlot)?.unreadableReason is { } reason)
+        {
+            Log.Warning("Cannot load slot " + saveSlot + ": " + reason + ".");
+            return;
+        }
         MarkJustLoaded(false);
         ClosePauseMenu();
         Runtime.Framework.Saves.LoadGame(saveSlot);

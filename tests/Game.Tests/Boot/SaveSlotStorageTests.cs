@@ -28,7 +28,10 @@ public class SaveSlotStorageTests
     public void The_scan_lists_slots_0_to_49_in_order_and_ignores_slot_50()
     {
         using var run = Started();
-        foreach (int slot in new[] { 49, 0, 50, 2 }) run.Store.SetString(run.SlotKey(slot), "x");
+        Assert.True(run.Framework.Saves.SaveGame(7));
+        string save = run.SlotText(7)!;
+        run.Store.DeleteKey(run.SlotKey(7));
+        foreach (int slot in new[] { 49, 0, 50, 2 }) run.Store.SetString(run.SlotKey(slot), save);
         var found = HandlerOf(run).GatherSaveFiles(0);
         Assert.Equal(new[] { 0, 2, 49 }, found.Select(f => f.saveID));
         Assert.Equal(new[] { "Autosave", "Save 2", "Save 49" }, found.Select(f => f.label));
