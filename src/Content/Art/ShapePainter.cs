@@ -12,8 +12,92 @@ public static class ShapePainter
 {
     public delegate float Field(Vector2 p);
 
+    /// <summary>
+    /// How fast a field may grow, in pixels of distance per pixel moved. Every field built from the shapes
+    /// below grows at 1 (a tapered capsule a little more), so a block whose centre is far enough from the edge
+    /// is wholly outside or wholly inside and needs no more samples.
+    /// </summary>
+    public const float Steepness = 2f;
+
+    const int Block = 32, Leaf = 4;
+
+    /// <summary>
+    /// While set, every <see cref="Paint"/> is done again on a copy with every pixel sampled, and the largest
+    /// difference of a channel is kept in <see cref="LargestDifference"/> (the art check in bench/ uses it).
+    /// </summary>
+    public static bool CheckAgainstEveryPixel { get; set; }
+    public static float LargestDifference { get; private set; }
+
     /// <summary>Composites the shape in the colour over what the texture holds.</summary>
     public static void Paint(Texture t, Color color, Field shape)
+    {
+        if (CheckAgainstEveryPixel)
+        {
+            var copy = new Texture(t.Name, t.Width, t.Height, (Color[])t.Pixels.Clone());
+            PaintEveryPixel(copy, color, shape);
+            PaintFast(t, color, shape);
+            for (int i = 0; i < copy.Pixels.Length; i++)
+            {
+                Color a = copy.Pixels[i], b = t.Pixels[i];
+                float d = MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Max(MathF.Abs(a.B - b.B), MathF.Abs(a.A - b.A)));
+                if (d > LargestDifference) LargestDifference = d;
+            }
+            return;
+        }
+        PaintFast(t, color, shape);
+    }
+
+    static void PaintFast(Texture t, Color color, Field shape)
+    {
+        for (int y = 0; y < t.Height; y += Block)
+            for (int x = 0; x < t.Width; x += Block)
+                PaintBlock(t, color, shape, x, y, Math.Min(t.Width, x + Block), Math.Min(t.Height, y + Block));
+        t.MarkChanged();
+    }
+
+    /// <summary>The pixels x0..x1, y0..y1 (ends excluded): decided from the block's centre where it can be, split in four where not.</summary>
+    static void PaintBlock(Texture t, Color color, Field shape, int x0, int y0, int x1, int y1)
+    {
+        var px = t.Pixels;
+        int w = t.Width;
+        int bw = x1 - x0, bh = y1 - y0;
+        if (bw > Leaf || bh > Leaf)
+        {
+            // the centre of the block's pixel centres, and how far the farthest of them is
+            float reach = Steepness * 0.5f * MathF.Sqrt((bw - 1) * (bw - 1) + (bh - 1) * (bh - 1));
+            float d = shape(new Vector2((x0 + x1) * 0.5f, (y0 + y1) * 0.5f));
+            if (d - reach >= 0.5f) return;
+            if (d + reach <= -0.5f)
+            {
+                for (int y = y0; y < y1; y++)
+                {
+                    var row = px.AsSpan(y * w + x0, bw);
+                    for (int i = 0; i < row.Length; i++) row[i] = Over(row[i], color);
+                }
+                return;
+            }
+            int mx = bw > Leaf ? x0 + bw / 2 : x1, my = bh > Leaf ? y0 + bh / 2 : y1;
+            PaintBlock(t, color, shape, x0, y0, mx, my);
+            if (mx < x1) PaintBlock(t, color, shape, mx, y0, x1, my);
+            if (my < y1)
+            {
+                PaintBlock(t, color, shape, x0, my, mx, y1);
+                if (mx < x1) PaintBlock(t, color, shape, mx, my, x1, y1);
+            }
+            return;
+        }
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                float coverage = Math.Clamp(0.5f - shape(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+                if (coverage <= 0f) continue;
+                int i = y * w + x;
+                px[i] = Over(px[i], color.WithAlpha(color.A * coverage));
+            }
+    }
+
+    /// <summary>The painter without shortcuts: every pixel sampled. Kept to check <see cref="Paint"/> against.</summary>
+    public static void PaintEveryPixel(Texture t, Color color, Field shape)
     {
         var px = t.Pixels;
         for (int y = 0; y < t.Height; y++)
