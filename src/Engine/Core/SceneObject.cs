@@ -11,7 +11,9 @@ public sealed partial class SceneObject
 {
     static int s_nextId = 10_000;
 
-    readonly List<SceneObject> _children = new();
+    readonly ObjectList _children = new();
+    /// <summary>Where this object sits in its parent's children or its scene's roots (kept by <see cref="ObjectList"/>).</summary>
+    internal int Slot = -1;
     internal readonly List<Component> _components = new();
     SceneObject? _parent;
     bool _activeSelf = true;
@@ -148,7 +150,7 @@ public sealed partial class SceneObject
         var list = _parent?._children;
         if (list == null) { Scene?.MoveRoot(this, index); return; }
         list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        list.Insert(index, this);
     }
 
     /// <summary>Brings the active-in-hierarchy state in line with the flags and runs the callbacks of what changed.</summary>

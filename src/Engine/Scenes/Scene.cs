@@ -6,7 +6,7 @@ public enum LoadSceneMode { Single, Additive }
 public sealed class Scene
 {
     static int s_nextHandle = 1;
-    readonly List<SceneObject> _roots = new();
+    readonly ObjectList _roots = new();
 
     public string Name { get; }
     public int BuildIndex { get; }
@@ -36,7 +36,7 @@ public sealed class Scene
     internal void MoveRoot(SceneObject o, int index)
     {
         _roots.Remove(o);
-        _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+        _roots.Insert(index, o);
     }
 
     /// <summary>Adds a new root object to this scene; it becomes active at once unless the scene is still being built.</summary>
