@@ -23,7 +23,8 @@ public abstract partial class Component
     public SceneObject Object { get; internal set; } = null!;
     public Transform Transform => Object.Transform;
     public string Name => Object.Name;
-    public bool IsDestroyed { get; internal set; }
+    bool _destroyed;
+    public bool IsDestroyed { get => _destroyed; internal set { if (_destroyed != value) { _destroyed = value; WorldChanges.StructureChanged(); } } }
 
     internal readonly long Sequence = Interlocked.Increment(ref s_sequence);
     internal ComponentTypeInfo TypeInfo => _typeInfo ??= ComponentTypeInfo.Of(GetType());
@@ -42,6 +43,7 @@ public abstract partial class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            WorldChanges.ActivityChanged();
             if (Created) GameRuntime.CurrentOrNull?.RefreshLive(this);
         }
     }

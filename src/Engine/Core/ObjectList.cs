@@ -37,6 +37,7 @@ internal sealed class ObjectList : IReadOnlyList<SceneObject>
         if (_count == _items.Length) { if (_holes > 0) Squeeze(); else Array.Resize(ref _items, _items.Length * 2); }
         o.Slot = _count;
         _items[_count++] = o;
+        WorldChanges.StructureChanged();
     }
 
     public void Insert(int index, SceneObject o)
@@ -48,6 +49,7 @@ internal sealed class ObjectList : IReadOnlyList<SceneObject>
         _items[index] = o;
         _count++;
         for (int i = index; i < _count; i++) _items[i]!.Slot = i;
+        WorldChanges.StructureChanged();
     }
 
     public bool Remove(SceneObject o)
@@ -58,6 +60,7 @@ internal sealed class ObjectList : IReadOnlyList<SceneObject>
         o.Slot = -1;
         if (i == _count - 1) _count--;
         else _holes++;
+        WorldChanges.StructureChanged();
         return true;
     }
 

@@ -19,21 +19,26 @@ public sealed partial class SceneObject
     bool _activeSelf = true;
     bool _activeInHierarchy;
 
-    public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    string _name;
+    string _tag = "Untagged";
+    Scene? _scene;
+    bool _destroyed;
+
+    public string Name { get => _name; set { _name = value; WorldChanges.StructureChanged(); } }
+    public string Tag { get => _tag; set { _tag = value; WorldChanges.StructureChanged(); } }
     /// <summary>Layer 0..31.</summary>
     public int Layer { get; set; }
     /// <summary>A unique identity number, never small, stable for the object's life.</summary>
     public int Id { get; }
     public Transform Transform { get; }
-    public Scene? Scene { get; internal set; }
-    public bool IsDestroyed { get; internal set; }
+    public Scene? Scene { get => _scene; internal set { if (_scene != value) { _scene = value; WorldChanges.StructureChanged(); } } }
+    public bool IsDestroyed { get => _destroyed; internal set { if (_destroyed != value) { _destroyed = value; WorldChanges.StructureChanged(); } } }
     /// <summary>The template this object was copied from, if any.</summary>
     public string? TemplateName { get; internal set; }
 
     public SceneObject(string name = "Object")
     {
-        Name = name;
+        _name = name;
         Id = Interlocked.Increment(ref s_nextId);
         Transform = new Transform(this);
     }
@@ -170,6 +175,7 @@ public sealed partial class SceneObject
             return;
         }
         _activeInHierarchy = now;
+        WorldChanges.ActivityChanged();
         var run = GameRuntime.CurrentOrNull;
         if (now)
         {
@@ -217,6 +223,7 @@ public sealed partial class SceneObject
         if (component.Object != null) throw new InvalidOperationException("The component already belongs to " + component.Object.Name);
         component.Object = this;
         _components.Add(component);
+        WorldChanges.StructureChanged();
         var run = GameRuntime.CurrentOrNull;
         if (run != null && _activeInHierarchy)
         {
@@ -226,7 +233,11 @@ public sealed partial class SceneObject
         return component;
     }
 
-    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        _components.Remove(c);
+        WorldChanges.StructureChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -347,6 +358,7 @@ public sealed partial class SceneObject
     void DisableAll(GameRuntime run)
     {
         _activeInHierarchy = false;
+        WorldChanges.ActivityChanged();
         for (int i = 0; i < _components.Count; i++) { _components[i].StopOwnedRoutines(); run.RefreshLive(_components[i]); }
         for (int i = 0; i < _children.Count; i++) _children[i].DisableAll(run);
     }

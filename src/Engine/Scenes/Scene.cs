@@ -12,7 +12,8 @@ public sealed class Scene
     public int BuildIndex { get; }
     public string Path { get; }
     public int Handle { get; } = s_nextHandle++;
-    public bool IsLoaded { get; internal set; }
+    bool _loaded;
+    public bool IsLoaded { get => _loaded; internal set { _loaded = value; WorldChanges.StructureChanged(); } }
     public bool IsPersistent { get; internal init; }
     internal bool IsBuilding { get; set; }
     public IReadOnlyList<SceneObject> RootObjects => _roots;
