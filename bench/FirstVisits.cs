@@ -107,3 +107,23 @@ public static class FirstVisits
         }
     }
 }
+
+public static class AllocProbe
+{
+    public static bool TryRun(string[] args)
+    {
+        if (args.Length < 2 || args[0] != "--alloc-probe") return false;
+        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        InputMappingSystem.Install(run.Runtime);
+        run.Load(args[1]);
+        run.Frames(240);
+        for (int f = 0; f < 300; f++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Frame();
+            long a = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (a > 0) Console.WriteLine("frame " + (240 + f) + ": " + a + " B");
+        }
+        return true;
+    }
+}
