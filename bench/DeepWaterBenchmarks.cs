@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using DeepWaters;
 using VaelRuk.Content.DeepWaters;
 using VaelRuk.Engine;
+using VaelRuk.Game;
 
 namespace VaelRuk.Bench;
 

@@ -2,6 +2,7 @@ using VaelRuk.Content;
 using VaelRuk.Engine;
 using VaelRuk.Engine.Testing;
 using VaelRuk.Engine.UI;
+using VaelRuk.Game;
 
 namespace VaelRuk.Adventure.Tests;
 

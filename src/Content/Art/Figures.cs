@@ -1,5 +1,6 @@
 using System.Numerics;
 using VaelRuk.Engine;
+using VaelRuk.Game;
 using static VaelRuk.Content.Art.ShapePainter;
 
 namespace VaelRuk.Content.Art;
@@ -11,7 +12,7 @@ namespace VaelRuk.Content.Art;
 /// </summary>
 public static class Figures
 {
-    public const string Walking = "Walking";
+    public const string Walking = FigureAnimation.Walking;
     public const float PixelsPerUnit = 100f;
 
     const int HeroineWidth = 96, HeroineHeight = 160;

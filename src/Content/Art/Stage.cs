@@ -1,5 +1,6 @@
 using System.Numerics;
 using VaelRuk.Engine;
+using VaelRuk.Game;
 
 namespace VaelRuk.Content.Art;
 
@@ -77,48 +78,5 @@ public static class Stage
         var r = Sprite(scene, "Vignette", Scenery.Vignette, new Vector3(0, 0, -5), 1f, 900);
         r.Transform.LocalScale = new Vector3(width, height, 1f);
         return r;
-    }
-}
-
-/// <summary>Slides its object sideways forever, wrapping over <see cref="Span"/> units around where it started.</summary>
-public sealed class Drift : Component
-{
-    public float Speed = 0.1f;
-    public float Span = 24f;
-    float _startX;
-
-    protected override void OnStart() => _startX = Transform.Position.X;
-
-    protected override void OnUpdate()
-    {
-        var p = Transform.Position;
-        float x = p.X + Speed * Time.DeltaTime;
-        float half = Span / 2f;
-        if (x > _startX + half) x -= Span;
-        else if (x < _startX - half) x += Span;
-        Transform.Position = new Vector3(x, p.Y, p.Z);
-    }
-}
-
-/// <summary>A candle's unsteady light: the sprite's alpha wavers around its colour's alpha.</summary>
-public sealed class Flicker : Component
-{
-    public float Amount = 0.25f;
-    public float Rate = 7f;
-    SpriteRenderer? _renderer;
-    float _base = 1f;
-
-    protected override void OnStart()
-    {
-        _renderer = GetComponent<SpriteRenderer>();
-        if (_renderer != null) _base = _renderer.Alpha;
-    }
-
-    protected override void OnUpdate()
-    {
-        if (_renderer == null) return;
-        float t = Time.Now * Rate;
-        float wave = 0.6f * MathF.Sin(t) + 0.3f * MathF.Sin(t * 2.3f + 1.7f) + 0.1f * MathF.Sin(t * 5.1f + 0.4f);
-        _renderer.Alpha = Math.Clamp(_base * (1f - Amount * 0.5f + Amount * 0.5f * wave), 0f, 1f);
     }
 }

@@ -36,7 +36,7 @@ internal static class ChapterAudioRig
         }
         var oneShots = root.AddChild("OneShots");
         oneShots.AddComponent<DirtySoundManager>(m => m.perishableAudioSource = s_perishable);
-        root.AddChild("SoundMeter").AddComponent<SoundMeter>();
+        SoundMeterPanel.AddTo(root);
         run.Scenes.PersistentScene.Add(root);
     }
 
@@ -142,22 +142,6 @@ internal static class ChapterAudioRig
             a._minBirdTime = 3f; a._maxBirdTime = 8f;
             a.minPitch = 0.85f; a.maxPitch = 1.2f;
         });
-    }
-}
-
-/// <summary>Ends its chapter's rig when a scene outside the chapter's folder becomes the active scene.</summary>
-internal sealed class ChapterAudioScope : Component
-{
-    public int Chapter;
-    SceneLoadFollower? _loads;
-
-    protected override void OnCreate() => (_loads ??= new SceneLoadFollower(this, _ => Check())).Follow();
-    protected override void OnDestroy() => _loads?.Stop();
-
-    void Check()
-    {
-        var active = GameRuntime.Current.Scenes.ActiveScene;
-        if (active == null || !active.Path.Contains("/Ch" + Chapter + "/", StringComparison.Ordinal)) SceneObject.Destroy(Object);
     }
 }
 

@@ -4,6 +4,7 @@ using VaelRuk.Content.Art;
 using VaelRuk.Engine;
 using VaelRuk.Game;
 using VaelRuk.InputMapping;
+using VaelRuk.Content.Menus;
 
 namespace VaelRuk.Content.Audio;
 
@@ -41,59 +42,13 @@ public static class SoundHub
             DemoArt.Text(root, "CardKey" + (i + 1), new Vector2(x, -1.1f), "[" + (i + 1) + "]", 20f, Palette.Mist, TextAlignment.MiddleCenter, 2);
         }
         DemoArt.Text(root, "Help", new Vector2(0f, -3.3f), "←/→ choose   Enter or click to walk in   Esc back to the gallery", 18f, Palette.Fog, TextAlignment.MiddleCenter);
-        root.AddComponent<ChapterChooser>(c => c.Cards = cards);
-    }
-
-    /// <summary>Picks a chapter by arrows, number keys, gamepad or click, and opens its first room.</summary>
-    sealed class ChapterChooser : Component
-    {
-        public SpriteRenderer[] Cards = Array.Empty<SpriteRenderer>();
-        int _selected;
-        bool _leaving;
-
-        protected override void OnStart() => Show();
-
-        protected override void OnUpdate()
+        root.AddComponent(new ChapterChooser
         {
-            if (_leaving) return;
-            var keys = InputDevices.Current.Keyboard;
-            var input = MappedInput.input;
-            if (input != null && input.WasPressed("Horizontal"))
-            {
-                _selected = (_selected + (input.GetAxisRaw("Horizontal") < 0 ? 2 : 1)) % 3;
-                Show();
-            }
-            for (int i = 0; i < 3; i++)
-                if (keys.WasPressed(Key.Digit1 + i)) { Open(i); return; }
-            if (InputDevices.Current.Mouse.WasPressed(MouseButton.Left))
-            {
-                var at = SoundMeter.PointerInWorld();
-                for (int i = 0; i < Cards.Length; i++)
-                    if (DemoArt.Contains(Cards[i], at)) { Open(i); return; }
-            }
-            if (input != null && input.WasPressed("InteractionA")) { Open(_selected); return; }
-            if (keys.WasPressed(Key.Escape) || (input?.WasPressed("Pause") ?? false) || (input?.WasPressed("InteractionB") ?? false))
-            {
-                if (GameRuntime.Current.SceneRegistry.Get(SceneCatalog.Gallery) != null) Leave(SceneCatalog.Gallery);
-            }
-        }
-
-        void Show()
-        {
-            for (int i = 0; i < Cards.Length; i++) Cards[i].Color = i == _selected ? Palette.Heather : Palette.Dusk;
-        }
-
-        void Open(int chapter)
-        {
-            _selected = chapter;
-            Show();
-            Leave(SoundRoom.RoomsOf(chapter + 1)[0]);
-        }
-
-        void Leave(string scene)
-        {
-            _leaving = true;
-            AdventureSystem.Current.SceneChanger.ChangeScene(scene);
-        }
+            Cards = cards,
+            FirstRooms = new[] { SoundRoom.RoomsOf(1)[0], SoundRoom.RoomsOf(2)[0], SoundRoom.RoomsOf(3)[0] },
+            BackScene = SceneCatalog.Gallery,
+            Chosen = Palette.Heather,
+            Idle = Palette.Dusk,
+        });
     }
 }

@@ -6,6 +6,7 @@ using VaelRuk.Content.Pause;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 using VaelRuk.Game;
+using VaelRuk.InputMapping;
 
 namespace VaelRuk.Content.Boot;
 
@@ -77,7 +78,7 @@ public static class BootRooms
         Ui.Label(Ui.TopLeft(canvas, "Title", new Vector2(120, 70), new Vector2(900, 110)), title, 92, Palette.Parchment);
         Ui.Label(Ui.TopLeft(canvas, "Line", new Vector2(126, 180), new Vector2(1400, 44)), "<i>" + line + "</i>", 34, Palette.Mist);
         var notice = Ui.Label(Ui.TopLeft(canvas, "Notice", new Vector2(126, 236), new Vector2(1600, 40)), autosaved ? "" : BlacklistedText, 28, Palette.Candle);
-        if (autosaved) notice.Object.AddComponent(new AutosaveNotice { label = notice });
+        if (autosaved) notice.Object.AddComponent(new AutosaveNotice { label = notice, savedText = AutosavedText });
 
         var exits = Ui.Layer(canvas, "Exits");
         var buttons = new Button[]
@@ -85,36 +86,17 @@ public static class BootRooms
             Ui.TextButton(Ui.TopLeft(exits, "Next", ExitTop(0), new Vector2(620, 60)), nextLabel, 46, () => Framework.SceneChanger.ChangeScene(next)),
             Ui.TextButton(Ui.TopLeft(exits, "MainMenu", ExitTop(1), new Vector2(620, 60)), "Main menu", 46, () => Framework.SceneChanger.ChangeScene(SceneCatalog.MainMenu)),
         };
-        SelectionMarker.Create(exits, buttons, ExitTop, 700, 60, 30);
+        SelectionMarkers.Create(exits, buttons, ExitTop, 700, 60, 30);
         // the room's texts and exits step aside while the pause menu is up, and "Pause" opens it rather than leaving
         canvas.AddComponent<DisableOnPause>();
         exits.AddComponent(new MenuInput
         {
             IsPaused = () => TempPauseMenu.TakesInput,
-            OnBack = () => { if (!(MappedInput.input?.WasPressed("Pause") ?? false)) Framework.SceneChanger.ChangeScene(SceneCatalog.MainMenu); },
+            OnBack = () => { if (!(MappedInput.input?.WasPressed(GameActions.Pause) ?? false)) Framework.SceneChanger.ChangeScene(SceneCatalog.MainMenu); },
         });
         Ui.Label(Ui.At(canvas, "Hints", Vector2.Zero, Vector2.Zero, new Vector2(160, 48), new Vector2(1400, 40)),
             "↑ ↓  choose      Enter or click  go      Esc  pause      Backspace  main menu", 26, Palette.Fog);
     }
 
     static Vector2 ExitTop(int i) => new(180, 780 + i * 76);
-}
-
-/// <summary>Says on screen when the autosave of slot 0 has been written (or failed).</summary>
-public sealed class AutosaveNotice : Component
-{
-    public TextLabel? label;
-    Action<SaveFile, bool>? _onSaved;
-
-    protected override void OnCreate() => _onSaved = (file, ok) =>
-    {
-        if (label != null && file.saveID == 0) label.Text = ok ? BootRooms.AutosavedText : "The autosave could not be written.";
-    };
-
-    protected override void OnEnable() => Framework.Events.AfterSaving += _onSaved;
-
-    protected override void OnDisable()
-    {
-        if (AdventureSystem.CurrentOrNull is { } adv) adv.Events.AfterSaving -= _onSaved;
-    }
 }

@@ -24,7 +24,7 @@ public static class DeepWaterScene
     public static void Build(Scene scene)
     {
         scene.CreateObject("Physics Layers").AddComponent<DeepWaterLayers>();
-        scene.CreateObject("Input").AddComponent<EnsureInputRig>();
+        scene.CreateObject("Input").AddComponent(new RunOnStart { Run = () => VaelRuk.Content.Input.InputRig.Ensure() });
         scene.CreateObject("Checkpoint Handler").AddComponent<DWCheckpointHandler>();
 
         var player = DeepWaterActors.Player(scene);

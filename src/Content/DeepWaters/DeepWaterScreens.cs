@@ -3,6 +3,7 @@ using DeepWaters;
 using VaelRuk.Content.Art;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
+using VaelRuk.Game;
 
 namespace VaelRuk.Content.DeepWaters;
 

@@ -4,6 +4,7 @@ using VaelRuk.Content.Art;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 using VaelRuk.InputMapping;
+using VaelRuk.Game;
 
 namespace VaelRuk.Content;
 
@@ -16,7 +17,7 @@ public static class AdventureDemo
 {
     public const string SceneName = "AdventureDemo";
     public const int LanternItem = 1;
-    public const int SaveSlot = 1;
+    public const int SaveSlot = DemoStatus.SaveSlot;
     public const int TookLanternLocal = 0;
     public const string HintText = "Click: walk or use      Right click: look      I: inventory      F5: save      F9: load";
 
@@ -225,151 +226,4 @@ public static class AdventureDemo
         label.RaycastTarget = false;
         return label;
     }
-}
-
-/// <summary>The demo's save and load keys (F5, F9), read from the keyboard of the input layer.</summary>
-public sealed class DemoSaveKeys : Component
-{
-    protected override void OnUpdate()
-    {
-        var keyboard = InputMappingSystem.Active?.Devices.Keyboard;
-        if (keyboard == null) return;
-        if (keyboard.WasPressed(Key.F5)) DemoStatus.Save();
-        else if (keyboard.WasPressed(Key.F9)) DemoStatus.Load();
-    }
-}
-
-/// <summary>
-/// Saves and loads the demo's slot and says so on screen for a moment: saved, loaded, nothing to load yet,
-/// or a failed save. The confirmation follows the framework's save and load events.
-/// </summary>
-public sealed class DemoStatus : Component
-{
-    public const string SavedText = "Saved to slot 1.";
-    public const string LoadedText = "Loaded slot 1.";
-    public const string EmptyText = "Slot 1 holds no save yet: press F5 first.";
-    public const string FailedText = "Saving to slot 1 failed.";
-    const float Shown = 2.2f, Fade = 0.6f;
-
-    public TextLabel? label;
-    /// <summary>Fades the confirmation with its backing.</summary>
-    public CanvasGroup? group;
-    float _shownAt = float.NegativeInfinity;
-    Action<SaveFile, bool>? _onSaved;
-    Action<SaveFile>? _onLoaded;
-    static DemoStatus? s_current;
-
-    public string Text => label?.Text ?? "";
-
-    /// <summary>Saves the demo's slot; the confirmation follows the framework's report.</summary>
-    public static void Save()
-    {
-        if (AdventureSystem.Current.Saves.SaveGame(AdventureDemo.SaveSlot))
-            AdventureSystem.Current.DebugLog.Info("Saved the demo room to slot " + AdventureDemo.SaveSlot + ".");
-    }
-
-    /// <summary>Loads the demo's slot, or says there is nothing to load.</summary>
-    public static void Load()
-    {
-        var saves = AdventureSystem.Current.Saves;
-        if (!saves.DoesSaveExist(AdventureDemo.SaveSlot)) { s_current?.Show(EmptyText); return; }
-        saves.LoadGame(AdventureDemo.SaveSlot);
-    }
-
-    protected override void OnCreate()
-    {
-        _onSaved = (_, ok) => Show(ok ? SavedText : FailedText);
-        _onLoaded = _ => Show(LoadedText);
-        if (group != null) group.Alpha = 0f;
-    }
-
-    protected override void OnEnable()
-    {
-        s_current = this;
-        var events = AdventureSystem.Current.Events;
-        events.AfterSaving += _onSaved;
-        events.AfterLoading += _onLoaded;
-    }
-
-    protected override void OnDisable()
-    {
-        if (s_current == this) s_current = null;
-        if (AdventureSystem.CurrentOrNull is not { } adv) return;
-        adv.Events.AfterSaving -= _onSaved;
-        adv.Events.AfterLoading -= _onLoaded;
-    }
-
-    public void Show(string text)
-    {
-        if (label == null) return;
-        label.Text = text;
-        _shownAt = Time.UnscaledNow;
-    }
-
-    protected override void OnUpdate()
-    {
-        if (group == null) return;
-        float age = Time.UnscaledNow - _shownAt;
-        group.Alpha = age < Shown ? 1f : Math.Clamp(1f - (age - Shown) / Fade, 0f, 1f);
-    }
-}
-
-/// <summary>Brightens a menu button's picture while the cursor is over its element.</summary>
-public sealed class DemoButtonHover : Component
-{
-    static readonly Color Resting = new(0.7f, 0.68f, 0.76f);
-    public string elementTitle = "";
-    MenuElement? _element;
-    Image? _image;
-
-    protected override void OnStart()
-    {
-        _image = GetComponent<Image>();
-        var menu = AdventureSystem.Current.Menus.GetMenuWithName("Inventory");
-        if (menu == null) return;
-        foreach (var e in menu.Elements) if (e.title == elementTitle) _element = e;
-    }
-
-    protected override void OnUpdate()
-    {
-        if (_image == null || _element == null) return;
-        bool over = _element.SlotAt(AdventureSystem.Current.Cursor.Position) >= 0;
-        var color = over ? Color.White : Resting;
-        if (_image.Color != color) _image.Color = color;
-    }
-}
-
-/// <summary>
-/// The heroine in the demo room: walks on the framework's movement, grows towards the front of the floor
-/// and is drawn in front of what stands behind her.
-/// </summary>
-public sealed class DemoFigure : Component
-{
-    public float backY, frontY = -4.6f, backScale = 1f, frontScale = 1.4f;
-    Character? _character;
-    Animator? _animator;
-    SpriteRenderer? _renderer;
-
-    protected override void OnStart()
-    {
-        _character = GetComponent<Character>();
-        _animator = GetComponent<Animator>();
-        _renderer = GetComponent<SpriteRenderer>();
-    }
-
-    protected override void OnLateUpdate()
-    {
-        var p = Transform.Position;
-        float k = Mathx.InverseLerp(backY, frontY, p.Y);
-        float s = backScale + (frontScale - backScale) * k;
-        Transform.LocalScale = new Vector3(s, s, 1f);
-        if (_renderer != null) _renderer.SortingOrder = DepthOrder.For(p.Y);
-        if (_animator != null && _character != null) _animator.SetBool(Figures.Walking, _character.IsMovingAlongPath);
-    }
-}
-
-/// <summary>Sorting orders by depth: lower on the floor is nearer, so drawn later.</summary>
-public static class DepthOrder
-{
-    public static int For(float y) => 100 - (int)MathF.Round(y * 10f);
 }

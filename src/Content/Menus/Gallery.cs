@@ -3,6 +3,7 @@ using VaelRuk.Content.Art;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 using VaelRuk.InputMapping;
+using VaelRuk.Game;
 
 namespace VaelRuk.Content.Menus;
 
@@ -17,6 +18,7 @@ public static class Gallery
     public const float RowTop = 268f;
     public const float RowStep = 94f;
     public const float RowLeft = 196f;
+    const float ThumbX = 1738f;
 
     /// <summary>Where a visible row sits on the 1920×1080 reference canvas (its top-left corner).</summary>
     public static Vector2 RowPosition(int row) => new(RowLeft, RowTop + row * RowStep);
@@ -44,7 +46,13 @@ public static class Gallery
 
         var list = Ui.Layer(canvas, "List");
 
-        var controller = list.AddComponent(new GalleryController { Entries = entries });
+        var controller = list.AddComponent(new GalleryController
+        {
+            Entries = entries.Select(e => new GalleryEntry(e.Name, e.Description, e.Folder.ToString())).ToArray(),
+            OpenScene = Open,
+            ThumbTop = RowTop,
+            ThumbX = ThumbX,
+        });
         int rows = Math.Min(VisibleRows, entries.Count);
         controller.Rows = new GalleryRow[rows];
         for (int i = 0; i < rows; i++)
@@ -60,13 +68,13 @@ public static class Gallery
             var folder = Ui.Label(Ui.TopLeft(rect.Object, "Folder", new Vector2(1100, 4), new Vector2(400, 44)), "", 26, Palette.Heather, TextAlignment.MiddleRight);
             controller.Rows[i] = new GalleryRow(button, button.Object.FindChild("Label")!.GetComponent<TextLabel>()!, description, folder);
         }
-        SelectionMarker.Create(list, controller.Rows.Select(r => (Selectable)r.Button).ToArray(), RowPosition, 1560, 88, 26);
+        SelectionMarkers.Create(list, controller.Rows.Select(r => (Selectable)r.Button).ToArray(), RowPosition, 1560, 88, 26);
         if (entries.Count == 0)
             Ui.Label(Ui.TopLeft(list, "Empty", RowPosition(0), new Vector2(1400, 60)), "No playable scene is in the build list yet.", 36, Palette.Mist);
 
         var track = Ui.TopLeft(list, "ScrollTrack", new Vector2(1740, RowTop), new Vector2(4, VisibleRows * RowStep - 8));
         Ui.Image(track, null, Palette.Dusk);
-        var thumb = Ui.TopLeft(list, "ScrollThumb", new Vector2(1738, RowTop), new Vector2(8, 80));
+        var thumb = Ui.TopLeft(list, "ScrollThumb", new Vector2(ThumbX, RowTop), new Vector2(8, 80));
         Ui.Image(thumb, null, Palette.Heather);
         controller.ScrollTrack = track;
         controller.ScrollThumb = thumb;
@@ -74,7 +82,7 @@ public static class Gallery
         thumb.Object.SetActive(entries.Count > VisibleRows);
 
         var back = Ui.At(canvas, "Back", new Vector2(0, 0), new Vector2(0, 0), new Vector2(196, 96), new Vector2(420, 56));
-        Ui.TextButton(back, "Back to the menu", 36, GalleryController.BackToMenu).Navigation = NavigationMode.None;
+        Ui.TextButton(back, "Back to the menu", 36, BackToMenu).Navigation = NavigationMode.None;
         Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(196, 40), new Vector2(1600, 40)),
             "↑ ↓  choose      Enter  open      Esc  back      F10 in a scene  back to the Gallery", 26, Palette.Fog);
 
@@ -82,79 +90,19 @@ public static class Gallery
         {
             MoveSound = MenuSounds.Move,
             ConfirmSound = MenuSounds.Confirm,
-            OnBack = GalleryController.BackToMenu,
+            OnBack = BackToMenu,
             OnEdge = controller.Scroll,
         });
     }
-}
 
-public sealed record GalleryRow(Button Button, TextLabel Name, TextLabel Description, TextLabel Folder);
-
-/// <summary>
-/// The Gallery's list: a window of rows over the entries that scrolls with the selection and the wheel,
-/// a marker on the selected row, and opening the chosen scene.
-/// </summary>
-public sealed class GalleryController : Component
-{
-    public IReadOnlyList<SceneEntry> Entries = Array.Empty<SceneEntry>();
-    public GalleryRow[] Rows = Array.Empty<GalleryRow>();
-    public RectTransform? ScrollTrack, ScrollThumb;
-    int _first;
-
-    /// <summary>The index of the first entry shown.</summary>
-    public int FirstShown => _first;
-
-    protected override void OnStart()
+    /// <summary>Opens a scene from the list, arming the key that comes back here first.</summary>
+    static void Open(string scene)
     {
-        Bind();
-        if (Rows.Length > 0) Rows[0].Button.Select();
-    }
-
-    /// <summary>Opens the entry shown in this row.</summary>
-    public void Open(int row)
-    {
-        int index = _first + row;
-        if (index < 0 || index >= Entries.Count) return;
-        GalleryReturn.Arm();
-        MainMenu.ChangeScene(Entries[index].Name);
+        GalleryReturnKey.Arm();
+        MainMenu.ChangeScene(scene);
     }
 
     public static void BackToMenu() => MainMenu.ChangeScene(SceneCatalog.MainMenu);
-
-    /// <summary>Moves the window by one entry when the selection is at its edge; true when it moved.</summary>
-    public bool Scroll(MoveDirection direction)
-    {
-        if (direction == MoveDirection.Down && _first + Rows.Length < Entries.Count) { _first++; Bind(); return true; }
-        if (direction == MoveDirection.Up && _first > 0) { _first--; Bind(); return true; }
-        return false;
-    }
-
-    void Bind()
-    {
-        for (int i = 0; i < Rows.Length; i++)
-        {
-            var e = Entries[_first + i];
-            Rows[i].Name.Text = e.Name;
-            Rows[i].Description.Text = e.Description;
-            Rows[i].Folder.Text = e.Folder.ToString();
-        }
-        if (ScrollTrack != null && ScrollThumb != null && Entries.Count > Rows.Length)
-        {
-            float trackHeight = ScrollTrack.SizeDelta.Y;
-            float thumb = MathF.Max(40f, trackHeight * Rows.Length / Entries.Count);
-            float t = _first / (float)(Entries.Count - Rows.Length);
-            ScrollThumb.SizeDelta = new Vector2(ScrollThumb.SizeDelta.X, thumb);
-            ScrollThumb.AnchoredPosition = new Vector2(1738, -(Gallery.RowTop + t * (trackHeight - thumb)));
-        }
-    }
-
-    protected override void OnUpdate()
-    {
-        var input = InputMappingSystem.Active;
-        float wheel = input?.Devices.Mouse.Wheel ?? 0f;
-        if (wheel > 0.1f) Scroll(MoveDirection.Up);
-        else if (wheel < -0.1f) Scroll(MoveDirection.Down);
-    }
 }
 
 /// <summary>The small diamond that marks the selected line of a menu.</summary>

@@ -9,26 +9,6 @@ using VaelRuk.Engine.UI;
 
 namespace VaelRuk.Content.Menus;
 
-/// <summary>One line of the main menu: its label, whether it can be chosen now, and what choosing it does.</summary>
-public sealed class MainMenuItem
-{
-    public string Label { get; }
-    /// <summary>Null leaves the line dimmed: that part of the game is not there yet.</summary>
-    public Action? Choose { get; set; }
-    public Func<bool>? IsAvailable { get; set; }
-    /// <summary>A line that cannot be chosen is hidden rather than dimmed (Continue without a save).</summary>
-    public bool HideWhenUnavailable { get; init; }
-
-    public MainMenuItem(string label, Action? choose = null, Func<bool>? isAvailable = null)
-    {
-        Label = label;
-        Choose = choose;
-        IsAvailable = isAvailable;
-    }
-
-    public bool CanChoose => Choose != null && (IsAvailable?.Invoke() ?? true);
-}
-
 /// <summary>
 /// The main menu: Continue, New game, Load, Options, Gallery and Quit over a moonlit moor. The lines are
 /// data. Continue, New game and Load act through the boot's save entries of the scene: Continue is shown
@@ -37,15 +17,23 @@ public sealed class MainMenuItem
 /// </summary>
 public static class MainMenu
 {
-    public static readonly MainMenuItem Continue = new("Continue") { HideWhenUnavailable = true };
-    public static readonly MainMenuItem NewGame = new("New game");
-    public static readonly MainMenuItem Load = new("Load");
-    public static readonly MainMenuItem Options = new("Options");
-    public static readonly MainMenuItem Gallery = new("Gallery", () => ChangeScene(SceneCatalog.Gallery));
-    public static readonly MainMenuItem Quit = new("Quit", () => GameRuntime.Current.Quit());
+    public const string ContinueLabel = "Continue";
+    public const string NewGameLabel = "New game";
+    public const string LoadLabel = "Load";
+    public const string OptionsLabel = "Options";
+    public const string GalleryLabel = "Gallery";
+    public const string QuitLabel = "Quit";
 
-    /// <summary>The lines in the order they are shown.</summary>
-    public static IReadOnlyList<MainMenuItem> Items { get; } = new[] { Continue, NewGame, Load, Options, Gallery, Quit };
+    /// <summary>A fresh set of this build's lines, in the order they are shown; the save lines are bound by the build.</summary>
+    static MainMenuItem[] NewItems() => new[]
+    {
+        new MainMenuItem(ContinueLabel) { HideWhenUnavailable = true },
+        new MainMenuItem(NewGameLabel),
+        new MainMenuItem(LoadLabel),
+        new MainMenuItem(OptionsLabel),
+        new MainMenuItem(GalleryLabel, () => ChangeScene(SceneCatalog.Gallery)),
+        new MainMenuItem(QuitLabel, () => GameRuntime.Current.Quit()),
+    };
 
     public const float ItemTop = 455f;
     public const float ItemStep = 76f;
@@ -57,8 +45,9 @@ public static class MainMenu
     internal static void ChangeScene(string name) => AdventureSystem.Current.SceneChanger.ChangeScene(name);
 
     /// <summary>Binds the save lines to this scene's boot entries, whose own labels and input stand down for the menu's.</summary>
-    static void BindSaveEntries(Scene scene, SaveMenuEntries saves)
+    static void BindSaveEntries(Scene scene, SaveMenuEntries saves, MainMenuItem[] items)
     {
+        MainMenuItem Continue = items[0], NewGame = items[1], Load = items[2];
         saves.Enabled = false;
         foreach (var entry in new[] { saves.continueEntry, saves.newGameEntry, saves.loadEntry }) entry?.SetActive(false);
         foreach (var lamp in saves.lamps) lamp?.Object.SetActive(false);
@@ -90,7 +79,8 @@ public static class MainMenu
         Stage.Camera(scene, Palette.Night, vignette: 0.35f, grain: 0.035f);
         BuildMoor(scene);
         var saves = MainMenuSaves.AddTo(scene);
-        BindSaveEntries(scene, saves);
+        var items = NewItems();
+        BindSaveEntries(scene, saves, items);
 
         var canvas = Ui.Canvas(scene);
         var shade = Ui.TopLeft(canvas, "Shade", Vector2.Zero, new Vector2(1100, 1080));
@@ -101,10 +91,10 @@ public static class MainMenu
         Ui.Image(Ui.TopLeft(canvas, "Rule", new Vector2(160, 370), new Vector2(420, 3)), null, Palette.Blood);
 
         var menu = Ui.Layer(canvas, "StartScreen");
-        var buttons = new Button[Items.Count];
-        for (int i = 0; i < Items.Count; i++)
+        var buttons = new Button[items.Length];
+        for (int i = 0; i < items.Length; i++)
         {
-            var item = Items[i];
+            var item = items[i];
             var rect = Ui.TopLeft(menu, item.Label.Replace(" ", ""), ItemPosition(i), new Vector2(560, 64));
             buttons[i] = Ui.TextButton(rect, item.Label, 52, () => { if (item.CanChoose) item.Choose!(); });
         }
@@ -116,10 +106,10 @@ public static class MainMenu
         var fade = Ui.Fill(canvas, "FadeIn");
         Ui.Image(fade, null, Palette.Ink);
 
-        var controller = menu.AddComponent(new MainMenuController { Buttons = buttons, Fade = fade.Object.GetComponent<Image>(), SlotList = saves.slotList });
-        SelectionMarker.Create(menu, buttons, controller.RowTop, 640, 64, 32);
+        var controller = menu.AddComponent(new MainMenuController { Items = items, ItemPosition = ItemPosition, Buttons = buttons, Fade = fade.Object.GetComponent<Image>(), SlotList = saves.slotList });
+        SelectionMarkers.Create(menu, buttons, controller.RowTop, 640, 64, 32);
         menu.AddComponent(new MenuInput { MoveSound = MenuSounds.Move, ConfirmSound = MenuSounds.Confirm, IsPaused = controller.IsListOpen });
-        OptionsScreen.AddTo(scene, canvas, menu).Hints = hints.Object;
+        OptionsScreen.AddTo(scene, canvas, menu, items[3]).Hints = hints.Object;
         var drone = scene.CreateObject("Drone").AddComponent(new AudioSource { Clip = MenuSounds.Drone, Loop = true, Volume = 0.6f });
         drone.PlayOnEnable = true;
     }
@@ -159,78 +149,5 @@ public static class MainMenu
             Seed = 4,
         });
         Stage.Vignette(scene);
-    }
-}
-
-/// <summary>
-/// Keeps the main menu in step: lines that cannot be chosen are dimmed (or hidden), the shown lines close
-/// up, the menu stands still while the list of save slots is open, and it fades in.
-/// </summary>
-public sealed class MainMenuController : Component
-{
-    public Button[] Buttons = Array.Empty<Button>();
-    public Image? Fade;
-    public SaveSlotList? SlotList;
-    public float FadeSeconds = 1.2f;
-    readonly int[] _shownAt = new int[8];
-    float _shown;
-    bool _selectedOnce;
-
-    /// <summary>The item shown on a line, by its place among the shown lines.</summary>
-    public Vector2 RowTop(int button) => MainMenu.ItemPosition(button < _shownAt.Length ? _shownAt[button] : button);
-
-    public bool IsListOpen() => SlotList != null && SlotList.Object.ActiveInHierarchy;
-
-    /// <summary>The label of the selected line, or null.</summary>
-    public string? SelectedLabel
-    {
-        get
-        {
-            var current = EventSystem.Current.SelectedObject;
-            for (int i = 0; i < Buttons.Length; i++) if (Buttons[i].Object == current) return MainMenu.Items[i].Label;
-            return null;
-        }
-    }
-
-    protected override void OnCreate() => Refresh();
-
-    /// <summary>Makes each line interactable exactly when it can be chosen now; hidden lines give up their place.</summary>
-    public void Refresh()
-    {
-        int line = 0;
-        for (int i = 0; i < Buttons.Length && i < MainMenu.Items.Count; i++)
-        {
-            var item = MainMenu.Items[i];
-            bool can = item.CanChoose;
-            bool shown = can || !item.HideWhenUnavailable;
-            var o = Buttons[i].Object;
-            if (o.ActiveSelf != shown) o.SetActive(shown);
-            Buttons[i].Interactable = can;
-            if (i < _shownAt.Length) _shownAt[i] = line;
-            if (!shown) continue;
-            var rect = Buttons[i].RectTransform;
-            var at = MainMenu.ItemPosition(line);
-            rect.AnchoredPosition = new Vector2(at.X, -at.Y);
-            line++;
-        }
-    }
-
-    protected override void OnUpdate()
-    {
-        // a save can appear while the menu is up (the boot marks it on its first frame)
-        Refresh();
-        if (_selectedOnce) return;
-        _selectedOnce = true;
-        foreach (var b in Buttons)
-            if (b.IsInteractable()) { b.Select(); break; }
-    }
-
-    protected override void OnLateUpdate()
-    {
-        if (Fade == null) return;
-        _shown += Time.UnscaledDeltaTime;
-        float a = 1f - Mathx.Clamp01(_shown / FadeSeconds);
-        Fade.Alpha = a * a;
-        if (a <= 0f) Fade.Object.SetActive(false);
     }
 }

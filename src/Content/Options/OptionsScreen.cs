@@ -30,7 +30,7 @@ public static class OptionsScreen
     public static Vector2 RowPosition(int row) => new(Left, RowTop + row * RowStep);
 
     /// <summary>Builds the screen (closed) beside the main menu's lines and makes the Options line open it.</summary>
-    public static OptionsScreenController AddTo(Scene scene, SceneObject canvas, SceneObject mainMenu)
+    public static OptionsScreenController AddTo(Scene scene, SceneObject canvas, SceneObject mainMenu, MainMenuItem optionsLine)
     {
         scene.CreateObject("InitalizeOptions").AddComponent(new InitalizeOptions
         {
@@ -38,9 +38,9 @@ public static class OptionsScreen
             oldMaster = OptionsAudio.OldMaster,
             newMaster = OptionsAudio.NewMaster,
         });
-        var controller = Create(canvas, mainMenu, () => MainMenuLine(mainMenu, MainMenu.Options));
-        MainMenu.Options.Choose = controller.Open;
-        MainMenu.Options.IsAvailable = null;
+        var controller = Create(canvas, mainMenu, () => MainMenuLine(mainMenu, optionsLine));
+        optionsLine.Choose = controller.Open;
+        optionsLine.IsAvailable = null;
         return controller;
     }
 
@@ -61,8 +61,8 @@ public static class OptionsScreen
     {
         var main = mainMenu.GetComponent<MainMenuController>();
         if (main == null) return null;
-        for (int i = 0; i < MainMenu.Items.Count && i < main.Buttons.Length; i++)
-            if (MainMenu.Items[i] == item) return main.Buttons[i];
+        for (int i = 0; i < main.Items.Length && i < main.Buttons.Length; i++)
+            if (main.Items[i] == item) return main.Buttons[i];
         return null;
     }
 
@@ -120,7 +120,7 @@ public static class OptionsScreen
         controller.Rows = rows.ToArray();
         controller.Back = back;
 
-        SelectionMarker.Create(layer, controller.Rows, RowTopOf, 1100, RowHeight, RowHeight * 0.5f);
+        SelectionMarkers.Create(layer, controller.Rows, RowTopOf, 1100, RowHeight, RowHeight * 0.5f);
         controller.Pad = layer.AddComponent(new OptionsGamepadHandler { backButton = back.Object });
         layer.AddComponent(new MenuInput
         {

@@ -58,7 +58,15 @@ public static class PauseMenuContent
         Ui.Image(Ui.TopLeft(canvas, "Rule", new Vector2(160, 270), new Vector2(420, 3)), null, Palette.Blood);
         var hint = Ui.Label(Ui.At(canvas, "Hints", Vector2.Zero, Vector2.Zero, new Vector2(160, 48), new Vector2(1500, 40)), "", 26, Palette.Fog);
 
-        var pages = root.AddComponent(new PauseMenuPages { Menu = menu, Hint = hint });
+        var pages = root.AddComponent(new PauseMenuPages
+        {
+            Menu = menu,
+            Hint = hint,
+            VisibleRows = VisibleRows,
+            ListTopLeft = new Vector2(ListLeft, ListTop),
+            RowStep = RowStep,
+            EmptyRow = EmptyRow,
+        });
         BuildMain(canvas, pages);
         BuildSaveList(canvas, pages, menu);
         BuildLoadList(canvas, pages);
@@ -85,7 +93,7 @@ public static class PauseMenuContent
         var buttons = new Button[labels.Length];
         for (int i = 0; i < labels.Length; i++)
             buttons[i] = Ui.TextButton(Ui.TopLeft(page, labels[i].Replace(" ", ""), MainRow(i), new Vector2(520, 64)), labels[i], 52, actions[i]);
-        SelectionMarker.Create(page, buttons, MainRow, 600, 64, 32);
+        SelectionMarkers.Create(page, buttons, MainRow, 600, 64, 32);
         pages.MainPage = page;
         pages.MainButtons = buttons;
     }
@@ -162,7 +170,7 @@ public static class PauseMenuContent
     {
         var buttons = new Selectable[rows.Count];
         for (int i = 0; i < rows.Count; i++) buttons[i] = rows[i].GetComponent<Button>()!;
-        SelectionMarker.Create(page, buttons, i => pages.RowTop(rows[i]), 840, 52, 26);
+        SelectionMarkers.Create(page, buttons, i => pages.RowTop(rows[i]), 840, 52, 26);
     }
 
     static void BuildConfirm(SceneObject canvas, PauseMenuPages pages, TempPauseMenu menu)
@@ -180,11 +188,4 @@ public static class PauseMenuContent
         pages.ConfirmNo = no;
         _ = menu;
     }
-}
-
-/// <summary>Calls an action when the pointer leaves the object (the list buttons' mouse-exit wiring).</summary>
-public sealed class PointerExitRelay : Component, IPointerExitHandler
-{
-    public Action? OnExit;
-    public void OnPointerExit(PointerEventData e) => OnExit?.Invoke();
 }

@@ -193,29 +193,6 @@ public static class KeyPathRoom
         PuzzleKit.Text(solved.AddChild("Text"), "The last lock turns. Somewhere below, a door gives way.", Vector3.Zero, 18f, PuzzleArt.BrassLit, 81);
         solved.SetActive(false);
 
-        scene.CreateObject("KeyPathStatus").AddComponent(new KeyPathStatus { handler = handler, pips = pips, solved = solved });
-    }
-}
-
-/// <summary>Lights one pip per turned lock and shows the closing line once the last lock has turned.</summary>
-public sealed class KeyPathStatus : Component
-{
-    public KeyHoleHandler? handler;
-    public SpriteRenderer[] pips = Array.Empty<SpriteRenderer>();
-    public SceneObject? solved;
-    int _shown = -1;
-
-    protected override void OnUpdate()
-    {
-        if (handler == null) return;
-        int turned = Math.Clamp(handler.currentIndex, 0, pips.Length);
-        if (turned == _shown) return;
-        _shown = turned;
-        for (int i = 0; i < pips.Length; i++) pips[i].Sprite = PuzzleArt.Pip(i < turned);
-        if (handler.IsSolved && solved != null && !solved.ActiveSelf)
-        {
-            solved.SetActive(true);
-            Log.Info("The key path is solved: every lock has turned.");
-        }
+        scene.CreateObject("KeyPathStatus").AddComponent(new KeyPathStatus { handler = handler, pips = pips, solved = solved, litPip = PuzzleArt.Pip(true), darkPip = PuzzleArt.Pip(false) });
     }
 }

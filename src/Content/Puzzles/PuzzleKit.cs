@@ -6,43 +6,6 @@ using VaelRuk.Game;
 
 namespace VaelRuk.Content.Puzzles;
 
-/// <summary>Shows or hides the framework's cursor (the puzzles hide it while a gamepad plays).</summary>
-public sealed class ActionCursorVisibility : ActionBase
-{
-    public bool shown = true;
-
-    public override string Title => "Cursor visibility";
-    public override ActionCategory Category => ActionCategory.Input;
-    public override string Description => "Shows or hides the cursor.";
-
-    public override float Run(ActionListRun list)
-    {
-        list.System.Cursor.CursorDisplay = shown ? CursorDisplay.Always : CursorDisplay.Never;
-        return 0f;
-    }
-}
-
-/// <summary>
-/// Draws the framework's simulated cursor while the keyboard or a gamepad moves it (the system pointer is
-/// not there then); hidden under the mouse, under touch and while the cursor is hidden.
-/// </summary>
-public sealed class SimulatedCursorMark : Component
-{
-    SpriteRenderer? _renderer;
-
-    protected override void OnStart() => _renderer = GetComponent<SpriteRenderer>();
-
-    protected override void OnLateUpdate()
-    {
-        if (_renderer == null) return;
-        var cursor = AdventureSystem.Current.Cursor;
-        bool shown = cursor.InputMethod == InputMethod.KeyboardOrController && !cursor.IsHidden;
-        if (_renderer.Enabled != shown) _renderer.Enabled = shown;
-        if (!shown || !CursorSpace.TryCursorWorld(out var world)) return;
-        Transform.Position = new Vector3(world.X, world.Y, Transform.Position.Z);
-    }
-}
-
 /// <summary>Small builders the puzzle rooms share.</summary>
 internal static class PuzzleKit
 {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using VaelRuk.Content.Art;
 using VaelRuk.Engine;
+using VaelRuk.Game;
 
 namespace VaelRuk.Content;
 
@@ -27,22 +28,5 @@ public static class FirstLight
         }
         Figures.Heroine(scene, new Vector3(-5.5f, -3.4f, 0));
         Stage.Vignette(scene);
-    }
-
-    sealed class Bobber : Component
-    {
-        public float Phase;
-        protected override void OnStart() => StartRoutine(Bob());
-
-        IEnumerator Bob()
-        {
-            var start = Transform.Position;
-            while (true)
-            {
-                float t = Time.Now + Phase;
-                Transform.Position = start + new Vector3(MathF.Sin(t) * 0.8f, MathF.Cos(t * 1.3f) * 0.6f, 0);
-                yield return null;
-            }
-        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using VaelRuk.Content.Art;
 using VaelRuk.Engine;
+using VaelRuk.Game;
 
 namespace VaelRuk.Content;
 
@@ -29,77 +30,5 @@ public static class MoonlitWalk
         cat.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
         cat.AddComponent(new Follow { Target = heroine.Transform, Distance = 1.1f, Speed = 1.8f });
         Stage.Vignette(scene);
-    }
-}
-
-/// <summary>Walks between two x positions and rests at each end, facing where it goes.</summary>
-public sealed class Wander : Component
-{
-    public float MinX = -5f, MaxX = 5f, Speed = 1f, PauseSeconds = 1f;
-    float _direction = 1f, _rest;
-    Animator? _animator;
-    SpriteRenderer? _renderer;
-
-    protected override void OnStart()
-    {
-        _animator = GetComponent<Animator>();
-        _renderer = GetComponent<SpriteRenderer>();
-    }
-
-    protected override void OnUpdate()
-    {
-        if (_rest > 0f)
-        {
-            _rest -= Time.DeltaTime;
-            _animator?.SetBool(Figures.Walking, false);
-            return;
-        }
-        var p = Transform.Position;
-        p.X += _direction * Speed * Time.DeltaTime;
-        if (p.X > MaxX || p.X < MinX)
-        {
-            p.X = Math.Clamp(p.X, MinX, MaxX);
-            _direction = -_direction;
-            _rest = PauseSeconds;
-        }
-        Transform.Position = p;
-        _animator?.SetBool(Figures.Walking, true);
-        if (_renderer != null) _renderer.FlipX = _direction < 0f;
-    }
-}
-
-/// <summary>Keeps a little way behind a target along x, walking when it falls behind.</summary>
-public sealed class Follow : Component
-{
-    public Transform? Target;
-    public float Distance = 1f, Speed = 1.5f;
-    Animator? _animator;
-    SpriteRenderer? _renderer;
-    float _side = -1f;
-
-    protected override void OnStart()
-    {
-        _animator = GetComponent<Animator>();
-        _renderer = GetComponent<SpriteRenderer>();
-    }
-
-    protected override void OnUpdate()
-    {
-        if (Target == null) return;
-        var p = Transform.Position;
-        float dx = Target.Position.X - p.X;
-        // stay on whichever side it already is, until the target passes it
-        if (MathF.Abs(dx) > Distance * 1.8f) _side = -MathF.Sign(dx);
-        float goal = Target.Position.X + _side * Distance;
-        float step = goal - p.X;
-        bool walking = MathF.Abs(step) > 0.05f;
-        if (walking)
-        {
-            p.X += MathF.Sign(step) * MathF.Min(MathF.Abs(step), Speed * Time.DeltaTime);
-            Transform.Position = p;
-            // the cat's pictures face right
-            if (_renderer != null) _renderer.FlipX = step < 0f;
-        }
-        _animator?.SetBool(Figures.Walking, walking);
     }
 }

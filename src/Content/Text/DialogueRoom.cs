@@ -53,7 +53,7 @@ public static class DialogueRoom
         scene.CreateObject("SpeechBubbles").AddComponent(new SpeechBubbleSpawner { bubbleTemplate = BubbleTemplate, gap = 30f });
         var keys = scene.CreateObject("RoomKeys");
         keys.AddComponent<DialogueRoomKeys>();
-        keys.AddComponent<EnsureInputRig>();
+        keys.AddComponent(new RunOnStart { Run = () => InputRig.Ensure() });
         CursorRing(scene);
     }
 

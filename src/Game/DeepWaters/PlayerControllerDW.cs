@@ -110,7 +110,7 @@ public sealed class PlayerControllerDW : Component
             case InputType.Mouse: MouseInput(); break;
         }
         var input = MappedInput.input;
-        if (inputType != InputType.Mobile && input != null && (input.WasPressed("InteractionA") || input.WasPressed("MinigameJump"))) Attack();
+        if (inputType != InputType.Mobile && input != null && (input.WasPressed(GameActions.InteractionA) || input.WasPressed(GameActions.MinigameJump))) Attack();
     }
 
     /// <summary>Steers by the framework's input method: touch by the on-screen controls, the mouse toward the pointer, else by the axes.</summary>
@@ -157,7 +157,7 @@ public sealed class PlayerControllerDW : Component
     {
         if (SteeringLocked) return;
         var input = MappedInput.input;
-        var stick = input == null ? Vector2.Zero : new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
+        var stick = input == null ? Vector2.Zero : new Vector2(input.GetAxis(GameActions.Horizontal), input.GetAxis(GameActions.Vertical));
         if (stick.Length() < 0.1f) { EnterDeadZone(); return; }
         inputVelocity = new Vector2(stick.X * maxSpeed.X, stick.Y * maxSpeed.Y);
         ApplyVelocity();

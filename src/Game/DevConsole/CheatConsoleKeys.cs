@@ -99,7 +99,7 @@ public sealed class CheatConsoleKeys : Component
     void DisableBindings()
     {
         _restorePending = false;
-        var player = InputMappingSystem.Active?.Player0;
+        var player = MappedInput.input;
         if (player == null) return;
         foreach (var map in player.Maps)
         {

@@ -40,7 +40,7 @@ public sealed class DebugControllerName : Component
 {
     protected override void OnGui()
     {
-        var name = InputMappingSystem.Active?.Player0.LastActiveController?.Name ?? "No controller";
+        var name = MappedInput.input?.LastActiveController?.Name ?? "No controller";
         Gui.Label(new Rect(5f, Display.Height - 140f, 300f, 150f), name);
     }
 }
@@ -54,13 +54,13 @@ public sealed class InputTester : Component
 
     protected override void OnStart()
     {
-        var actions = InputMappingSystem.Active?.Actions;
+        var actions = MappedInput.input?.Actions;
         _action = actions?.Find(MenuAction) ?? actions?.Find("Pause");
     }
 
     protected override void OnUpdate()
     {
-        bool pressed = _action != null && (InputMappingSystem.Active?.Player0.WasPressed(_action) ?? false);
+        bool pressed = _action != null && (MappedInput.input?.WasPressed(_action) ?? false);
         Log.Info(pressed ? "Menu pressed: True" : "Menu pressed: False");
     }
 }

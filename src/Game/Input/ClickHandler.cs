@@ -1,4 +1,5 @@
 using VaelRuk.Engine;
+using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game;
 
@@ -12,7 +13,7 @@ public sealed class ClickHandler : Component
 
     protected override void OnUpdate()
     {
-        bool pressed = MappedInput.input?.WasPressed("InteractionA") ?? false;
+        bool pressed = MappedInput.input?.WasPressed(GameActions.InteractionA) ?? false;
         if (!pressed && !TouchHelper.TouchDown()) return;
         if (!CursorSpace.TryCursorWorld(out var world)) return;
         var hit = Physics2D.OverlapPoint(world);

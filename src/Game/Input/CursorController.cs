@@ -21,7 +21,6 @@ public sealed class CursorController : Component
     public const string SensitivityKey = "GamepadSensitivity";
     public const float DefaultSensitivity = 2f;
     public const string DuplicateMessage = "Multiple Cursor Controllers in scene! Make sure there's only one at a time!";
-    const string ClickAction = "InteractionA";
 
     static CursorController? s_instance;
     static CursorController() => RunStatics.Register(static () => s_instance = null);
@@ -198,8 +197,8 @@ public sealed class CursorController : Component
     {
         var previous = world ? lastFrameHitWorldSpace : lastFrameHitScreenSpace;
         int previousCount = world ? lastFrameHitWorldSpaceCount : lastFrameHitScreenSpaceCount;
-        bool pressed = RPlayer?.WasPressed(ClickAction) ?? false;
-        bool released = RPlayer?.WasReleased(ClickAction) ?? false;
+        bool pressed = RPlayer?.WasPressed(GameActions.InteractionA) ?? false;
+        bool released = RPlayer?.WasReleased(GameActions.InteractionA) ?? false;
         bool touchBegan = TouchHelper.instance?.delayedTouchDown ?? false;
         int handled = 0;
         bool firstReactor = true;

@@ -1,6 +1,7 @@
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
+using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game;
 
@@ -9,10 +10,12 @@ public sealed class MappedActionButton : Component
 {
     public string actionName = "InteractionB";
     public bool isHotSpot;
+    NamedAction _action;
 
     protected override void OnUpdate()
     {
-        if (!(MappedInput.input?.WasPressed(actionName) ?? false)) return;
+        var input = MappedInput.input;
+        if (input == null || !input.WasPressed(_action.Of(input, actionName))) return;
         if (isHotSpot) GetComponent<Hotspot>()?.RunUseInteraction();
         else GetComponent<Button>()?.Press();
     }

@@ -67,14 +67,14 @@ public abstract class GamepadUIElement : Component
     internal static bool ConfirmPressed()
     {
         var player = MappedInput.input;
-        if (player != null && player.WasPressed("InteractionA")) return true;
+        if (player != null && player.WasPressed(GameActions.InteractionA)) return true;
         var touch = InputDevices.Current.Touch;
         for (int i = 0; i < touch.Count; i++)
             if (touch[i].Phase == TouchPhase.Began) return true;
         return false;
     }
 
-    internal static float Axis(string name) => MappedInput.input?.GetAxis(name) ?? 0f;
+    internal static float Axis(InputActionHandle action) => MappedInput.input?.GetAxis(action) ?? 0f;
 
     /// <summary>Puts the framework's simulated cursor on the middle of a UI rectangle.</summary>
     internal static void PlaceCursorOn(SceneObject? o)
@@ -136,7 +136,7 @@ public sealed class GamepadSlider : GamepadUIElement
     {
         interactionCooldown = _interaction.Active;
         if (!selected || slider == null) return;
-        float h = Axis("Horizontal");
+        float h = Axis(GameActions.Horizontal);
         if (MathF.Abs(h) > deadzoneThreshold) slider.Value += h * Time.UnscaledDeltaTime * sensitivity;
         if (ConfirmPressed() && !_interaction.Active)
         {
@@ -178,24 +178,18 @@ public sealed class GamepadToggle : GamepadUIElement
 /// <summary>A drop-down opened by the gamepad: the stick walks its list, "InteractionA" chooses, backing out restores.</summary>
 public sealed class GamepadDropDown : GamepadUIElement
 {
+    /// <summary>Seconds before a held stick moves on in the list, and between items after that.</summary>
     public float cooldownTime = 0.2f;
-    public float deadzoneThreshold = 0.2f;
     public Dropdown? dropDown;
-    public bool cooldown;
     public int dropDownIndex;
     public int startIndex;
     public bool changedValue;
     public bool interactionCooldown;
     public List<Toggle> items = new();
 
-    readonly Cooldown _move = new();
     readonly Cooldown _interaction = new();
 
-    protected override void ClearCooldowns()
-    {
-        _move.Clear();
-        _interaction.Clear();
-    }
+    protected override void ClearCooldowns() => _interaction.Clear();
 
     protected override void OnStart()
     {
@@ -217,15 +211,11 @@ public sealed class GamepadDropDown : GamepadUIElement
 
     protected override void OnUpdate()
     {
-        cooldown = _move.Active;
         interactionCooldown = _interaction.Active;
         if (!selected || dropDown == null || items.Count == 0) return;
-        if (!_move.Active)
-        {
-            float v = Axis("Vertical");
-            if (v > deadzoneThreshold && dropDownIndex > 0) Move(-1);
-            else if (v < -deadzoneThreshold && dropDownIndex < items.Count - 1) Move(1);
-        }
+        int side = MappedInput.input?.RepeatedSide(GameActions.Vertical, new RepeatTiming(cooldownTime, cooldownTime)) ?? 0;
+        if (side > 0 && dropDownIndex > 0) Move(-1);
+        else if (side < 0 && dropDownIndex < items.Count - 1) Move(1);
         var item = Item(dropDownIndex);
         PlaceCursorOn(item);
         if (ConfirmPressed() && !_interaction.Active)
@@ -247,7 +237,6 @@ public sealed class GamepadDropDown : GamepadUIElement
         var item = Item(dropDownIndex);
         EventSystem.Current.SendPointerEnter(item);
         EventSystem.Current.SetSelectedObject(item);
-        _move.Start(cooldownTime, this);
     }
 
     public override void OnDeselect()

@@ -1,5 +1,6 @@
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
+using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game;
 
@@ -10,17 +11,15 @@ namespace VaelRuk.Game;
 /// </summary>
 public sealed class OptionsGamepadHandler : Component
 {
-    public float moveThreshold = 0.2f;
+    /// <summary>Seconds before a held stick moves on to the next row, and between rows after that.</summary>
     public float cooldown = 0.2f;
     public SceneObject? backButton;
     public List<GamepadUIElement> uiElements = new();
     public int selectionIndex;
     public bool usingController;
-    public bool inputCooldown;
     public bool backButtonSelected;
 
     const float BackThreshold = 0.4f;
-    readonly GamepadUIElement.Cooldown _move = new();
     readonly List<float> _heights = new();
     readonly List<int> _order = new();
 
@@ -32,8 +31,6 @@ public sealed class OptionsGamepadHandler : Component
         usingController = false;
         backButtonSelected = false;
     }
-
-    protected override void OnDisable() => _move.Clear();
 
     /// <summary>Every element below, highest on the screen first; equal heights keep their child order.</summary>
     void CollectElements()
@@ -75,7 +72,6 @@ public sealed class OptionsGamepadHandler : Component
 
     protected override void OnUpdate()
     {
-        inputCooldown = _move.Active;
         var current = Current;
         if (DWHelperClass.UsingController())
         {
@@ -95,14 +91,14 @@ public sealed class OptionsGamepadHandler : Component
         }
 
         var player = MappedInput.input;
-        bool back = player != null && player.WasPressed("InteractionB");
+        bool back = player != null && player.WasPressed(GameActions.InteractionB);
         if (back && (current == null || !current.selected))
         {
             ClickBack();
             return;
         }
 
-        float h = GamepadUIElement.Axis("Horizontal");
+        float h = GamepadUIElement.Axis(GameActions.Horizontal);
         if (backButtonSelected)
         {
             if (h > BackThreshold && current != null)
@@ -124,19 +120,18 @@ public sealed class OptionsGamepadHandler : Component
 
         GamepadUIElement.PlaceCursorOn(current.highlightImage?.Object ?? current.Object);
 
-        if (!current.selected && !_move.Active)
+        if (!current.selected && player != null)
         {
-            float v = GamepadUIElement.Axis("Vertical");
-            if (MathF.Abs(v) >= moveThreshold)
+            int side = player.RepeatedSide(GameActions.Vertical, new RepeatTiming(cooldown, cooldown));
+            if (side != 0)
             {
-                int next = v > 0 ? selectionIndex - 1 : selectionIndex + 1;
+                int next = side > 0 ? selectionIndex - 1 : selectionIndex + 1;
                 if (next >= 0 && next < uiElements.Count)
                 {
                     current.RemoveHighlight();
                     selectionIndex = next;
                     current = uiElements[next];
                     current.OnHighlight();
-                    _move.Start(cooldown, this);
                 }
             }
         }
@@ -155,18 +150,13 @@ public sealed class OptionsGamepadHandler : Component
 /// </summary>
 public sealed class GamepadSideChoices : GamepadUIElement
 {
-    public float deadzoneThreshold = 0.5f;
+    /// <summary>Seconds before a held stick steps again, and between steps after that.</summary>
     public float repeatTime = 0.3f;
     public MenuSideChoices? choices;
 
-    readonly Cooldown _step = new();
     readonly Cooldown _interaction = new();
 
-    protected override void ClearCooldowns()
-    {
-        _step.Clear();
-        _interaction.Clear();
-    }
+    protected override void ClearCooldowns() => _interaction.Clear();
 
     protected override void OnStart()
     {
@@ -183,12 +173,9 @@ public sealed class GamepadSideChoices : GamepadUIElement
     protected override void OnUpdate()
     {
         if (!selected || choices == null) return;
-        float h = Axis("Horizontal");
-        if (!_step.Active && MathF.Abs(h) > deadzoneThreshold)
-        {
-            if (h > 0) choices.ToggleRight(); else choices.ToggleLeft();
-            _step.Start(repeatTime, this);
-        }
+        int side = MappedInput.input?.RepeatedSide(GameActions.Horizontal, new RepeatTiming(repeatTime, repeatTime)) ?? 0;
+        if (side > 0) choices.ToggleRight();
+        else if (side < 0) choices.ToggleLeft();
         if (ConfirmPressed() && !_interaction.Active) OnDeselect();
     }
 }

@@ -19,8 +19,8 @@ public sealed class SkipCutscene : Component
     protected override void OnUpdate()
     {
         var input = MappedInput.input;
-        int touches = InputMappingSystem.Active?.Devices.Touch.Count ?? 0;
-        if ((input != null && input.IsHeld("Pause")) || touches > 0)
+        int touches = InputDevices.Current.Touch.Count;
+        if ((input != null && input.IsHeld(GameActions.Pause)) || touches > 0)
         {
             hold = true;
             parentObject?.SetActive(true);

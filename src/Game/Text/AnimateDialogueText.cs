@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
+using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game;
 
@@ -14,7 +15,7 @@ namespace VaelRuk.Game;
 public sealed class AnimateDialogueText : Component
 {
     public const int MaxShrinkSteps = 30;
-    public const string SkipAction = "InteractionA";
+    public static readonly InputActionHandle SkipAction = GameActions.InteractionA;
 
     public TextLabel? _textSource;
     public TextLabel? _textQueue;

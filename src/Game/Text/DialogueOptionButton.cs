@@ -1,5 +1,6 @@
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
+using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game;
 
@@ -21,6 +22,7 @@ public sealed class DialogueOptionButton : Component
     public bool holding;
     public float timer;
     public bool inputCooldown;
+    NamedAction _action;
 
     static DialogueOptionButton() => RunStatics.Register(static () => onChoiceMade = null);
 
@@ -97,10 +99,10 @@ public sealed class DialogueOptionButton : Component
         if (input == null) return;
         if (!usingController)
         {
-            if (input.WasPressed(ActionName)) Click();
+            if (input.WasPressed(_action.Of(input, ActionName))) Click();
             return;
         }
-        if (input.IsHeld(ActionName))
+        if (input.IsHeld(_action.Of(input, ActionName)))
         {
             holding = true;
             if (fillImage != null) fillImage.Enabled = true;

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace VaelRuk.InputMapping;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended }
+/// <summary>Canceled: the system took the finger away (a gesture, a call); reported once, like an ended one.</summary>
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
 public readonly record struct TouchPoint(int Id, Vector2 Position, Vector2 Delta, TouchPhase Phase);
 
@@ -18,6 +19,8 @@ public sealed class TouchState
     readonly int[] _liveIds = new int[MaxTouches];
     readonly Vector2[] _livePositions = new Vector2[MaxTouches];
     readonly bool[] _liveLifted = new bool[MaxTouches], _liveNew = new bool[MaxTouches];
+    readonly int[] _canceledIds = new int[MaxTouches];
+    int _canceledCount;
     int _liveCount;
 
     TouchPoint[] _active = new TouchPoint[MaxTouches], _previous = new TouchPoint[MaxTouches];
@@ -51,6 +54,14 @@ public sealed class TouchState
         else RemoveLive(i);
     }
 
+    /// <summary>The system takes a finger away: it goes as a lift does, reported as canceled.</summary>
+    public void Cancel(int id)
+    {
+        if (LiveIndex(id) < 0) return;
+        if (_canceledCount < MaxTouches && Array.IndexOf(_canceledIds, id, 0, _canceledCount) < 0) _canceledIds[_canceledCount++] = id;
+        Release(id);
+    }
+
     public void ReleaseAll()
     {
         for (int i = _liveCount - 1; i >= 0; i--) Release(_liveIds[i]);
@@ -72,7 +83,7 @@ public sealed class TouchState
     /// <summary>Fingers on the screen this frame.</summary>
     public int Count => _activeCount;
     public TouchPoint this[int index] => (uint)index < (uint)_activeCount ? _active[index] : default;
-    /// <summary>Fingers lifted since the previous frame.</summary>
+    /// <summary>Fingers lifted (or canceled) since the previous frame.</summary>
     public int EndedCount => _endedCount;
     public TouchPoint GetEnded(int index) => (uint)index < (uint)_endedCount ? _ended[index] : default;
 
@@ -116,8 +127,14 @@ public sealed class TouchState
         for (int j = 0; j < _previousCount; j++)
         {
             if (ActiveIndex(_previous[j].Id) >= 0) continue;
-            _ended[_endedCount++] = _previous[j] with { Delta = Vector2.Zero, Phase = TouchPhase.Ended };
+            int c = Array.IndexOf(_canceledIds, _previous[j].Id, 0, _canceledCount);
+            _ended[_endedCount++] = _previous[j] with { Delta = Vector2.Zero, Phase = c >= 0 ? TouchPhase.Canceled : TouchPhase.Ended };
         }
+        // a cancel written before the finger was ever seen waits for the frame that ends it
+        int kept = 0;
+        for (int k = 0; k < _canceledCount; k++)
+            if (LiveIndex(_canceledIds[k]) >= 0) _canceledIds[kept++] = _canceledIds[k];
+        _canceledCount = kept;
         for (int i = _liveCount - 1; i >= 0; i--) if (_liveLifted[i]) RemoveLive(i);
     }
 

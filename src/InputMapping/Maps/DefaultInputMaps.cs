@@ -11,21 +11,8 @@ public readonly record struct DefaultAction(string Name, InputActionType Type);
 /// </summary>
 public static class DefaultInputMaps
 {
-    public static readonly DefaultAction[] Actions =
-    {
-        new("InteractionA", InputActionType.Button),   // confirm, click
-        new("InteractionB", InputActionType.Button),   // back, cancel
-        new("Horizontal", InputActionType.Axis),
-        new("Vertical", InputActionType.Axis),
-        new("CursorHorizontal", InputActionType.Axis), // the gamepad cursor
-        new("CursorVertical", InputActionType.Axis),
-        new("Pause", InputActionType.Button),
-        new("Inventory", InputActionType.Button),
-        new("MinigameJump", InputActionType.Button),
-        new("Use", InputActionType.Button),            // the inventory's controller buttons
-        new("Combine", InputActionType.Button),
-        new("Examine", InputActionType.Button),
-    };
+    /// <summary>The game's actions, in id order (see <see cref="GameActions"/>).</summary>
+    public static readonly DefaultAction[] Actions = Array.ConvertAll(GameActions.All, h => new DefaultAction(h.Name, h.Type));
 
     // Escape is only "Pause": a close button already answers "Pause" as well as "InteractionB", and one key
     // on both would close a close-up and open the pause menu in the same frame.

@@ -51,6 +51,13 @@ public sealed class InputActionSet
         return a;
     }
 
+    /// <summary>The handle of the action of that name, resolved now; an unknown name warns once and gives <see cref="InputActionHandle.None"/>.</summary>
+    public InputActionHandle Handle(string? name) => Resolve(name) is { } a ? a : InputActionHandle.None;
+
+    /// <summary>The action a handle names in this set, or null when its id is out of range or names another action.</summary>
+    public InputAction? this[InputActionHandle handle]
+        => (uint)handle.Id < (uint)_actions.Count && _actions[handle.Id] is var a && a.Name == handle.Name ? a : null;
+
     public InputAction? this[int id] => (uint)id < (uint)_actions.Count ? _actions[id] : null;
 
     void WarnUnknown(string name)

@@ -20,6 +20,10 @@ public sealed class InputPlayer
     readonly List<InputController> _joysticks = new();
     bool[] _held = Array.Empty<bool>(), _heldBefore = Array.Empty<bool>(), _analog = Array.Empty<bool>();
     float[] _raw = Array.Empty<float>(), _smoothed = Array.Empty<float>(), _digital = Array.Empty<float>();
+    // the repeat facility: the side each action is held on, and for how long (real seconds, this and last frame)
+    sbyte[] _side = Array.Empty<sbyte>();
+    bool[] _sideStarted = Array.Empty<bool>();
+    float[] _heldTime = Array.Empty<float>(), _heldTimeBefore = Array.Empty<float>();
     int _frame, _smoothedFrame;
     Func<float> _realDelta;
 
@@ -35,6 +39,8 @@ public sealed class InputPlayer
 
     public int Id { get; }
     public string Name { get; }
+    /// <summary>The actions of this player's run (for <see cref="InputActionSet.Handle"/>).</summary>
+    public InputActionSet Actions => _actions;
     public IReadOnlyList<InputController> Controllers => _controllers;
     /// <summary>The gamepads of this player, in the order they were plugged in.</summary>
     public IReadOnlyList<InputController> Joysticks => _joysticks;
@@ -71,6 +77,44 @@ public sealed class InputPlayer
     public float GetAxisRaw(InputAction action) => Valid(action) ? _raw[action.Id] : 0f;
 
     bool Valid(InputAction? a) => a != null && (uint)a.Id < (uint)_held.Length && _actions[a.Id] == a;
+
+    // ---- actions by handle (the way per-frame code reads) ----
+
+    public bool IsHeld(InputActionHandle action) => Valid(action) && _held[action.Id];
+    public bool WasPressed(InputActionHandle action) => Valid(action) && _held[action.Id] && !_heldBefore[action.Id];
+    public bool WasReleased(InputActionHandle action) => Valid(action) && !_held[action.Id] && _heldBefore[action.Id];
+    public float GetAxis(InputActionHandle action) => Valid(action) ? Smoothed(action.Id) : 0f;
+    public float GetAxisRaw(InputActionHandle action) => Valid(action) ? _raw[action.Id] : 0f;
+
+    bool Valid(InputActionHandle h) => (uint)h.Id < (uint)_held.Length && _actions[h] != null;
+
+    // ---- repeat ----
+
+    /// <summary>
+    /// True on the frame the action goes down, then again as <paramref name="timing"/> says while it stays held
+    /// (on the same side, for an axis). Held time runs in real time, so menus repeat while the game is paused.
+    /// </summary>
+    public bool WasRepeated(InputActionHandle action, RepeatTiming timing) => RepeatedSide(action, timing) != 0;
+
+    /// <summary>The side (1, or −1 for an axis pushed negative) on the frames <see cref="WasRepeated"/> is true; otherwise 0.</summary>
+    public int RepeatedSide(InputActionHandle action, RepeatTiming timing)
+    {
+        if (!Valid(action)) return 0;
+        int i = action.Id;
+        int side = _side[i];
+        if (side == 0) return 0;
+        if (_sideStarted[i]) return side;
+        FinishSmoothing();
+        return timing.RepeatsAfter(_heldTime[i]) > timing.RepeatsAfter(_heldTimeBefore[i]) ? side : 0;
+    }
+
+    /// <summary>Real seconds the action has been held on its current side (0 on the frame it went down, and while up).</summary>
+    public float HeldTime(InputActionHandle action)
+    {
+        if (!Valid(action)) return 0f;
+        FinishSmoothing();
+        return _heldTime[action.Id];
+    }
 
     // ---- maps ----
 
@@ -164,6 +208,10 @@ public sealed class InputPlayer
         Array.Resize(ref _raw, size);
         Array.Resize(ref _smoothed, size);
         Array.Resize(ref _digital, size);
+        Array.Resize(ref _side, size);
+        Array.Resize(ref _sideStarted, size);
+        Array.Resize(ref _heldTime, size);
+        Array.Resize(ref _heldTimeBefore, size);
     }
 
     /// <summary>Works out every action from this frame's reading of the devices.</summary>
@@ -196,6 +244,15 @@ public sealed class InputPlayer
             float digital = Math.Clamp(_digital[i], -1f, 1f);
             if (MathF.Abs(digital) >= MathF.Abs(_raw[i])) { _raw[i] = digital; _analog[i] = false; }
             if (MathF.Abs(_raw[i]) >= ButtonThreshold) _held[i] = true;
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            sbyte side = !_held[i] ? (sbyte)0 : _raw[i] < 0f ? (sbyte)-1 : (sbyte)1;
+            _sideStarted[i] = side != _side[i] && side != 0;
+            if (side != _side[i]) _heldTime[i] = 0f;
+            _side[i] = side;
+            _heldTimeBefore[i] = _heldTime[i];
         }
 
         UpdateActivity();
@@ -250,7 +307,7 @@ public sealed class InputPlayer
         else if (LastActiveController is { IsConnected: false }) LastActiveController = Keyboard;
     }
 
-    // The smoothed step of a frame needs that frame's real time, which is known only after the devices are
+    // The smoothed step (and the held time) of a frame needs that frame's real time, which is known only after the devices are
     // read; so it is taken on the first smoothed read of the frame, or at the next reading at the latest.
     float Smoothed(int id)
     {
@@ -262,10 +319,12 @@ public sealed class InputPlayer
     {
         if (_smoothedFrame == _frame) return;
         _smoothedFrame = _frame;
-        float step = SmoothingRate * MathF.Max(0f, _realDelta());
+        float real = MathF.Max(0f, _realDelta());
+        float step = SmoothingRate * real;
         int n = _actions.Count;
         for (int i = 0; i < n; i++)
         {
+            if (_side[i] != 0 && !_sideStarted[i]) _heldTime[i] += real;
             float raw = _raw[i], s = _smoothed[i];
             if (_analog[i]) { _smoothed[i] = raw; continue; }
             if (raw != 0 && s != 0 && MathF.Sign(raw) != MathF.Sign(s)) s = 0;

@@ -47,7 +47,7 @@ public class BootRoadTests
 
         public SaveMenuEntries Menu => Run.Runtime.FindFirst<SaveMenuEntries>(includeInactive: true)!;
         public MainMenuController MainMenu => Run.Runtime.FindFirst<MainMenuController>()!;
-        public bool ContinueShown => Run.Runtime.Find(VaelRuk.Content.Menus.MainMenu.Continue.Label) != null;
+        public bool ContinueShown => Run.Runtime.Find(VaelRuk.Content.Menus.MainMenu.ContinueLabel) != null;
 
         public void Dispose() => Run.Dispose();
     }
@@ -63,7 +63,7 @@ public class BootRoadTests
                 road.UntilScene(SceneCatalog.MainMenu);
                 road.Run.Frame();
                 Assert.False(road.ContinueShown);
-                Assert.Equal(VaelRuk.Content.Menus.MainMenu.NewGame.Label, road.MainMenu.SelectedLabel);
+                Assert.Equal(VaelRuk.Content.Menus.MainMenu.NewGameLabel, road.MainMenu.SelectedLabel);
 
                 road.Tap("InteractionA");
                 road.UntilScene(BootRooms.Hallway);
@@ -82,7 +82,7 @@ public class BootRoadTests
                 road.UntilScene(SceneCatalog.MainMenu);
                 road.Run.Frame();
                 Assert.True(road.ContinueShown);
-                Assert.Equal(VaelRuk.Content.Menus.MainMenu.Continue.Label, road.MainMenu.SelectedLabel);
+                Assert.Equal(VaelRuk.Content.Menus.MainMenu.ContinueLabel, road.MainMenu.SelectedLabel);
                 Assert.Empty(road.Run.Log.Messages(LogLevel.Error));
             }
 
@@ -94,7 +94,7 @@ public class BootRoadTests
                 road.Run.Frame();
                 road.Down();
                 road.Down();
-                Assert.Equal(VaelRuk.Content.Menus.MainMenu.Load.Label, road.MainMenu.SelectedLabel);
+                Assert.Equal(VaelRuk.Content.Menus.MainMenu.LoadLabel, road.MainMenu.SelectedLabel);
                 road.Tap("InteractionA");
                 var list = road.Menu.slotList!;
                 Assert.True(list.Object.ActiveInHierarchy);

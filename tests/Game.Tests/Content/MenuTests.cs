@@ -99,15 +99,15 @@ public class MenuTests
     {
         using var m = new Menus(SceneCatalog.MainMenu);
         var menu = m.Run.Runtime.FindFirst<MainMenuController>()!;
-        Assert.Equal(MainMenu.NewGame.Label, menu.SelectedLabel);
+        Assert.Equal(MainMenu.NewGameLabel, menu.SelectedLabel);
         m.Down();
-        Assert.Equal(MainMenu.Load.Label, menu.SelectedLabel);
+        Assert.Equal(MainMenu.LoadLabel, menu.SelectedLabel);
         m.Down();
-        Assert.Equal(MainMenu.Options.Label, menu.SelectedLabel);
+        Assert.Equal(MainMenu.OptionsLabel, menu.SelectedLabel);
         m.Down();
-        Assert.Equal(MainMenu.Gallery.Label, menu.SelectedLabel);
+        Assert.Equal(MainMenu.GalleryLabel, menu.SelectedLabel);
         m.Down();
-        Assert.Equal(MainMenu.Quit.Label, menu.SelectedLabel);
+        Assert.Equal(MainMenu.QuitLabel, menu.SelectedLabel);
         m.Tap("InteractionA");
         Assert.True(m.Run.Runtime.QuitRequested);
     }

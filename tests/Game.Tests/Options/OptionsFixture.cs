@@ -25,7 +25,7 @@ sealed class OptionsFixture : IDisposable
         stored?.Invoke(Run.Runtime.Preferences);
         var canvas = Ui.Canvas(Run.Scene);
         MainLayer = Ui.Layer(canvas, "StartScreen");
-        Screen = OptionsScreen.AddTo(Run.Scene, canvas, MainLayer);
+        Screen = OptionsScreen.AddTo(Run.Scene, canvas, MainLayer, new MainMenuItem(MainMenu.OptionsLabel));
         Run.Frame();
     }
 

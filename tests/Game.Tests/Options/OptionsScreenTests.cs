@@ -42,10 +42,10 @@ public class OptionsScreenTests
         var main = run.Runtime.FindFirst<MainMenuController>()!;
         var screen = run.Runtime.FindFirst<OptionsScreenController>(includeInactive: true)!;
         var hints = run.Runtime.Find("Hints", includeInactive: true)!;
-        Assert.True(MainMenu.Options.CanChoose);
+        Assert.True(main.Item(MainMenu.OptionsLabel)!.CanChoose);
         Key(input, run, "Vertical", -1f);
         Key(input, run, "Vertical", -1f);
-        Assert.Equal(MainMenu.Options.Label, main.SelectedLabel);
+        Assert.Equal(MainMenu.OptionsLabel, main.SelectedLabel);
         Key(input, run, "InteractionA");
         Assert.True(screen.IsOpen);
         Assert.False(main.Object.ActiveSelf);
@@ -63,7 +63,7 @@ public class OptionsScreenTests
         Assert.False(screen.IsOpen);
         Assert.True(main.Object.ActiveSelf);
         Assert.True(hints.ActiveSelf);
-        Assert.Equal(MainMenu.Options.Label, main.SelectedLabel);
+        Assert.Equal(MainMenu.OptionsLabel, main.SelectedLabel);
         // closing flushed the store
         var path = ((FilePreferenceStore)run.Runtime.Preferences).FilePath;
         Assert.Equal(0.95f, new FilePreferenceStore(path).GetFloat(OptionKeys.MusicVolume), 3);
@@ -78,7 +78,7 @@ public class OptionsScreenTests
         run.Load(SceneCatalog.MainMenu);
         run.Frame();
         var screen = run.Runtime.FindFirst<OptionsScreenController>(includeInactive: true)!;
-        MainMenu.Options.Choose!();
+        run.Runtime.FindFirst<MainMenuController>()!.Item(MainMenu.OptionsLabel)!.Choose!();
         run.Frame();
         var window = screen.Menu!.fullScreenDropdown!;
         Assert.Equal(1, window.value);
@@ -220,7 +220,7 @@ public class OptionsScreenPadTests
             run.Frames(20);
         }
         var main = run.Runtime.FindFirst<MainMenuController>()!;
-        Assert.Equal(MainMenu.Options.Label, main.SelectedLabel);
+        Assert.Equal(MainMenu.OptionsLabel, main.SelectedLabel);
         input.SetAction("InteractionA", true, ControllerType.Joystick);
         run.Frame();
         input.SetAction("InteractionA", false, ControllerType.Joystick);

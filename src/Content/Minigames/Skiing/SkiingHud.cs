@@ -58,7 +58,8 @@ internal static class SkiingHud
         if (o.GetComponent<Graphic>() is { } g) g.Alpha = v;
     });
 
-    static AnimatorController Blink()
+    /// <summary>The start prompt's slow blink (the shooter's title uses it too).</summary>
+    internal static AnimatorController Blink()
     {
         var c = new AnimatorController("PromptBlink");
         var clip = new AnimationClip("Blink", 1.6f, true);

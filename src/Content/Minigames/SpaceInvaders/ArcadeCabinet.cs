@@ -62,6 +62,15 @@ public static class ArcadeCabinet
         {
             screenLight = spill.GetComponent<SpriteRenderer>(),
             winnerLamp = lamp.GetComponent<SpriteRenderer>(),
+            idleLight = Palette.Verdigris.WithAlpha(0.22f),
+            readyLight = ArcadeArt.Amber.WithAlpha(0.28f),
+            // levels 1 to 3, then every later one
+            levelLights = new[] { Palette.CatEyes.WithAlpha(0.22f), Palette.Mist.WithAlpha(0.22f), Palette.Wound.WithAlpha(0.22f), ArcadeArt.Rose.WithAlpha(0.3f) },
+            wonLight = Palette.Candle.WithAlpha(0.3f),
+            winnerLampLit = Palette.Candle,
+            lostLight = Palette.Blood.WithAlpha(0.3f),
+            crashedLight = ArcadeArt.CrashBlue.WithAlpha(0.4f),
+            marqueeDead = Palette.Dusk,
         });
     }
 

@@ -17,8 +17,6 @@ public sealed class SkiingManager : Component
     public const float LoseResetDelay = 2f;
     public const float ObstacleClearDelay = 0.1f;
     const float StartAxisThreshold = 0.1f;
-    const string HorizontalAction = "Horizontal";
-    const string InteractAction = "InteractionA";
 
     static SkiingManager? s_manager;
     static SkiingManager() => RunStatics.Register(static () => s_manager = null);
@@ -102,8 +100,8 @@ public sealed class SkiingManager : Component
         var input = MappedInput.input;
         if (input != null)
         {
-            float h = input.GetAxisRaw(HorizontalAction);
-            if (h > StartAxisThreshold || h < -StartAxisThreshold || input.WasPressed(InteractAction)) return true;
+            float h = input.GetAxisRaw(GameActions.Horizontal);
+            if (h > StartAxisThreshold || h < -StartAxisThreshold || input.WasPressed(GameActions.InteractionA)) return true;
         }
         return TouchHelper.TouchDown();
     }

@@ -26,8 +26,6 @@ public sealed class SkiingPlayer : Component
     /// <summary>A turn ends only when the cursor comes back within this share of the dead zone.</summary>
     public const float TurnReleaseShare = 0.25f;
     const float AxisThreshold = 0.1f;
-    const string HorizontalAction = "Horizontal";
-    const string InteractAction = "InteractionA";
 
     public Animator? playerAnimator;
     public float speed = 1f;
@@ -138,11 +136,11 @@ public sealed class SkiingPlayer : Component
     {
         var input = MappedInput.input;
         if (input == null) return;
-        float h = input.GetAxisRaw(HorizontalAction);
+        float h = input.GetAxisRaw(GameActions.Horizontal);
         if (h > AxisThreshold) TurnRight();
         else if (h < -AxisThreshold) TurnLeft();
         else Straighten();
-        if (input.WasPressed(InteractAction)) Jump();
+        if (input.WasPressed(GameActions.InteractionA)) Jump();
     }
 
     void MouseSteering()

@@ -12,7 +12,7 @@ namespace VaelRuk.Game;
 /// </summary>
 public sealed class SpaceInvader_Joystick : Component
 {
-    public const string HorizontalAction = "Horizontal";
+    public static readonly InputActionHandle HorizontalAction = GameActions.Horizontal;
     /// <summary>The share of full speed a finger dragging the stick reaches at most.</summary>
     public const float TouchSpeedShare = 0.7f;
     const float TiltThreshold = 0.01f;

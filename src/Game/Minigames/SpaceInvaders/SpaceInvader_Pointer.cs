@@ -33,7 +33,7 @@ internal static class SpaceInvader_Pointer
     /// The action is held, not counting the mouse's left button: that button is bound to "InteractionA" too,
     /// and a click must follow the pointer rules (inside the play field, inside the heart) instead.
     /// </summary>
-    public static bool HeldOffPointer(string action)
+    public static bool HeldOffPointer(InputActionHandle action)
     {
         var input = MappedInput.input;
         if (input == null || !input.IsHeld(action)) return false;

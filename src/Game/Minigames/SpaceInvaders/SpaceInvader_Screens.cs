@@ -1,5 +1,6 @@
 using System.Collections;
 using VaelRuk.Engine;
+using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game;
 
@@ -9,8 +10,8 @@ namespace VaelRuk.Game;
 /// </summary>
 public sealed class SpaceInvader_Screen_MainMenu : Component
 {
-    public const string StartAction = "InteractionA";
-    public const string PauseAction = "Pause";
+    public static readonly InputActionHandle StartAction = GameActions.InteractionA;
+    public static readonly InputActionHandle PauseAction = GameActions.Pause;
 
     public float _getReadyDelay = 1f;
     public DesignerEvent _OnEnable = new();

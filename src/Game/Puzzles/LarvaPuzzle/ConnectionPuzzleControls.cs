@@ -1,6 +1,7 @@
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
 using VaelRuk.Game;
+using VaelRuk.InputMapping;
 
 namespace LarvaPuzzle;
 
@@ -12,9 +13,9 @@ namespace LarvaPuzzle;
 /// </summary>
 public sealed class ConnectionPuzzleControls : Component
 {
-    public const string TurnAction = "InteractionA";
-    public const string HorizontalAxis = "Horizontal";
-    public const string VerticalAxis = "Vertical";
+    public static readonly InputActionHandle TurnAction = GameActions.InteractionA;
+    public static readonly InputActionHandle HorizontalAxis = GameActions.Horizontal;
+    public static readonly InputActionHandle VerticalAxis = GameActions.Vertical;
     public const float AxisPressed = 0.5f;
 
     public ConnectionHandler? handler;

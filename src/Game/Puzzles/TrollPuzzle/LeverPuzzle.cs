@@ -2,6 +2,7 @@ using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
 using VaelRuk.Game;
+using VaelRuk.InputMapping;
 
 namespace TrollPuzzle;
 
@@ -11,7 +12,7 @@ namespace TrollPuzzle;
 /// </summary>
 public sealed class TrollPuzzlePlayer : Component
 {
-    public const string HoldAction = "InteractionA";
+    public static readonly InputActionHandle HoldAction = GameActions.InteractionA;
     public const int Up = 0, Down = 1, Left = 2, Right = 3;
     public const int PoseForward = 0, PoseNeutral = 1, PoseBack = 2;
 

@@ -1,5 +1,6 @@
 using VaelRuk.Engine;
 using VaelRuk.Game;
+using VaelRuk.InputMapping;
 
 namespace TrollPuzzle;
 
@@ -47,7 +48,7 @@ public sealed class PuzzleButton : Component
 /// </summary>
 public sealed class CursorPressEvents : Component, ICursorReactor
 {
-    public const string PressAction = "InteractionA";
+    public static readonly InputActionHandle PressAction = GameActions.InteractionA;
 
     public SimpleEvent onPress = new();
     public SimpleEvent onRelease = new();

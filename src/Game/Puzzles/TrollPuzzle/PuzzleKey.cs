@@ -15,8 +15,8 @@ public sealed class PuzzleKey : PuzzleSingleton<PuzzleKey>
     public enum DirectionChange { Same = 0, Opposite = 1, Different = 2 }
 
     public const string ObjectName = "Key";
-    public const string HorizontalAxis = "Horizontal";
-    public const string VerticalAxis = "Vertical";
+    public static readonly InputActionHandle HorizontalAxis = GameActions.Horizontal;
+    public static readonly InputActionHandle VerticalAxis = GameActions.Vertical;
     /// <summary>When the two stick axes differ by more than this, only the larger one counts.</summary>
     public const float AxisDominance = 0.05f;
 

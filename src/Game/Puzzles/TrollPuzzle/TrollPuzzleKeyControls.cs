@@ -1,6 +1,7 @@
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
 using VaelRuk.Game;
+using VaelRuk.InputMapping;
 
 namespace TrollPuzzle;
 
@@ -11,9 +12,9 @@ namespace TrollPuzzle;
 /// </summary>
 public sealed class TrollPuzzleKeyControls : Component
 {
-    public const string HorizontalAxis = "Horizontal";
-    public const string VerticalAxis = "Vertical";
-    public const string TryAction = "InteractionA";
+    public static readonly InputActionHandle HorizontalAxis = GameActions.Horizontal;
+    public static readonly InputActionHandle VerticalAxis = GameActions.Vertical;
+    public static readonly InputActionHandle TryAction = GameActions.InteractionA;
     public const float AxisPressed = 0.5f;
 
     public TrollPuzzlePlayer? player;

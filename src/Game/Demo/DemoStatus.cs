@@ -1,0 +1,85 @@
+using System.Numerics;
+using VaelRuk.Adventure;
+using VaelRuk.Engine;
+using VaelRuk.Engine.UI;
+using VaelRuk.InputMapping;
+
+namespace VaelRuk.Game;
+
+/// <summary>
+/// Saves and loads the demo's slot and says so on screen for a moment: saved, loaded, nothing to load yet,
+/// or a failed save. The confirmation follows the framework's save and load events.
+/// </summary>
+public sealed class DemoStatus : Component
+{
+    public const string SavedText = "Saved to slot 1.";
+    public const string LoadedText = "Loaded slot 1.";
+    public const string EmptyText = "Slot 1 holds no save yet: press F5 first.";
+    public const string FailedText = "Saving to slot 1 failed.";
+    const float Shown = 2.2f, Fade = 0.6f;
+
+    public TextLabel? label;
+    /// <summary>Fades the confirmation with its backing.</summary>
+    public CanvasGroup? group;
+    float _shownAt = float.NegativeInfinity;
+    Action<SaveFile, bool>? _onSaved;
+    Action<SaveFile>? _onLoaded;
+    static DemoStatus? s_current;
+
+    /// <summary>The save slot the demo room saves to and loads from.</summary>
+    public const int SaveSlot = 1;
+
+    public string Text => label?.Text ?? "";
+
+    /// <summary>Saves the demo's slot; the confirmation follows the framework's report.</summary>
+    public static void Save()
+    {
+        if (AdventureSystem.Current.Saves.SaveGame(SaveSlot))
+            AdventureSystem.Current.DebugLog.Info("Saved the demo room to slot " + SaveSlot + ".");
+    }
+
+    /// <summary>Loads the demo's slot, or says there is nothing to load.</summary>
+    public static void Load()
+    {
+        var saves = AdventureSystem.Current.Saves;
+        if (!saves.DoesSaveExist(SaveSlot)) { s_current?.Show(EmptyText); return; }
+        saves.LoadGame(SaveSlot);
+    }
+
+    protected override void OnCreate()
+    {
+        _onSaved = (_, ok) => Show(ok ? SavedText : FailedText);
+        _onLoaded = _ => Show(LoadedText);
+        if (group != null) group.Alpha = 0f;
+    }
+
+    protected override void OnEnable()
+    {
+        s_current = this;
+        var events = AdventureSystem.Current.Events;
+        events.AfterSaving += _onSaved;
+        events.AfterLoading += _onLoaded;
+    }
+
+    protected override void OnDisable()
+    {
+        if (s_current == this) s_current = null;
+        if (AdventureSystem.CurrentOrNull is not { } adv) return;
+        adv.Events.AfterSaving -= _onSaved;
+        adv.Events.AfterLoading -= _onLoaded;
+    }
+
+    public void Show(string text)
+    {
+        if (label == null) return;
+        label.Text = text;
+        _shownAt = Time.UnscaledNow;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (group == null) return;
+        float age = Time.UnscaledNow - _shownAt;
+        group.Alpha = age < Shown ? 1f : Math.Clamp(1f - (age - Shown) / Fade, 0f, 1f);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using VaelRuk.Engine;
+using VaelRuk.Engine.UI;
+using VaelRuk.InputMapping;
+
+namespace VaelRuk.Game;
+
+/// <summary>
+/// The Gallery's list: a window of rows over the entries that scrolls with the selection and the wheel,
+/// a marker on the selected row, and opening the chosen scene.
+/// </summary>
+public sealed class GalleryController : Component
+{
+    public IReadOnlyList<GalleryEntry> Entries = Array.Empty<GalleryEntry>();
+    public GalleryRow[] Rows = Array.Empty<GalleryRow>();
+    public RectTransform? ScrollTrack, ScrollThumb;
+    /// <summary>Where the thumb's track starts, down from the canvas top, and its x.</summary>
+    public float ThumbTop, ThumbX;
+    /// <summary>Opens a scene by name (the Gallery arms its way back first); null logs and does nothing.</summary>
+    public Action<string>? OpenScene;
+    int _first;
+
+    /// <summary>The index of the first entry shown.</summary>
+    public int FirstShown => _first;
+
+    protected override void OnStart()
+    {
+        Bind();
+        if (Rows.Length > 0) Rows[0].Button.Select();
+    }
+
+    /// <summary>Opens the entry shown in this row.</summary>
+    public void Open(int row)
+    {
+        int index = _first + row;
+        if (index < 0 || index >= Entries.Count) return;
+        if (OpenScene == null) { Log.Warning("The Gallery has nothing to open \"" + Entries[index].Name + "\" with."); return; }
+        OpenScene(Entries[index].Name);
+    }
+
+    /// <summary>Moves the window by one entry when the selection is at its edge; true when it moved.</summary>
+    public bool Scroll(MoveDirection direction)
+    {
+        if (direction == MoveDirection.Down && _first + Rows.Length < Entries.Count) { _first++; Bind(); return true; }
+        if (direction == MoveDirection.Up && _first > 0) { _first--; Bind(); return true; }
+        return false;
+    }
+
+    void Bind()
+    {
+        for (int i = 0; i < Rows.Length; i++)
+        {
+            var e = Entries[_first + i];
+            Rows[i].Name.Text = e.Name;
+            Rows[i].Description.Text = e.Description;
+            Rows[i].Folder.Text = e.Folder;
+        }
+        if (ScrollTrack != null && ScrollThumb != null && Entries.Count > Rows.Length)
+        {
+            float trackHeight = ScrollTrack.SizeDelta.Y;
+            float thumb = MathF.Max(40f, trackHeight * Rows.Length / Entries.Count);
+            float t = _first / (float)(Entries.Count - Rows.Length);
+            ScrollThumb.SizeDelta = new Vector2(ScrollThumb.SizeDelta.X, thumb);
+            ScrollThumb.AnchoredPosition = new Vector2(ThumbX, -(ThumbTop + t * (trackHeight - thumb)));
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        float wheel = InputDevices.Current.Mouse.Wheel;
+        if (wheel > 0.1f) Scroll(MoveDirection.Up);
+        else if (wheel < -0.1f) Scroll(MoveDirection.Down);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using VaelRuk.Adventure;
+using VaelRuk.Engine;
+using VaelRuk.Engine.UI;
+using VaelRuk.InputMapping;
+
+namespace VaelRuk.Game;
+
+/// <summary>
+/// The list of existing save slots with their labels ("Autosave", "Save 2", ...), refreshed whenever it
+/// opens. The vertical input moves, confirm loads the slot, back closes the list.
+/// </summary>
+public sealed class SaveSlotList : Component
+{
+    public const string EmptyText = "No saves yet";
+
+    public SaveMenuEntries? owner;
+    /// <summary>Makes the row of a slot under the list (its text, its place from the top); set by the menu's builder.</summary>
+    public Func<SceneObject, string, int, TextLabel>? MakeRow;
+
+    readonly List<SaveFile> _slots = new();
+    readonly List<TextLabel> _rows = new();
+    int _selected;
+    int _openedFrame = -1;
+
+    public IReadOnlyList<SaveFile> Slots => _slots;
+    public int SelectedIndex => _selected;
+
+    /// <summary>The row texts as shown.</summary>
+    public List<string> Labels()
+    {
+        var list = new List<string>(_rows.Count);
+        foreach (var r in _rows) list.Add(r.Text);
+        return list;
+    }
+
+    protected override void OnEnable()
+    {
+        _openedFrame = Time.FrameCount;
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        foreach (var r in _rows) SceneObject.Destroy(r.Object);
+        _rows.Clear();
+        _slots.Clear();
+        var saves = Framework.Saves;
+        saves.GatherSaveFiles();
+        _slots.AddRange(saves.FoundSaveFiles);
+        if (_slots.Count == 0) _rows.Add(Row(EmptyText, 0));
+        for (int i = 0; i < _slots.Count; i++) _rows.Add(Row(_slots[i].label, i));
+        _selected = 0;
+        Highlight();
+    }
+
+    TextLabel Row(string text, int index)
+    {
+        if (MakeRow != null) return MakeRow(Object, text, index);
+        var o = Object.AddChild("Slot" + index);
+        return o.AddComponent(new TextLabel { Text = text, Color = SaveMenuEntries.Idle });
+    }
+
+    protected override void OnUpdate()
+    {
+        // the press that opened the list must not also pick from it
+        if (Time.FrameCount == _openedFrame) return;
+        var input = MappedInput.input;
+        if (input == null) return;
+        if (input.WasPressed(GameActions.InteractionB) || input.WasPressed(GameActions.Pause)) { Close(); return; }
+        int side = input.RepeatedSide(GameActions.Vertical, MenuInput.Repeat);
+        if (_slots.Count > 0 && side != 0)
+        {
+            _selected = (_selected + (side > 0 ? _slots.Count - 1 : 1)) % _slots.Count;
+            Highlight();
+        }
+        if (input.WasPressed(GameActions.InteractionA)) LoadSelected();
+    }
+
+    void Highlight()
+    {
+        for (int i = 0; i < _rows.Count; i++) _rows[i].Color = i == _selected && _slots.Count > 0 ? SaveMenuEntries.Chosen : SaveMenuEntries.Idle;
+    }
+
+    public void LoadSelected()
+    {
+        if (_selected < 0 || _selected >= _slots.Count) return;
+        Framework.Saves.LoadGame(_slots[_selected].saveID);
+    }
+
+    public void Close() => Object.SetActive(false);
+}
