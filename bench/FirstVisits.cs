@@ -18,7 +18,7 @@ public static class FirstVisits
     {
         if (args.Length >= 2 && args[0] == "--first-visit-child")
         {
-            Child(args[1]);
+            Child(args[1], afterMenu: args.Length >= 3 && args[2] == "--after-menu");
             return true;
         }
         if (args.Length >= 1 && args[0] == "--check-art")
@@ -29,7 +29,7 @@ public static class FirstVisits
         if (args.Length >= 1 && args[0] == "--first-visits")
         {
             int runs = args.Length >= 3 && args[1] == "--runs" && int.TryParse(args[2], out var n) ? n : 3;
-            Parent(runs);
+            Parent(runs, afterMenu: args.Contains("--after-menu"));
             return true;
         }
         return false;
@@ -49,11 +49,23 @@ public static class FirstVisits
         Console.WriteLine("Largest difference of a channel over every scene's art: " + VaelRuk.Content.Art.ShapePainter.LargestDifference);
     }
 
-    static void Child(string scene)
+    static void Child(string scene, bool afterMenu)
     {
         using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
         InputMappingSystem.Install(run.Runtime);
         run.Frame();
+        if (afterMenu)
+        {
+            // as the window does: the art is painted behind the main menu while the player looks at it (three seconds)
+            VaelRuk.Content.Art.ArtWarmUp.Start();
+            run.Load(SceneCatalog.MainMenu);
+            var menu = Stopwatch.StartNew();
+            while (menu.Elapsed.TotalSeconds < 3)
+            {
+                run.Frame();
+                Thread.Sleep(16);
+            }
+        }
         var clock = Stopwatch.StartNew();
         run.Load(scene);
         run.Frame();
@@ -68,7 +80,7 @@ public static class FirstVisits
         Console.WriteLine(first.ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + " " + second.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    static void Parent(int runs)
+    static void Parent(int runs, bool afterMenu)
     {
         var self = Environment.ProcessPath!;
         var dll = typeof(FirstVisits).Assembly.Location;
@@ -85,6 +97,7 @@ public static class FirstVisits
                 if (viaHost) psi.ArgumentList.Add(dll);
                 psi.ArgumentList.Add("--first-visit-child");
                 psi.ArgumentList.Add(entry.Name);
+                if (afterMenu) psi.ArgumentList.Add("--after-menu");
                 using var p = Process.Start(psi)!;
                 var err = p.StandardError.ReadToEndAsync();
                 string output = p.StandardOutput.ReadToEnd();

@@ -58,6 +58,7 @@ public class SteadyFrameAllocationTests
         "twinroom",
         "vaelcorridor",
         "waterfrogroom",
+        "Runner",
     };
 
     public static TheoryData<string> Scenes()
