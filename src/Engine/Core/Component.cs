@@ -35,6 +35,8 @@ public abstract partial class Component
     internal bool PendingStart;
     internal bool InUpdateLists;
     internal bool DestroyedCallbackRan;
+    /// <summary>Its object is marked for destruction: kept here so the per-frame passes need not visit the object.</summary>
+    internal bool ObjectDestroyed;
 
     public bool Enabled
     {

@@ -222,6 +222,7 @@ public sealed partial class SceneObject
     {
         if (component.Object != null) throw new InvalidOperationException("The component already belongs to " + component.Object.Name);
         component.Object = this;
+        component.ObjectDestroyed = IsDestroyed;
         _components.Add(component);
         WorldChanges.StructureChanged();
         var run = GameRuntime.CurrentOrNull;
@@ -342,6 +343,7 @@ public sealed partial class SceneObject
         for (int i = 0; i < _components.Count; i++)
         {
             _components[i].IsDestroyed = true;
+            _components[i].ObjectDestroyed = true;
             _components[i].StopOwnedRoutines();
         }
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDestroyed();
