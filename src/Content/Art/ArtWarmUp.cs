@@ -27,6 +27,12 @@ public static class ArtWarmUp
         try { Thread.CurrentThread.Priority = ThreadPriority.BelowNormal; } catch (Exception) { }
         foreach (var type in s_sets)
         {
+            if (type == typeof(DeepWaters.DeepWaterArt))
+            {
+                // the button pictures of every key, pad and touch control, which the input room and the options show
+                try { _ = Input.PromptBindings.Shared; }
+                catch (Exception ex) { Log.Warning("Could not paint the input prompts ahead of time: " + ex.Message); }
+            }
             if (type == typeof(Figures)) Night();
             foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Static))
             {

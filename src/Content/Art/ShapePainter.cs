@@ -22,41 +22,53 @@ public static class ShapePainter
     const int Block = 32, Leaf = 4;
 
     /// <summary>
-    /// While set, every <see cref="Paint"/> is done again on a copy with every pixel sampled, and the largest
+    /// While set, every <see cref="Paint"/> and <see cref="PaintWithin"/> is done again on a copy with every pixel sampled, and the largest
     /// difference of a channel is kept in <see cref="LargestDifference"/> (the art check in bench/ uses it).
     /// </summary>
     public static bool CheckAgainstEveryPixel { get; set; }
     public static float LargestDifference { get; private set; }
 
-    /// <summary>Composites the shape in the colour over what the texture holds.</summary>
-    public static void Paint(Texture t, Color color, Field shape)
+    /// <summary>
+    /// Composites the shape in the colour over what the texture holds. A field that grows faster than
+    /// <see cref="Steepness"/> (a cog's teeth, a wave) says how fast, so no block is decided wrongly.
+    /// </summary>
+    public static void Paint(Texture t, Color color, Field shape, float steepness = Steepness)
     {
-        if (CheckAgainstEveryPixel)
-        {
-            var copy = new Texture(t.Name, t.Width, t.Height, (Color[])t.Pixels.Clone());
-            PaintEveryPixel(copy, color, shape);
-            PaintFast(t, color, shape);
-            for (int i = 0; i < copy.Pixels.Length; i++)
-            {
-                Color a = copy.Pixels[i], b = t.Pixels[i];
-                float d = MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Max(MathF.Abs(a.B - b.B), MathF.Abs(a.A - b.A)));
-                if (d > LargestDifference) LargestDifference = d;
-            }
-            return;
-        }
-        PaintFast(t, color, shape);
-    }
-
-    static void PaintFast(Texture t, Color color, Field shape)
-    {
-        for (int y = 0; y < t.Height; y += Block)
-            for (int x = 0; x < t.Width; x += Block)
-                PaintBlock(t, color, shape, x, y, Math.Min(t.Width, x + Block), Math.Min(t.Height, y + Block));
+        PaintWithin(t, color, shape, 0, 0, t.Width, t.Height, steepness);
         t.MarkChanged();
     }
 
+    /// <summary>Composites the shape over the pixels x0..x1, y0..y1 only (ends excluded, clipped to the texture).</summary>
+    public static void PaintWithin(Texture t, Color color, Field shape, int x0, int y0, int x1, int y1, float steepness = Steepness)
+    {
+        x0 = Math.Max(0, x0);
+        y0 = Math.Max(0, y0);
+        x1 = Math.Min(t.Width, x1);
+        y1 = Math.Min(t.Height, y1);
+        Texture? copy = null;
+        if (CheckAgainstEveryPixel)
+        {
+            copy = new Texture(t.Name, t.Width, t.Height, (Color[])t.Pixels.Clone());
+            EveryPixel(copy, color, shape, x0, y0, x1, y1);
+        }
+        for (int y = y0; y < y1; y += Block)
+            for (int x = x0; x < x1; x += Block)
+                PaintBlock(t, color, shape, MathF.Max(steepness, Steepness), x, y, Math.Min(x1, x + Block), Math.Min(y1, y + Block));
+        if (copy != null) KeepLargestDifference(copy, t);
+    }
+
+    static void KeepLargestDifference(Texture expected, Texture painted)
+    {
+        for (int i = 0; i < expected.Pixels.Length; i++)
+        {
+            Color a = expected.Pixels[i], b = painted.Pixels[i];
+            float d = MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Max(MathF.Abs(a.B - b.B), MathF.Abs(a.A - b.A)));
+            if (d > LargestDifference) LargestDifference = d;
+        }
+    }
+
     /// <summary>The pixels x0..x1, y0..y1 (ends excluded): decided from the block's centre where it can be, split in four where not.</summary>
-    static void PaintBlock(Texture t, Color color, Field shape, int x0, int y0, int x1, int y1)
+    static void PaintBlock(Texture t, Color color, Field shape, float steepness, int x0, int y0, int x1, int y1)
     {
         var px = t.Pixels;
         int w = t.Width;
@@ -64,25 +76,28 @@ public static class ShapePainter
         if (bw > Leaf || bh > Leaf)
         {
             // the centre of the block's pixel centres, and how far the farthest of them is
-            float reach = Steepness * 0.5f * MathF.Sqrt((bw - 1) * (bw - 1) + (bh - 1) * (bh - 1));
+            float reach = steepness * 0.5f * MathF.Sqrt((bw - 1) * (bw - 1) + (bh - 1) * (bh - 1));
             float d = shape(new Vector2((x0 + x1) * 0.5f, (y0 + y1) * 0.5f));
             if (d - reach >= 0.5f) return;
             if (d + reach <= -0.5f)
             {
+                // an opaque colour over anything is itself, exactly
+                bool opaque = color.A == 1f;
                 for (int y = y0; y < y1; y++)
                 {
                     var row = px.AsSpan(y * w + x0, bw);
-                    for (int i = 0; i < row.Length; i++) row[i] = Over(row[i], color);
+                    if (opaque) row.Fill(color);
+                    else for (int i = 0; i < row.Length; i++) row[i] = Over(row[i], color);
                 }
                 return;
             }
             int mx = bw > Leaf ? x0 + bw / 2 : x1, my = bh > Leaf ? y0 + bh / 2 : y1;
-            PaintBlock(t, color, shape, x0, y0, mx, my);
-            if (mx < x1) PaintBlock(t, color, shape, mx, y0, x1, my);
+            PaintBlock(t, color, shape, steepness, x0, y0, mx, my);
+            if (mx < x1) PaintBlock(t, color, shape, steepness, mx, y0, x1, my);
             if (my < y1)
             {
-                PaintBlock(t, color, shape, x0, my, mx, y1);
-                if (mx < x1) PaintBlock(t, color, shape, mx, my, x1, y1);
+                PaintBlock(t, color, shape, steepness, x0, my, mx, y1);
+                if (mx < x1) PaintBlock(t, color, shape, steepness, mx, my, x1, y1);
             }
             return;
         }
@@ -99,16 +114,21 @@ public static class ShapePainter
     /// <summary>The painter without shortcuts: every pixel sampled. Kept to check <see cref="Paint"/> against.</summary>
     public static void PaintEveryPixel(Texture t, Color color, Field shape)
     {
+        EveryPixel(t, color, shape, 0, 0, t.Width, t.Height);
+        t.MarkChanged();
+    }
+
+    static void EveryPixel(Texture t, Color color, Field shape, int x0, int y0, int x1, int y1)
+    {
         var px = t.Pixels;
-        for (int y = 0; y < t.Height; y++)
-            for (int x = 0; x < t.Width; x++)
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 float coverage = Math.Clamp(0.5f - shape(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
                 if (coverage <= 0f) continue;
                 int i = y * t.Width + x;
                 px[i] = Over(px[i], color.WithAlpha(color.A * coverage));
             }
-        t.MarkChanged();
     }
 
     /// <summary>
