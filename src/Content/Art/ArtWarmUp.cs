@@ -14,7 +14,13 @@ public static class ArtWarmUp
     static Task? s_running;
 
     /// <summary>The art most rooms use first (figures, the night backdrop), then the minigames' large sets.</summary>
-    static readonly Type[] s_sets = { typeof(Figures), typeof(DeepWaters.DeepWaterArt), typeof(Minigames.Skiing.SkiingArt) };
+    static readonly Type[] s_sets =
+    {
+        typeof(Figures), typeof(AdventureDemoArt), typeof(Text.DialogueArt), typeof(Boot.BootRoomArt), typeof(Audio.DemoArt),
+        typeof(Puzzles.PuzzleArt), typeof(Puzzles.RoomArt), typeof(Puzzles.CogArt), typeof(Puzzles.DollArt),
+        typeof(Minigames.SpaceInvaders.ArcadeArt), typeof(Minigames.Shmup.ShmupArt),
+        typeof(DeepWaters.DeepWaterArt), typeof(Minigames.Skiing.SkiingArt),
+    };
 
     /// <summary>Starts the painting once per process; later calls return the same task.</summary>
     public static Task Start()
@@ -27,7 +33,7 @@ public static class ArtWarmUp
         try { Thread.CurrentThread.Priority = ThreadPriority.BelowNormal; } catch (Exception) { }
         foreach (var type in s_sets)
         {
-            if (type == typeof(DeepWaters.DeepWaterArt))
+            if (type == typeof(Minigames.SpaceInvaders.ArcadeArt))
             {
                 // the button pictures of every key, pad and touch control, which the input room and the options show
                 try { _ = Input.PromptBindings.Shared; }

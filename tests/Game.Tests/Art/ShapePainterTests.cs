@@ -46,3 +46,22 @@ public class ShapePainterTests
         Assert.Contains(fast.Pixels, p => p.A > 0.5f);
     }
 }
+
+/// <summary>The art painted ahead on a background thread is the art the rooms use, made once.</summary>
+public class ArtWarmUpTests
+{
+    [Fact]
+    public async Task Painting_ahead_finishes_without_a_warning_and_leaves_the_shared_pictures_made()
+    {
+        using var run = new VaelRuk.Engine.Testing.TestRun();
+        var task = ArtWarmUp.Start();
+        Assert.Same(task, ArtWarmUp.Start());
+        // what a room asks for meanwhile waits for the one picture, never paints it twice
+        var idle = Figures.HeroineIdle;
+        await task.WaitAsync(TimeSpan.FromMinutes(2));
+        Assert.Same(idle, Figures.HeroineIdle);
+        Assert.Same(Scenery.Moon, Scenery.Moon);
+        Assert.Empty(run.Warnings);
+        Assert.Contains(idle[0].Texture.Pixels, p => p.A > 0.9f);
+    }
+}
