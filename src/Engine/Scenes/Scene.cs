@@ -15,6 +15,8 @@ public sealed class Scene
     bool _loaded;
     public bool IsLoaded { get => _loaded; internal set { _loaded = value; WorldChanges.StructureChanged(); } }
     public bool IsPersistent { get; internal init; }
+    /// <summary>The run the scene belongs to.</summary>
+    public GameRuntime Runtime { get; internal init; } = null!;
     internal bool IsBuilding { get; set; }
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
