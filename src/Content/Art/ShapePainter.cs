@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using VaelRuk.Engine;
 
@@ -68,6 +69,7 @@ public static class ShapePainter
     }
 
     /// <summary>The pixels x0..x1, y0..y1 (ends excluded): decided from the block's centre where it can be, split in four where not.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void PaintBlock(Texture t, Color color, Field shape, float steepness, int x0, int y0, int x1, int y1)
     {
         var px = t.Pixels;
@@ -118,6 +120,7 @@ public static class ShapePainter
         t.MarkChanged();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void EveryPixel(Texture t, Color color, Field shape, int x0, int y0, int x1, int y1)
     {
         var px = t.Pixels;
@@ -165,6 +168,7 @@ public static class ShapePainter
         => new(MathF.Min(a.X, b.X) - radius, MathF.Min(a.Y, b.Y) - radius, MathF.Abs(a.X - b.X) + 2 * radius, MathF.Abs(a.Y - b.Y) + 2 * radius);
 
     /// <summary>Source-over blending of straight (not premultiplied) colours.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Color Over(Color dst, Color src)
     {
         float a = src.A + dst.A * (1f - src.A);
@@ -175,8 +179,10 @@ public static class ShapePainter
 
     // ---- distance fields ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ellipse(Vector2 p, Vector2 centre, Vector2 radii)
     {
         var q = (p - centre) / radii;
@@ -185,6 +191,7 @@ public static class ShapePainter
     }
 
     /// <summary>A line from a to b with round ends.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Capsule(Vector2 p, Vector2 a, Vector2 b, float radius)
     {
         var pa = p - a;
@@ -194,6 +201,7 @@ public static class ShapePainter
     }
 
     /// <summary>A capsule whose radius runs from ra at a to rb at b (limbs, tails).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Tapered(Vector2 p, Vector2 a, Vector2 b, float ra, float rb)
     {
         var pa = p - a;
@@ -202,6 +210,7 @@ public static class ShapePainter
         return (pa - ba * h).Length() - (ra + (rb - ra) * h);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Box(Vector2 p, Vector2 centre, Vector2 half, float rounding = 0f)
     {
         var q = Vector2.Abs(p - centre) - half + new Vector2(rounding);
@@ -209,6 +218,7 @@ public static class ShapePainter
     }
 
     /// <summary>The exact distance to a closed polygon (any winding, convex or not).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
     {
         float d = Vector2.DistanceSquared(p, v[0]);
@@ -226,6 +236,7 @@ public static class ShapePainter
     }
 
     /// <summary>A union that melts the shapes together over about k pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SmoothUnion(float a, float b, float k)
     {
         float h = Math.Clamp(0.5f + 0.5f * (b - a) / k, 0f, 1f);
