@@ -33,7 +33,7 @@ public sealed partial class SceneObject
     public Transform Transform { get; }
     public Scene? Scene { get => _scene; internal set { if (_scene != value) { _scene = value; WorldChanges.StructureChanged(); } } }
     /// <summary>The run of the object's scene (the run in progress while the object is not placed yet).</summary>
-    public GameRuntime Runtime => Scene?.Runtime ?? Runtime;
+    public GameRuntime Runtime => Scene?.Runtime ?? GameRuntime.Current;
     public bool IsDestroyed { get => _destroyed; internal set { if (_destroyed != value) { _destroyed = value; WorldChanges.StructureChanged(); } } }
     /// <summary>The template this object was copied from, if any.</summary>
     public string? TemplateName { get; internal set; }
