@@ -150,6 +150,29 @@ public static class AllocProbe
             if (a > 0) Console.WriteLine("frame " + (240 + f) + ": " + a + " B" + (listener == null ? "" : "  " + listener.Describe()));
         }
         Console.WriteLine("total over " + frames + " frames: " + total + " B");
+        if (Array.IndexOf(args, "--trace-reload") > 0)
+        {
+            AllocTrace.Bracket(() => { run.Load(args[1]); run.Frames(60); });
+            return true;
+        }
+        if (Array.IndexOf(args, "--reload") > 0)
+        {
+            // what a restart costs: the scene loaded again, and its first second
+            for (int k = 0; k < 3; k++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                run.Load(args[1]);
+                long load = GC.GetAllocatedBytesForCurrentThread() - before;
+                for (int f = 0; f < 60; f++)
+                {
+                    long b = GC.GetAllocatedBytesForCurrentThread();
+                    run.Frame();
+                    long a = GC.GetAllocatedBytesForCurrentThread() - b;
+                    if (a > 4096 && k == 0) Console.WriteLine("  its frame " + f + ": " + a + " B");
+                }
+                Console.WriteLine("reload " + (k + 1) + ": " + load + " B to load, " + (GC.GetAllocatedBytesForCurrentThread() - before) + " B with its first second");
+            }
+        }
         return true;
     }
 
