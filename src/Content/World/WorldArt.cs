@@ -256,6 +256,12 @@ static class WorldArt
             Paint(t, AdventureDemoArt.Shade(Palette.Plum, 0.8f), p => Tapered(p, new(32, 24 + y), new(38, 24 + y - 18 * wings), 6, 2));
     }
 
+    public static Sprite Rock => Cached("rock", () => Picture("Rock", 70, 50, new Vector2(0.5f, 0.1f), t =>
+    {
+        Paint(t, Color.FromHex(0x4a4450), p => Ellipse(p, new(35, 28), new(30, 19)));
+        Paint(t, Color.FromHex(0x6a6472), p => Ellipse(p, new(28, 22), new(14, 8)));
+    }));
+
     public static Sprite Lamp => Cached("lamp", () => Picture("YardLamp", 40, 300, new Vector2(0.5f, 0f), t =>
     {
         Paint(t, Palette.Silhouette, p => Box(p, new(20, 160), new(3, 140)));
