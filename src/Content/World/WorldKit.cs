@@ -45,6 +45,7 @@ public static class WorldKit
         B(GotClock, "World: clock owned", true);
         B(SavedMidnight, "World: Midnight rescued", true);
         if (!v.HasGlobal(PillSeconds)) v.DefineGlobalFloat(PillSeconds, "World: pill seconds left");
+        B(FootstepDestroyer.KeepVariable, "KeepFootprints");
         HUDVariables.EnsureBool(HUDVariables.PillBoxOpen, "PillBoxOpen");
     }
 
