@@ -212,4 +212,22 @@ public class WorldRoomTests
         Assert.Empty(room.Run.Errors);
         Assert.Empty(room.Run.Warnings);
     }
+
+    [Theory]
+    [InlineData(ToyHand.Mouse)]
+    [InlineData(ToyHand.Gamepad)]
+    [InlineData(ToyHand.Touch)]
+    [InlineData(ToyHand.Keyboard)]
+    public void The_heroine_walks_where_she_is_sent_with_every_hand_and_the_cat_comes_after(ToyHand hand)
+    {
+        using var room = new PuzzleRoom(CatRooms.Landing);
+        room.Frames(3);
+        var target = new Vector3(3.5f, -2.5f, 0);
+        room.Click(target, hand);
+        room.Seconds(4f);
+        var vael = AdventureSystem.Current.Characters.Player!;
+        Assert.True(Vector2.Distance(vael.Transform.Position2D, new Vector2(target.X, target.Y)) < 0.3f, hand + ": she stands at " + vael.Transform.Position);
+        Assert.True(MidnightTag.instance!.Transform.Position.X > 1.5f);
+        Assert.Empty(room.Run.Errors);
+    }
 }
