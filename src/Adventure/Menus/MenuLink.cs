@@ -16,7 +16,7 @@ public sealed class MenuLink : Component
     protected override void OnStart()
     {
         if (string.IsNullOrEmpty(menuName) || string.IsNullOrEmpty(elementName)) return;
-        var menus = AdventureSystem.Current.Menus;
+        var menus = Runtime.Framework.Menus;
         menu = menus.GetMenuWithName(menuName);
         // the framework's own look-up writes the warning to its debug log when it misses
         element = menus.GetElementWithName(menuName, elementName);
@@ -27,7 +27,7 @@ public sealed class MenuLink : Component
         if (!setTextLabels || element == null) return;
         var text = GetComponent<WorldText>();
         if (text == null) return;
-        string label = GetLabel(AdventureSystem.Current.Options.Language);
+        string label = GetLabel(Runtime.Framework.Options.Language);
         if (text.Text != label) text.Text = label;
     }
 
@@ -40,7 +40,7 @@ public sealed class MenuLink : Component
     public void Interact()
     {
         if (element == null) return;
-        if (!element.isClickable) AdventureSystem.Current.DebugLog.Warning("Cannot click on " + elementName);
+        if (!element.isClickable) Runtime.Framework.DebugLog.Warning("Cannot click on " + elementName);
         element.ProcessClick(slot);
     }
 }

@@ -27,8 +27,7 @@ public static class BootRooms
     /// <summary>The cellar barrel's close-up, a framework menu.</summary>
     public const string BarrelCloseUp = "BarrelCloseUp";
 
-    [ContentScene(Hallway, SceneFolder.Demo, "The first room of the demo road, autosaved on entry: take the purse, wind the clock, find the key's bow and open the study", Order = -2)]
-    static void BuildHallway(Scene scene)
+    internal static void BuildHallway(Scene scene)
     {
         var room = Begin(scene, new Vector3(-1.5f, -2.8f, 0));
         Stage.Sprite(scene, "Wall", AdventureDemoArt.Wall, new Vector3(0, AdventureDemoArt.WallBase, 6), 1f, -20);
@@ -58,7 +57,7 @@ public static class BootRooms
         // the wall clock: winding it starts the seasons
         var clock = Stage.Sprite(scene, "WallClock", HudArt.WallClock, new Vector3(-3.4f, 2.5f, 5), 0.9f, -17).Object;
         Spot(clock, "Wall clock", new Vector2(1.1f, 1.1f), new Vector3(-3.4f, -1.0f, 0),
-            List(room, "WindClock", SetBool(ClockWound), SetInt(HUDVariables.Season, 1), Say("I wind it. The hands move again (the clock, top of the screen).")),
+            List(room, "WindClock", SetBool(ClockWound), SetInt(GameVariables.Season, 1), Say("I wind it. The hands move again (the clock, top of the screen).")),
             List(room, "LookClock", Say("Stopped at a quarter to midnight.")));
 
         // the portrait hides the bow of a key
@@ -77,7 +76,9 @@ public static class BootRooms
         _ = table;
 
         // the study door: locked until the key is whole
-        var closed = Stage.Sprite(scene, "StudyDoor", AdventureDemoArt.Door, new Vector3(6.4f, AdventureDemoArt.WallBase, 5), 1f, -18).Object;
+        // the study's door is darker and redder than the cellar's, with a brass plate over its keyhole
+        var closed = Stage.Sprite(scene, "StudyDoor", AdventureDemoArt.Door, new Vector3(6.4f, AdventureDemoArt.WallBase, 5), 1f, -18, new Color(0.8f, 0.6f, 0.62f, 1f)).Object;
+        Stage.Sprite(closed, "LockPlate", TextureKit.RoundedRect("StudyLockPlate", 16, 30, 4f, Color.FromHex(0x9a7a44)).ToSprite(100f), new Vector3(0.5f, 1.35f, 0), 1f, -17);
         var open = Stage.Sprite(scene, "StudyDoorOpen", HudArt.DoorOpen, new Vector3(6.4f, AdventureDemoArt.WallBase, 5), 1f, -18).Object;
         var enter = List(room, "EnterStudy", Say("Into the study."), GoTo(AdventureDemo.SceneName));
         var unlock = List(room, "UnlockStudy", Take(StudyKey), SetInt(StudyDoor, 1), Say("The key turns. The study is open."));
@@ -91,8 +92,7 @@ public static class BootRooms
         Stage.Vignette(scene, 18.2f, 10.2f);
     }
 
-    [ContentScene(Cellar, SceneFolder.Demo, "The cellar of the demo road, never autosaved: the barrel's close-up holds the key's blade and the pills", Order = -1)]
-    static void BuildCellar(Scene scene)
+    internal static void BuildCellar(Scene scene)
     {
         var room = Begin(scene, new Vector3(4.2f, -2.2f, 0));
         Stage.Sprite(scene, "Wall", BootRoomArt.StoneWall, new Vector3(0, AdventureDemoArt.WallBase, 6), 1f, -20);
@@ -121,16 +121,16 @@ public static class BootRooms
     static void CloseUp(Room room)
     {
         var scene = room.Scene;
-        var menus = AdventureSystem.Current.Menus;
+        var menus = GameRuntime.Current.Framework.Menus;
         var menu = menus.GetMenuWithName(BarrelCloseUp) ?? menus.Add(new Menu(BarrelCloseUp));
         menu.TurnOff();
 
         var canvas = Ui.Canvas(scene, "CloseUpCanvas", 20);
         canvas.AddComponent(new MenuCanvas { menuTitle = BarrelCloseUp });
-        var panelRect = Ui.At(canvas, "BarrelPanel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 640));
+        var panelRect = Ui.At(canvas, "BarrelPanel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(900, 600));
         var panel = panelRect.Object;
-        Ui.Image(panelRect, Scenery.Panel(Color.FromHex(0x1a120e), 900, 640, 40), Color.White, raycast: true);
-        Ui.Image(Ui.At(panel, "Inside", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(700, 460)),
+        Ui.Image(panelRect, Scenery.Panel(Color.FromHex(0x1a120e), 900, 600, 40), Color.White, raycast: true);
+        Ui.Image(Ui.At(panel, "Inside", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(700, 420)),
             TextureKit.Ellipse("BarrelInside", 350, 230, Color.FromHex(0x07050a)).ToSprite(), Color.White);
         Ui.Label(Ui.At(panel, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(700, 50)), "Inside the barrel", 34, Palette.Parchment, TextAlignment.MiddleCenter);
 

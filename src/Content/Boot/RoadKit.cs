@@ -19,9 +19,18 @@ public static class RoadKit
     public const int Lantern = 1, Matches = 2, KeyBow = 3, KeyBlade = 4, StudyKey = 5, Letter = 6, LitLantern = 7;
 
     // the story's booleans (each unlocks HUD elements) and the pop-ups that show what was taken or opened
-    public const int PurseTaken = 240, ClockWound = 241, PillsFound = 242, LanternShines = 243;
-    public const int PurseOnCoat = 244, MatchesShown = 245, KeyBowTaken = 246, StudyDoor = 247;
-    public const int BladeInBarrel = 248, PillsInBarrel = 249, LetterOnTable = 250, WindowLight = 251;
+    public const int PurseTaken = GameVariables.RoadPurseTaken, ClockWound = GameVariables.RoadClockWound;
+    public const int PillsFound = GameVariables.RoadPillsFound, LanternShines = GameVariables.RoadLanternShines;
+    public const int PurseOnCoat = GameVariables.RoadPurseOffCoat, MatchesShown = GameVariables.RoadMatchesTaken;
+    public const int KeyBowTaken = GameVariables.RoadKeyBowTaken, StudyDoor = GameVariables.RoadStudyDoorOpen;
+    public const int BladeInBarrel = GameVariables.RoadBladeTaken, PillsInBarrel = GameVariables.RoadPillBoxTaken;
+    public const int LetterOnTable = GameVariables.RoadLetterTaken, WindowLight = GameVariables.RoadWindowLit;
+
+    static readonly int[] s_globals =
+    {
+        PurseTaken, ClockWound, PillsFound, LanternShines, PurseOnCoat, MatchesShown, KeyBowTaken, StudyDoor,
+        BladeInBarrel, PillsInBarrel, LetterOnTable, WindowLight, GameVariables.Season, GameVariables.PillBoxOpen,
+    };
 
     public const string EndText = "Across the hill, a light answers. The road ends here, for now.";
     public const string NothingText = HudContent.NothingText;
@@ -37,22 +46,7 @@ public static class RoadKit
 
     public static void DefineGlobals(AdventureSystem framework)
     {
-        var v = framework.Variables;
-        void B(int id, string label) { if (!v.HasGlobal(id)) v.DefineGlobalBool(id, label); }
-        void I(int id, string label) { if (!v.HasGlobal(id)) v.DefineGlobalInt(id, label); }
-        B(PurseTaken, "Road: purse taken");
-        B(ClockWound, "Road: clock wound");
-        B(PillsFound, "Road: pills found");
-        B(LanternShines, "Road: lantern shines");
-        I(PurseOnCoat, "Road: purse off the coat");
-        I(MatchesShown, "Road: matches taken");
-        I(KeyBowTaken, "Road: key bow taken");
-        I(StudyDoor, "Road: study door open");
-        I(BladeInBarrel, "Road: blade taken");
-        I(PillsInBarrel, "Road: pill box taken");
-        I(LetterOnTable, "Road: letter taken");
-        I(WindowLight, "Road: window lit");
-        HUDVariables.EnsureInt(HUDVariables.Season, "Season", 1);
+        foreach (var id in s_globals) GameVariables.Ensure(framework.Variables, id);
     }
 
     public static void DefineItems(AdventureSystem framework)
@@ -110,7 +104,7 @@ public static class RoadKit
     /// <summary>Camera, floor, heroine, HUD, pause and the room script; the caller adds the scenery and hotspots.</summary>
     public static Room Begin(Scene scene, Vector3 playerStart, HUDElements alwaysUnlocked = HUDElements.NONE)
     {
-        var framework = AdventureSystem.Current;
+        var framework = GameRuntime.Current.Framework;
         DefineGlobals(framework);
         DefineItems(framework);
         var (settings, locals) = SceneSettings.AddTo(scene);

@@ -29,7 +29,6 @@ public static class AdventureDemo
             registry.Add(SceneName, "Assets/Scenes/Demo/" + SceneName + ".scene", Build, "The study at the end of the demo road: the lantern, the letter and the window; F5 saves, F9 loads");
     }
 
-    [ContentScene(SceneName, SceneFolder.Demo, "The study at the end of the demo road: the lantern, the letter and the window; F5 saves, F9 loads")]
     public static void Build(Scene scene)
     {
         // the study is the demo room of the Gallery too, so the purse is there from the start

@@ -154,16 +154,19 @@ public static class HudArt
     });
 
     /// <summary>A soft round glow behind a hovered or open element.</summary>
-    public static Sprite Glow => Icon("Glow", t =>
+    public static Sprite Glow => Icon("Glow", t => RadialGlow(t, new Vector2(64, 64), 0.7f));
+
+    // candle light falling off with the square of the distance from the centre, over 64 pixels
+    static void RadialGlow(Texture t, Vector2 centre, float strength)
     {
-        for (int y = 0; y < S; y++)
-            for (int x = 0; x < S; x++)
+        for (int y = 0; y < t.Height; y++)
+            for (int x = 0; x < t.Width; x++)
             {
-                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(64, 64)) / 64f;
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre) / 64f;
                 float a = Math.Clamp(1f - d, 0f, 1f);
-                t.Pixels[y * S + x] = Palette.Candle.WithAlpha(a * a * 0.7f);
+                t.Pixels[y * t.Width + x] = Palette.Candle.WithAlpha(a * a * strength);
             }
-    });
+    }
 
     /// <summary>The gamepad cursor's ring.</summary>
     public static Sprite Ring => Icon("Ring", t =>
@@ -255,13 +258,7 @@ public static class HudArt
 
     public static Sprite LitLantern => Icon("LitLantern", t =>
     {
-        for (int y = 0; y < S; y++)
-            for (int x = 0; x < S; x++)
-            {
-                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(64, 70)) / 64f;
-                float a = Math.Clamp(1f - d, 0f, 1f);
-                t.Pixels[y * S + x] = Palette.Candle.WithAlpha(a * a * 0.6f);
-            }
+        RadialGlow(t, new Vector2(64, 70), 0.6f);
         Paint(t, TinDark, p => MathF.Abs(Circle(p, new(64, 24), 10f)) - 2.5f);
         Paint(t, Palette.Candle, p => Box(p, new(64, 72), new(20, 26), 4f));
         Paint(t, Color.White, p => Ellipse(p, new(64, 74), new(6, 11)));

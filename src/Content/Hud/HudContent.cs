@@ -51,7 +51,7 @@ public static class HudContent
     /// <summary>Builds the HUD, the inventory panel, the labels and the cursor ring into the room.</summary>
     public static HUDManager AddTo(Scene scene)
     {
-        DefineMenus(AdventureSystem.Current);
+        DefineMenus(GameRuntime.Current.Framework);
         InputRig.Ensure();
         var hud = Elements(scene);
         InventoryPanel(scene);
@@ -101,8 +101,8 @@ public static class HudContent
         var icon = Ui.Image(Ui.Fill(o, "Icon"), normal, Color.White);
         var element = o.AddComponent(new T { actionName = action, canvasGroup = group, runActionList = runner });
         if (element is ClockHUD clock) clock.image = icon;
-        o.AddComponent(new HUDElementLook { element = element, image = icon, glow = glow, normal = normal, open = open });
-        if (action.Length > 0) Prompt(o, action, new Vector2(1, 0), new Vector2(-4, 4));
+        var look = o.AddComponent(new HUDElementLook { element = element, image = icon, glow = glow, normal = normal, open = open });
+        if (action.Length > 0) look.promptGroup = Prompt(o, action, new Vector2(1, 0), new Vector2(-4, 4)).Object.AddComponent<CanvasGroup>();
         return element;
     }
 
@@ -144,23 +144,23 @@ public static class HudContent
 
     static ActionList PillsList(SceneObject root)
     {
-        HUDVariables.EnsureBool(HUDVariables.PillBoxOpen, "PillBoxOpen");
+        GameVariables.Ensure(GameRuntime.Current.Framework.Variables, GameVariables.PillBoxOpen);
         var list = List(root, "PillsList");
-        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = HUDVariables.PillBoxOpen, boolValue = true });
+        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = GameVariables.PillBoxOpen, boolValue = true });
         list.Add(new ActionSpeech { isPlayer = true, messageText = "Two pills. The walls stop breathing.", willWait = false });
         list.Add(new ActionPause { timeToPause = 1.6f });
-        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = HUDVariables.PillBoxOpen, boolValue = false });
+        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = GameVariables.PillBoxOpen, boolValue = false });
         return list;
     }
 
     /// <summary>The clock turns the season on (1 to 4, round again).</summary>
     static ActionList ClockList(SceneObject root)
     {
-        HUDVariables.EnsureInt(HUDVariables.Season, "Season", 1);
+        GameVariables.Ensure(GameRuntime.Current.Framework.Variables, GameVariables.Season);
         var list = List(root, "ClockList");
-        list.Add(new ActionVarCheck { location = VariableLocation.Global, variableID = HUDVariables.Season, intCondition = IntCondition.MoreThanOrEqualTo, intValue = 4, TrueEnding = ActionEnd.Continue(), FalseEnding = ActionEnd.SkipTo(2) });
-        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = HUDVariables.Season, intValue = 1, Ending = ActionEnd.SkipTo(3) });
-        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = HUDVariables.Season, setVarMethod = SetVarMethod.IncreaseByValue, intValue = 1 });
+        list.Add(new ActionVarCheck { location = VariableLocation.Global, variableID = GameVariables.Season, intCondition = IntCondition.MoreThanOrEqualTo, intValue = 4, TrueEnding = ActionEnd.Continue(), FalseEnding = ActionEnd.SkipTo(2) });
+        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = GameVariables.Season, intValue = 1, Ending = ActionEnd.SkipTo(3) });
+        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = GameVariables.Season, setVarMethod = SetVarMethod.IncreaseByValue, intValue = 1 });
         list.Add(new ActionSpeech { isPlayer = true, messageText = "The hands jump. The season turns outside.", willWait = false });
         return list;
     }
@@ -186,6 +186,8 @@ public static class HudContent
         panel.AddComponent<CloseInventoryInteractions>();
         panel.AddComponent<InventorySlotHandler>();
         Ui.Label(Ui.At(panel, "Title", new Vector2(0, 1), new Vector2(0, 1), new Vector2(34, -10), new Vector2(400, 34)), "Inventory", 26, Palette.Parchment);
+        var caption = Ui.Label(Ui.At(panel, "Caption", new Vector2(0, 1), new Vector2(0, 1), new Vector2(300, -10), new Vector2(600, 34)), "", 26, Palette.Candle);
+        panel.AddComponent(new InventoryCaption { label = caption });
         Ui.Image(Ui.At(panel, "Rule", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -46), new Vector2(size.X - 60, 2)), null, Palette.Blood.WithAlpha(0.8f));
 
         for (int i = 0; i < SlotCount; i++)
@@ -212,7 +214,7 @@ public static class HudContent
         Ui.Image(close, HudArt.Close, Color.White, raycast: true);
         close.Object.AddComponent<BoxCollider2D>().Size = new Vector2(44, 44);
         var closeButton = close.Object.AddComponent(new Button());
-        closeButton.OnClick.AddDesignerListener(() => AdventureSystem.Current.Menus.TurnOff(InventoryMenu));
+        closeButton.OnClick.AddDesignerListener(() => GameRuntime.Current.Framework.Menus.TurnOff(InventoryMenu));
     }
 
     static InventoryControllerButton ControllerButton(SceneObject parent, int row, string label, InventoryInteractionType type, string action, ActionList? list)
@@ -268,6 +270,7 @@ public static class HudContent
         var ring = Ui.Image(marker, HudArt.Ring, Palette.Moonlight.WithAlpha(0.85f));
         var dot = Ui.Image(Ui.At(marker.Object, "Dot", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16, 16)), TextureKit.Circle("HudCursorDot", 16, Color.White).ToSprite(), Palette.Candle);
         marker.Object.AddComponent(new CursorMarker { ring = ring, dot = dot });
-        marker.Object.AddComponent(new HUDCursorRing { ring = ring, dot = dot });
+        var held = Ui.Image(Ui.At(marker.Object, "Held", new Vector2(0.5f, 0.5f), new Vector2(0, 1), new Vector2(18, -18), new Vector2(72, 72)), null, Color.White.WithAlpha(0f));
+        marker.Object.AddComponent(new HUDCursorRing { ring = ring, dot = dot, held = held });
     }
 }

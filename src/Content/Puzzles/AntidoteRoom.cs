@@ -22,7 +22,6 @@ public static class AntidoteRoom
 
     public static Vector3 KeyAt(StringKeys key) => new(KeysLeft + Array.IndexOf(KeyOrder, key) * KeyStep, KeysY, 0f);
 
-    [ContentScene(SceneName, SceneFolder.P2, "The antidote song: play the recipe's notes on the seven keys; a wrong note restarts the word")]
     public static void Build(Scene scene)
     {
         CloseUpKit.Stage(scene, "The antidote, as it was sung", "Keys A to G play too; Space plays the song.  Esc / Start: pause, save, load.");

@@ -25,7 +25,6 @@ public static class BookRoom
         ("(the rest of the pages\nare stuck together\nwith something dark)", "The end."),
     };
 
-    [ContentScene(SceneName, SceneFolder.Ch1, "A book close-up: turn its pages with or without the flip; wake the four flickering stones")]
     public static void Build(Scene scene)
     {
         CloseUpKit.Stage(scene, "The book of stones", "Click the cover to open the book; the arrows turn the pages, the line between them turns with or without the flip.", "Gamepad: stick moves the cursor, south button clicks.  Esc / Start: pause, save, load.");

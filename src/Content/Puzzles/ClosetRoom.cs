@@ -36,7 +36,6 @@ public static class ClosetRoom
         ("LittleHook", "An empty hook. The dust shows a key hung here for a long time."),
     };
 
-    [ContentScene(SceneName, SceneFolder.Ch1, "Vael's closet: push the clothes aside to see what they hide; the blue dress's button")]
     public static void Build(Scene scene)
     {
         CloseUpKit.Stage(scene, "Vael's closet", "Click a piece of clothing to push it aside or hang it back; one moves at a time.", "Click what it uncovers.  Esc / Start: pause, save, load.");
@@ -108,7 +107,7 @@ public static class ClosetRoom
         ToyKit.Press(button, new Vector2(0.3f, 0.3f), () =>
         {
             if (TempPauseMenu.TakesInput) return;
-            var vars = AdventureSystem.Current.Variables;
+            var vars = GameRuntime.Current.Framework.Variables;
             if (vars.GetLocalBool(CutButtonId)) message.Show("The button is already in your pocket.");
             else if (vars.GetLocalBool(CanCutId))
             {

@@ -32,7 +32,6 @@ public static class CogRoom
         "O N . N N",
     };
 
-    [ContentScene(SceneName, SceneFolder.Ch3, "The sliding cog board: slide the cogs until power turns one on the lit cell")]
     public static void Build(Scene scene)
     {
         CloseUpKit.Stage(scene, "Wake the great wheel", "Gamepad: stick moves the cursor, south button clicks.  Esc / Start: pause, save, load.");

@@ -44,7 +44,6 @@ public static class DollHouseRoom
 
     public static string SlotName(int column, int floor) => "Slot " + column + "," + floor;
 
-    [ContentScene(SceneName, SceneFolder.Ch2, "The doll house: move the toys between its rooms, cut the sheet behind them and take the key")]
     public static void Build(Scene scene)
     {
         CloseUpKit.Stage(scene, "The doll house", "Gamepad: hold the south button to carry.  Esc / Start: pause, save, load.");
@@ -52,7 +51,7 @@ public static class DollHouseRoom
         locals.DefineBool(PaperCutId, PaperCutLocal);
         locals.DefineBool(PaperRippedId, PaperRippedLocal);
         locals.DefineBool(KeyTakenId, KeyTakenLocal);
-        var inventory = AdventureSystem.Current.Inventory;
+        var inventory = GameRuntime.Current.Framework.Inventory;
         if (inventory.GetItem(KnifeItem) == null) inventory.Define(KnifeItem, "Knife", DollArt.Knife);
         if (inventory.GetItem(KeyItem) == null) inventory.Define(KeyItem, "Doll-house key", PuzzleArt.Key);
 
@@ -131,19 +130,19 @@ public static class DollHouseRoom
         {
             cutSound.Play();
             restore.ShowCut();
-            AdventureSystem.Current.Variables.SetLocalBool(PaperCutId, true);
+            GameRuntime.Current.Framework.Variables.SetLocalBool(PaperCutId, true);
             message.Show("The knife slides through. Something glints behind the sheet.");
         });
         paper._takeKey = ToyKit.Calls<ActionList>(scene, "TakeKey", () =>
         {
-            AdventureSystem.Current.Inventory.Add(KeyItem);
-            AdventureSystem.Current.Variables.SetLocalBool(KeyTakenId, true);
+            GameRuntime.Current.Framework.Inventory.Add(KeyItem);
+            GameRuntime.Current.Framework.Variables.SetLocalBool(KeyTakenId, true);
             restore.ShowSolved();
             Log.Info("The doll house is solved: the key is taken.");
         });
         ToyKit.Press(o, new Vector2(1.7f, 0.8f), () =>
         {
-            var inventory = AdventureSystem.Current.Inventory;
+            var inventory = GameRuntime.Current.Framework.Inventory;
             if (inventory.SelectedItem?.id == KnifeItem)
             {
                 inventory.Deselect();
@@ -167,7 +166,7 @@ public static class DollHouseRoom
             if (!sheet.ActiveSelf) return;
             rip.Play();
             sheet.SetActive(false);
-            AdventureSystem.Current.Variables.SetLocalBool(PaperRippedId, true);
+            GameRuntime.Current.Framework.Variables.SetLocalBool(PaperRippedId, true);
             message.Show("Under the scrap: a child's drawing. A line, a ring, a line.");
         });
         ToyKit.Press(o, new Vector2(0.6f, 0.6f), piece.OnClick);

@@ -59,7 +59,7 @@ public class HUDElement : FirstFrameComponent, ICursorReactor
         var collider = GetComponent<Collider2D>();
         if (collider != null && collider.Enabled != on) collider.Enabled = on;
         if (!on) { IsHovered = false; return; }
-        if (actionName.Length > 0 && MappedInput.input is { } input && input.WasPressed(_action.Of(input, actionName)) && !HUDVariables.Flag(HUDVariables.Paused))
+        if (actionName.Length > 0 && MappedInput.input is { } input && input.WasPressed(_action.Of(input, actionName)) && !GameVariables.Flag(GameVariables.Paused))
             Run();
     }
 
@@ -74,7 +74,7 @@ public class HUDElement : FirstFrameComponent, ICursorReactor
 
     public void CursorButtonDown()
     {
-        if (IsInteractable && !HUDVariables.Flag(HUDVariables.Paused)) Run();
+        if (IsInteractable && !GameVariables.Flag(GameVariables.Paused)) Run();
     }
 
     public void CursorButtonUp() { }
@@ -104,7 +104,8 @@ public sealed class ClockHUD : HUDElement
 
     void FollowSeason()
     {
-        int season = HUDVariables.Integer(HUDVariables.Season);
+        var vars = Runtime.Framework.Variables;
+        int season = vars.HasGlobal(GameVariables.Season) ? vars.GetGlobalInt(GameVariables.Season) : 0;
         if (season == currentSeason) return;
         currentSeason = season;
         var sprite = season switch { 1 => spring, 2 => summer, 3 => fall, 4 => winter, _ => null };
@@ -117,7 +118,7 @@ public sealed class PillsHUD : HUDElement
 {
     protected override void OnUpdate()
     {
-        animator?.SetBool(OpenParameter, HUDVariables.Flag(HUDVariables.PillBoxOpen));
+        animator?.SetBool(OpenParameter, GameVariables.Flag(GameVariables.PillBoxOpen));
         ElementStep();
     }
 }
@@ -139,7 +140,7 @@ public sealed class PurseHUD : HUDElement
     protected override void FirstFrame()
     {
         base.FirstFrame();
-        inventory = AdventureSystem.Current.Menus.GetMenuWithName(InventoryMenu)?.canvas;
+        inventory = Runtime.Framework.Menus.GetMenuWithName(InventoryMenu)?.canvas;
         if (inventory == null) Log.Warning("PurseHUD on '" + Name + "' finds no canvas of the menu \"" + InventoryMenu + "\".");
         _prompt = GetComponentInChildren<SetInputPromptImage>(includeInactive: true);
     }

@@ -15,7 +15,7 @@ public sealed class EventOnHideHUD : Component
 
     protected override void OnUpdate()
     {
-        bool hidden = HUDVariables.Flag(HUDVariables.HudHidden) || HUDManager.CameraFading() || HiddenWithElements();
+        bool hidden = GameVariables.Flag(GameVariables.HudHidden) || HUDManager.CameraFading() || HiddenWithElements();
         if (hidden == currentlyHiding) return;
         currentlyHiding = hidden;
         if (hidden) onHidden.Invoke(); else onUnhidden.Invoke();

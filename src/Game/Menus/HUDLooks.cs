@@ -16,6 +16,8 @@ public sealed class HUDElementLook : Component
     /// <summary>The glow behind the element, shown while hovered.</summary>
     public Image? glow;
     public Sprite? normal, open;
+    /// <summary>The element's prompt, hidden while the element takes no input.</summary>
+    public CanvasGroup? promptGroup;
     public Color enabledTint = Color.White;
     public Color disabledTint = new(0.45f, 0.42f, 0.5f, 0.45f);
     public float hoverScale = 1.12f;
@@ -41,6 +43,11 @@ public sealed class HUDElementLook : Component
         }
         var tint = disabled ? disabledTint : enabledTint;
         if (image.Color != tint) image.Color = tint;
+        if (promptGroup != null)
+        {
+            float promptAlpha = disabled ? 0f : 1f;
+            if (promptGroup.Alpha != promptAlpha) promptGroup.Alpha = promptAlpha;
+        }
         float s = hover ? hoverScale : 1f;
         var scale = new Vector3(s, s, 1f);
         if (Transform.LocalScale != scale) Transform.LocalScale = scale;
@@ -64,7 +71,7 @@ public sealed class InventorySlotLook : Component
     protected override void OnLateUpdate()
     {
         if (slot == null || frame == null) return;
-        var inv = AdventureSystem.Current.Inventory;
+        var inv = Runtime.Framework.Inventory;
         var item = slot._currentItem;
         var c = item != null && inv.SelectedItem == item ? held : slot.IsHovered ? hover : normal;
         if (frame.Color != c) frame.Color = c;
@@ -83,7 +90,7 @@ public sealed class InventoryButtonLook : Component
     protected override void OnLateUpdate()
     {
         if (button == null || image == null) return;
-        var inv = AdventureSystem.Current.Inventory;
+        var inv = Runtime.Framework.Inventory;
         bool canAct = inv.HasSelection || inv.HoverItem != null;
         bool armed = button.interactionType == InventoryInteractionType.Combine && CombineButton.combineButtonPressed;
         var c = button.IsHovered ? hover : canAct || armed ? ready : idle;

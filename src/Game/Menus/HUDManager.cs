@@ -53,13 +53,13 @@ public sealed class HUDManager : Component
     {
         if (!_inCharge) return;
         // a click on the HUD must not also walk the heroine to the spot under it
-        var interaction = AdventureSystem.Current.Interaction;
+        var interaction = Runtime.Framework.Interaction;
         interaction.CanInteractWithWorld ??= _worldHook;
     }
 
     protected override void OnDisable()
     {
-        if (AdventureSystem.CurrentOrNull is { } framework && framework.Interaction.CanInteractWithWorld == _worldHook)
+        if (GameRuntime.CurrentOrNull?.Framework is { } framework && framework.Interaction.CanInteractWithWorld == _worldHook)
             framework.Interaction.CanInteractWithWorld = null;
     }
 
@@ -72,7 +72,7 @@ public sealed class HUDManager : Component
     {
         if (!_inCharge) return;
         if (rootGroup != null)
-            rootGroup.Interactable = !HUDVariables.Flag(HUDVariables.HudHidden) && !CameraFading();
+            rootGroup.Interactable = !GameVariables.Flag(GameVariables.HudHidden) && !CameraFading();
         var last = MappedInput.input?.LastActiveController;
         if (last != null && last.Type != lastUsedControllerType)
         {
@@ -82,7 +82,7 @@ public sealed class HUDManager : Component
     }
 
     /// <summary>Whether the framework's main camera is fading.</summary>
-    public static bool CameraFading() => AdventureSystem.CurrentOrNull?.Cameras.Main is { } main && Exists(main) && main.IsFading();
+    public static bool CameraFading() => GameRuntime.CurrentOrNull?.Framework?.Cameras.Main is { } main && Exists(main) && main.IsFading();
 
     public void SetActiveHUDElements(int activeFlag)
     {
@@ -123,13 +123,13 @@ public sealed class HUDManager : Component
     /// <summary>Whether the whole HUD takes input now (its root group lets it).</summary>
     public bool RootInteractable => rootGroup == null || rootGroup.Interactable;
 
-    bool PointerNotOverHUD() => !IsPointerOver(AdventureSystem.Current.Cursor.Position);
+    bool PointerNotOverHUD() => !IsPointerOver(Runtime.Framework.Cursor.Position);
 
     /// <summary>Whether a screen point (pixels, bottom-left origin) is over a shown HUD element.</summary>
     public bool IsPointerOver(Vector2 screen)
     {
         if (!Object.ActiveInHierarchy || (rootGroup != null && rootGroup.Alpha <= 0.01f)) return false;
-        var size = AdventureSystem.Current.Settings.ScreenSize;
+        var size = Runtime.Framework.Settings.ScreenSize;
         for (int i = 0; i < _elements.Count; i++)
         {
             var e = _elements[i];

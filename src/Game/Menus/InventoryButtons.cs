@@ -24,7 +24,7 @@ public sealed class InventoryControllerButton : Component, ICursorReactor
 
     protected override void OnUpdate()
     {
-        var inv = AdventureSystem.Current.Inventory;
+        var inv = Runtime.Framework.Inventory;
         if (inv.HoverItem == null && !inv.HasSelection) return;
         if (MappedInput.input is not { } input) return;
         var action = interactionType switch
@@ -37,7 +37,7 @@ public sealed class InventoryControllerButton : Component, ICursorReactor
     }
 
     /// <summary>The button's press: what its action does.</summary>
-    public void Press() => Press(AdventureSystem.Current.Inventory);
+    public void Press() => Press(Runtime.Framework.Inventory);
 
     void Press(InventoryManager inv)
     {
@@ -91,7 +91,7 @@ public sealed class InventoryControllerButton : Component, ICursorReactor
     // a click or tap reaches the button with the cursor on it, so nothing is hovered then: it acts on the held item
     public void CursorButtonDown()
     {
-        var inv = AdventureSystem.Current.Inventory;
+        var inv = Runtime.Framework.Inventory;
         if (!inv.HasSelection) return;
         switch (interactionType)
         {
@@ -114,7 +114,7 @@ public sealed class CombineButton : Component
     /// <summary>Arms combining when an item is held, or always with the override.</summary>
     public static void PressCombineButton(bool overrideCheck)
     {
-        if (overrideCheck || (AdventureSystem.CurrentOrNull?.Inventory.HasSelection ?? false)) combineButtonPressed = true;
+        if (overrideCheck || (GameRuntime.CurrentOrNull?.Framework?.Inventory.HasSelection ?? false)) combineButtonPressed = true;
     }
 
     /// <summary>The designers' button press.</summary>
@@ -146,7 +146,7 @@ internal struct CatHotspotBlock
         _turnedOff = null;
     }
 
-    static bool IsOnLayer(Hotspot h) => h.Object.Layer == AdventureSystem.Current.Settings.HotspotLayer;
+    static bool IsOnLayer(Hotspot h) => h.Object.Layer == h.Runtime.Framework.Settings.HotspotLayer;
 }
 
 /// <summary>
@@ -206,8 +206,6 @@ public sealed class CloseButton : Component, ICursorReactor
 /// </summary>
 public sealed class OnOpenInventory : Component
 {
-    public const string InventoryOpenLabel = "Inventory open";
-
     public bool disabledMidnight;
     CatHotspotBlock _cat;
     Action<InvItem>? _onExamined;
@@ -218,24 +216,24 @@ public sealed class OnOpenInventory : Component
     {
         CombineButton.combineButtonPressed = false;
         SetNull();
-        AdventureSystem.Current.Events.InventoryExamined += _onExamined;
+        Runtime.Framework.Events.InventoryExamined += _onExamined;
         _cat.TurnOff();
         disabledMidnight = MidnightTag.instance != null;
-        HUDVariables.SetFlag(HUDVariables.InventoryOpen, true, InventoryOpenLabel);
+        GameVariables.Ensure(Runtime.Framework.Variables, GameVariables.InventoryOpen).BooleanValue = true;
     }
 
     protected override void OnDisable()
     {
-        if (AdventureSystem.CurrentOrNull is not { } framework) return;
+        if (GameRuntime.CurrentOrNull?.Framework is not { } framework) return;
         framework.Events.InventoryExamined -= _onExamined;
         CombineButton.combineButtonPressed = false;
         _cat.Restore();
         disabledMidnight = false;
-        HUDVariables.SetFlag(HUDVariables.InventoryOpen, false, InventoryOpenLabel);
+        GameVariables.Ensure(framework.Variables, GameVariables.InventoryOpen).BooleanValue = false;
     }
 
     /// <summary>Drops the held item.</summary>
-    public void SetNull() => AdventureSystem.Current.Inventory.Deselect();
+    public void SetNull() => Runtime.Framework.Inventory.Deselect();
 }
 
 /// <summary>One reaction of <see cref="CloseInventoryInteractions"/>: the item it answers to and the list it runs.</summary>
@@ -253,7 +251,7 @@ public sealed class CloseInventoryInteractions : Component
 
     protected override void OnDisable()
     {
-        if (AdventureSystem.CurrentOrNull is not { } framework) return;
+        if (GameRuntime.CurrentOrNull?.Framework is not { } framework) return;
         var held = framework.Inventory.SelectedItem;
         if (held == null) return;
         foreach (var record in itemInteractions)

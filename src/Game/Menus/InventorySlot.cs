@@ -39,6 +39,8 @@ public sealed class InventorySlot : FirstFrameComponent, ICursorReactor
     protected override void FirstFrame()
     {
         Number();
+        // a slot without a number never shows anything, whatever its picture started as
+        if (_index < 0 && _image != null) { _image.Sprite = null; _image.Alpha = 0f; }
         InventorySlotHandler.Remember(UpdateItem());
     }
 
@@ -56,7 +58,7 @@ public sealed class InventorySlot : FirstFrameComponent, ICursorReactor
     {
         Number();
         if (_index < 0) return null;
-        var carried = AdventureSystem.Current.Inventory.Carried;
+        var carried = Runtime.Framework.Inventory.Carried;
         if (_index < carried.Count)
         {
             _currentItem = carried[_index]?.Item;
@@ -109,7 +111,7 @@ public sealed class InventorySlot : FirstFrameComponent, ICursorReactor
     /// <summary>Picks up, combines or puts down, as a click on the slot does.</summary>
     public void SelectItem()
     {
-        var inv = AdventureSystem.Current.Inventory;
+        var inv = Runtime.Framework.Inventory;
         var held = inv.SelectedItem;
         if (held != null && (held.id == 0 || string.IsNullOrEmpty(held.label)))
         {
@@ -144,14 +146,14 @@ public sealed class InventorySlot : FirstFrameComponent, ICursorReactor
     public void CursorHoverStart()
     {
         IsHovered = true;
-        var inv = AdventureSystem.Current.Inventory;
+        var inv = Runtime.Framework.Inventory;
         if (_currentItem != inv.SelectedItem) inv.HoverItem = _currentItem;
     }
 
     public void CursorHoverEnd()
     {
         IsHovered = false;
-        if (AdventureSystem.CurrentOrNull is not { } framework) return;
+        if (GameRuntime.CurrentOrNull?.Framework is not { } framework) return;
         if (_currentItem != null && framework.Inventory.HoverItem == _currentItem) framework.Inventory.HoverItem = null;
     }
 }

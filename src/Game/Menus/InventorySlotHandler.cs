@@ -45,14 +45,14 @@ public sealed class InventorySlotHandler : Component
     protected override void OnEnable()
     {
         UpdateAllSlots();
-        var events = AdventureSystem.Current.Events;
+        var events = Runtime.Framework.Events;
         events.InventoryAdded += _onChanged;
         events.InventoryRemoved += _onChanged;
     }
 
     protected override void OnDisable()
     {
-        if (AdventureSystem.CurrentOrNull is not { } framework) return;
+        if (GameRuntime.CurrentOrNull?.Framework is not { } framework) return;
         framework.Events.InventoryAdded -= _onChanged;
         framework.Events.InventoryRemoved -= _onChanged;
     }

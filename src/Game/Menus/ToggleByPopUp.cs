@@ -18,7 +18,7 @@ public sealed class ToggleByPopUp : FirstFrameComponent
 #pragma warning restore IDE1006
     {
         if (InRange(_currentIndex) && SceneObject.Exists(_objectsToToggle[_currentIndex])) _objectsToToggle[_currentIndex]!.SetActive(false);
-        _currentIndex = AdventureSystem.Current.Variables.GetGlobalInt(_globalVarID);
+        _currentIndex = Runtime.Framework.Variables.GetGlobalInt(_globalVarID);
         if (InRange(_currentIndex) && SceneObject.Exists(_objectsToToggle[_currentIndex])) _objectsToToggle[_currentIndex]!.SetActive(true);
     }
 

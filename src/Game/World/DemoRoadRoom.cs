@@ -34,11 +34,11 @@ public sealed class DemoRoadRoom : FirstFrameComponent
         Apply();
     }
 
-    protected override void OnEnable() => AdventureSystem.Current.Events.VariableChanged += _onChanged;
+    protected override void OnEnable() => Runtime.Framework.Events.VariableChanged += _onChanged;
 
     protected override void OnDisable()
     {
-        if (AdventureSystem.CurrentOrNull is { } framework) framework.Events.VariableChanged -= _onChanged;
+        if (GameRuntime.CurrentOrNull?.Framework is { } framework) framework.Events.VariableChanged -= _onChanged;
     }
 
     protected override void OnUpdate()
@@ -52,7 +52,7 @@ public sealed class DemoRoadRoom : FirstFrameComponent
     public HUDElements Unlocked()
     {
         var flags = alwaysUnlocked;
-        var vars = AdventureSystem.Current.Variables;
+        var vars = Runtime.Framework.Variables;
         foreach (var u in unlocks)
             if (vars.HasGlobal(u.globalBoolID) && vars.GetGlobalBool(u.globalBoolID)) flags |= u.elements;
         return flags;
@@ -64,6 +64,6 @@ public sealed class DemoRoadRoom : FirstFrameComponent
         var flags = Unlocked();
         if (hud != null && hud.UnlockedElements != flags) hud.SetUnlockedHUDElements((int)flags);
         foreach (var t in _toggles)
-            if (Exists(t) && t.IsActiveAndEnabled && t._currentIndex != AdventureSystem.Current.Variables.GetGlobalInt(t._globalVarID)) t.updateVisibleSprite();
+            if (Exists(t) && t.IsActiveAndEnabled && t._currentIndex != Runtime.Framework.Variables.GetGlobalInt(t._globalVarID)) t.updateVisibleSprite();
     }
 }

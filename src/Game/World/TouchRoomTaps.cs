@@ -17,7 +17,7 @@ public sealed class TouchRoomTaps : Component
     protected override void OnUpdate()
     {
         if (TouchHelper.instance is not { delayedTouchDown: true }) return;
-        var framework = AdventureSystem.Current;
+        var framework = Runtime.Framework;
         if (framework.Cursor.InputMethod != InputMethod.TouchScreen) return;
         if (framework.State.State != GameState.Normal || framework.ActionLists.IsGameplayBlocked || !framework.Interaction.Enabled) return;
         if (CursorController.Instance is { } cursor && cursor.lastFrameHitScreenSpaceCount > 0) return;

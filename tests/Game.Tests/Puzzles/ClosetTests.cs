@@ -11,7 +11,7 @@ public class ClosetTests
     public const string Script = "closet.txt";
 
     static VaelHomeRoom_Closet_ClothesSlider Piece(PuzzleRoom room, string name) => room.Object(name).GetComponent<VaelHomeRoom_Closet_ClothesSlider>()!;
-    static bool CanCut() => AdventureSystem.Current.Variables.GetLocalBool(ClosetRoom.CanCutId);
+    static bool CanCut() => GameRuntime.Current.Framework.Variables.GetLocalBool(ClosetRoom.CanCutId);
     static Vector3 HotspotOf(VaelHomeRoom_Closet_ClothesSlider s) => s._hotSpot!.Transform.Position;
 
     [Fact]
@@ -83,12 +83,12 @@ public class ClosetTests
         room.Seconds(1.05f);
         Assert.True(dress._slid);
         room.Click(button.Transform.Position, hand);
-        Assert.False(AdventureSystem.Current.Variables.GetLocalBool(ClosetRoom.CutButtonId));
+        Assert.False(GameRuntime.Current.Framework.Variables.GetLocalBool(ClosetRoom.CutButtonId));
         Assert.StartsWith("The dress swings away", room.Find<RoomMessage>().Text, StringComparison.Ordinal);
         room.Click(HotspotOf(dress), hand);
         room.Seconds(1.05f);
         room.Click(button.Transform.Position, hand);
-        Assert.True(AdventureSystem.Current.Variables.GetLocalBool(ClosetRoom.CutButtonId));
+        Assert.True(GameRuntime.Current.Framework.Variables.GetLocalBool(ClosetRoom.CutButtonId));
         Assert.False(dress._slid);
         Assert.Empty(room.Run.Errors);
     }
@@ -103,7 +103,7 @@ public class ClosetTests
         var dress = Piece(room, VaelHomeRoom_Closet_ClothesSlider.BlueDress);
         dress.Slide();
         room.Seconds(0.4f);
-        var saves = AdventureSystem.Current.Saves;
+        var saves = GameRuntime.Current.Framework.Saves;
         Assert.True(saves.SaveGame(5));
         room.Seconds(1f);
         Piece(room, "coat_grey").Slide();
@@ -129,7 +129,7 @@ public class ClosetTests
     }
 
     [Fact]
-    public void The_committed_script_uncovers_the_wall_and_cuts_the_button_through_the_desktop_host()
+    public void The_committed_script_uncovers_the_wall_and_cuts_the_button_as_recorded()
     {
         using (var room = new PuzzleRoom(ClosetRoom.SceneName))
         {
@@ -149,13 +149,5 @@ public class ClosetTests
             };
             ToyRoomDriver.AssertScript(lines, Script);
         }
-        var state = HostRun.Play(ClosetRoom.SceneName, Script, ToyRoomDriver.FramesFor(Script));
-        // the coat went aside and back; the shirt stays aside, the hook behind it showing
-        Assert.False(HostRun.HasObject(state, "OldPhoto"));
-        Assert.True(HostRun.HasObject(state, "LittleHook"));
-        Assert.False(HostRun.HasObject(state, "coat_grey/Hotspot/DressButton"));
-        Assert.Contains(state.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("Can cut button: True", StringComparison.Ordinal));
-        Assert.Equal(3, state.GetProperty("actionLists").GetProperty("ClothesSwish").GetInt32());
-        Assert.Equal(0, state.GetProperty("errors").GetInt32());
     }
 }

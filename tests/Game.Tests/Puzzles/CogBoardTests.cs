@@ -161,7 +161,7 @@ public class CogBoardTests
     [Fact]
     public void A_cog_off_the_board_or_on_a_taken_cell_is_left_out_with_a_warning()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var o = new SceneObject("Board");
         CogRoom.AddCogs(o, new[] { "N . . . . N", ". . . . . .", ". . . . . .", ". . . . . .", ". . . . . .", ". . . . . ." }, null);
         var copy = o.AddChild("Cog twin");

@@ -27,7 +27,7 @@ static class ToyRoomDriver
                 break;
             case ToyHand.Gamepad:
                 var pad = PadInHand(room);
-                AdventureSystem.Current.Cursor.SetSimulatedCursorPosition(screen);
+                GameRuntime.Current.Framework.Cursor.SetSimulatedCursorPosition(screen);
                 pad.Press(GamepadButton.South);
                 room.Frame();
                 pad.Release(GamepadButton.South);
@@ -35,7 +35,7 @@ static class ToyRoomDriver
                 break;
             case ToyHand.Keyboard:
                 KeysInHand(room);
-                AdventureSystem.Current.Cursor.SetSimulatedCursorPosition(screen);
+                GameRuntime.Current.Framework.Cursor.SetSimulatedCursorPosition(screen);
                 room.Devices.Keyboard.Press(Key.Enter);
                 room.Frame();
                 room.Devices.Keyboard.Release(Key.Enter);
@@ -59,7 +59,7 @@ static class ToyRoomDriver
             pad.Connect("Test Pad");
             room.Frame();
         }
-        if (AdventureSystem.Current.Cursor.InputMethod != InputMethod.KeyboardOrController)
+        if (GameRuntime.Current.Framework.Cursor.InputMethod != InputMethod.KeyboardOrController)
         {
             pad.Press(GamepadButton.East);
             room.Frame();
@@ -72,7 +72,7 @@ static class ToyRoomDriver
     /// <summary>The keyboard in use (a tap of Tab), so the simulated cursor is the one that counts.</summary>
     static void KeysInHand(PuzzleRoom room)
     {
-        if (AdventureSystem.Current.Cursor.InputMethod == InputMethod.KeyboardOrController) return;
+        if (GameRuntime.Current.Framework.Cursor.InputMethod == InputMethod.KeyboardOrController) return;
         room.Devices.Keyboard.Press(Key.Tab);
         room.Frame();
         room.Devices.Keyboard.Release(Key.Tab);
@@ -84,7 +84,7 @@ static class ToyRoomDriver
     {
         Vector2 a = PuzzleRoom.ScreenOf(from), b = PuzzleRoom.ScreenOf(to);
         var pad = hand == ToyHand.Gamepad ? PadInHand(room) : room.Devices.Gamepad(0)!;
-        var cursor = AdventureSystem.Current.Cursor;
+        var cursor = GameRuntime.Current.Framework.Cursor;
         void MoveTo(Vector2 p)
         {
             if (hand == ToyHand.Mouse) room.Devices.Mouse.SetPosition(p);
@@ -122,7 +122,7 @@ static class ToyRoomDriver
 
     /// <summary>The committed lines of a script (comments and blank lines left out).</summary>
     public static List<string> Committed(string script)
-        => File.ReadAllLines(HostRun.ScriptPath(script)).Where(l => l.Length > 0 && !l.StartsWith('#')).ToList();
+        => File.ReadAllLines(PuzzleScripts.ScriptPath(script)).Where(l => l.Length > 0 && !l.StartsWith('#')).ToList();
 
     /// <summary>The run's lines are the committed script (WRITE_PUZZLE_SCRIPTS=1 writes them to the temp folder first).</summary>
     public static void AssertScript(List<string> lines, string script)

@@ -12,7 +12,7 @@ public sealed class CutButtonMark : Component
 
     protected override void OnStart()
     {
-        if (mark != null && AdventureSystem.Current.Variables.GetLocalBool(cutVariableId)) mark.Enabled = false;
+        if (mark != null && Runtime.Framework.Variables.GetLocalBool(cutVariableId)) mark.Enabled = false;
     }
 }
 
@@ -27,7 +27,7 @@ public sealed class LocalReadout : Component
     protected override void OnLateUpdate()
     {
         if (text == null) return;
-        int value = AdventureSystem.Current.Variables.GetLocalBool(variableId) ? 1 : 0;
+        int value = Runtime.Framework.Variables.GetLocalBool(variableId) ? 1 : 0;
         if (value == _shown) return;
         _shown = value;
         text.Text = prefix + (value == 1 ? "True" : "False");

@@ -38,7 +38,7 @@ public sealed class VaelHomeRoom_Closet_ClothesSlider : Component
 
     public void Slide()
     {
-        var scheduler = GameRuntime.Current.Scheduler;
+        var scheduler = Runtime.Scheduler;
         if (!scheduler.IsRunning(RoutineTag))
             scheduler.Run(SlideRoutine(), new ScheduleOptions { Tag = RoutineTag, Rule = CollisionRule.Abort, BoundTo = Object });
         _OnSlide?.Interact();
@@ -67,7 +67,7 @@ public sealed class VaelHomeRoom_Closet_ClothesSlider : Component
     /// <summary>Ends any slide and puts the clothes where a save had them.</summary>
     public void Restore(bool slid, Vector3 position)
     {
-        GameRuntime.Current.Scheduler.StopBound(Object);
+        Runtime.Scheduler.StopBound(Object);
         _sliding = false;
         _slid = slid;
         Transform.Position = position;
@@ -85,7 +85,7 @@ public sealed class VaelHomeRoom_Closet_ClothesSlider : Component
 
     void TellCanCut()
     {
-        var variable = AdventureSystem.Current.Variables.GetLocalByLabel(CanCutVariable);
+        var variable = Runtime.Framework.Variables.GetLocalByLabel(CanCutVariable);
         if (variable == null) Log.Warning("The blue dress found no local variable \"" + CanCutVariable + "\".");
         else variable.BooleanValue = !_slid;
         Log.Info("Can cut button: " + (!_slid ? "True" : "False"));

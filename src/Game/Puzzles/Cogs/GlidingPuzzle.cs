@@ -26,7 +26,7 @@ public sealed class GlidingPuzzle : PuzzleSingleton<GlidingPuzzle>
 
     protected override void OnStart()
     {
-        var cogs = GameRuntime.Current.FindAll<CogNode>();
+        var cogs = Runtime.FindAll<CogNode>();
         for (int i = 0; i < cogs.Count; i++) Enter(cogs[i]);
     }
 

@@ -11,12 +11,12 @@ public sealed class KnifeTool : Component
     public SpriteRenderer? lying;
     public SpriteRenderer? held;
 
-    public bool IsHeld => AdventureSystem.Current.Inventory.SelectedItem?.id == knifeItem;
+    public bool IsHeld => Runtime.Framework.Inventory.SelectedItem?.id == knifeItem;
 
     public void Toggle()
     {
         if (TempPauseMenu.TakesInput) return;
-        var inventory = AdventureSystem.Current.Inventory;
+        var inventory = Runtime.Framework.Inventory;
         if (IsHeld)
         {
             inventory.Deselect();
@@ -53,7 +53,7 @@ public sealed class DollHouseRestore : Component
 
     protected override void OnStart()
     {
-        var vars = AdventureSystem.Current.Variables;
+        var vars = Runtime.Framework.Variables;
         if (bigPaper != null && vars.GetLocalBool(paperCutId))
         {
             bigPaper._isCutOpen = true;
@@ -76,7 +76,7 @@ public sealed class DollHouseRestore : Component
     {
         key?.SetActive(false);
         if (slots != null) slots.Enabled = false;
-        foreach (var press in GameRuntime.Current.FindAll<TrollPuzzle.CursorPressEvents>()) press.Enabled = false;
+        foreach (var press in Runtime.FindAll<TrollPuzzle.CursorPressEvents>()) press.Enabled = false;
         solvedBanner?.SetActive(true);
     }
 }
