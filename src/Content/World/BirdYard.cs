@@ -23,11 +23,9 @@ public static class BirdYard
 
     public static readonly Vector2[] Floor = { new(-8.6f, -4.7f), new(8.6f, -4.7f), new(8.2f, -1.3f), new(-8.2f, -1.3f) };
 
-    [ContentScene(SceneName, SceneFolder.Ch2, "Villagers idle, sit and wander about the yard; crows peck and hop, and fly off when the heroine comes near", Order = 3)]
-    static void Build(Scene scene) => Yard(scene, villagers: 6, crows: 14, chance: 0.75f);
+    internal static void Build(Scene scene) => Yard(scene, villagers: 6, crows: 14, chance: 0.75f);
 
-    [ContentScene(CrowdName, SceneFolder.Ch2, "The yard crowded with 20 villagers and 30 crows", InGallery = false, Order = 4)]
-    static void BuildCrowd(Scene scene) => Yard(scene, villagers: 20, crows: 30, chance: 1f);
+    internal static void BuildCrowd(Scene scene) => Yard(scene, villagers: 20, crows: 30, chance: 1f);
 
     static void Yard(Scene scene, int villagers, int crows, float chance)
     {

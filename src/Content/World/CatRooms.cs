@@ -52,10 +52,10 @@ public static class CatRooms
         var use = lists.AddComponent<Interaction>();
         use.actions.AddRange(new ActionBase[]
         {
-            IfOn(WorldVariables.MidnightFollows, 3),
-            SetBool(WorldVariables.MidnightFollows, false),
+            IfIs(GameVariables.CatFollows, 1, 3),
+            SetInt(GameVariables.CatFollows, 0),
             Stop(Say("Stay here, Midnight.")),
-            SetBool(WorldVariables.MidnightFollows, true),
+            SetInt(GameVariables.CatFollows, 1),
             Say("Come, Midnight."),
         });
         var look = lists.AddComponent<Interaction>();
@@ -109,8 +109,7 @@ public static class CatRooms
         return c;
     });
 
-    [ContentScene(Landing, SceneFolder.Ch2, "The cat Midnight follows the heroine: walk with him, tell him to stay, and take him up to the attic", Order = 1)]
-    static void BuildLanding(Scene scene)
+    internal static void BuildLanding(Scene scene)
     {
         var room = Begin(scene, new Vector3(-2.8f, -2.8f, 0), s_floor, Hints);
         Stage.Sprite(scene, "Wall", AdventureDemoArt.Wall, new Vector3(0, AdventureDemoArt.WallBase, 6), 1f, -20, Color.FromHex(0xb0a0c0));
@@ -125,8 +124,7 @@ public static class CatRooms
         Stage.Vignette(scene, 18.2f, 10.2f);
     }
 
-    [ContentScene(Attic, SceneFolder.Ch2, "The attic above the landing: Midnight comes up after the heroine and carries the rock she finds", Order = 2)]
-    static void BuildAttic(Scene scene)
+    internal static void BuildAttic(Scene scene)
     {
         var room = Begin(scene, new Vector3(0.5f, -2.8f, 0), s_floor, Hints);
         Stage.Sprite(scene, "Wall", BootRoomArt.StoneWall, new Vector3(0, AdventureDemoArt.WallBase, 6), 1f, -20, Color.FromHex(0xa09aa8));
@@ -143,9 +141,9 @@ public static class CatRooms
         var rock = Stage.Sprite(scene, "Rock", WorldArt.Rock, new Vector3(-1.6f, -3.4f, 2), 1f, 60).Object;
         rock.SetActive(false);
         // the stone lies there until the cat carries it (global 104), after a load too
-        var keeper = scene.CreateObject("RockKeeper").AddComponent(new ToggleByPopUp { _globalVarID = WorldVariables.MidnightCarriesRock, _objectsToToggle = new SceneObject?[] { rock, null } });
+        var keeper = scene.CreateObject("RockKeeper").AddComponent(new ToggleByPopUp { _globalVarID = GameVariables.CatCarriesRock, _objectsToToggle = new SceneObject?[] { rock, null } });
         Spot(rock, "Round stone", new Vector2(0.9f, 0.6f), new Vector3(-1.2f, -3.6f, 0),
-            List(room, "GiveRock", SetBool(WorldVariables.MidnightCarriesRock, true), SetInt(WorldVariables.MidnightHudSet, 1),
+            List(room, "GiveRock", SetBool(GameVariables.CatCarriesRock, true), SetInt(GameVariables.SpecialHudSet, 1),
                 Call("The stone goes", keeper.updateVisibleSprite), Say("Midnight takes the stone in his mouth. His purse and the stone are on the HUD now.")),
             List(room, "LookRock", Say("A smooth round stone. Midnight keeps looking at it.")));
         Stage.Vignette(scene, 18.2f, 10.2f);

@@ -24,8 +24,7 @@ public static class RedrumWard
 
     static readonly Vector2[] s_floor = { new(-8.5f, -4.6f), new(8.5f, -4.6f), new(7f, -0.4f), new(-7f, -0.4f) };
 
-    [ContentScene(SceneName, SceneFolder.Ch1, "The redrum mode: take the pills from the HUD and the ward turns gory, with its music and ambience, until they wear off")]
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         ChapterAudioRig.Ensure(1);
         HideMeter(1);
@@ -74,23 +73,23 @@ public static class RedrumWard
 
         // the pills: the box opens, a flash, and the ward turns; they work for a while
         OnHudClick(room, "Pills", Background(room, "TakePills",
-            IfOn(WorldVariables.PillPopped, 2),
+            IfOn(GameVariables.Redrum, 2),
             Stop(Say(StillWorking)),
-            SetBool(HUDVariables.PillBoxOpen, true),
+            SetBool(GameVariables.PillBoxOpen, true),
             Say(PillLine),
             WorldKit.Pause(1.2f),
             Flash(),
             SetFloat(PillSeconds, PillsLast),
-            SetBool(WorldVariables.PillPopped, true),
-            SetBool(HUDVariables.PillBoxOpen, false)));
+            SetBool(GameVariables.Redrum, true),
+            SetBool(GameVariables.PillBoxOpen, false)));
         room.Scripts.AddComponent(new PillEffect { SecondsLeft = PillSeconds, onWornOff = Background(room, "WornOff", Flash(), Say(WornOff)) });
 
         var nurseObject = nurse.Object;
         Spot(nurseObject, "Nurse Hedda", new Vector2(1.2f, 2.1f), new Vector3(4.6f, -1.6f, 0),
-            List(room, "TalkNurse", IfOn(WorldVariables.PillPopped, 2), Stop(Say("Her face... there is no face.")), Say("\"You are doing so much better, dear.\"")),
-            List(room, "LookNurse", IfOn(WorldVariables.PillPopped, 2), Stop(Say("Don't look at her. Don't.")), Say("Nurse Hedda. She hums when she thinks no one listens."))).areaOffset = new Vector2(0, 1f);
+            List(room, "TalkNurse", IfOn(GameVariables.Redrum, 2), Stop(Say("Her face... there is no face.")), Say("\"You are doing so much better, dear.\"")),
+            List(room, "LookNurse", IfOn(GameVariables.Redrum, 2), Stop(Say("Don't look at her. Don't.")), Say("Nurse Hedda. She hums when she thinks no one listens."))).areaOffset = new Vector2(0, 1f);
         Spot(bed, "Bed", new Vector2(4.2f, 1.4f), new Vector3(2.4f, -2.2f, 0), null,
-            List(room, "LookBed", IfOn(WorldVariables.PillPopped, 2), Stop(Say("The sheets are wet. It is not water.")), Say("My bed. Tucked tight, the way they like it."))).areaOffset = new Vector2(0, 0.6f);
+            List(room, "LookBed", IfOn(GameVariables.Redrum, 2), Stop(Say("The sheets are wet. It is not water.")), Say("My bed. Tucked tight, the way they like it."))).areaOffset = new Vector2(0, 0.6f);
         Stage.Vignette(scene, 18.2f, 10.2f);
     }
 
@@ -99,7 +98,7 @@ public static class RedrumWard
     {
         var music = GameRuntime.Current.Find("Ch1_Music")?.GetComponent<Chapter1Music>();
         if (music == null) return;
-        if (AdventureSystem.Current.Variables.GetGlobalBool(WorldVariables.PillPopped)) music.FadeAsylum();
+        if (GameRuntime.Current.Framework.Variables.GetGlobalBool(GameVariables.Redrum)) music.FadeAsylum();
         else music.PlayAsylum();
     }
 

@@ -27,8 +27,7 @@ public static class SeasonGarden
 
     static readonly Vector2[] s_floor = { new(-8.6f, -4.7f), new(8.6f, -4.7f), new(8.2f, -1.4f), new(-8.2f, -1.4f) };
 
-    [ContentScene(SceneName, SceneFolder.Ch3, "The seasons: the clock on the HUD turns the garden through spring, summer, fall and winter, each change under a flash")]
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         var room = Begin(scene, new Vector3(-3f, -2.8f, 0), s_floor, Hints);
         Stage.Night(scene, new Vector2(-5.5f, 3.3f), seed: 9);
@@ -67,7 +66,7 @@ public static class SeasonGarden
         {
             // each season: keep the chapter's audio season in step, and say a word about it
             int next = lines.Count + 3;
-            lines.Add(IfIs(WorldVariables.Season, s, next));
+            lines.Add(IfIs(GameVariables.Season, s, next));
             lines.Add(SetInt(AudioSeason, s));
             lines.Add(Stop(Say(SeasonLines[s - 1])));
         }
@@ -77,8 +76,8 @@ public static class SeasonGarden
         treeSpot.Transform.Position = new Vector3(3.8f, 0.8f, 4);
         Spot(treeSpot, "Old pear tree", new Vector2(3.4f, 4.2f), new Vector3(2.6f, -2.2f, 0), null,
             List(room, "LookTree",
-                IfIs(WorldVariables.Season, 4, 2), Stop(Say("Bare, and heavy with snow.")),
-                IfIs(WorldVariables.Season, 3, 4), Stop(Say("Its leaves burn orange.")),
+                IfIs(GameVariables.Season, 4, 2), Stop(Say("Bare, and heavy with snow.")),
+                IfIs(GameVariables.Season, 3, 4), Stop(Say("Its leaves burn orange.")),
                 Say("The old pear tree. It remembers every season.")));
         Stage.Vignette(scene, 18.2f, 10.2f);
     }

@@ -17,37 +17,30 @@ namespace VaelRuk.Content.World;
 public static class WorldKit
 {
     // the story's own flags: what the heroine owns and whether she has rescued the cat
-    public const int GotPurse = 270, GotPills = 271, GotClock = 272, SavedMidnight = 273;
+    public const int GotPurse = GameVariables.WorldPurseOwned, GotPills = GameVariables.WorldPillsOwned;
+    public const int GotClock = GameVariables.WorldClockOwned, SavedMidnight = GameVariables.WorldCatRescued;
     /// <summary>Float: game seconds the pills still work.</summary>
-    public const int PillSeconds = 274;
+    public const int PillSeconds = GameVariables.WorldPillSecondsLeft;
     /// <summary>Integer: the season the chapter's audio follows.</summary>
-    public const int AudioSeason = 14;
+    public const int AudioSeason = GameVariables.Chapter3Season;
 
     public const string FlashProperty = "_Flash", OverlayProperty = "_Overlay", OverlayStrength = "_OverlayStrength";
 
     public static void DefineGlobals(AdventureSystem framework)
     {
         var v = framework.Variables;
-        void B(int id, string label, bool value = false) { if (!v.HasGlobal(id)) v.DefineGlobalBool(id, label, value); }
-        void I(int id, string label, int value = 0) { if (!v.HasGlobal(id)) v.DefineGlobalInt(id, label, value); }
-        B(WorldVariables.PillPopped, "Redrum");
-        B(WorldVariables.AllowFlies, "FliesAllowed");
-        B(WorldVariables.AllowCockroaches, "CockroachesAllowed");
-        I(WorldVariables.Season, "Season", 1);
-        I(AudioSeason, "Ch3Season", 1);
-        B(WorldVariables.MidnightFollows, "MidnightFollows", true);
-        if (!v.HasGlobal(WorldVariables.SeasonPopUp)) v.DefineGlobalPopUp(WorldVariables.SeasonPopUp, "SeasonNote", new[] { "Unread", "Read" });
-        I(WorldVariables.SeasonLightsOff, "SeasonEffectsOff");
-        I(WorldVariables.MidnightHudSet, "MidnightHud");
-        B(WorldVariables.MidnightCarriesRock, "MidnightRock");
-        B(GotPurse, "World: purse owned", true);
-        B(GotPills, "World: pills owned", true);
-        B(GotClock, "World: clock owned", true);
-        B(SavedMidnight, "World: Midnight rescued", true);
-        if (!v.HasGlobal(PillSeconds)) v.DefineGlobalFloat(PillSeconds, "World: pill seconds left");
-        B(FootstepDestroyer.KeepVariable, "KeepFootprints");
-        HUDVariables.EnsureBool(HUDVariables.PillBoxOpen, "PillBoxOpen");
+        foreach (var id in s_globals) GameVariables.Ensure(v, id);
+        // in these rooms the cat comes along from the start
+        GameVariables.Ensure(v, GameVariables.CatFollows, 1);
     }
+
+    static readonly int[] s_globals =
+    {
+        GameVariables.Redrum, GameVariables.PillBoxOpen, GameVariables.FliesAllowed, GameVariables.CockroachesAllowed,
+        GameVariables.Season, GameVariables.Chapter3Season, GameVariables.SeasonPopUp, GameVariables.SeasonEffectsOff,
+        GameVariables.SpecialHudSet, GameVariables.CatCarriesRock, GameVariables.KeepFootprints,
+        GotPurse, GotPills, GotClock, SavedMidnight, PillSeconds,
+    };
 
     /// <summary>What a world room is built on.</summary>
     public sealed class Room
@@ -64,7 +57,7 @@ public static class WorldKit
     /// <summary>Camera with its effect, the floor outline, the heroine at the start, the HUD and the pause menu.</summary>
     public static Room Begin(Scene scene, Vector3 playerStart, Vector2[] floor, string hints)
     {
-        var framework = AdventureSystem.Current;
+        var framework = GameRuntime.Current.Framework;
         DefineGlobals(framework);
         var (settings, _) = SceneSettings.AddTo(scene);
         PauseMenuContent.AddTo(scene);

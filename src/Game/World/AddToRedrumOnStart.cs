@@ -21,7 +21,7 @@ public sealed class AddToRedrumOnStart : FirstFrameComponent
             redrum.pandoraCharacters = Concat(redrum.pandoraCharacters, pandoraCharacters);
         }
         else Log.Warning("AddToRedrumOnStart on '" + Name + "' finds no Redrum controller; its objects follow the pills only now.");
-        if (!WorldVariables.IsOne(WorldVariables.PillPopped)) return;
+        if (!WorldVariables.IsOne(GameVariables.Redrum)) return;
         foreach (var o in pandoraObjects)
             if (o != null && !o.IsDestroyed) o.SetActive(false);
         foreach (var r in pandoraCharacters)

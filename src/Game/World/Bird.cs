@@ -37,7 +37,7 @@ public sealed class Bird : Component
     static readonly int s_stand = Animator.StringToHash(StandState), s_eat = Animator.StringToHash(EatState),
         s_jump = Animator.StringToHash(JumpState), s_fly = Animator.StringToHash(FlyState);
 
-    static GameRandom Rng => GameRuntime.Current.Random;
+    GameRandom Rng => Runtime.Random;
 
     /// <summary>What the bird is doing, for the yard's tests and read-outs.</summary>
     public string Doing => _phase switch
@@ -58,7 +58,7 @@ public sealed class Bird : Component
         Idle();
     }
 
-    protected override void OnStart() => _playerGO = AdventureSystem.Current.Characters.Player?.Object;
+    protected override void OnStart() => _playerGO = Runtime.Framework.Characters.Player?.Object;
 
     /// <summary>Faces left or right; the picture looks left, so facing right mirrors it.</summary>
     void Face(bool left)

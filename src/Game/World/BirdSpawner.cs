@@ -18,7 +18,7 @@ public sealed class BirdSpawner : Component
             Log.Warning(EmptyMessage);
             return;
         }
-        var rng = GameRuntime.Current.Random;
+        var rng = Runtime.Random;
         if (rng.Value >= _chance) return;
         var template = _birdPrefabs[rng.Range(0, _birdPrefabs.Count)];
         if (template == null)

@@ -24,11 +24,11 @@ public sealed class Ch3MoodLights : FirstFrameComponent
     IEnumerator ShowAfterStart()
     {
         yield return Wait.Seconds(StartDelay);
-        if (WorldVariables.Int(WorldVariables.SeasonLightsOff) != 0)
+        if (WorldVariables.Int(GameVariables.SeasonEffectsOff) != 0)
         {
             if (_renderer != null) _renderer.Sprite = null;
         }
-        else SetSeasonLight(WorldVariables.Int(WorldVariables.Season));
+        else SetSeasonLight(WorldVariables.Int(GameVariables.Season));
     }
 
     /// <summary>Seasons 1 and 2 show the first light, 3 the second, 4 the third; other values change nothing.</summary>

@@ -59,7 +59,7 @@ public sealed class IdleStateHandler : FirstFrameComponent
         animator ??= GetComponentInChildren<Animator>();
     }
 
-    static GameRandom Rng => GameRuntime.Current.Random;
+    GameRandom Rng => Runtime.Random;
 
     IdleState? Pose(int index) => (uint)index < (uint)IdleStates.Count ? IdleStates[index] : null;
 

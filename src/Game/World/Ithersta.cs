@@ -34,7 +34,7 @@ public sealed class Ithersta : FirstFrameComponent
     public SceneObject?[] Fall = Array.Empty<SceneObject?>();
     public SceneObject?[] Winter = Array.Empty<SceneObject?>();
     public bool LeftEye, RightEye, Clock, Purse;
-    public int SeasonSelected = WorldVariables.Season, GotPurse, GotClock, SavedMidnight;
+    public int SeasonSelected = GameVariables.Season, GotPurse, GotClock, SavedMidnight;
     public bool MidnightInScene;
     public Template? MidnightPrefab;
     public bool m_purseAvailable, m_clockAvailable, midCarryingRock;
@@ -71,7 +71,7 @@ public sealed class Ithersta : FirstFrameComponent
         CanChangeSeason = true;
         m_purseAvailable = PurseAvailable();
         m_clockAvailable = ClockAvailable();
-        midCarryingRock = WorldVariables.Bool(WorldVariables.MidnightCarriesRock);
+        midCarryingRock = WorldVariables.Bool(GameVariables.CatCarriesRock);
         CheckUI();
         if (MidnightInScene && WorldVariables.Bool(SavedMidnight) && WorldHud.BelowPlayerStart(this, CatBelowStart) is { } at)
             WorldHud.SpawnCat(this, MidnightPrefab, at);
@@ -103,7 +103,7 @@ public sealed class Ithersta : FirstFrameComponent
         if (purse != m_purseAvailable) { m_purseAvailable = purse; dirty = true; }
         bool clock = ClockAvailable();
         if (clock != m_clockAvailable) { m_clockAvailable = clock; dirty = true; }
-        bool rock = WorldVariables.Bool(WorldVariables.MidnightCarriesRock);
+        bool rock = WorldVariables.Bool(GameVariables.CatCarriesRock);
         if (rock != midCarryingRock) { midCarryingRock = rock; dirty = true; }
         if (dirty) CheckUI();
     }
@@ -136,7 +136,7 @@ public sealed class Ithersta : FirstFrameComponent
     public void SetSeason(int season)
     {
         if (!IsSeason(season)) { WarnRange(season); return; }
-        if (WorldVariables.Int(WorldVariables.SeasonLightsOff) == 0)
+        if (WorldVariables.Int(GameVariables.SeasonEffectsOff) == 0)
         {
             var lights = Transform.ChildCount > 0 ? Transform.GetChild(0).Object.GetComponent<Ch3MoodLights>() : null;
             lights?.SetSeasonLight(season);
@@ -144,7 +144,7 @@ public sealed class Ithersta : FirstFrameComponent
         for (int s = 1; s <= 4; s++)
             if (s != season) SetActive(Objects(s), false);
         SetActive(Objects(season), true);
-        if (season != 2 || hasManuallyChangedSeason) AdventureSystem.Current.Variables.SetGlobalPopUp(WorldVariables.SeasonPopUp, 0);
+        if (season != 2 || hasManuallyChangedSeason) Runtime.Framework.Variables.SetGlobalPopUp(GameVariables.SeasonPopUp, 0);
         if (hasManuallyChangedSeason) Sound(season)?.Instantiate();
         currentSeason = season;
     }

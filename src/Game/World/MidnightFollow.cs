@@ -30,8 +30,8 @@ public sealed class MidnightFollow : Component
     protected override void OnUpdate()
     {
         if (cat == null || !Exists(cat)) return;
-        if (!AdventureSystem.Current.Variables.HasGlobal(WorldVariables.MidnightFollows) || WorldVariables.Int(WorldVariables.MidnightFollows) != 1) return;
-        var player = AdventureSystem.Current.Characters.Player;
+        if (!Runtime.Framework.Variables.HasGlobal(GameVariables.CatFollows) || WorldVariables.Int(GameVariables.CatFollows) != 1) return;
+        var player = Runtime.Framework.Characters.Player;
         if (player == null || cat.charState == CharState.Custom) return;
         var her = player.Transform.Position;
         var me = cat.Transform.Position;

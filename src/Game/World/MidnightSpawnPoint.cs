@@ -20,9 +20,9 @@ public sealed class MidnightSpawnPoint : FirstFrameComponent
 
     protected override void FirstFrame()
     {
-        var framework = AdventureSystem.Current;
+        var framework = Runtime.Framework;
         if (framework.SceneChanger.PreviousSceneName != previousSceneName) return;
-        if (framework.Variables.GetGlobalInt(WorldVariables.MidnightFollows) != 1) return;
+        if (framework.Variables.GetGlobalInt(GameVariables.CatFollows) != 1) return;
         StartRoutine(PlaceCat());
     }
 
@@ -30,7 +30,7 @@ public sealed class MidnightSpawnPoint : FirstFrameComponent
     {
         // the cat is looked for after the wait: the room's controller may bring it in this same first frame
         yield return Wait.RealSeconds(Delay);
-        if (!AdventureSystem.Current.State.IsInGameplay()) yield break;
+        if (!Runtime.Framework.State.IsInGameplay()) yield break;
         var cat = MidnightTag.instance;
         var character = cat?.GetComponent<Character>();
         if (character == null)

@@ -45,7 +45,7 @@ public sealed class MoveScript : FirstFrameComponent
             list.Add(t.LocalPosition + start);
         }
         positions = list.ToArray();
-        randomSpeedValue = useRandomSpeed ? GameRuntime.Current.Random.Range(speed.X, speed.Y) : speed.X;
+        randomSpeedValue = useRandomSpeed ? Runtime.Random.Range(speed.X, speed.Y) : speed.X;
         if (positions.Length <= 1) continous = false;
         if (moveOnStart) StartMove();
     }

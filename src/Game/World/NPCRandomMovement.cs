@@ -24,7 +24,7 @@ public sealed class NPCRandomMovement : Component
 
     NavMesh2D? _floor;
 
-    static GameRandom Rng => GameRuntime.Current.Random;
+    GameRandom Rng => Runtime.Random;
 
     protected override void OnEnable()
     {

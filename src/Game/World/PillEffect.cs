@@ -9,14 +9,14 @@ namespace VaelRuk.Game;
 /// </summary>
 public sealed class PillEffect : Component
 {
-    public int PillPopped = WorldVariables.PillPopped;
+    public int PillPopped = GameVariables.Redrum;
     /// <summary>Global float: game seconds the pills still work.</summary>
     public int SecondsLeft;
     public ActionList? onWornOff;
 
     protected override void OnUpdate()
     {
-        var vars = AdventureSystem.Current.Variables;
+        var vars = Runtime.Framework.Variables;
         if (!vars.HasGlobal(SecondsLeft) || !WorldVariables.IsOne(PillPopped)) return;
         float left = vars.GetGlobalFloat(SecondsLeft);
         if (left <= 0f) return;

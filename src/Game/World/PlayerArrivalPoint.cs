@@ -17,17 +17,17 @@ public sealed class PlayerArrivalPoint : FirstFrameComponent
     {
         // a loaded save keeps the heroine where she was saved
         _onArrived = kind => _fromSave = kind != LoadingGame.No;
-        AdventureSystem.Current.Events.AfterChangeScene += _onArrived;
+        Runtime.Framework.Events.AfterChangeScene += _onArrived;
     }
 
     protected override void OnDestroy()
     {
-        if (AdventureSystem.CurrentOrNull is { } framework) framework.Events.AfterChangeScene -= _onArrived;
+        if (GameRuntime.CurrentOrNull?.Framework is { } framework) framework.Events.AfterChangeScene -= _onArrived;
     }
 
     protected override void FirstFrame()
     {
-        var framework = AdventureSystem.Current;
+        var framework = Runtime.Framework;
         if (_fromSave || framework.SceneChanger.PreviousSceneName != previousSceneName) return;
         if (framework.Characters.Player is not { } player) return;
         player.Teleport(Transform.Position);

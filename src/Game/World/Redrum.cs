@@ -33,7 +33,7 @@ public sealed class Redrum : FirstFrameComponent
     public bool AllowFlies, AllowCockroaches;
     public bool redrumOn;
     public bool LeftEye, RightEye, Pills, Purse;
-    public int PillPopped = WorldVariables.PillPopped, GotPurse, GotPills, SavedMidnight;
+    public int PillPopped = GameVariables.Redrum, GotPurse, GotPills, SavedMidnight;
     public bool MidnightInScene;
     public Template? MidnightPrefab;
     public ActionList? onSceneSwitch;
@@ -64,15 +64,15 @@ public sealed class Redrum : FirstFrameComponent
     protected override void FirstFrame()
     {
         redrumOn = PillsTaken();
-        if (redrumOn && redrumSFX != null) AdventureSystem.Current.ActionLists.Run(redrumSFX);
+        if (redrumOn && redrumSFX != null) Runtime.Framework.ActionLists.Run(redrumSFX);
         RedrumPop();
         m_purseAvailable = PurseAvailable();
         m_pillsAvailable = PillsAvailable();
-        midCarryingRock = WorldVariables.Bool(WorldVariables.MidnightCarriesRock);
+        midCarryingRock = WorldVariables.Bool(GameVariables.CatCarriesRock);
         CheckUI();
         if (MidnightInScene && WorldVariables.Bool(SavedMidnight)) BringMidnight();
-        WorldVariables.SetBool(WorldVariables.AllowFlies, AllowFlies);
-        WorldVariables.SetBool(WorldVariables.AllowCockroaches, AllowCockroaches);
+        WorldVariables.SetBool(GameVariables.FliesAllowed, AllowFlies);
+        WorldVariables.SetBool(GameVariables.CockroachesAllowed, AllowCockroaches);
         _started = true;
     }
 
@@ -93,7 +93,7 @@ public sealed class Redrum : FirstFrameComponent
         bool dirty = false;
         bool purse = PurseAvailable();
         if (purse != m_purseAvailable) { m_purseAvailable = purse; dirty = true; }
-        bool rock = WorldVariables.Bool(WorldVariables.MidnightCarriesRock);
+        bool rock = WorldVariables.Bool(GameVariables.CatCarriesRock);
         if (rock != midCarryingRock) { midCarryingRock = rock; dirty = true; }
         bool pills = PillsAvailable();
         if (pills != m_pillsAvailable) { m_pillsAvailable = pills; dirty = true; }
@@ -110,7 +110,7 @@ public sealed class Redrum : FirstFrameComponent
         SetActive(pandoraObjects, !redrumOn);
         SetEnabled(pandoraCharacters, !redrumOn);
         _onRedrumChanged?.RunFromIndex(0);
-        if (_onRedrumChangedAsset != null) AdventureSystem.Current.ActionLists.Run(_onRedrumChangedAsset);
+        if (_onRedrumChangedAsset != null) Runtime.Framework.ActionLists.Run(_onRedrumChangedAsset);
     }
 
     static void SetActive(SceneObject?[] objects, bool active)
@@ -133,7 +133,7 @@ public sealed class Redrum : FirstFrameComponent
     public void BringMidnight()
     {
         if (WorldHud.BelowPlayerStart(this, CatBelowStart) is not { } at) return;
-        var existing = MidnightPrefab != null ? GameRuntime.Current.Find(MidnightPrefab.Name) : null;
+        var existing = MidnightPrefab != null ? Runtime.Find(MidnightPrefab.Name) : null;
         if (existing != null)
         {
             existing.Transform.Position = at;
@@ -167,7 +167,7 @@ public sealed class Redrum : FirstFrameComponent
     /// <summary>Shows or hides the heroine's picture (the first child of the object tagged "Player").</summary>
     public void SetPlayerVisibility(bool set)
     {
-        var player = GameRuntime.Current.FindWithTag("Player");
+        var player = Runtime.FindWithTag("Player");
         if (player == null || player.Transform.ChildCount == 0)
         {
             Log.Warning("Redrum: no player with a child picture to " + (set ? "show." : "hide."));
@@ -177,7 +177,7 @@ public sealed class Redrum : FirstFrameComponent
         if (renderer != null) renderer.Enabled = set;
     }
 
-    public void SetLanguage() => AdventureSystem.Current.Options.Language = _languageIndex;
+    public void SetLanguage() => Runtime.Framework.Options.Language = _languageIndex;
 
     public void SetActive_LeftEye(bool inState) { LeftEye = inState; CheckUI(); }
     public void SetActive_RightEye(bool inState) { RightEye = inState; CheckUI(); }

@@ -6,7 +6,7 @@ namespace VaelRuk.Game;
 public sealed class SetActiveOnRedrum : FirstFrameComponent
 {
     public SceneObject?[] ActiveDuringRedrum = Array.Empty<SceneObject?>();
-    public int PillPopped = WorldVariables.PillPopped;
+    public int PillPopped = GameVariables.Redrum;
     public bool redrumOn;
 
     protected override void FirstFrame()

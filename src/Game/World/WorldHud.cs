@@ -14,7 +14,7 @@ public static class WorldHud
     public static HUDElements Mask(bool purse, bool rock, bool pills, bool clock, bool leftEye, bool rightEye)
     {
         var mask = HUDElements.NONE;
-        if (WorldVariables.Int(WorldVariables.MidnightHudSet) == 1)
+        if (WorldVariables.Int(GameVariables.SpecialHudSet) == 1)
         {
             if (purse) mask |= HUDElements.MR_PURSE;
             if (rock) mask |= HUDElements.MR_ROCK;

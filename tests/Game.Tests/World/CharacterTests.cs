@@ -265,7 +265,7 @@ public class CharacterTests
     public void The_cat_comes_in_by_the_door_of_the_room_the_heroine_came_from(string previous, int follows, bool moved)
     {
         using var w = new WorldFixture(hud: false);
-        WorldFixture.Vars.SetGlobalBool(WorldVariables.MidnightFollows, follows == 1);
+        WorldFixture.Vars.SetGlobalBool(GameVariables.CatFollows, follows == 1);
         WorldFixture.Framework.SceneChanger.SetPreviousScene(previous, 3);
         var cat = w.Object("Midnight", new Vector3(0, -3, 0));
         cat.AddComponent<MidnightTag>();
@@ -292,7 +292,7 @@ public class CharacterTests
         vael.Teleport(new Vector3(6, -2, 0));
         w.Seconds(5f);
         Assert.InRange(cat.Transform.Position.X, 4.5f, 5.5f);
-        WorldFixture.Vars.SetGlobalBool(WorldVariables.MidnightFollows, false);
+        WorldFixture.Vars.SetGlobalBool(GameVariables.CatFollows, false);
         vael.Teleport(new Vector3(-6, -2, 0));
         w.Seconds(3f);
         Assert.InRange(cat.Transform.Position.X, 4.5f, 5.5f);

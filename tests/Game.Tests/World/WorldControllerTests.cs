@@ -27,10 +27,10 @@ public class WorldControllerTests
     public void The_redrum_HUD_mask_follows_the_purse_rock_and_cat_set_rules(int catSet, bool purseFlag, bool purseOwned, bool rock, bool pills, bool leftEye, bool rightEye, int expected)
     {
         using var w = new WorldFixture();
-        WorldFixture.Vars.SetGlobalInt(WorldVariables.MidnightHudSet, catSet);
+        WorldFixture.Vars.SetGlobalInt(GameVariables.SpecialHudSet, catSet);
         WorldFixture.Vars.SetGlobalBool(WorldFixture.GotPurse, purseOwned);
         WorldFixture.Vars.SetGlobalBool(WorldFixture.GotPills, true);
-        WorldFixture.Vars.SetGlobalBool(WorldVariables.MidnightCarriesRock, rock);
+        WorldFixture.Vars.SetGlobalBool(GameVariables.CatCarriesRock, rock);
         Redrum(w, r => { r.Purse = purseFlag; r.Pills = pills; r.LeftEye = leftEye; r.RightEye = rightEye; });
         w.Frame();
         Assert.Equal(expected, (int)w.Hud!.UnlockedElements);
@@ -40,14 +40,14 @@ public class WorldControllerTests
     public void The_mask_follows_the_purse_and_the_rock_as_the_story_gives_them()
     {
         using var w = new WorldFixture();
-        WorldFixture.Vars.SetGlobalInt(WorldVariables.MidnightHudSet, 1);
+        WorldFixture.Vars.SetGlobalInt(GameVariables.SpecialHudSet, 1);
         var redrum = Redrum(w, r => r.Purse = true);
         w.Frame();
         Assert.Equal(HUDElements.NONE, w.Hud!.UnlockedElements);
         WorldFixture.Vars.SetGlobalBool(WorldFixture.GotPurse, true);
         w.Frame();
         Assert.Equal(HUDElements.MR_PURSE, w.Hud.UnlockedElements);
-        WorldFixture.Vars.SetGlobalBool(WorldVariables.MidnightCarriesRock, true);
+        WorldFixture.Vars.SetGlobalBool(GameVariables.CatCarriesRock, true);
         w.Frame();
         Assert.Equal(HUDElements.MR_PURSE | HUDElements.MR_ROCK, w.Hud.UnlockedElements);
         redrum.SetActive_RightEye(true);
@@ -80,10 +80,10 @@ public class WorldControllerTests
         Assert.True(nurse.Enabled);
         Assert.False(gory.Enabled);
         Assert.Equal(1, changes);
-        Assert.True(WorldFixture.Vars.GetGlobalBool(WorldVariables.AllowFlies));
-        Assert.False(WorldFixture.Vars.GetGlobalBool(WorldVariables.AllowCockroaches));
+        Assert.True(WorldFixture.Vars.GetGlobalBool(GameVariables.FliesAllowed));
+        Assert.False(WorldFixture.Vars.GetGlobalBool(GameVariables.CockroachesAllowed));
 
-        WorldFixture.Vars.SetGlobalBool(WorldVariables.PillPopped, true);
+        WorldFixture.Vars.SetGlobalBool(GameVariables.Redrum, true);
         w.Frame();
         Assert.False(bed.ActiveSelf);
         Assert.True(bloody.ActiveSelf);
@@ -93,7 +93,7 @@ public class WorldControllerTests
         w.Frames(5);
         Assert.Equal(2, changes);
 
-        WorldFixture.Vars.SetGlobalBool(WorldVariables.PillPopped, false);
+        WorldFixture.Vars.SetGlobalBool(GameVariables.Redrum, false);
         w.Frame();
         Assert.True(bed.ActiveSelf);
         Assert.False(bloody.ActiveSelf);
@@ -105,7 +105,7 @@ public class WorldControllerTests
     public void A_room_entered_under_the_pills_starts_in_redrum_and_runs_its_sound_list()
     {
         using var w = new WorldFixture();
-        WorldFixture.Vars.SetGlobalBool(WorldVariables.PillPopped, true);
+        WorldFixture.Vars.SetGlobalBool(GameVariables.Redrum, true);
         int sounds = 0;
         var sfx = new ActionListAsset("RedrumSfx");
         sfx.actions.Add(new ActionCall { call = () => sounds++ });
@@ -126,7 +126,7 @@ public class WorldControllerTests
         Assert.Contains(flowers, redrum.pandoraObjects);
 
         // back to ordinary reality: the flowers come back with the rest; the watcher does not follow
-        WorldFixture.Vars.SetGlobalBool(WorldVariables.PillPopped, false);
+        WorldFixture.Vars.SetGlobalBool(GameVariables.Redrum, false);
         w.Frame();
         Assert.True(flowers.ActiveSelf);
         Assert.False(gore.ActiveSelf);
@@ -192,7 +192,7 @@ public class WorldControllerTests
 
     static (Ithersta season, SceneObject[] objects, List<int> changes) SeasonWorld(WorldFixture w, int start = 1)
     {
-        WorldFixture.Vars.SetGlobalInt(WorldVariables.Season, start);
+        WorldFixture.Vars.SetGlobalInt(GameVariables.Season, start);
         var objects = new SceneObject[4];
         for (int i = 0; i < 4; i++) objects[i] = w.Object("Season" + (i + 1));
         var changes = new List<int>();
@@ -230,9 +230,9 @@ public class WorldControllerTests
         Assert.Empty(changes);
         Assert.Equal(HUDElements.CLOCK, w.Hud!.UnlockedElements);
         // the first frame, not a player's change: the pop-up is reset (fall), and no sound
-        Assert.Equal(0, WorldFixture.Vars.GetGlobalPopUp(WorldVariables.SeasonPopUp));
+        Assert.Equal(0, WorldFixture.Vars.GetGlobalPopUp(GameVariables.SeasonPopUp));
 
-        WorldFixture.Vars.SetGlobalInt(WorldVariables.Season, 4);
+        WorldFixture.Vars.SetGlobalInt(GameVariables.Season, 4);
         w.Seconds(0.9f);
         Assert.Equal(3, Ithersta.currentSeason);
         Assert.Equal(-1f, FlashPostFX.FlashStart);
@@ -255,9 +255,9 @@ public class WorldControllerTests
         using var w = new WorldFixture();
         var (_, objects, changes) = SeasonWorld(w);
         w.Frame();
-        WorldFixture.Vars.SetGlobalInt(WorldVariables.Season, 2);
+        WorldFixture.Vars.SetGlobalInt(GameVariables.Season, 2);
         w.Seconds(0.5f);
-        WorldFixture.Vars.SetGlobalInt(WorldVariables.Season, 3);
+        WorldFixture.Vars.SetGlobalInt(GameVariables.Season, 3);
         float flashes = 0, last = -1f;
         for (int i = 0; i < 180; i++)
         {
@@ -280,9 +280,9 @@ public class WorldControllerTests
         var (_, objects, changes) = SeasonWorld(w);
         w.Frame();
         // the change to 2 is seen, then taken back (or spoiled) within the second
-        WorldFixture.Vars.SetGlobalInt(WorldVariables.Season, 2);
+        WorldFixture.Vars.SetGlobalInt(GameVariables.Season, 2);
         w.Frame();
-        WorldFixture.Vars.SetGlobalInt(WorldVariables.Season, chosen);
+        WorldFixture.Vars.SetGlobalInt(GameVariables.Season, chosen);
         w.Frame();
         w.Seconds(2f);
         Assert.Equal(-1f, FlashPostFX.FlashStart);
@@ -298,15 +298,15 @@ public class WorldControllerTests
         using var w = new WorldFixture();
         var (_, _, _) = SeasonWorld(w, start: 2);
         w.Frame();
-        Assert.Equal(1, WorldFixture.Vars.GetGlobalPopUp(WorldVariables.SeasonPopUp));
-        WorldFixture.Vars.SetGlobalInt(WorldVariables.Season, 1);
+        Assert.Equal(1, WorldFixture.Vars.GetGlobalPopUp(GameVariables.SeasonPopUp));
+        WorldFixture.Vars.SetGlobalInt(GameVariables.Season, 1);
         w.Seconds(1.5f);
-        Assert.Equal(0, WorldFixture.Vars.GetGlobalPopUp(WorldVariables.SeasonPopUp));
-        WorldFixture.Vars.SetGlobalPopUp(WorldVariables.SeasonPopUp, 1);
-        WorldFixture.Vars.SetGlobalInt(WorldVariables.Season, 2);
+        Assert.Equal(0, WorldFixture.Vars.GetGlobalPopUp(GameVariables.SeasonPopUp));
+        WorldFixture.Vars.SetGlobalPopUp(GameVariables.SeasonPopUp, 1);
+        WorldFixture.Vars.SetGlobalInt(GameVariables.Season, 2);
         w.Seconds(1.5f);
         Assert.Equal(2, Ithersta.currentSeason);
-        Assert.Equal(0, WorldFixture.Vars.GetGlobalPopUp(WorldVariables.SeasonPopUp));
+        Assert.Equal(0, WorldFixture.Vars.GetGlobalPopUp(GameVariables.SeasonPopUp));
     }
 
     [Theory]
@@ -317,8 +317,8 @@ public class WorldControllerTests
     public void The_mood_light_shows_the_season_a_moment_after_the_start(int lightsOff, int season, string? expected)
     {
         using var w = new WorldFixture();
-        WorldFixture.Vars.SetGlobalInt(WorldVariables.SeasonLightsOff, lightsOff);
-        WorldFixture.Vars.SetGlobalInt(WorldVariables.Season, season);
+        WorldFixture.Vars.SetGlobalInt(GameVariables.SeasonEffectsOff, lightsOff);
+        WorldFixture.Vars.SetGlobalInt(GameVariables.Season, season);
         var o = w.Object("Light");
         var r = o.AddComponent(new SpriteRenderer { Sprite = Sprite("before") });
         o.AddComponent(new Ch3MoodLights { sprites = new Sprite?[] { Sprite("warm"), Sprite("fall"), Sprite("winter") } });

@@ -8,31 +8,27 @@ namespace VaelRuk.Game.Tests.World;
 /// <summary>A bare run with the framework, the world's globals and a HUD, for the world components one by one.</summary>
 sealed class WorldFixture : IDisposable
 {
-    public const int GotPurse = 270, GotPills = 271, GotClock = 272, SavedMidnight = 273;
+    public const int GotPurse = GameVariables.WorldPurseOwned, GotPills = GameVariables.WorldPillsOwned, GotClock = GameVariables.WorldClockOwned, SavedMidnight = GameVariables.WorldCatRescued;
 
     public WorldFixture(bool hud = true)
     {
-        Run = new TestRun();
+        Run = new TestRun(layers: GameLayer.All);
         var v = Framework.Variables;
-        v.DefineGlobalBool(WorldVariables.PillPopped, "Redrum");
-        v.DefineGlobalBool(WorldVariables.AllowFlies, "Flies");
-        v.DefineGlobalBool(WorldVariables.AllowCockroaches, "Cockroaches");
-        v.DefineGlobalInt(WorldVariables.Season, "Season", 1);
-        v.DefineGlobalBool(WorldVariables.MidnightFollows, "Follows", true);
-        v.DefineGlobalPopUp(WorldVariables.SeasonPopUp, "Note", new[] { "a", "b" }, 1);
-        v.DefineGlobalInt(WorldVariables.SeasonLightsOff, "LightsOff");
-        v.DefineGlobalInt(WorldVariables.MidnightHudSet, "CatHud");
-        v.DefineGlobalBool(WorldVariables.MidnightCarriesRock, "Rock");
-        v.DefineGlobalBool(GotPurse, "Purse");
-        v.DefineGlobalBool(GotPills, "Pills");
-        v.DefineGlobalBool(GotClock, "Clock");
-        v.DefineGlobalBool(SavedMidnight, "Saved");
+        foreach (var id in new[]
+        {
+            GameVariables.Redrum, GameVariables.FliesAllowed, GameVariables.CockroachesAllowed, GameVariables.Season, GameVariables.SeasonPopUp,
+            GameVariables.SeasonEffectsOff, GameVariables.SpecialHudSet, GameVariables.CatCarriesRock,
+        }) GameVariables.Ensure(v, id);
+        GameVariables.Ensure(v, GameVariables.CatFollows, 1);
+        GameVariables.Ensure(v, GameVariables.SeasonPopUp).PopUpValue = 1;
+        // what the heroine owns starts as not owned here
+        foreach (var id in new[] { GotPurse, GotPills, GotClock, SavedMidnight }) GameVariables.Ensure(v, id, 0);
         if (hud) Hud = Run.Add<HUDManager>("HUD");
     }
 
     public TestRun Run { get; }
     public HUDManager? Hud { get; }
-    public static AdventureSystem Framework => AdventureSystem.Current;
+    public static AdventureSystem Framework => GameRuntime.Current.Framework;
     public static VariableStore Vars => Framework.Variables;
 
     public void Frame() => Run.Frame();

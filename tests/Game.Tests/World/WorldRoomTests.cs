@@ -13,7 +13,7 @@ public class WorldRoomTests
         => room.Object(element).GetComponent<ActionListRunner>()!.actionList!.Interact();
 
     static HUDElements Unlocked => HUDManager.Instance!.UnlockedElements;
-    static VariableStore Vars => AdventureSystem.Current.Variables;
+    static VariableStore Vars => GameRuntime.Current.Framework.Variables;
 
     [Fact]
     public void The_pills_turn_the_ward_gory_with_its_ambience_and_it_comes_back_when_they_wear_off()
@@ -28,9 +28,9 @@ public class WorldRoomTests
 
         RunHudElement(room, "Pills");
         room.Seconds(0.5f);
-        Assert.True(Vars.GetGlobalBool(HUDVariables.PillBoxOpen));
+        Assert.True(Vars.GetGlobalBool(GameVariables.PillBoxOpen));
         room.Seconds(1f);
-        Assert.True(Vars.GetGlobalBool(WorldVariables.PillPopped));
+        Assert.True(Vars.GetGlobalBool(GameVariables.Redrum));
         Assert.False(room.Object("Bed").ActiveSelf);
         Assert.True(room.Object("BloodyBed").ActiveSelf);
         Assert.True(room.Object("NurseGory").GetComponent<SpriteRenderer>()!.Enabled);
@@ -42,10 +42,10 @@ public class WorldRoomTests
         // a second dose while the first works does nothing more
         RunHudElement(room, "Pills");
         room.Frame();
-        Assert.False(Vars.GetGlobalBool(HUDVariables.PillBoxOpen));
+        Assert.False(Vars.GetGlobalBool(GameVariables.PillBoxOpen));
 
         room.Seconds(RedrumWard.PillsLast + 0.5f);
-        Assert.False(Vars.GetGlobalBool(WorldVariables.PillPopped));
+        Assert.False(Vars.GetGlobalBool(GameVariables.Redrum));
         Assert.True(room.Object("Bed").ActiveSelf);
         Assert.True(room.Object("Flowers").ActiveSelf);
         room.Frames(2);
@@ -60,14 +60,14 @@ public class WorldRoomTests
         room.Frames(3);
         RunHudElement(room, "Pills");
         room.Seconds(4f);
-        Assert.True(AdventureSystem.Current.Saves.SaveGame(4));
+        Assert.True(GameRuntime.Current.Framework.Saves.SaveGame(4));
         float left = Vars.GetGlobalFloat(WorldKit.PillSeconds);
         room.Seconds(RedrumWard.PillsLast);
-        Assert.False(Vars.GetGlobalBool(WorldVariables.PillPopped));
+        Assert.False(Vars.GetGlobalBool(GameVariables.Redrum));
 
-        AdventureSystem.Current.Saves.LoadGame(4);
+        GameRuntime.Current.Framework.Saves.LoadGame(4);
         room.Frames(3);
-        Assert.True(Vars.GetGlobalBool(WorldVariables.PillPopped));
+        Assert.True(Vars.GetGlobalBool(GameVariables.Redrum));
         Assert.True(room.Object("BloodyBed").ActiveSelf);
         Assert.False(room.Object("Bed").ActiveSelf);
         // entered under the pills: the eyes watch from the window
@@ -75,7 +75,7 @@ public class WorldRoomTests
         Assert.Equal(HUDElements.PURSE | HUDElements.PILLS | HUDElements.EYE_LEFT, Unlocked);
         Assert.InRange(Vars.GetGlobalFloat(WorldKit.PillSeconds), left - 0.2f, left);
         room.Seconds(left + 0.3f);
-        Assert.False(Vars.GetGlobalBool(WorldVariables.PillPopped));
+        Assert.False(Vars.GetGlobalBool(GameVariables.Redrum));
         Assert.Empty(room.Run.Errors);
     }
 
@@ -88,7 +88,7 @@ public class WorldRoomTests
         Assert.True(Unlocked.HasFlag(HUDElements.CLOCK));
         RunHudElement(room, "Clock");
         room.Frame();
-        Assert.Equal(2, Vars.GetGlobalInt(WorldVariables.Season));
+        Assert.Equal(2, Vars.GetGlobalInt(GameVariables.Season));
         Assert.True(room.Object("Ground1").ActiveSelf);
         room.Seconds(1.1f);
         Assert.True(FlashPostFX.IsFlashing);
@@ -99,12 +99,12 @@ public class WorldRoomTests
         // the chapter's audio season follows, and the clock on the HUD shows it
         Assert.Equal(2, Vars.GetGlobalInt(WorldKit.AudioSeason));
         Assert.Equal(2, room.Find<ClockHUD>().currentSeason);
-        Assert.True(AdventureSystem.Current.Saves.SaveGame(5));
+        Assert.True(GameRuntime.Current.Framework.Saves.SaveGame(5));
 
         RunHudElement(room, "Clock");
         room.Seconds(2.5f);
         Assert.True(room.Object("Ground3").ActiveSelf);
-        AdventureSystem.Current.Saves.LoadGame(5);
+        GameRuntime.Current.Framework.Saves.LoadGame(5);
         room.Frames(3);
         Assert.Equal(2, Ithersta.currentSeason);
         Assert.True(room.Object("Ground2").ActiveSelf);
@@ -121,7 +121,7 @@ public class WorldRoomTests
         room.Frames(3);
         for (int i = 0; i < 3; i++) { RunHudElement(room, "Clock"); room.Seconds(1.5f); }
         Assert.Equal(4, Ithersta.currentSeason);
-        var vael = AdventureSystem.Current.Characters.Player!;
+        var vael = GameRuntime.Current.Framework.Characters.Player!;
         vael.MoveToPoint(new Vector3(5f, -2.8f, 0));
         room.Seconds(3f);
         int prints = room.Run.Runtime.FindAll("Footprint(Clone)").Count;
@@ -139,7 +139,7 @@ public class WorldRoomTests
         room.Frames(3);
         var cat = MidnightTag.instance;
         Assert.NotNull(cat);
-        var vael = AdventureSystem.Current.Characters.Player!;
+        var vael = GameRuntime.Current.Framework.Characters.Player!;
         vael.MoveToPoint(new Vector3(4f, -2f, 0));
         room.Seconds(3f);
         Assert.True(cat!.Transform.Position.X > 1.5f, "the cat stayed at " + cat.Transform.Position);
@@ -150,7 +150,7 @@ public class WorldRoomTests
         room.Seconds(0.1f);
         Assert.NotNull(MidnightTag.instance);
         Assert.Equal(new Vector3(-5.8f, -1.8f, 0), MidnightTag.instance!.Transform.Position);
-        Assert.Equal(new Vector3(-5.2f, -1.5f, 0), AdventureSystem.Current.Characters.Player!.Transform.Position);
+        Assert.Equal(new Vector3(-5.2f, -1.5f, 0), GameRuntime.Current.Framework.Characters.Player!.Transform.Position);
 
         // the stone: the cat carries it, and his own purse and the stone show on the HUD
         room.Object("GiveRock").GetComponent<Interaction>()!.Interact();
@@ -160,16 +160,16 @@ public class WorldRoomTests
         // told to stay
         room.Object("CatLists").GetComponents<Interaction>()[0].Interact();
         room.Frame();
-        Assert.False(Vars.GetGlobalBool(WorldVariables.MidnightFollows));
-        Assert.True(AdventureSystem.Current.Saves.SaveGame(6));
+        Assert.False(Vars.GetGlobalBool(GameVariables.CatFollows));
+        Assert.True(GameRuntime.Current.Framework.Saves.SaveGame(6));
 
-        Vars.SetGlobalBool(WorldVariables.MidnightFollows, true);
-        Vars.SetGlobalBool(WorldVariables.MidnightCarriesRock, false);
-        AdventureSystem.Current.Saves.LoadGame(6);
+        Vars.SetGlobalBool(GameVariables.CatFollows, true);
+        Vars.SetGlobalBool(GameVariables.CatCarriesRock, false);
+        GameRuntime.Current.Framework.Saves.LoadGame(6);
         room.Frames(3);
         Assert.Equal(CatRooms.Attic, room.Run.Runtime.Scenes.ActiveSceneName);
         Assert.NotNull(MidnightTag.instance);
-        Assert.False(Vars.GetGlobalBool(WorldVariables.MidnightFollows));
+        Assert.False(Vars.GetGlobalBool(GameVariables.CatFollows));
         Assert.Equal(HUDElements.MR_PURSE | HUDElements.MR_ROCK, Unlocked);
         Assert.False(room.Object("Rock").ActiveSelf);
         Assert.Empty(room.Run.Errors);
@@ -192,7 +192,7 @@ public class WorldRoomTests
         room.Frames(3);
         var birds = room.Run.Runtime.FindAll<Bird>();
         Assert.NotEmpty(birds);
-        var vael = AdventureSystem.Current.Characters.Player!;
+        var vael = GameRuntime.Current.Framework.Characters.Player!;
         float Gap(Bird b) => Vector2.Distance(b.Transform.Position2D, vael.Transform.Position2D);
         // those by her start are already off; the others wait
         Assert.DoesNotContain(birds, b => !b.IsFlying && Gap(b) <= 2.9f);
@@ -225,7 +225,7 @@ public class WorldRoomTests
         var target = new Vector3(3.5f, -2.5f, 0);
         room.Click(target, hand);
         room.Seconds(4f);
-        var vael = AdventureSystem.Current.Characters.Player!;
+        var vael = GameRuntime.Current.Framework.Characters.Player!;
         Assert.True(Vector2.Distance(vael.Transform.Position2D, new Vector2(target.X, target.Y)) < 0.3f, hand + ": she stands at " + vael.Transform.Position);
         Assert.True(MidnightTag.instance!.Transform.Position.X > 1.5f);
         Assert.Empty(room.Run.Errors);

@@ -1,8 +1,7 @@
 using System.Text.Json;
 using VaelRuk.Content.World;
-using VaelRuk.Game.Tests.Puzzles;
 
-namespace VaelRuk.Game.Tests.World;
+namespace VaelRuk.EndToEnd.Tests;
 
 /// <summary>The world rooms' committed scripts, played through the desktop host headless, as on the command line.</summary>
 public class WorldScriptTests
@@ -52,18 +51,8 @@ public class WorldScriptTests
 
     static JsonElement Global(JsonElement state, int id) => state.GetProperty("globals").GetProperty(id.ToString(System.Globalization.CultureInfo.InvariantCulture)).GetProperty("value");
 
-    static bool Has(JsonElement state, string path) => HostRun.HasObject(state, path);
+    static bool Has(JsonElement state, string path) => PuzzleScriptTests.HasObject(state, path);
 
-    static string ScriptPath(string file)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "Game.Tests", "World", "Scripts", file);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException("The world script " + file + " is not in tests/Game.Tests/World/Scripts.");
-    }
-
-    // the host run of the puzzle tests takes a script by its full path as well
-    static JsonElement Play(string scene, string script, int frames) => HostRun.Play(scene, ScriptPath(script), frames);
+    // the puzzle runs' host call takes a script by its full path as well
+    static JsonElement Play(string scene, string script, int frames) => PuzzleScriptTests.Play(scene, Scripts.PathOf("World", script), frames);
 }
