@@ -199,10 +199,31 @@ static class WorldArt
     public static Sprite Ground(int season) => Cached("ground" + season, () =>
         TextureKit.Gradient("Ground" + season, 4, 64, AdventureDemoArt.Shade(s_ground[season - 1], 0.55f), s_ground[season - 1]).ToSprite(4f, new Vector2(0.5f, 1f)));
 
-    public static Sprite Snowflakes => Cached("snow", () => TextureKit.Noise("Snow", 180, 100, Palette.Moonlight.WithAlpha(0f), Palette.Moonlight.WithAlpha(0.5f), 23, 3f).ToSprite(10f));
+    /// <summary>A sheet of falling snow, 18 × 10 units: small soft flakes scattered at random.</summary>
+    public static Sprite Snowflakes => Cached("snow", () =>
+    {
+        const int W = 540, H = 300;
+        var t = new Texture("Snow", W, H);
+        var rnd = new Random(23);
+        for (int k = 0; k < 420; k++)
+        {
+            float cx = (float)rnd.NextDouble() * W, cy = (float)rnd.NextDouble() * H, r = 0.8f + (float)rnd.NextDouble() * 1.8f;
+            float alpha = 0.35f + 0.5f * (float)rnd.NextDouble();
+            for (int y = (int)(cy - r - 1); y <= (int)(cy + r + 1); y++)
+                for (int x = (int)(cx - r - 1); x <= (int)(cx + r + 1); x++)
+                {
+                    if (x < 0 || y < 0 || x >= W || y >= H) continue;
+                    float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
+                    float cover = Math.Clamp(r + 0.5f - d, 0f, 1f);
+                    if (cover > 0f) t.Pixels[y * W + x] = Over(t.Pixels[y * W + x], Palette.Moonlight.WithAlpha(alpha * cover));
+                }
+        }
+        t.MarkChanged();
+        return t.ToSprite(30f);
+    });
 
-    public static Sprite Footprint => Cached("footprint", () => Picture("Footprint", 24, 14, new Vector2(0.5f, 0.5f), t =>
-        Paint(t, Color.FromHex(0x5d6579, 0.8f), p => Ellipse(p, new(12, 7), new(9, 5)))));
+    public static Sprite Footprint => Cached("footprint", () => Picture("Footprint", 32, 18, new Vector2(0.5f, 0.5f), t =>
+        Paint(t, Color.FromHex(0x3a4050, 0.85f), p => Ellipse(p, new(16, 9), new(12, 6)))));
 
     // ---- the yard ----
 
