@@ -230,4 +230,24 @@ public class WorldRoomTests
         Assert.True(MidnightTag.instance!.Transform.Position.X > 1.5f);
         Assert.Empty(room.Run.Errors);
     }
+
+    [Fact]
+    public void The_switch_into_redrum_and_back_rumbles_the_pad_for_a_fifth_of_a_second()
+    {
+        using var room = new PuzzleRoom(RedrumWard.SceneName);
+        var pad = room.Devices.Gamepad(0)!;
+        pad.Connect("Test Pad");
+        room.Frames(3);
+        Assert.Equal(0f, pad.Motor(0));
+        Vars.SetGlobalBool(GameVariables.Redrum, true);
+        room.Frame();
+        Assert.Equal(1f, pad.Motor(0));
+        Assert.Equal(1f, pad.Motor(1));
+        room.Seconds(0.25f);
+        Assert.Equal(0f, pad.Motor(0));
+        Assert.Equal(0f, pad.Motor(1));
+        Vars.SetGlobalBool(GameVariables.Redrum, false);
+        room.Frame();
+        Assert.Equal(1f, pad.Motor(1));
+    }
 }
