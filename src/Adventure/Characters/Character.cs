@@ -24,7 +24,8 @@ public class Character : Component
     /// <summary>Whether movement is locked altogether (cutscenes move the character regardless).</summary>
     public bool movementLocked;
 
-    readonly List<Vector2> _path = new();
+    // room for a path of a few corners from the start, so a character's first walk makes no garbage
+    readonly List<Vector2> _path = new(8);
     int _pathIndex;
     bool _running;
     float _facingAngle;
