@@ -69,14 +69,7 @@ public static class WorldKit
         var mesh = scene.CreateObject("WalkableFloor").AddComponent<NavMesh2D>();
         mesh.points = floor;
 
-        var start = scene.CreateObject("PlayerStart");
-        start.Transform.Position = playerStart;
-        settings.defaultPlayerStart = start.Transform;
-        var vael = Figures.Heroine(scene, playerStart, "Vael");
-        vael.Tag = "Player";
-        var anchor = vael.AddChild("SpeechAnchor");
-        anchor.Transform.LocalPosition = new Vector3(0, 1.9f, 0);
-        vael.AddComponent<Player>(p => { p.speechLabel = "Vael"; p.walkSpeed = 3f; p.speechMenuPlacement = anchor.Transform; });
+        var vael = Boot.RoadKit.Heroine(scene, settings, playerStart);
         vael.AddComponent(new DemoFigure { backY = floor.Max(p => p.Y), frontY = floor.Min(p => p.Y), backScale = 1.05f, frontScale = 1.4f });
 
         var hud = HudContent.AddTo(scene);
