@@ -39,6 +39,8 @@ public static class BootContent
         DefineGlobals(system.Variables);
         AutosaveGate.Install(system);
         system.Options.Store = Stash_Wrapper.AsPreferenceStore;
+        // the player's settings that outlive a run (language, bindings, accessibility)
+        StoredSettings.Install(run);
         // the desktop has no store client: achievements are kept in the preferences and logged
         if (PlatformTarget.Running == PlatformFlag.PC)
             PlatformNotificationHandler.m_AchievementHandler = new AchievementHandler_Preferences();

@@ -155,6 +155,8 @@ public sealed class GameHost : IScriptHost
                 _renderer = new FrameRenderer(_window);
                 if (!_window.Hidden) _audio = AudioOutput.Open();
                 _screen = new ScreenSync(_window);
+                if (!_window.Hidden)
+                    _screen.ApplyStored(_run.Preferences, _options.Fullscreen ? WindowMode.Fullscreen : _options.Windowed ? WindowMode.Windowed : null);
             }
             InstallInput();
             _run.Render = Gather;
