@@ -120,7 +120,29 @@ public static class OptionsScreen
         controller.Rows = rows.ToArray();
         controller.Back = back;
 
-        SelectionMarkers.Create(layer, controller.Rows, RowTopOf, 1100, RowHeight, RowHeight * 0.5f);
+        // the pages, opened from the back line
+        var lineTop = RowPosition(rows.Count - 1) + new Vector2(0, BackGap);
+        var canvas = layer.Parent!;
+        var marked = new List<Selectable>(rows);
+        var tops = new List<Vector2>();
+        for (int i = 0; i < rows.Count; i++) tops.Add(RowTopOf(i));
+        Selectable left = back;
+        RemapPage? controls = null;
+        var controlsLine = OptionsPages.Opener(layer, "Controls", new Vector2(ControlLeft, lineTop.Y), 260, () => controls?.Open());
+        controls = OptionsPages.Controls(canvas, controller, controlsLine);
+        foreach (var line in new Selectable[] { controlsLine })
+        {
+            line.Navigation = NavigationMode.Explicit;
+            line.SelectOnUp = rows[^2];
+            line.SelectOnLeft = left;
+            left.SelectOnRight = line;
+            left = line;
+            marked.Add(line);
+            tops.Add(new Vector2(ControlLeft, lineTop.Y));
+        }
+
+        var markedArray = marked.ToArray();
+        SelectionMarkers.Create(layer, markedArray, i => tops[i], 1100, RowHeight, RowHeight * 0.5f);
         controller.Pad = layer.AddComponent(new OptionsGamepadHandler { backButton = back.Object });
         layer.AddComponent(new MenuInput
         {

@@ -24,6 +24,8 @@ public static class StoredSettings
         var system = AdventureSystem.For(run);
         ApplyLanguage(system, run.Preferences);
         system.Events.AfterLoading += _ => ApplyLanguage(system, run.Preferences);
+        // the input layer is installed by the host after the boot content: the controls go in at the first scene
+        run.BeforeFirstSceneLoad += () => InputRemapping.Load(run.Preferences);
     }
 
     public static void ApplyLanguage(AdventureSystem system, IPreferenceStore store)

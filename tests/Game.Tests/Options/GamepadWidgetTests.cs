@@ -11,7 +11,9 @@ public class GamepadWidgetTests
         using var f = new OptionsFixture();
         f.Open();
         var rows = f.Pad.uiElements;
-        Assert.Equal(9, rows.Count);
+        // nine settings, then the lines that open the pages
+        Assert.Equal(10, rows.Count);
+        Assert.IsType<GamepadPageButton>(rows[^1]);
         for (int i = 1; i < rows.Count; i++) Assert.True(rows[i - 1].Transform.Position.Y > rows[i].Transform.Position.Y);
         Assert.Same(f.Menu.masterVolume!.Object, rows[0].Object);
         Assert.All(rows, r => Assert.Equal(r.hideColor, r.highlightImage!.Color));
