@@ -110,6 +110,59 @@ public static class OptionsPages
         return page;
     }
 
+    /// <summary>The accessibility page: six choosers, a sample line at the chosen size and speed, then back.</summary>
+    public static AccessibilityPage Accessibility(SceneObject canvas, OptionsScreenController options, Selectable opener)
+    {
+        var layer = Ui.Layer(canvas, "AccessibilityPage");
+        layer.SetActive(false);
+        var page = layer.AddComponent(new AccessibilityPage { Options = options, Opener = opener });
+        var rows = new List<Selectable>();
+        var offOn = AccessibilityPage.OffOn.ToArray();
+        page.textSize = OptionsScreen.ChooserRow(layer, rows, "Text size", AccessibilitySettings.TextSizes);
+        page.textSpeed = OptionsScreen.ChooserRow(layer, rows, "Text speed", AccessibilitySettings.TextSpeeds);
+        page.autoAdvance = OptionsScreen.ChooserRow(layer, rows, "Auto-advance", offOn);
+        page.holdToConfirm = OptionsScreen.ChooserRow(layer, rows, "Hold to choose (pad)", offOn);
+        page.reducedFlashing = OptionsScreen.ChooserRow(layer, rows, "Reduced flashing", offOn);
+        page.highContrastCursor = OptionsScreen.ChooserRow(layer, rows, "High-contrast cursor", offOn);
+        page.textSize.onValueChanged.AddDesignerListener(page.SetTextSize);
+        page.textSpeed.onValueChanged.AddDesignerListener(page.SetTextSpeed);
+        page.autoAdvance.onValueChanged.AddDesignerListener(page.SetAutoAdvance);
+        page.holdToConfirm.onValueChanged.AddDesignerListener(page.SetHoldToConfirm);
+        page.reducedFlashing.onValueChanged.AddDesignerListener(page.SetReducedFlashing);
+        page.highContrastCursor.onValueChanged.AddDesignerListener(page.SetHighContrastCursor);
+
+        var sampleTop = OptionsScreen.RowPosition(rows.Count) + new Vector2(0, 16);
+        var sampleBox = Ui.TopLeft(layer, "Sample", sampleTop, new Vector2(1180, 132));
+        Ui.Image(sampleBox, Scenery.Panel(Palette.Plum.WithAlpha(0.45f), 64, 24, 10), Color.White);
+        page.sample = Ui.Label(Ui.Fill(sampleBox.Object, "Text", 14f), "", page.sampleBaseSize, Palette.Parchment, TextAlignment.MiddleLeft, wrap: true);
+
+        var backTop = sampleTop + new Vector2(0, 144);
+        var back = Ui.TextButton(Ui.TopLeft(layer, "Back", backTop, new Vector2(400, OptionsScreen.RowHeight)), "Back", 40, page.RequestClose);
+        rows.Add(back);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            rows[i].Navigation = NavigationMode.Explicit;
+            rows[i].SelectOnUp = i > 0 ? rows[i - 1] : null;
+            rows[i].SelectOnDown = i < rows.Count - 1 ? rows[i + 1] : null;
+        }
+        page.First = rows[0];
+        var tops = new List<Vector2>();
+        for (int i = 0; i < rows.Count - 1; i++) tops.Add(OptionsScreen.RowPosition(i));
+        tops.Add(backTop);
+        SelectionMarkers.Create(layer, rows.ToArray(), i => tops[i], 1100, OptionsScreen.RowHeight, OptionsScreen.RowHeight * 0.5f);
+        layer.AddComponent(new MenuInput
+        {
+            MoveSound = MenuSounds.Move,
+            ConfirmSound = MenuSounds.Confirm,
+            OnBack = page.RequestClose,
+            OnEdge = options.Step,
+            IsPaused = () => page.JustOpened,
+        });
+        Ui.Label(Ui.At(layer, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 96), new Vector2(1400, 40)),
+            "← →  change      Esc  back", 24, Palette.Fog);
+        return page;
+    }
+
     static void Header(SceneObject layer, string text, float x)
         => Ui.Label(Ui.TopLeft(layer, text + "Header", new Vector2(x, Top), new Vector2(CellWidth, Height)), text, 24, Palette.Wound,
             x == LabelLeft ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter);

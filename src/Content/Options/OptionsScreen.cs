@@ -128,17 +128,23 @@ public static class OptionsScreen
         for (int i = 0; i < rows.Count; i++) tops.Add(RowTopOf(i));
         Selectable left = back;
         RemapPage? controls = null;
-        var controlsLine = OptionsPages.Opener(layer, "Controls", new Vector2(ControlLeft, lineTop.Y), 260, () => controls?.Open());
+        AccessibilityPage? access = null;
+        var controlsLine = OptionsPages.Opener(layer, "Controls", new Vector2(ControlLeft, lineTop.Y), 240, () => controls?.Open());
+        var accessLine = OptionsPages.Opener(layer, "Accessibility", new Vector2(ControlLeft + 280, lineTop.Y), 300, () => access?.Open());
         controls = OptionsPages.Controls(canvas, controller, controlsLine);
-        foreach (var line in new Selectable[] { controlsLine })
+        access = OptionsPages.Accessibility(canvas, controller, accessLine);
+        var xs = new[] { ControlLeft, ControlLeft + 280 };
+        var lines = new Selectable[] { controlsLine, accessLine };
+        for (int n = 0; n < lines.Length; n++)
         {
+            var line = lines[n];
             line.Navigation = NavigationMode.Explicit;
             line.SelectOnUp = rows[^2];
             line.SelectOnLeft = left;
             left.SelectOnRight = line;
             left = line;
             marked.Add(line);
-            tops.Add(new Vector2(ControlLeft, lineTop.Y));
+            tops.Add(new Vector2(xs[n], lineTop.Y));
         }
 
         var markedArray = marked.ToArray();
@@ -200,7 +206,7 @@ public static class OptionsScreen
         return slider;
     }
 
-    static MenuSideChoices ChooserRow(SceneObject layer, List<Selectable> rows, string label, string[] choices)
+    internal static MenuSideChoices ChooserRow(SceneObject layer, List<Selectable> rows, string label, string[] choices)
     {
         var row = Row(layer, rows, label);
         var bar = GamepadBar(row);

@@ -26,6 +26,8 @@ public static class StoredSettings
         system.Events.AfterLoading += _ => ApplyLanguage(system, run.Preferences);
         // the input layer is installed by the host after the boot content: the controls go in at the first scene
         run.BeforeFirstSceneLoad += () => InputRemapping.Load(run.Preferences);
+        AccessibilitySettings.Load(run.Preferences);
+        system.Speech.AutoAdvance = AccessibilitySettings.AutoAdvance;
     }
 
     public static void ApplyLanguage(AdventureSystem system, IPreferenceStore store)

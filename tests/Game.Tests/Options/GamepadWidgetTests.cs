@@ -12,9 +12,12 @@ public class GamepadWidgetTests
         f.Open();
         var rows = f.Pad.uiElements;
         // nine settings, then the lines that open the pages
-        Assert.Equal(10, rows.Count);
+        Assert.Equal(11, rows.Count);
         Assert.IsType<GamepadPageButton>(rows[^1]);
-        for (int i = 1; i < rows.Count; i++) Assert.True(rows[i - 1].Transform.Position.Y > rows[i].Transform.Position.Y);
+        for (int i = 1; i < rows.Count - 1; i++) Assert.True(rows[i - 1].Transform.Position.Y > rows[i].Transform.Position.Y);
+        // the two page lines share the last line, left one first
+        Assert.Equal(rows[^2].Transform.Position.Y, rows[^1].Transform.Position.Y, 3);
+        Assert.Equal("ControlsLine", rows[^2].Object.Name);
         Assert.Same(f.Menu.masterVolume!.Object, rows[0].Object);
         Assert.All(rows, r => Assert.Equal(r.hideColor, r.highlightImage!.Color));
 
