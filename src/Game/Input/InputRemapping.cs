@@ -47,6 +47,7 @@ public static class InputRemapping
         new("Inventory", "Inventory", RemapGroup.Adventure, new[] { K("Inventory") }, new[] { P("Inventory") }),
         new("Use", "Use item", RemapGroup.Adventure, new[] { K("Use") }, new[] { P("Use") }),
         new("Combine", "Combine items", RemapGroup.Adventure, new[] { K("Combine") }, new[] { P("Combine") }),
+        new("Reveal", "Show hotspots", RemapGroup.Adventure, new[] { K("HotspotReveal") }, new[] { P("HotspotReveal") }),
         new("Pause", "Pause", RemapGroup.Always, new[] { K("Pause") }, new[] { P("Pause") }),
         new("Up", "Move up", RemapGroup.Shared, new[] { K("Vertical", AxisSide.Positive), K("CursorVertical", AxisSide.Positive) }, new[] { P("Vertical", AxisSide.Positive) }),
         new("Down", "Move down", RemapGroup.Shared, new[] { K("Vertical", AxisSide.Negative), K("CursorVertical", AxisSide.Negative) }, new[] { P("Vertical", AxisSide.Negative) }),

@@ -64,21 +64,21 @@ public class RemappingTests
                 first.Frame();
                 page.Choose(Cell(page, "Interact", ControllerType.Keyboard));
                 first.Frame();
-                input.Devices.Keyboard.Press(InputMapping.Key.Space);
+                input.Devices.Keyboard.Press(InputMapping.Key.T);
                 first.Frame();
-                input.Devices.Keyboard.Release(InputMapping.Key.Space);
+                input.Devices.Keyboard.Release(InputMapping.Key.T);
                 first.Frame();
                 page.Choose(Cell(page, "Pause", ControllerType.Joystick));
                 first.Frame();
                 input.Devices.Gamepad(0)!.Press(GamepadButton.Back);
                 first.Frame();
-                Assert.Equal("Space", Cell(page, "Interact", ControllerType.Keyboard).Text!.Text);
+                Assert.Equal("T", Cell(page, "Interact", ControllerType.Keyboard).Text!.Text);
             }
             using var second = new BootRun(SceneCatalog.CreateRegistry(), dir);
             var again = InputMappingSystem.Install(second.Runtime);
             second.Start(SceneCatalog.MainMenu);
             second.Frame();
-            again.Devices.Keyboard.Press(InputMapping.Key.Space);
+            again.Devices.Keyboard.Press(InputMapping.Key.T);
             again.Devices.Gamepad(0)!.Connect("Test Pad");
             second.Frame();
             again.Devices.Gamepad(0)!.Press(GamepadButton.Back);
@@ -86,9 +86,7 @@ public class RemappingTests
             var player = InputPlayers.Player0!;
             Assert.True(player.IsHeld(GameActions.InteractionA));
             Assert.True(player.IsHeld(GameActions.Pause));
-            // Space still jumps in the minigames: those rows may share it
-            Assert.True(player.IsHeld(GameActions.MinigameJump));
-            again.Devices.Keyboard.Release(InputMapping.Key.Space);
+            again.Devices.Keyboard.Release(InputMapping.Key.T);
             again.Devices.Keyboard.Press(InputMapping.Key.Enter);
             second.Frame();
             Assert.False(player.IsHeld(GameActions.InteractionA));
