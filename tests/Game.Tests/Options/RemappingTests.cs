@@ -70,7 +70,7 @@ public class RemappingTests
                 first.Frame();
                 page.Choose(Cell(page, "Pause", ControllerType.Joystick));
                 first.Frame();
-                input.Devices.Gamepad(0)!.Press(GamepadButton.Back);
+                input.Devices.Gamepad(0)!.Press(GamepadButton.RightStick);
                 first.Frame();
                 Assert.Equal("T", Cell(page, "Interact", ControllerType.Keyboard).Text!.Text);
             }
@@ -81,7 +81,7 @@ public class RemappingTests
             again.Devices.Keyboard.Press(InputMapping.Key.T);
             again.Devices.Gamepad(0)!.Connect("Test Pad");
             second.Frame();
-            again.Devices.Gamepad(0)!.Press(GamepadButton.Back);
+            again.Devices.Gamepad(0)!.Press(GamepadButton.RightStick);
             second.Frame();
             var player = InputPlayers.Player0!;
             Assert.True(player.IsHeld(GameActions.InteractionA));
