@@ -35,7 +35,7 @@ public class Sound : Component
     {
         get
         {
-            var o = AdventureSystem.Current.Options;
+            var o = Runtime.Framework.Options;
             return soundType switch { SoundType.Music => o.DefaultMusicVolume, SoundType.Speech => o.DefaultSpeechVolume, _ => o.DefaultSfxVolume };
         }
     }

@@ -27,10 +27,9 @@ public static class DialogueRoom
 
     static readonly Color Ink = Palette.Parchment, Faint = Palette.Mist;
 
-    [ContentScene(SceneName, SceneFolder.Demo, "Thoughts, monster and puppet lines, speech bubbles, hold-to-confirm choices and pictures that follow the language")]
     public static void Build(Scene scene)
     {
-        var framework = AdventureSystem.Current;
+        var framework = GameRuntime.Current.Framework;
         DefineData(framework);
         var (settings, _) = SceneSettings.AddTo(scene);
         Stage.Camera(scene, Palette.Ink, 0.45f, 0.05f);
@@ -63,13 +62,13 @@ public static class DialogueRoom
         GameLanguages.Install(framework.Settings);
         DialogueTexts.Install(framework.Speech);
         var v = framework.Variables;
-        foreach (int id in new[] { TextVariables.BubbleComplete, TextVariables.BubbleShown, TextVariables.HudHidden, TextVariables.Paused, TextVariables.InventoryOpen })
-            if (!v.HasGlobal(id)) v.DefineGlobalBool(id, "Text flag " + id);
-        if (!v.HasGlobal(TextVariables.Coins)) v.DefineGlobalInt(TextVariables.Coins, "Coins", 3);
-        if (!v.HasGlobal(TextVariables.CoinTextBefore))
-            v.DefineGlobalString(TextVariables.CoinTextBefore, "Coins text before", DialogueTexts.CoinsBefore).Translations = DialogueTexts.Translations(DialogueTexts.CoinsBefore);
-        if (!v.HasGlobal(TextVariables.CoinTextAfter))
-            v.DefineGlobalString(TextVariables.CoinTextAfter, "Coins text after", DialogueTexts.CoinsAfter).Translations = DialogueTexts.Translations(DialogueTexts.CoinsAfter);
+        foreach (int id in new[] { GameVariables.BubbleComplete, GameVariables.BubbleShown, GameVariables.HudHidden, GameVariables.Paused, GameVariables.InventoryOpen })
+            GameVariables.Ensure(v, id);
+        GameVariables.Ensure(v, GameVariables.Coins, 3);
+        if (!v.HasGlobal(GameVariables.CoinTextBefore))
+            GameVariables.Ensure(v, GameVariables.CoinTextBefore, DialogueTexts.CoinsBefore).Translations = DialogueTexts.Translations(DialogueTexts.CoinsBefore);
+        if (!v.HasGlobal(GameVariables.CoinTextAfter))
+            GameVariables.Ensure(v, GameVariables.CoinTextAfter, DialogueTexts.CoinsAfter).Translations = DialogueTexts.Translations(DialogueTexts.CoinsAfter);
 
         var inventory = framework.Inventory;
         if (inventory.GetItem(KeyItem) == null)
@@ -129,7 +128,7 @@ public static class DialogueRoom
         Stage.Sprite(scene, "Table", DialogueArt.Table, new Vector3(1.5f, -3.5f, 2), 1f, -3);
         var jar = Stage.Sprite(scene, "CoinJar", DialogueArt.CoinJar, new Vector3(1.7f, -2.62f, 1), 1f, -2).Object;
         Hotspot(jar, DialogueTexts.JarName, new Vector2(0.8f, 0.95f), new Vector2(0, 0.45f),
-            ActionSet.Create<ActionVarSet>(a => { a.variableID = TextVariables.Coins; a.setVarMethod = SetVarMethod.IncreaseByValue; a.intValue = 1; }),
+            ActionSet.Create<ActionVarSet>(a => { a.variableID = GameVariables.Coins; a.setVarMethod = SetVarMethod.IncreaseByValue; a.intValue = 1; }),
             ActionSet.Create<ActionShowCoinAmount>());
 
         // the playbill over the table changes only when the room is loaded again

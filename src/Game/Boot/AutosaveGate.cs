@@ -20,15 +20,15 @@ public static class AutosaveGate
     /// <summary>Whether an autosave may be made now (the gate's conditions, without saving).</summary>
     public static bool CanAutosave()
     {
-        var system = Framework.System;
+        var system = GameRuntime.Current.Framework;
         if (!system.State.IsInGameplay()) return false;
         if (system.Menus.GetMenuWithName(InventoryMenu) is { } inventory && inventory.IsVisible()) return false;
         var vars = system.Variables;
-        if (vars.GetGlobalBool(BootVariables.HudHidden)) return false;
+        if (vars.GetGlobalBool(GameVariables.HudHidden)) return false;
         // no save handler, no autosave
         var handler = SaveHandler.instance;
         if (!Component.Exists(handler) || handler!.SceneBlackListed()) return false;
-        if (vars.GetGlobalBool(BootVariables.NoAutosaveNoPause)) return false;
+        if (vars.GetGlobalBool(GameVariables.NoAutosaveNoPause)) return false;
         // a save made while paused would store the pause flag raised and the hotspots hidden
         if (TempPauseMenu.IsGamePaused) return false;
         // rooms without a live pause component are never autosaved
@@ -40,7 +40,7 @@ public static class AutosaveGate
     {
         if (!CanAutosave()) return;
         Log.Info(AutosavingMessage);
-        var saves = AdventureSystem.CurrentOrNull?.Saves;
+        var saves = GameRuntime.CurrentOrNull?.Framework?.Saves;
         saves?.SaveGame(0, true, "");
     }
 }

@@ -34,14 +34,14 @@ public sealed class DemoStatus : Component
     /// <summary>Saves the demo's slot; the confirmation follows the framework's report.</summary>
     public static void Save()
     {
-        if (AdventureSystem.Current.Saves.SaveGame(SaveSlot))
-            AdventureSystem.Current.DebugLog.Info("Saved the demo room to slot " + SaveSlot + ".");
+        if (GameRuntime.Current.Framework.Saves.SaveGame(SaveSlot))
+            GameRuntime.Current.Framework.DebugLog.Info("Saved the demo room to slot " + SaveSlot + ".");
     }
 
     /// <summary>Loads the demo's slot, or says there is nothing to load.</summary>
     public static void Load()
     {
-        var saves = AdventureSystem.Current.Saves;
+        var saves = GameRuntime.Current.Framework.Saves;
         if (!saves.DoesSaveExist(SaveSlot)) { s_current?.Show(EmptyText); return; }
         saves.LoadGame(SaveSlot);
     }
@@ -56,7 +56,7 @@ public sealed class DemoStatus : Component
     protected override void OnEnable()
     {
         s_current = this;
-        var events = AdventureSystem.Current.Events;
+        var events = Runtime.Framework.Events;
         events.AfterSaving += _onSaved;
         events.AfterLoading += _onLoaded;
     }
@@ -64,7 +64,7 @@ public sealed class DemoStatus : Component
     protected override void OnDisable()
     {
         if (s_current == this) s_current = null;
-        if (AdventureSystem.CurrentOrNull is not { } adv) return;
+        if (GameRuntime.CurrentOrNull?.Framework is not { } adv) return;
         adv.Events.AfterSaving -= _onSaved;
         adv.Events.AfterLoading -= _onLoaded;
     }

@@ -54,7 +54,7 @@ public sealed class PauseMenuCreditsHandler : Component
     protected override void OnEnable()
     {
         if (Object.ChildCount == 0) return;
-        Object.GetChild(0).SetActive(GameRuntime.Current.Scenes.ActiveScene?.Name == MainMenuScene);
+        Object.GetChild(0).SetActive(Runtime.Scenes.ActiveScene?.Name == MainMenuScene);
     }
 }
 
@@ -76,7 +76,7 @@ public sealed class VaelMenuEyes : Component
     protected override void OnUpdate()
     {
         if (!Exists(mainCamera)) return;
-        var cursor = Framework.Cursor.Position;
+        var cursor = Runtime.Framework.Cursor.Position;
         var world = mainCamera!.ScreenToWorldPoint(new Vector3(cursor.X, cursor.Y, 0f));
         var d = new Vector2(world.X, world.Y) - new Vector2(Transform.Position.X, Transform.Position.Y);
         float length = d.Length();

@@ -30,14 +30,14 @@ public sealed class SpeechBubbleSpawner : Component
     {
         _onStarted ??= OnSpeechStarted;
         _onStopped ??= OnSpeechStopped;
-        var events = AdventureSystem.Current.Events;
+        var events = Runtime.Framework.Events;
         events.SpeechStarted += _onStarted;
         events.SpeechStopped += _onStopped;
     }
 
     protected override void OnDisable()
     {
-        if (AdventureSystem.CurrentOrNull is { } framework)
+        if (GameRuntime.CurrentOrNull?.Framework is { } framework)
         {
             framework.Events.SpeechStarted -= _onStarted;
             framework.Events.SpeechStopped -= _onStopped;
@@ -51,16 +51,16 @@ public sealed class SpeechBubbleSpawner : Component
     protected override void OnLateUpdate()
     {
         if (skipOnlyWhenShown)
-            AdventureSystem.Current.Settings.AllowSpeechSkipping = TextVariables.Flag(TextVariables.BubbleComplete) && TextVariables.Flag(TextVariables.BubbleShown);
+            Runtime.Framework.Settings.AllowSpeechSkipping = GameVariables.Flag(GameVariables.BubbleComplete) && GameVariables.Flag(GameVariables.BubbleShown);
     }
 
     void OnSpeechStarted(Speech line)
     {
         if (skipOnlyWhenShown)
         {
-            TextVariables.SetFlag(TextVariables.BubbleComplete, false);
-            TextVariables.SetFlag(TextVariables.BubbleShown, false);
-            AdventureSystem.Current.Settings.AllowSpeechSkipping = false;
+            GameVariables.SetFlag(GameVariables.BubbleComplete, false);
+            GameVariables.SetFlag(GameVariables.BubbleShown, false);
+            Runtime.Framework.Settings.AllowSpeechSkipping = false;
         }
         if (bubbleTemplate == null) { Designer.Missing(this, "bubble template"); return; }
         var bubble = bubbleTemplate.Instantiate();
@@ -151,13 +151,13 @@ public sealed class ConversationChoices : Component
     {
         _onStarted ??= _ => _dirty = true;
         _onLanguage ??= _ => _dirty = true;
-        AdventureSystem.Current.Events.ConversationStarted += _onStarted;
-        AdventureSystem.Current.Events.LanguageChanged += _onLanguage;
+        Runtime.Framework.Events.ConversationStarted += _onStarted;
+        Runtime.Framework.Events.LanguageChanged += _onLanguage;
     }
 
     protected override void OnDisable()
     {
-        if (AdventureSystem.CurrentOrNull is not { } framework) return;
+        if (GameRuntime.CurrentOrNull?.Framework is not { } framework) return;
         framework.Events.ConversationStarted -= _onStarted;
         framework.Events.LanguageChanged -= _onLanguage;
     }
@@ -165,16 +165,16 @@ public sealed class ConversationChoices : Component
     protected override void OnUpdate()
     {
         if (panel == null) return;
-        var dialogue = AdventureSystem.Current.Dialogue;
+        var dialogue = Runtime.Framework.Dialogue;
         bool show = dialogue.IsShowingOptions;
         var type = MappedInput.input?.LastActiveControllerType;
-        if (show && (_dirty || type != _controllerType || _language != AdventureSystem.Current.Options.Language)) Fill(dialogue.Active!);
+        if (show && (_dirty || type != _controllerType || _language != Runtime.Framework.Options.Language)) Fill(dialogue.Active!);
         if (panel.ActiveSelf != show) panel.SetActive(show);
     }
 
     void Fill(Conversation conversation)
     {
-        var framework = AdventureSystem.Current;
+        var framework = Runtime.Framework;
         _dirty = false;
         _language = framework.Options.Language;
         _controllerType = MappedInput.input?.LastActiveControllerType;
@@ -210,7 +210,7 @@ public sealed class ConversationChoices : Component
     /// <summary>Chooses the option shown on a slot.</summary>
     public void Choose(int slot)
     {
-        var dialogue = AdventureSystem.Current.Dialogue;
+        var dialogue = Runtime.Framework.Dialogue;
         if (!dialogue.IsShowingOptions || slot < 0 || slot >= _optionIds.Length || slot >= _visible.Count) return;
         if (panel != null) panel.SetActive(false);
         dialogue.Choose(_optionIds[slot]);

@@ -16,7 +16,7 @@ public class MenuTests
 
         public Menus(string scene)
         {
-            Run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+            Run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
             Input = InputMappingSystem.Install(Run.Runtime);
             Run.Load(scene);
             Run.Frame();

@@ -23,7 +23,7 @@ public class InputRoomTests
             Run.Frames(2);
         }
         public InputDevices Devices => Input.Devices;
-        public CursorManager Cursor => AdventureSystem.Current.Cursor;
+        public CursorManager Cursor => GameRuntime.Current.Framework.Cursor;
         public T Find<T>(string name) where T : Component => Run.Runtime.FindAll<T>().First(c => c.Object.Name == name);
         public void Dispose() => Run.Dispose();
     }

@@ -23,7 +23,7 @@ public class DialogueRoomTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    AdventureSystem Framework => AdventureSystem.Current;
+    AdventureSystem Framework => GameRuntime.Current.Framework;
     InputDevices Devices => _input.Devices;
     Hotspot HotspotOn(string name) => _run.Runtime.FindAll<Hotspot>().First(h => h.Name == name);
 
@@ -84,10 +84,10 @@ public class DialogueRoomTests : IDisposable
         // the first press only shows the rest of the line; the line stays until its bubble has fully appeared
         Tap(Key.Enter);
         Assert.Equal("Where is everyone? The house is so quiet.", line.Text);
-        Assert.Single(Framework.Speech.Lines);
-        _run.FramesUntil(() => Framework.Variables.GetGlobalBool(TextVariables.BubbleComplete), 120);
+        Assert.Single(GameRuntime.Current.Framework.Speech.Lines);
+        _run.FramesUntil(() => GameRuntime.Current.Framework.Variables.GetGlobalBool(GameVariables.BubbleComplete), 120);
         Tap(Key.Enter);
-        Assert.Equal("Midnight", Framework.Speech.Lines.Single().Speaker!.Name);
+        Assert.Equal("Midnight", GameRuntime.Current.Framework.Speech.Lines.Single().Speaker!.Name);
         Assert.NotSame(line, BubbleLine());
 
         // the cat's line ends by itself; the choices come back
@@ -111,8 +111,8 @@ public class DialogueRoomTests : IDisposable
 
         pad.Press(GamepadButton.RightShoulder);
         _run.Frames(20);
-        Assert.Empty(Framework.Speech.Lines);
-        Assert.True(_run.FramesUntil(() => Framework.Speech.Lines.Count > 0, 20));
+        Assert.Empty(GameRuntime.Current.Framework.Speech.Lines);
+        Assert.True(_run.FramesUntil(() => GameRuntime.Current.Framework.Speech.Lines.Count > 0, 20));
         pad.Release(GamepadButton.RightShoulder);
 
         var reveal = _run.Runtime.Find(TestAutoHideUIDuringDialogue.BubbleName)!.GetComponentInChildren<AnimateDialogueText>()!;
@@ -135,7 +135,7 @@ public class DialogueRoomTests : IDisposable
 
         Tap(Key.L);
         Tap(Key.L);
-        Assert.Equal(GameLanguages.French, Framework.Options.Language);
+        Assert.Equal(GameLanguages.French, GameRuntime.Current.Framework.Options.Language);
         Assert.NotSame(english, sign.Sprite);
         Assert.Equal("Playbill English", ShownPlaybill());
 
