@@ -43,9 +43,9 @@ public sealed class HotspotReveal : Component
     public static string? RefusalNow()
     {
         if (TempPauseMenu.IsGamePaused) return "paused";
-        var system = AdventureSystem.CurrentOrNull;
+        var system = GameRuntime.CurrentOrNull?.Framework;
         if (system == null) return "no game";
-        if (system.Variables.HasGlobal(FadeFXOnCloseUp.CloseUpOpenVariable) && system.Variables.GetGlobalBool(FadeFXOnCloseUp.CloseUpOpenVariable)) return "close-up";
+        if (system.Variables.HasGlobal(GameVariables.CloseUpOpen) && system.Variables.GetGlobalBool(GameVariables.CloseUpOpen)) return "close-up";
         if (system.Dialogue.Active != null) return "conversation";
         if (system.State.IsGameplayBlocked()) return "cutscene";
         return null;
@@ -73,7 +73,7 @@ public sealed class HotspotReveal : Component
 
     int ShowAll()
     {
-        var system = AdventureSystem.Current;
+        var system = Runtime.Framework;
         var camera = Camera.Main;
         if (camera == null) return 0;
         _active.Clear();

@@ -77,7 +77,7 @@ public static class AccessibilitySettings
 
     static void ApplyToFramework()
     {
-        var system = AdventureSystem.CurrentOrNull;
+        var system = GameRuntime.CurrentOrNull?.Framework;
         if (system != null) system.Speech.AutoAdvance = s_autoAdvance;
     }
 

@@ -64,12 +64,12 @@ public class HotspotRevealTests
         room.Tap("Pause");
         Assert.False(room.Paused);
 
-        room.Framework.Variables.DefineGlobalBool(FadeFXOnCloseUp.CloseUpOpenVariable, "Close-up open");
-        room.Framework.Variables.SetGlobalBool(FadeFXOnCloseUp.CloseUpOpenVariable, true);
+        room.Framework.Variables.DefineGlobalBool(GameVariables.CloseUpOpen, "Close-up open");
+        room.Framework.Variables.SetGlobalBool(GameVariables.CloseUpOpen, true);
         room.Input.SetAction("HotspotReveal", true);
         room.Run.Frames(2);
         Assert.Equal("close-up", reveal.Refusal);
-        room.Framework.Variables.SetGlobalBool(FadeFXOnCloseUp.CloseUpOpenVariable, false);
+        room.Framework.Variables.SetGlobalBool(GameVariables.CloseUpOpen, false);
         room.Run.Frame();
         Assert.Equal(2, reveal.ShownCount);
 
