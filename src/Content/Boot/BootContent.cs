@@ -29,6 +29,8 @@ public static class BootContent
         // the cursor and touch pieces live as long as the save handler: the whole run (unless the first
         // scene, opened straight from the command line, already made its own rig)
         Input.InputRig.AddUnlessPresent(root);
+        // "Saved" on screen after every save
+        root.AddComponent<SavedNotice>();
     });
 
     public static void Install(GameRuntime run)

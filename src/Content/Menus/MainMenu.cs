@@ -96,6 +96,12 @@ public static class MainMenu
             var item = items[i];
             var rect = Ui.TopLeft(menu, item.Label.Replace(" ", ""), ItemPosition(i), new Vector2(560, 64));
             buttons[i] = Ui.TextButton(rect, item.Label, 52, () => { if (item.CanChoose) item.Choose!(); });
+            if (item.Label == ContinueLabel)
+            {
+                // which save Continue loads
+                var caption = Ui.Label(Ui.TopLeft(rect.Object, "Which", new Vector2(250, 16), new Vector2(760, 40)), "", 24, Palette.Mist);
+                rect.Object.AddComponent(new ContinueCaption { caption = caption });
+            }
         }
 
         var hints = Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 48), new Vector2(1200, 40)),

@@ -27,6 +27,7 @@ public static class StoredSettings
         // the input layer is installed by the host after the boot content: the controls go in at the first scene
         run.BeforeFirstSceneLoad += () => InputRemapping.Load(run.Preferences);
         AccessibilitySettings.Load(run.Preferences);
+        SaveDetails.Install(run, system);
         system.Speech.AutoAdvance = AccessibilitySettings.AutoAdvance;
     }
 
