@@ -95,7 +95,7 @@ public static class MainMenu
         {
             var item = items[i];
             var rect = Ui.TopLeft(menu, item.Label.Replace(" ", ""), ItemPosition(i), new Vector2(560, 64));
-            buttons[i] = Ui.TextButton(rect, item.Label, 52, () => { if (item.CanChoose) item.Choose!(); });
+            buttons[i] = Options.OptionsPages.Localise(Ui.TextButton(rect, item.Label, 52, () => { if (item.CanChoose) item.Choose!(); }));
             if (item.Label == ContinueLabel)
             {
                 // which save Continue loads
@@ -104,8 +104,8 @@ public static class MainMenu
             }
         }
 
-        var hints = Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 48), new Vector2(1200, 40)),
-            "↑ ↓  choose      Enter  confirm", 26, Palette.Fog);
+        var hints = Options.OptionsPages.Localise(Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 48), new Vector2(1200, 40)),
+            "↑ ↓  choose      Enter  confirm", 26, Palette.Fog));
         Ui.Label(Ui.At(canvas, "Build", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-60, 48), new Vector2(600, 40)),
             "placeholder art", 24, Palette.Heather, TextAlignment.MiddleRight);
         var fade = Ui.Fill(canvas, "FadeIn");

@@ -25,6 +25,20 @@ public static class OptionsPages
 
     public static Vector2 Line(int row) => new(LabelLeft, Top + Step * (row + 1));
 
+    /// <summary>The label shows its text in the current language and follows a change of language.</summary>
+    public static TextLabel Localise(TextLabel label)
+    {
+        label.Object.AddComponent(new LocalisedText { english = label.Text, label = label });
+        return label;
+    }
+
+    /// <summary>A text button's label, in the current language.</summary>
+    public static Button Localise(Button button)
+    {
+        if (button.TargetGraphic is TextLabel label) Localise(label);
+        return button;
+    }
+
     /// <summary>The controls page: a row per action, its key and its pad button, then back and the defaults.</summary>
     public static RemapPage Controls(SceneObject canvas, OptionsScreenController options, Selectable opener)
     {
@@ -44,7 +58,7 @@ public static class OptionsPages
         for (int r = 0; r < rows.Length; r++)
         {
             var line = Line(r);
-            Ui.Label(Ui.TopLeft(layer, rows[r].Id + "Label", line, new Vector2(KeyLeft - LabelLeft - 30, Height)), rows[r].Label, 28, Palette.Parchment);
+            Localise(Ui.Label(Ui.TopLeft(layer, rows[r].Id + "Label", line, new Vector2(KeyLeft - LabelLeft - 30, Height)), rows[r].Label, 28, Palette.Parchment));
             for (int d = 0; d < 2; d++)
             {
                 var device = d == 0 ? ControllerType.Keyboard : ControllerType.Joystick;
@@ -66,8 +80,8 @@ public static class OptionsPages
         page.Cells = cells.ToArray();
 
         var endLine = Line(rows.Length) + new Vector2(0, 10);
-        var back = Ui.TextButton(Ui.TopLeft(layer, "Back", endLine, new Vector2(360, Height + 4)), "Back", 34, page.RequestClose);
-        var reset = Ui.TextButton(Ui.TopLeft(layer, "Reset", new Vector2(KeyLeft, endLine.Y), new Vector2(CellWidth + 60, Height + 4)), "Reset to defaults", 30, page.ResetDefaults);
+        var back = Localise(Ui.TextButton(Ui.TopLeft(layer, "Back", endLine, new Vector2(360, Height + 4)), "Back", 34, page.RequestClose));
+        var reset = Localise(Ui.TextButton(Ui.TopLeft(layer, "Reset", new Vector2(KeyLeft, endLine.Y), new Vector2(CellWidth + 60, Height + 4)), "Reset to defaults", 30, page.ResetDefaults));
         tops.Add(endLine);
         tops.Add(new Vector2(KeyLeft, endLine.Y));
         order.Add(back);
@@ -137,7 +151,7 @@ public static class OptionsPages
         page.sample = Ui.Label(Ui.Fill(sampleBox.Object, "Text", 14f), "", page.sampleBaseSize, Palette.Parchment, TextAlignment.MiddleLeft, wrap: true);
 
         var backTop = sampleTop + new Vector2(0, 144);
-        var back = Ui.TextButton(Ui.TopLeft(layer, "Back", backTop, new Vector2(400, OptionsScreen.RowHeight)), "Back", 40, page.RequestClose);
+        var back = Localise(Ui.TextButton(Ui.TopLeft(layer, "Back", backTop, new Vector2(400, OptionsScreen.RowHeight)), "Back", 40, page.RequestClose));
         rows.Add(back);
         for (int i = 0; i < rows.Count; i++)
         {
@@ -158,20 +172,20 @@ public static class OptionsPages
             OnEdge = options.Step,
             IsPaused = () => page.JustOpened,
         });
-        Ui.Label(Ui.At(layer, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 96), new Vector2(1400, 40)),
-            "← →  change      Esc  back", 24, Palette.Fog);
+        Localise(Ui.Label(Ui.At(layer, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 96), new Vector2(1400, 40)),
+            "← →  change      Esc  back", 24, Palette.Fog));
         return page;
     }
 
     static void Header(SceneObject layer, string text, float x)
-        => Ui.Label(Ui.TopLeft(layer, text + "Header", new Vector2(x, Top), new Vector2(CellWidth, Height)), text, 24, Palette.Wound,
-            x == LabelLeft ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter);
+        => Localise(Ui.Label(Ui.TopLeft(layer, text + "Header", new Vector2(x, Top), new Vector2(CellWidth, Height)), text, 24, Palette.Wound,
+            x == LabelLeft ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter));
 
     /// <summary>A line of the options' back line that opens a page (walked to by the gamepad as well).</summary>
     public static Button Opener(SceneObject optionsLayer, string label, Vector2 at, float width, Action open)
     {
         var rect = Ui.TopLeft(optionsLayer, label.Replace(" ", "") + "Line", at, new Vector2(width, OptionsScreen.RowHeight));
-        var button = Ui.TextButton(rect, label, 34, open);
+        var button = Localise(Ui.TextButton(rect, label, 34, open));
         var bar = Ui.Image(Ui.TopLeft(rect.Object, "PadHighlight", new Vector2(-22, 6), new Vector2(6, OptionsScreen.RowHeight - 12)), null, Color.Clear);
         rect.Object.AddComponent(new GamepadPageButton { highlightImage = bar, button = button });
         return button;

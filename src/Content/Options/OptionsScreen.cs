@@ -103,7 +103,7 @@ public static class OptionsScreen
         menu.postEffectsToggle.onToggle.AddDesignerListener(menu.TogglePostFX);
 
         var backRect = Ui.TopLeft(layer, "Back", RowPosition(rows.Count) + new Vector2(0, BackGap), new Vector2(400, RowHeight));
-        var back = Ui.TextButton(backRect, "Back", 40, controller.Close);
+        var back = OptionsPages.Localise(Ui.TextButton(backRect, "Back", 40, controller.Close));
         var backMark = Ui.TopLeft(back.Object, "Highlight", new Vector2(-40, 15), new Vector2(20, 20));
         Ui.Image(backMark, Diamond.Sprite, Palette.Wound);
         // the navigator lights the back line through its first child
@@ -158,8 +158,8 @@ public static class OptionsScreen
             OnEdge = controller.Step,
             IsPaused = DWHelperClass.UsingController,
         });
-        Ui.Label(Ui.At(layer, "OptionsHints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 96), new Vector2(1400, 40)),
-            "← →  change      Esc  back      pad: A  edit   B  done", 24, Palette.Fog);
+        OptionsPages.Localise(Ui.Label(Ui.At(layer, "OptionsHints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 96), new Vector2(1400, 40)),
+            "← →  change      Esc  back      pad: A  edit   B  done", 24, Palette.Fog));
     }
 
     static Vector2 RowTopOf(int row) => RowPosition(row) + (row >= 9 ? new Vector2(0, BackGap) : Vector2.Zero);
@@ -170,7 +170,7 @@ public static class OptionsScreen
     static RectTransform Row(SceneObject layer, List<Selectable> rows, string label)
     {
         var row = Ui.TopLeft(layer, label.Replace(" ", ""), RowPosition(rows.Count), new Vector2(ControlLeft + ControlWidth + 200, RowHeight));
-        Ui.Label(Ui.TopLeft(row.Object, "Label", Vector2.Zero, new Vector2(ControlLeft - 20, RowHeight)), label, 34, Palette.Parchment);
+        OptionsPages.Localise(Ui.Label(Ui.TopLeft(row.Object, "Label", Vector2.Zero, new Vector2(ControlLeft - 20, RowHeight)), label, 34, Palette.Parchment));
         return row;
     }
 

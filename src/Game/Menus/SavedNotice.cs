@@ -35,7 +35,9 @@ public sealed class SavedNotice : Component
     public void Show()
     {
         _left = seconds;
-        Label().Object.SetActive(true);
+        var label = Label();
+        label.Text = UiText.Get(Text);
+        label.Object.SetActive(true);
     }
 
     protected override void OnLateUpdate()
