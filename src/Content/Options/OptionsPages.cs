@@ -153,12 +153,7 @@ public static class OptionsPages
         var backTop = sampleTop + new Vector2(0, 144);
         var back = Localise(Ui.TextButton(Ui.TopLeft(layer, "Back", backTop, new Vector2(400, OptionsScreen.RowHeight)), "Back", 40, page.RequestClose));
         rows.Add(back);
-        for (int i = 0; i < rows.Count; i++)
-        {
-            rows[i].Navigation = NavigationMode.Explicit;
-            rows[i].SelectOnUp = i > 0 ? rows[i - 1] : null;
-            rows[i].SelectOnDown = i < rows.Count - 1 ? rows[i + 1] : null;
-        }
+        OptionsScreen.LinkColumn(rows);
         page.First = rows[0];
         var tops = new List<Vector2>();
         for (int i = 0; i < rows.Count - 1; i++) tops.Add(OptionsScreen.RowPosition(i));

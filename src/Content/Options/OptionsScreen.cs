@@ -110,13 +110,7 @@ public static class OptionsScreen
         backMark.Object.SetSiblingIndex(0);
         rows.Add(back);
 
-        // up and down walk the rows; left and right are left to the rows themselves
-        for (int i = 0; i < rows.Count; i++)
-        {
-            rows[i].Navigation = NavigationMode.Explicit;
-            rows[i].SelectOnUp = i > 0 ? rows[i - 1] : null;
-            rows[i].SelectOnDown = i < rows.Count - 1 ? rows[i + 1] : null;
-        }
+        LinkColumn(rows);
         controller.Rows = rows.ToArray();
         controller.Back = back;
 
@@ -160,6 +154,17 @@ public static class OptionsScreen
         });
         OptionsPages.Localise(Ui.Label(Ui.At(layer, "OptionsHints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 96), new Vector2(1400, 40)),
             "← →  change      Esc  back      pad: A  edit   B  done", 24, Palette.Fog));
+    }
+
+    /// <summary>Up and down walk the rows in order; left and right are left to the rows themselves.</summary>
+    internal static void LinkColumn(List<Selectable> rows)
+    {
+        for (int i = 0; i < rows.Count; i++)
+        {
+            rows[i].Navigation = NavigationMode.Explicit;
+            rows[i].SelectOnUp = i > 0 ? rows[i - 1] : null;
+            rows[i].SelectOnDown = i < rows.Count - 1 ? rows[i + 1] : null;
+        }
     }
 
     static Vector2 RowTopOf(int row) => RowPosition(row) + (row >= 9 ? new Vector2(0, BackGap) : Vector2.Zero);

@@ -13,8 +13,7 @@ public class AccessibilityTests
     [Fact]
     public void Each_setting_chosen_on_the_page_is_there_after_a_restart()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "vaelruk-access-" + Guid.NewGuid().ToString("N"));
-        try
+        RestartDirectory.Use("access", dir =>
         {
             using (var first = new BootRun(SceneCatalog.CreateRegistry(), dir))
             {
@@ -42,8 +41,7 @@ public class AccessibilityTests
             Assert.False(AccessibilitySettings.HoldToConfirm);
             Assert.True(AccessibilitySettings.ReducedFlashing);
             Assert.True(AccessibilitySettings.HighContrastCursor);
-        }
-        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+        });
     }
 
     [Fact]

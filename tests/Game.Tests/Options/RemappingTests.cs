@@ -49,8 +49,7 @@ public class RemappingTests
     [Fact]
     public void A_key_and_a_button_remapped_on_the_page_drive_the_action_after_a_restart()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "vaelruk-remap-" + Guid.NewGuid().ToString("N"));
-        try
+        RestartDirectory.Use("remap", dir =>
         {
             using (var first = new BootRun(SceneCatalog.CreateRegistry(), dir))
             {
@@ -91,8 +90,7 @@ public class RemappingTests
             second.Frame();
             Assert.False(player.IsHeld(GameActions.InteractionA));
             Assert.DoesNotContain(second.Log.Entries, e => e.Level >= LogLevel.Warning);
-        }
-        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+        });
     }
 
     [Theory]

@@ -8,8 +8,6 @@ namespace VaelRuk.Game.Tests.Options;
 
 public class StoredSettingsTests
 {
-    static string NewDirectory() => Path.Combine(Path.GetTempPath(), "vaelruk-settings-" + Guid.NewGuid().ToString("N"));
-
     static OptionsScreenController OpenOptions(BootRun run)
     {
         run.Frames(2);
@@ -22,8 +20,7 @@ public class StoredSettingsTests
     [Fact]
     public void The_language_window_mode_and_size_chosen_are_there_after_a_restart()
     {
-        var dir = NewDirectory();
-        try
+        RestartDirectory.Use("settings", dir =>
         {
             using (var first = new BootRun(SceneCatalog.CreateRegistry(), dir))
             {
@@ -44,8 +41,7 @@ public class StoredSettingsTests
             Assert.Equal(new Vector2Int(1600, 900), window.Size);
             Assert.True(window.HasMode && window.HasSize);
             Assert.DoesNotContain(second.Log.Entries, e => e.Level >= LogLevel.Warning);
-        }
-        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+        });
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using VaelRuk.Content;
 using VaelRuk.Engine.UI;
 using VaelRuk.Game.Tests.Boot;
+using VaelRuk.Game.Tests.Options;
 using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game.Tests.SaveDetails;
@@ -10,8 +11,7 @@ public class SaveDetailsTests
     [Fact]
     public void A_save_keeps_its_room_time_and_play_time_says_Saved_and_Continue_names_it_after_a_restart()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "vaelruk-details-" + Guid.NewGuid().ToString("N"));
-        try
+        RestartDirectory.Use("details", dir =>
         {
             using (var first = new BootRun(SceneCatalog.CreateRegistry(), dir))
             {
@@ -46,8 +46,7 @@ public class SaveDetailsTests
             Assert.True(second.Framework.Saves.LoadGame(4));
             second.Frames(3);
             Assert.InRange(Game.SaveDetails.PlaySeconds(second.Runtime), 10.0, 10.2);
-        }
-        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+        });
     }
 
     [Theory]
