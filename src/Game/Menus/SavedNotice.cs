@@ -68,15 +68,27 @@ public sealed class SavedNotice : Component
 public sealed class ContinueCaption : Component
 {
     public TextLabel? caption;
-    string _shown = "\0";
+    SaveFile? _file;
+    string? _label, _details;
+    int _slot = -1;
+    string _key = "";
 
+    // builds the text only when the save or its details change, so the menu's frames allocate nothing
     protected override void OnUpdate()
     {
         if (caption == null) return;
         var file = ContinueSave.Which();
-        string text = file == null ? "" : SaveDetails.Row(Runtime.Preferences, file);
-        if (text == _shown) return;
-        _shown = text;
-        caption.Text = text;
+        if (file != null && file.saveID != _slot)
+        {
+            _slot = file.saveID;
+            _key = SaveDetails.KeyPrefix + _slot;
+        }
+        var store = Runtime.Preferences;
+        string? details = file != null && store.HasKey(_key) ? store.GetString(_key, "") : null;
+        if (file == _file && ReferenceEquals(file?.label, _label) && ReferenceEquals(details, _details)) return;
+        _file = file;
+        _label = file?.label;
+        _details = details;
+        caption.Text = file == null ? "" : SaveDetails.Row(store, file);
     }
 }
