@@ -22,8 +22,6 @@ public static class StoredSettings
     public static void Install(GameRuntime run)
     {
         var system = AdventureSystem.For(run);
-        // the game's six languages, so the stored one can be named
-        GameLanguages.Install(system.Settings);
         ApplyLanguage(system, run.Preferences);
         system.Events.AfterLoading += _ => ApplyLanguage(system, run.Preferences);
         // the input layer is installed by the host after the boot content: the controls go in at the first scene
