@@ -26,6 +26,8 @@ public static class OptionsPages
     public static Vector2 Line(int row) => new(LabelLeft, Top + Step * (row + 1));
 
     /// <summary>The label shows its text in the current language and follows a change of language.</summary>
+    public static TextLabel Localised(this TextLabel label) => Localise(label);
+
     public static TextLabel Localise(TextLabel label)
     {
         label.Object.AddComponent(new LocalisedText { english = label.Text, label = label });

@@ -90,8 +90,8 @@ public static class OptionsScreen
         menu.soundVolume.OnValueChanged.AddDesignerListener(menu.SetSoundVolume);
         menu.sensitivitySlider.OnValueChanged.AddDesignerListener(menu.SetSensitivity);
 
-        menu.languageDropdown = ChooserRow(layer, rows, "Language", GameLanguages.Names);
-        menu.resolutionDropdown = ChooserRow(layer, rows, "Resolution", Array.Empty<string>());
+        menu.languageDropdown = ChooserRow(layer, rows, "Language", GameLanguages.Names, localised: false);
+        menu.resolutionDropdown = ChooserRow(layer, rows, "Resolution", Array.Empty<string>(), localised: false);
         menu.fullScreenDropdown = ChooserRow(layer, rows, "Window", WindowModes);
         menu.vSyncDropDown = ChooserRow(layer, rows, "Vertical sync", VSyncChoices);
         menu.languageDropdown.onValueChanged.AddDesignerListener(menu.SetLanguage);
@@ -211,7 +211,7 @@ public static class OptionsScreen
         return slider;
     }
 
-    internal static MenuSideChoices ChooserRow(SceneObject layer, List<Selectable> rows, string label, string[] choices)
+    internal static MenuSideChoices ChooserRow(SceneObject layer, List<Selectable> rows, string label, string[] choices, bool localised = true)
     {
         var row = Row(layer, rows, label);
         var bar = GamepadBar(row);
@@ -219,7 +219,7 @@ public static class OptionsScreen
         var leftArrow = Arrow(row, "Left", "<", ControlLeft);
         var text = Ui.Label(Ui.TopLeft(row.Object, "Choice", new Vector2(ControlLeft + 50, 0), new Vector2(ControlWidth - 100, RowHeight)), "", 32, Palette.Moonlight, TextAlignment.MiddleCenter);
         var rightArrow = Arrow(row, "Right", ">", ControlLeft + ControlWidth - 50);
-        var chooser = row.Object.AddComponent(new MenuSideChoices { _textMesh = text });
+        var chooser = row.Object.AddComponent(new MenuSideChoices { _textMesh = text, localised = localised });
         for (int i = 0; i < choices.Length; i++) chooser.AddOption(choices[i]);
         leftArrow.Clicked = chooser.ToggleLeft;
         rightArrow.Clicked = chooser.ToggleRight;
@@ -245,10 +245,10 @@ public static class OptionsScreen
         Ui.Image(row, null, Color.Clear, raycast: true);
         var on = Ui.TopLeft(row.Object, "On", new Vector2(ControlLeft, 0), new Vector2(ControlWidth, RowHeight));
         Ui.Image(Ui.TopLeft(on.Object, "Lamp", new Vector2(0, 10), new Vector2(30, 30)), Scenery.Panel(Palette.Candle, 30, 30, 8), Color.White);
-        Ui.Label(Ui.TopLeft(on.Object, "Text", new Vector2(46, 0), new Vector2(300, RowHeight)), "On", 32, Palette.Moonlight);
+        Ui.Label(Ui.TopLeft(on.Object, "Text", new Vector2(46, 0), new Vector2(300, RowHeight)), "On", 32, Palette.Moonlight).Localised();
         var off = Ui.TopLeft(row.Object, "Off", new Vector2(ControlLeft, 0), new Vector2(ControlWidth, RowHeight));
         Ui.Image(Ui.TopLeft(off.Object, "Lamp", new Vector2(0, 10), new Vector2(30, 30)), Scenery.Panel(Palette.Dusk, 30, 30, 8), Color.White);
-        Ui.Label(Ui.TopLeft(off.Object, "Text", new Vector2(46, 0), new Vector2(300, RowHeight)), "Off", 32, Palette.Fog);
+        Ui.Label(Ui.TopLeft(off.Object, "Text", new Vector2(46, 0), new Vector2(300, RowHeight)), "Off", 32, Palette.Fog).Localised();
         var swap = row.Object.AddComponent(new ToggleSpriteSwap { onSprite = on.Object, offSprite = off.Object });
         var toggle = row.Object.AddComponent(new Toggle { Colors = OptionsColors.Value });
         toggle.OnValueChanged.AddListener(_ => swap.PressToggle());

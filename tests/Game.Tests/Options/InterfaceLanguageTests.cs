@@ -21,8 +21,11 @@ public class InterfaceLanguageTests
     public void Every_text_of_the_menus_and_the_options_pages_has_a_line_in_each_table()
     {
         using var run = MainMenu();
-        var texts = run.Runtime.FindAll<LocalisedText>(includeInactive: true).Select(t => t.english).Distinct().ToList();
-        Assert.True(texts.Count > 40, texts.Count + " texts");
+        var texts = run.Runtime.FindAll<LocalisedText>(includeInactive: true).Select(t => t.english)
+            .Concat(run.Runtime.FindAll<MenuSideChoices>(includeInactive: true).Where(c => c.localised).SelectMany(c => c.options.Select(o => o.choiceText)))
+            .Distinct().ToList();
+        Assert.True(texts.Count > 55, texts.Count + " texts");
+        Assert.Contains("Every second frame", texts);
         for (int language = 0; language < GameLanguages.Names.Length; language++)
             foreach (var text in texts)
                 Assert.True(UiText.Has(text, language), GameLanguages.Names[language] + " lacks \"" + text + "\"");
@@ -39,6 +42,9 @@ public class InterfaceLanguageTests
         Assert.Equal("Master volume", Label("Master volume").Text);
         screen.Menu!.languageDropdown!.SetOption(GameLanguages.German, true);
         Assert.Equal("Gesamtlautstärke", Label("Master volume").Text);
+        // the choosers' values too, but not the language names or the sizes
+        Assert.Equal("Aus", screen.Menu.vSyncDropDown!._textMesh!.Text);
+        Assert.Equal("German", screen.Menu.languageDropdown._textMesh!.Text);
         // hidden ones follow too when they show again
         Assert.Equal("Fortsetzen", UiText.Get("Continue"));
         screen.Menu.languageDropdown.SetOption(0, true);
