@@ -1,0 +1,355 @@
+using System.Collections;
+using VaelRuk.Adventure;
+using VaelRuk.Engine;
+using VaelRuk.InputMapping;
+
+namespace VaelRuk.Game;
+
+/// <summary>The global variables the close-ups read and write.</summary>
+public static class CloseUpVariables
+{
+    /// <summary>The phone call is pending (set by the adventure, cleared by the first successful dial).</summary>
+    public const int CallPending = 85;
+    /// <summary>The cat gift's hatch has been opened.</summary>
+    public const int CatGiftHatchOpen = 114;
+    /// <summary>An item close-up is on screen.</summary>
+    public const int ItemCloseupOpen = 185;
+    /// <summary>The items of the found-items paper, in the paper's order.</summary>
+    public static readonly int[] FoundItems = { 60, 61, 62, 86, 92, 95, 96, 97 };
+
+    /// <summary>Defines the close-ups' globals when the game's data has not.</summary>
+    public static void Ensure()
+    {
+        var vars = AdventureSystem.Current.Variables;
+        Define(vars, CallPending, "Phone call pending");
+        Define(vars, CatGiftHatchOpen, "Cat gift hatch open");
+        Define(vars, ItemCloseupOpen, "Item close-up open");
+        foreach (var id in FoundItems) Define(vars, id, "Found item " + id);
+    }
+
+    static void Define(VariableStore vars, int id, string label)
+    {
+        if (!vars.HasGlobal(id)) vars.DefineGlobalBool(id, label);
+    }
+}
+
+/// <summary>What a close-up's own close control asks of it.</summary>
+public interface ICloseupView
+{
+    /// <summary>Closes the view the way its own close click would (nothing while it may not close yet).</summary>
+    void RequestClose();
+}
+
+/// <summary>
+/// The close-ups' own close control: while the close-up is open, "Pause" (and with <see cref="takesBack"/>
+/// "InteractionB") closes it instead of reaching the pause menu, which stays shut (global 182) until the
+/// close-up has gone; a click on the control's hotspot closes it too (wire its interaction to <see cref="Press"/>).
+/// </summary>
+public class CloseupExitControl : Component
+{
+    public bool takesBack;
+    bool _raisedNoPause;
+
+    ICloseupView? View => GetComponent<ICloseupView>();
+
+    protected override void OnEnable()
+    {
+        var vars = AdventureSystem.Current.Variables;
+        _raisedNoPause = vars.HasGlobal(BootVariables.NoAutosaveNoPause) && !vars.GetGlobalBool(BootVariables.NoAutosaveNoPause);
+        if (_raisedNoPause) vars.SetGlobalBool(BootVariables.NoAutosaveNoPause, true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_raisedNoPause) return;
+        _raisedNoPause = false;
+        AdventureSystem.CurrentOrNull?.Variables.SetGlobalBool(BootVariables.NoAutosaveNoPause, false);
+    }
+
+    protected override void OnUpdate()
+    {
+        var input = MappedInput.input;
+        if (input == null) return;
+        if (input.WasPressed(GameActions.Pause) || (takesBack && input.WasPressed(GameActions.InteractionB))) Press();
+    }
+
+    public void Press()
+    {
+        if (View is { } view) view.RequestClose();
+        else Designer.Missing(this, "close-up view on its object");
+    }
+}
+
+/// <summary>
+/// The general close-up: a darkened background and a picture fade in; after a moment a click on the
+/// background (or the cancel input) fades it out again.
+/// </summary>
+public class Closeup_Standard : Component, ICloseupView
+{
+    public float _secondsBeforeProgressAllowed = 1f;
+    public bool _deleteOnClose = true;
+    public float _timeBeforeDeletion = 5f;
+    public bool allowExitButton = true;
+    public AlphaFaderBase? _backgroundAlphaInterpolator;
+    public AlphaFaderBase? _spriteAlphaInterpolator;
+    public Interaction? _closeupInteraction;
+    public ActionListAsset? _onEnter;
+    public ActionListAsset? _onExit;
+    public ActionList? _sceneOnExit;
+    public int _indexToStartAt;
+    public Hotspot? _hotSpot;
+    public bool _allowedToProgress;
+
+    Action? _closing;
+
+    protected override void OnEnable()
+    {
+        var system = AdventureSystem.Current;
+        system.ActionLists.Run(_onEnter);
+        DWHelperClass.PerformActionDelayed(_secondsBeforeProgressAllowed, () => _allowedToProgress = true, false, this);
+        _closing ??= Closing;
+        if (_closeupInteraction != null) _closeupInteraction.Interacted.AddListener(_closing);
+        else Designer.Missing(this, "close-up interaction");
+        CloseupParts.FadeIn(this, _backgroundAlphaInterpolator, _spriteAlphaInterpolator);
+        _hotSpot = Object.GetComponentInChildren<Hotspot>(includeInactive: true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_closing != null) _closeupInteraction?.Interacted.RemoveListener(_closing);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_allowedToProgress) return;
+        if (_hotSpot != null && !_hotSpot.IsDestroyed && !_hotSpot.IsOn() && _hotSpot.Object.ActiveInHierarchy) _hotSpot.TurnOn();
+        if (allowExitButton && MappedInput.input?.WasPressed(GameActions.InteractionB) == true) _closeupInteraction?.Interact();
+    }
+
+    public void RequestClose()
+    {
+        if (!_allowedToProgress) return;
+        if (_closeupInteraction != null) _closeupInteraction.Interact();
+        else Closing();
+    }
+
+    void Closing()
+    {
+        if (!_allowedToProgress) return;
+        _allowedToProgress = false;
+        var system = AdventureSystem.Current;
+        system.ActionLists.Run(_onExit);
+        CloseupParts.SwitchOffBackground(_backgroundAlphaInterpolator);
+        _backgroundAlphaInterpolator?.FadeOut();
+        _sceneOnExit?.RunFromIndex(_indexToStartAt);
+        if (_deleteOnClose)
+        {
+            if (_spriteAlphaInterpolator != null) SceneObject.Destroy(_spriteAlphaInterpolator.Object);
+            GameRuntime.Current.Scheduler.Run(CloseupParts.DestroyAfter(Object, _timeBeforeDeletion));
+        }
+        else
+        {
+            _spriteAlphaInterpolator?.FadeOut();
+            GameRuntime.Current.Scheduler.Run(DeactivateAfter(_timeBeforeDeletion), Object);
+        }
+    }
+
+    IEnumerator DeactivateAfter(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        _allowedToProgress = false;
+        Object.SetActive(false);
+    }
+}
+
+/// <summary>
+/// The close-up that hands the player an inventory item: it fades in, and its close (a background click or
+/// the cancel input, after a moment) flies the picture away, fades out and adds the item. With a handed
+/// record the item goes to the inventory once only, even across saves.
+/// </summary>
+public class Closeup_ItemPickup : Component, ICloseupView
+{
+    public float _secondsBeforeProgressAllowed = 1f;
+    public float _timeBeforeDeletion = 5f;
+    public AlphaFaderBase? _backgroundAlphaInterpolator;
+    public AlphaFaderBase? _spriteAlphaInterpolator;
+    public Interaction? _closeupInteraction;
+    public ActionListAsset? _onEnter;
+    public ActionListAsset? _onExit;
+    public ActionList? _sceneOnExit;
+    public int _indexToStartAt;
+    public int _itemID = -1;
+    public float _delayBetweenProgressAndSpriteAlphaFade = 0.5f;
+    public PositionLerper? _spritePositionLerper;
+    public ActionListAsset? _purseToggleList;
+    public bool _showPurse = true;
+    public DesignerEvent _OnClick = new();
+    public bool disabledMidnight;
+    /// <summary>Remembers in the room's data that the item has been handed (on the object that opens the close-up).</summary>
+    public RememberHandedItem? _handedRecord;
+    public bool _allowedToProgress;
+
+    protected override void OnCreate()
+    {
+        var system = AdventureSystem.Current;
+        system.Variables.SetGlobalBool(CloseUpVariables.ItemCloseupOpen, true);
+        system.ActionLists.Run(_onEnter);
+        GameRuntime.Current.Scheduler.Run(AllowAfterDelay(), Object);
+        if (_closeupInteraction != null) _closeupInteraction.Interacted.AddListener(Closing);
+        else Designer.Missing(this, "close-up interaction");
+        CloseupParts.FadeIn(this, _backgroundAlphaInterpolator, _spriteAlphaInterpolator);
+    }
+
+    IEnumerator AllowAfterDelay()
+    {
+        yield return Wait.Seconds(_secondsBeforeProgressAllowed);
+        _allowedToProgress = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_allowedToProgress && MappedInput.input?.WasPressed(GameActions.InteractionB) == true) RequestClose();
+    }
+
+    public void RequestClose()
+    {
+        if (!_allowedToProgress) return;
+        if (_closeupInteraction != null) _closeupInteraction.Interact();
+        else Closing();
+    }
+
+    void Closing()
+    {
+        if (!_allowedToProgress) return;
+        _allowedToProgress = false;
+        _OnClick.Invoke();
+        AdventureSystem.Current.ActionLists.Run(_onExit);
+        GameRuntime.Current.Scheduler.Run(End(), Object);
+    }
+
+    bool _ended;
+
+    IEnumerator End()
+    {
+        var system = AdventureSystem.Current;
+        _ended = true;
+        system.Variables.SetGlobalBool(CloseUpVariables.ItemCloseupOpen, false);
+        _backgroundAlphaInterpolator?.FadeOut();
+        _spritePositionLerper?.Run();
+        yield return Wait.Seconds(_delayBetweenProgressAndSpriteAlphaFade);
+        _spriteAlphaInterpolator?.FadeOut();
+        yield return Wait.Seconds(0.5f);
+        Hand(system);
+        if (_showPurse) system.ActionLists.Run(_purseToggleList);
+        yield return Wait.Seconds(Math.Clamp(_timeBeforeDeletion - 0.5f, 0f, 10f));
+        CloseupParts.SwitchOffBackground(_backgroundAlphaInterpolator);
+        _sceneOnExit?.RunFromIndex(_indexToStartAt);
+        SceneObject.Destroy(Object);
+    }
+
+    void Hand(AdventureSystem system)
+    {
+        if (_itemID < 0) return;
+        if (_handedRecord != null && _handedRecord.handed)
+        {
+            Log.Info(Name + " has handed item " + _itemID + " already; it gives nothing more.");
+            return;
+        }
+        // the item and the record change in one step, so no save can hold one without the other
+        system.Inventory.Add(_itemID, 1, selectAfter: false);
+        _handedRecord?.MarkHanded();
+    }
+
+    protected override void OnDestroy()
+    {
+        // a close-up taken away before it closed leaves no "item close-up open" behind
+        if (!_ended) AdventureSystem.CurrentOrNull?.Variables.SetGlobalBool(CloseUpVariables.ItemCloseupOpen, false);
+    }
+}
+
+public sealed class HandedItemData : RememberData
+{
+    public bool handed;
+}
+
+/// <summary>
+/// On the object that opens a handing close-up: remembers that its close-up has handed what it holds, and
+/// from then on (a load included) keeps the opener's hotspot off, so the close-up cannot open again.
+/// </summary>
+public sealed class RememberHandedItem : PersistentState
+{
+    public bool handed;
+
+    public void MarkHanded()
+    {
+        handed = true;
+        TurnOffOpener();
+    }
+
+    void TurnOffOpener()
+    {
+        if (GetComponent<Hotspot>() is { } h) h.TurnOff();
+    }
+
+    protected override void OnStart()
+    {
+        if (handed) TurnOffOpener();
+    }
+
+    public override string SaveData() => RecordSerializer.Serialize(Stamp(new HandedItemData { handed = handed }));
+
+    public override void LoadData(string text)
+    {
+        var data = ReadRecord<HandedItemData>(text);
+        if (data == null) return;
+        handed = data.handed;
+        if (handed) TurnOffOpener();
+        loadedData = true;
+    }
+}
+
+/// <summary>Steps the close-ups share.</summary>
+public static class CloseupParts
+{
+    /// <summary>Switches off the hotspot and collider of the background's object, so it takes no more clicks.</summary>
+    public static void SwitchOffBackground(Component? background)
+    {
+        if (background == null || background.IsDestroyed) return;
+        background.GetComponentInChildren<Hotspot>(includeInactive: true)?.TurnOff();
+        if (background.GetComponent<Collider2D>() is { } c) c.Enabled = false;
+    }
+
+    public static IEnumerator DestroyAfter(SceneObject o, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        SceneObject.Destroy(o);
+    }
+
+    /// <summary>
+    /// Fades the pictures in from the next frame: while a close-up's own enable runs, its children are not
+    /// active yet, so a fade started then would not find the parts that follow the picture.
+    /// </summary>
+    public static void FadeIn(Component host, AlphaFaderBase? background, AlphaFaderBase? picture)
+        => GameRuntime.Current.Scheduler.Run(FadeInNextFrame(background, picture), host.Object);
+
+    static IEnumerator FadeInNextFrame(AlphaFaderBase? background, AlphaFaderBase? picture)
+    {
+        yield return null;
+        if (Component.Exists(background)) background!.FadeIn();
+        if (Component.Exists(picture)) picture!.FadeIn();
+    }
+
+    /// <summary>Deactivates the object one frame later.</summary>
+    public static IEnumerator DeactivateNextFrame(SceneObject o)
+    {
+        yield return null;
+        if (!o.IsDestroyed) o.SetActive(false);
+    }
+
+    /// <summary>Drops the item the player holds.</summary>
+    public static void DeselectHeldItem()
+    {
+        var inv = AdventureSystem.Current.Inventory;
+        if (inv.HasSelection) inv.Deselect();
+    }
+}
