@@ -148,6 +148,8 @@ public static class CloseUpViewKit
     {
         CloseUpKit.Stage(scene, title, hint, hint2);
         CloseUpVariables.Ensure();
+        // an open close-up keeps the pause menu shut through this flag, so the room needs it
+        CloseUpKit.Globals((BootVariables.NoAutosaveNoPause, "No autosave or pause"));
         scene.CreateObject("TouchTaps").AddComponent<TouchHotspotTaps>();
         return Status(scene);
     }

@@ -49,10 +49,10 @@ public class Closeup_PalontrasBox : Component, ICloseupView
     protected override void OnStart()
     {
         CloseupParts.DeselectHeldItem();
-        AdventureSystem.Current.ActionLists.Run(OnCloseUpEnter);
+        CloseupParts.Run(OnCloseUpEnter);
     }
 
-    protected override void OnDisable() => AdventureSystem.CurrentOrNull?.ActionLists.Run(OnCloseUpClose);
+    protected override void OnDisable() => CloseupParts.Run(OnCloseUpClose);
 
     public void Press(Button b)
     {
@@ -83,7 +83,7 @@ public class Closeup_PalontrasBox : Component, ICloseupView
     IEnumerator Complete()
     {
         var system = AdventureSystem.Current;
-        system.ActionLists.Run(OnCompleteThought);
+        CloseupParts.Run(OnCompleteThought);
         yield return Wait.Seconds(2f);
         _palontraBox?.SetActive(false);
         _openPalontraBox?.SetActive(true);
@@ -130,7 +130,7 @@ public class Examine_CatGiftOpenInv : Component, ICloseupView
         var system = AdventureSystem.Current;
         _onCloseupClosed?.Interacted.AddListener(CloseNextFrame);
         _onHatchClicked?.Interacted.AddListener(() => { _hatch?.Stop(); _hatch = StartRoutine(Hatch()); });
-        _onKeyholeClicked?.Interacted.AddListener(() => system.ActionLists.Run(OnTummyClickThought));
+        _onKeyholeClicked?.Interacted.AddListener(() => CloseupParts.Run(OnTummyClickThought));
         _onKeyUsedOnKeyhole?.Interacted.AddListener(() =>
         {
             var scene = GameRuntime.Current.Find(MagicCatSceneName)?.GetComponent<ActionList>();
@@ -152,7 +152,7 @@ public class Examine_CatGiftOpenInv : Component, ICloseupView
     protected override void OnStart()
     {
         CloseupParts.DeselectHeldItem();
-        AdventureSystem.Current.ActionLists.Run(OnCloseUpEnter);
+        CloseupParts.Run(OnCloseUpEnter);
     }
 
     protected override void OnEnable()
@@ -166,7 +166,7 @@ public class Examine_CatGiftOpenInv : Component, ICloseupView
         var system = AdventureSystem.CurrentOrNull;
         if (system == null) return;
         if (_examined != null) system.Events.InventoryExamined -= _examined;
-        system.ActionLists.Run(OnCloseUpClose);
+        CloseupParts.Run(OnCloseUpClose);
     }
 
     void CloseNextFrame() => GameRuntime.Current.Scheduler.Run(CloseupParts.DeactivateNextFrame(Object));
@@ -176,7 +176,7 @@ public class Examine_CatGiftOpenInv : Component, ICloseupView
     IEnumerator Hatch()
     {
         var system = AdventureSystem.Current;
-        system.ActionLists.Run(OnOpenThought);
+        CloseupParts.Run(OnOpenThought);
         if (_hatchGO == null) { Designer.Missing(this, "hatch"); yield break; }
         _hatchGO.GetComponent<Animator>()?.Play(OpenState);
         if (!system.Variables.GetGlobalBool(CloseUpVariables.CatGiftHatchOpen))

@@ -105,7 +105,7 @@ public class Closeup_Standard : Component, ICloseupView
     protected override void OnEnable()
     {
         var system = AdventureSystem.Current;
-        system.ActionLists.Run(_onEnter);
+        CloseupParts.Run(_onEnter);
         DWHelperClass.PerformActionDelayed(_secondsBeforeProgressAllowed, () => _allowedToProgress = true, false, this);
         _closing ??= Closing;
         if (_closeupInteraction != null) _closeupInteraction.Interacted.AddListener(_closing);
@@ -138,7 +138,7 @@ public class Closeup_Standard : Component, ICloseupView
         if (!_allowedToProgress) return;
         _allowedToProgress = false;
         var system = AdventureSystem.Current;
-        system.ActionLists.Run(_onExit);
+        CloseupParts.Run(_onExit);
         CloseupParts.SwitchOffBackground(_backgroundAlphaInterpolator);
         _backgroundAlphaInterpolator?.FadeOut();
         _sceneOnExit?.RunFromIndex(_indexToStartAt);
@@ -193,7 +193,7 @@ public class Closeup_ItemPickup : Component, ICloseupView
     {
         var system = AdventureSystem.Current;
         system.Variables.SetGlobalBool(CloseUpVariables.ItemCloseupOpen, true);
-        system.ActionLists.Run(_onEnter);
+        CloseupParts.Run(_onEnter);
         GameRuntime.Current.Scheduler.Run(AllowAfterDelay(), Object);
         if (_closeupInteraction != null) _closeupInteraction.Interacted.AddListener(Closing);
         else Designer.Missing(this, "close-up interaction");
@@ -223,7 +223,7 @@ public class Closeup_ItemPickup : Component, ICloseupView
         if (!_allowedToProgress) return;
         _allowedToProgress = false;
         _OnClick.Invoke();
-        AdventureSystem.Current.ActionLists.Run(_onExit);
+        CloseupParts.Run(_onExit);
         GameRuntime.Current.Scheduler.Run(End(), Object);
     }
 
@@ -240,7 +240,7 @@ public class Closeup_ItemPickup : Component, ICloseupView
         _spriteAlphaInterpolator?.FadeOut();
         yield return Wait.Seconds(0.5f);
         Hand(system);
-        if (_showPurse) system.ActionLists.Run(_purseToggleList);
+        if (_showPurse) CloseupParts.Run(_purseToggleList);
         yield return Wait.Seconds(Math.Clamp(_timeBeforeDeletion - 0.5f, 0f, 10f));
         CloseupParts.SwitchOffBackground(_backgroundAlphaInterpolator);
         _sceneOnExit?.RunFromIndex(_indexToStartAt);
@@ -344,6 +344,12 @@ public static class CloseupParts
     {
         yield return null;
         if (!o.IsDestroyed) o.SetActive(false);
+    }
+
+    /// <summary>Runs a designer list when one is set (an unset list is a choice, not a fault).</summary>
+    public static void Run(IActionListSource? list, int index = 0)
+    {
+        if (list != null) AdventureSystem.CurrentOrNull?.ActionLists.Run(list, index);
     }
 
     /// <summary>Drops the item the player holds.</summary>
