@@ -25,8 +25,8 @@ public sealed class CloseUpFrame
 /// </summary>
 public static class CloseUpViewKit
 {
-    public const int BackgroundPriority = 100, PartPriority = 110, ClosePriority = 120;
-    public const int BackgroundOrder = 200, PictureOrder = 210;
+    public const int BackgroundPriority = 100, PartPriority = 110, ClosePriority = 120, StripPriority = 130;
+    public const int BackgroundOrder = 200, PictureOrder = 210, StripOrder = 240;
     public static readonly Vector2 ViewSize = new(9.8f, 5.6f);
     public const string StatusObject = "Status";
 
@@ -106,22 +106,26 @@ public static class CloseUpViewKit
         return list;
     }
 
-    /// <summary>The carried-items strip along the bottom, six slots.</summary>
-    public static CarriedItemsStrip Strip(Scene scene, float y = -1.72f)
+    /// <summary>The carried-items strip along the bottom, six slots; like the HUD's bar it stays above open close-ups.</summary>
+    public const float StripY = -1.72f;
+
+    public static Vector3 StripSlotAt(int i) => new(-3.05f + i * 1.22f, StripY, 0);
+
+    public static CarriedItemsStrip Strip(Scene scene, float y = StripY)
     {
         var o = scene.CreateObject("CarriedItems");
         var strip = o.AddComponent<CarriedItemsStrip>();
-        PuzzleKit.Text(o.AddChild("Title"), "carried", new Vector3(-4.2f, y, 0), 12f, Palette.Fog, 40);
+        PuzzleKit.Text(o.AddChild("Title"), "carried", new Vector3(-4.2f, y, 0), 12f, Palette.Fog, StripOrder);
         for (int i = 0; i < 6; i++)
         {
             var s = o.AddChild("Slot" + i);
             s.Transform.Position = new Vector3(-3.05f + i * 1.22f, y, 0);
-            s.AddComponent(new SpriteRenderer { Sprite = CloseUpArt.Plate(Palette.Plum, 112, 56, 10, Palette.Dusk), SortingOrder = 30 });
-            var held = Stage.Sprite(s, "Held", CloseUpArt.Plate(Palette.Heather, 112, 56, 10, PuzzleArt.BrassLit), Vector3.Zero, 1f, 31);
+            s.AddComponent(new SpriteRenderer { Sprite = CloseUpArt.Plate(Palette.Plum, 112, 56, 10, Palette.Dusk), SortingOrder = StripOrder });
+            var held = Stage.Sprite(s, "Held", CloseUpArt.Plate(Palette.Heather, 112, 56, 10, PuzzleArt.BrassLit), Vector3.Zero, 1f, StripOrder + 1);
             held.Enabled = false;
-            var icon = Stage.Sprite(s, "Icon", CloseUpArt.Tick, new Vector3(-0.36f, 0, 0), 0.36f, 32);
+            var icon = Stage.Sprite(s, "Icon", CloseUpArt.Tick, new Vector3(-0.36f, 0, 0), 0.36f, StripOrder + 2);
             icon.Enabled = false;
-            var label = PuzzleKit.Text(s.AddChild("Label"), "", new Vector3(0.14f, 0, 0), 10f, Palette.Bone, 33);
+            var label = PuzzleKit.Text(s.AddChild("Label"), "", new Vector3(0.14f, 0, 0), 10f, Palette.Bone, StripOrder + 3);
             var slot = s.AddComponent(new CarriedItemSlot { icon = icon, label = label, heldMark = held });
             var use = s.AddChild("Use").AddComponent<Interaction>();
             use.actionListType = ActionListType.RunInBackground;
@@ -133,6 +137,7 @@ public static class CloseUpViewKit
             {
                 h.hotspotName = "Carried item " + (i + 1);
                 h.areaSize = new Vector2(1.12f, 0.56f);
+                h.priority = StripPriority;
                 h.useButtons.Add(new HotspotInteraction { interaction = use });
                 h.lookButton = new HotspotInteraction { interaction = look };
                 // holding an item, a click on a slot takes that slot's item instead

@@ -1,0 +1,97 @@
+using System.Numerics;
+using VaelRuk.Content.Puzzles;
+using VaelRuk.Game.Tests.Puzzles;
+using static VaelRuk.Content.Puzzles.CloseUpViewKit;
+
+namespace VaelRuk.Game.Tests.CloseUps;
+
+/// <summary>How a person solves each room, played through a <see cref="HandScript"/>.</summary>
+static class Solves
+{
+    /// <summary>A spot on the dark background of an open close-up, away from every picture.</summary>
+    public static readonly Vector3 Beside = new(-4.3f, 1.6f, 0f);
+
+    public static void Phone(HandScript s)
+    {
+        s.Click(PhoneRoom.PhoneAt);
+        s.Seconds(1.2f);
+        foreach (var d in PhoneRoom.Number)
+        {
+            s.Click(PhoneRoom.KeyAt(d));
+            s.Seconds(1.05f);
+        }
+        s.Seconds(1.5f);
+    }
+
+    public static void MedicineBox(HandScript s)
+    {
+        s.Click(PhoneRoom.BoxAt);
+        s.Seconds(1.2f);
+        for (int k = 0; k < PhoneRoom.BoxCode.Length; k++)
+            for (int n = 0; n < PhoneRoom.BoxCode[k]; n++) { s.Click(PhoneRoom.WheelAt(k)); s.Seconds(0.1f); }
+        // the box opens on the pills: after a moment a click beside them takes them
+        s.Seconds(1.5f);
+        s.Click(Beside);
+        s.Seconds(2.5f);
+    }
+
+    public static void Study(HandScript s)
+    {
+        s.Click(CloseUpViewsRoom.DrawerAt);
+        s.Seconds(1.2f);
+        s.Click(Beside);
+        s.Seconds(2.5f);
+
+        s.Click(CloseUpViewsRoom.BoxAt);
+        s.Seconds(1.2f);
+        var view = CloseUpViewsRoom.BoxViewAt;
+        foreach (var part in new[] { CloseUpViewsRoom.EyeAt, CloseUpViewsRoom.LeftEarAt, CloseUpViewsRoom.LeftEarAt, CloseUpViewsRoom.RightEarAt,
+                     CloseUpViewsRoom.EyeAt, CloseUpViewsRoom.RightEarAt, CloseUpViewsRoom.EyeAt })
+        {
+            s.Click(view + part);
+            s.Seconds(0.2f);
+        }
+        s.Seconds(2.3f);
+        s.Click(view);
+        s.Seconds(0.5f);
+
+        s.Click(CloseUpViewsRoom.GiftAt);
+        s.Seconds(1.2f);
+        s.Click(CloseUpViewsRoom.GiftViewAt + CloseUpViewsRoom.HatchAt);
+        s.Seconds(0.5f);
+        s.Click(StripSlotAt(0));
+        s.Click(CloseUpViewsRoom.GiftViewAt + CloseUpViewsRoom.KeyholeAt);
+        s.Seconds(0.5f);
+    }
+
+    public static void KnobDoor(HandScript s)
+    {
+        foreach (var colour in new[] { ColorTurn.pink, ColorTurn.red, ColorTurn.blue, ColorTurn.yellow, ColorTurn.green })
+            for (int n = 0; n < 3; n++) { s.Click(KnobDoorRoom.KnobOf(colour)); s.Seconds(0.1f); }
+        s.Seconds(0.5f);
+    }
+
+    public static void Shelf(HandScript s)
+    {
+        for (int i = 0; i < ShelfRoom.Solution.Length; i++) s.Drag(ShelfRoom.BookStart(ShelfRoom.Solution[i]), ShelfRoom.SlotAt(i));
+        s.Seconds(0.5f);
+    }
+
+    public static void Alarm(HandScript s)
+    {
+        for (int i = 0; i < TelevisionRoom.CodeChannel; i++) { s.Click(TelevisionRoom.SwitchAt); s.Seconds(0.2f); }
+        s.Click(TelevisionRoom.PanelAt);
+        s.Seconds(1.2f);
+        foreach (var c in TelevisionRoom.Passcode) { s.Click(TelevisionRoom.KeyAt(c - '0')); s.Seconds(0.15f); }
+        s.Seconds(1f);
+    }
+
+    public static void KeyBox(HandScript s)
+    {
+        s.Seconds(1.2f);
+        s.Drag(KeyBoxRoom.KeyAt(0), KeyBoxRoom.ChainAt);
+        s.Seconds(0.3f);
+        s.Drag(KeyBoxRoom.KeyAt(KeyBoxRoom.CorrectKey), KeyBoxRoom.ChainAt);
+        s.Seconds(0.5f);
+    }
+}
