@@ -114,6 +114,7 @@ public static class PhoneRoom
             _backgroundAlphaInterpolator = f.Dark, _spriteAlphaInterpolator = f.Fade, _closeupInteraction = f.BackgroundClick,
             _deleteOnClose = false, _timeBeforeDeletion = 0.6f,
         });
+        room.AddComponent<RememberHandedItem>().constantID = MedicineOpenerId;
         var pills = PillsPickup(scene, room);
         var opens = Steps(scene, "MedicineBoxOpens", () =>
         {
@@ -131,8 +132,7 @@ public static class PhoneRoom
         }
         Label(f.Picture, "Hint", "click a wheel to turn it", new Vector3(0, -0.95f, 0), 12f, Palette.Bone);
 
-        var opener = Spot(room, "Medicine box", new Vector2(1.2f, 0.8f), () => f.Root.SetActive(true));
-        opener.Object.AddComponent<RememberHandedItem>().constantID = MedicineOpenerId;
+        Spot(room, "Medicine box", new Vector2(1.2f, 0.8f), () => f.Root.SetActive(true));
         status.Text = "";
     }
 

@@ -13,7 +13,7 @@ public class CloseUpScriptTests
 {
     public enum Solve { Phone, MedicineBox, Study, KnobDoor, Shelf, Alarm, KeyBox }
 
-    static (string scene, Action<HandScript> plan) Of(Solve s) => s switch
+    static (string scene, Action<IPlayHand> plan) Of(Solve s) => s switch
     {
         Solve.Phone => (PhoneRoom.SceneName, Solves.Phone),
         Solve.MedicineBox => (PhoneRoom.SceneName, Solves.MedicineBox),
@@ -60,6 +60,26 @@ public class CloseUpScriptTests
         Assert.Equal(scene, state.GetProperty("scene").GetString());
         AssertSolved("through the host", solve, n => HostRun.HasObject(state, n), CloseUpHost.Inventory(state), id => CloseUpHost.Global(state, id));
         CloseUpHost.AssertClean(state);
+    }
+
+    [Theory]
+    [InlineData(Solve.Phone)]
+    [InlineData(Solve.MedicineBox)]
+    [InlineData(Solve.Study)]
+    [InlineData(Solve.KnobDoor)]
+    [InlineData(Solve.Shelf)]
+    [InlineData(Solve.Alarm)]
+    [InlineData(Solve.KeyBox)]
+    public void The_room_is_solved_by_touch(Solve solve)
+    {
+        var (scene, plan) = Of(solve);
+        using var room = new PuzzleRoom(scene);
+        room.Frame();
+        plan(new TouchHand(room));
+        var system = AdventureSystem.Current;
+        AssertSolved("by touch", solve, n => room.Run.Runtime.Find(n) != null, Carried(system), id => system.Variables.GetGlobalBool(id));
+        Assert.Empty(room.Run.Warnings);
+        Assert.Empty(room.Run.Errors);
     }
 
     [Fact]

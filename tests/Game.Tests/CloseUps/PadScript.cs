@@ -15,7 +15,7 @@ namespace VaelRuk.Game.Tests.CloseUps;
 /// (steering the stick towards each target frame by frame), and writes down every input as a line of the
 /// host's script, so the same run can be replayed through the command line.
 /// </summary>
-sealed class HandScript
+sealed class HandScript : IPlayHand
 {
     public const int PictureHeight = GameWindow.DefaultHeight;
     readonly PuzzleRoom _room;

@@ -5,13 +5,47 @@ using static VaelRuk.Content.Puzzles.CloseUpViewKit;
 
 namespace VaelRuk.Game.Tests.CloseUps;
 
-/// <summary>How a person solves each room, played through a <see cref="HandScript"/>.</summary>
+/// <summary>What a plan needs of a hand: clicks, drags and waiting.</summary>
+interface IPlayHand
+{
+    void Click(Vector3 world);
+    void Drag(Vector3 from, Vector3 to);
+    void Seconds(float s);
+}
+
+/// <summary>A finger on the touch screen, in-process.</summary>
+sealed class TouchHand(PuzzleRoom room) : IPlayHand
+{
+    static Vector2 At(Vector3 world) => PuzzleRoom.ScreenOf(world);
+
+    public void Click(Vector3 world)
+    {
+        room.Devices.Touch.Press(1, At(world));
+        room.Frame();
+        room.Devices.Touch.Release(1);
+        room.Frames(3);
+    }
+
+    public void Drag(Vector3 from, Vector3 to)
+    {
+        room.Devices.Touch.Press(1, At(from));
+        room.Frames(2);
+        for (int i = 1; i <= 10; i++) { room.Devices.Touch.Press(1, At(Vector3.Lerp(from, to, i / 10f))); room.Frame(); }
+        room.Frames(2);
+        room.Devices.Touch.Release(1);
+        room.Frames(3);
+    }
+
+    public void Seconds(float s) => room.Seconds(s);
+}
+
+/// <summary>How a person solves each room, played through any hand.</summary>
 static class Solves
 {
     /// <summary>A spot on the dark background of an open close-up, away from every picture.</summary>
     public static readonly Vector3 Beside = new(-4.3f, 1.6f, 0f);
 
-    public static void Phone(HandScript s)
+    public static void Phone(IPlayHand s)
     {
         s.Click(PhoneRoom.PhoneAt);
         s.Seconds(1.2f);
@@ -23,7 +57,7 @@ static class Solves
         s.Seconds(1.5f);
     }
 
-    public static void MedicineBox(HandScript s)
+    public static void MedicineBox(IPlayHand s)
     {
         s.Click(PhoneRoom.BoxAt);
         s.Seconds(1.2f);
@@ -35,7 +69,7 @@ static class Solves
         s.Seconds(2.5f);
     }
 
-    public static void Study(HandScript s)
+    public static void Study(IPlayHand s)
     {
         s.Click(CloseUpViewsRoom.DrawerAt);
         s.Seconds(1.2f);
@@ -64,20 +98,20 @@ static class Solves
         s.Seconds(0.5f);
     }
 
-    public static void KnobDoor(HandScript s)
+    public static void KnobDoor(IPlayHand s)
     {
         foreach (var colour in new[] { ColorTurn.pink, ColorTurn.red, ColorTurn.blue, ColorTurn.yellow, ColorTurn.green })
             for (int n = 0; n < 3; n++) { s.Click(KnobDoorRoom.KnobOf(colour)); s.Seconds(0.1f); }
         s.Seconds(0.5f);
     }
 
-    public static void Shelf(HandScript s)
+    public static void Shelf(IPlayHand s)
     {
         for (int i = 0; i < ShelfRoom.Solution.Length; i++) s.Drag(ShelfRoom.BookStart(ShelfRoom.Solution[i]), ShelfRoom.SlotAt(i));
         s.Seconds(0.5f);
     }
 
-    public static void Alarm(HandScript s)
+    public static void Alarm(IPlayHand s)
     {
         for (int i = 0; i < TelevisionRoom.CodeChannel; i++) { s.Click(TelevisionRoom.SwitchAt); s.Seconds(0.2f); }
         s.Click(TelevisionRoom.PanelAt);
@@ -86,7 +120,7 @@ static class Solves
         s.Seconds(1f);
     }
 
-    public static void KeyBox(HandScript s)
+    public static void KeyBox(IPlayHand s)
     {
         s.Seconds(1.2f);
         s.Drag(KeyBoxRoom.KeyAt(0), KeyBoxRoom.ChainAt);
