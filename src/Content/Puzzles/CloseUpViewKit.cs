@@ -96,7 +96,7 @@ public static class CloseUpViewKit
 
     /// <summary>The line at the top that tells what just happened.</summary>
     public static WorldText Status(Scene scene, string text = "")
-        => PuzzleKit.Text(scene, StatusObject, text, new Vector3(0, 1.95f, 0), 15f, Palette.Candle, 190);
+        => PuzzleKit.Text(scene, StatusObject, text, new Vector3(0, 2.05f, 0), 15f, Palette.Candle, StripOrder + 5);
 
     /// <summary>A list that runs a step when it runs.</summary>
     public static ActionList Steps(Scene scene, string name, Action step)

@@ -24,8 +24,11 @@ public static class CloseUpViewsRoom
     /// <summary>The box's picture in the close-up, and its eye and ears in it.</summary>
     public static readonly Vector3 BoxViewAt = new(0f, 0f, 0f);
     public static readonly Vector3 EyeAt = new(0f, -0.35f, 0f), LeftEarAt = new(-2.05f, -0.2f, 0f), RightEarAt = new(2.05f, -0.2f, 0f);
-    public static readonly Vector3 GiftViewAt = new(0f, 0f, 0f);
-    public static readonly Vector3 HatchAt = new(0f, 0.1f, 0f), KeyholeAt = new(0f, -1.02f, 0f);
+    public static readonly Vector3 GiftViewAt = new(0f, 0.3f, 0f);
+    public const float GiftViewScale = 0.95f;
+    static readonly Vector3 s_hatchLocal = new(0f, 0.083f, 0f), s_keyholeLocal = new(0f, -0.85f, 0f);
+    /// <summary>The hatch and the keyhole in the world while the gift's view is open.</summary>
+    public static readonly Vector3 HatchAt = GiftViewAt + s_hatchLocal * GiftViewScale, KeyholeAt = GiftViewAt + s_keyholeLocal * GiftViewScale;
     public static readonly Vector3 SignatureAt = new(1.1f, -1.25f, 0f);
 
     [ContentScene(SceneName, SceneFolder.Ch2, "Close-up views: a painting, a drawer that hands over an item, the eye-and-ears box and the cat's gift")]
@@ -141,11 +144,11 @@ public static class CloseUpViewsRoom
         Stage.Sprite(room, "Cat", CloseUpArt.CatGift, Vector3.Zero, 0.36f, 3);
         var opener = Spot(room, "The cat's gift", new Vector2(1.2f, 1.3f), null);
 
-        var f = Frame(scene, "CatGiftView", CloseUpArt.CatGift, GiftViewAt, new Vector2(1.7f, 1.9f), takesBack: true);
-        f.Picture.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+        var f = Frame(scene, "CatGiftView", CloseUpArt.CatGift, GiftViewAt, new Vector2(1.75f, 1.75f), takesBack: true);
+        f.Picture.Transform.LocalScale = new Vector3(GiftViewScale, GiftViewScale, 1f);
         f.Dark.GetComponent<SpriteRenderer>()!.Alpha = 0.84f;
         var hatch = f.Picture.AddChild("Hatch");
-        hatch.Transform.LocalPosition = HatchAt / 1.2f;
+        hatch.Transform.LocalPosition = s_hatchLocal;
         var lid = hatch.AddChild("Lid");
         lid.AddComponent(new SpriteRenderer { Sprite = CloseUpArt.Plate(Color.FromHex(0x4a4458), 124, 96, 8), SortingOrder = CloseUpViewKit.PictureOrder + 4, Alpha = 0f });
         var inside = hatch.AddChild("Inside");
@@ -160,7 +163,7 @@ public static class CloseUpViewsRoom
         var hatchClick = UseOf(Spot(hatch.AddChild("Hotspot"), "Hatch", new Vector2(1.25f, 0.95f), null, CloseUpViewKit.PartPriority));
 
         var keyhole = f.Picture.AddChild("Keyhole");
-        keyhole.Transform.LocalPosition = KeyholeAt / 1.2f;
+        keyhole.Transform.LocalPosition = s_keyholeLocal;
         var tummy = keyhole.AddChild("Use").AddComponent<Interaction>();
         tummy.actionListType = ActionListType.RunInBackground;
         var keyUsed = keyhole.AddChild("KeyUsed").AddComponent<Interaction>();

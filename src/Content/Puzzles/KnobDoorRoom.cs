@@ -71,7 +71,7 @@ public static class KnobDoorRoom
             {
                 float a = (s_startAngles[i] + new[] { 0f, 20f, 40f, 60f, 90f }[n]) * MathF.PI / 180f;
                 var notch = new Vector3(-MathF.Sin(a), MathF.Cos(a), 0) * 0.42f;
-                Stage.Sprite(scene, "Notch", CloseUpArt.Disc(n == 3 ? PuzzleArt.BrassLit : Palette.Fog, 12), KnobAt(i) + notch, 1f, 3);
+                Stage.Sprite(scene, "Notch", CloseUpArt.Disc(n == 3 ? PuzzleArt.BrassLit : Palette.Fog, n == 3 ? 18 : 13), KnobAt(i) + notch * (n == 3 ? 1.05f : 1f), 1f, 3);
             }
         }
         handler.magdoorPuzzleKnobs = knobs;

@@ -91,10 +91,10 @@ static class Solves
 
         s.Click(CloseUpViewsRoom.GiftAt);
         s.Seconds(1.2f);
-        s.Click(CloseUpViewsRoom.GiftViewAt + CloseUpViewsRoom.HatchAt);
+        s.Click(CloseUpViewsRoom.HatchAt);
         s.Seconds(0.5f);
         s.Click(StripSlotAt(0));
-        s.Click(CloseUpViewsRoom.GiftViewAt + CloseUpViewsRoom.KeyholeAt);
+        s.Click(CloseUpViewsRoom.KeyholeAt);
         s.Seconds(0.5f);
     }
 
