@@ -102,7 +102,10 @@ static class HostRun
         throw new FileNotFoundException("The puzzle script " + file + " is not in tests/Game.Tests/Puzzles/Scripts.");
     }
 
-    public static JsonElement Play(string scene, string script, int frames)
+    public static JsonElement Play(string scene, string script, int frames) => PlayPath(scene, ScriptPath(script), frames);
+
+    /// <summary>Plays the script at a path through the host and returns its last state.</summary>
+    public static JsonElement PlayPath(string scene, string scriptPath, int frames)
     {
         var dir = Path.Combine(Path.GetTempPath(), "vaelruk-puzzle-" + Guid.NewGuid().ToString("N"));
         var output = new StringWriter();
@@ -112,7 +115,7 @@ static class HostRun
             int code = GameHost.Launch(new[]
             {
                 "--scene", scene, "--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--script", ScriptPath(script), "--dump-state", "--data-dir", dir,
+                "--script", scriptPath, "--dump-state", "--data-dir", dir,
             }, output, errors);
             Assert.True(code == 0, "the host ended with " + code + ": " + errors);
             var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);

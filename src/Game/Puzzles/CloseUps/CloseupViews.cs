@@ -80,16 +80,11 @@ public class CloseupExitControl : Component
     }
 }
 
-/// <summary>
-/// The general close-up: a darkened background and a picture fade in; after a moment a click on the
-/// background (or the cancel input) fades it out again.
-/// </summary>
-public class Closeup_Standard : Component, ICloseupView
+/// <summary>What the general and the item close-ups share: their timing, fades, background click and lists.</summary>
+public abstract class CloseupViewBase : Component, ICloseupView
 {
     public float _secondsBeforeProgressAllowed = 1f;
-    public bool _deleteOnClose = true;
     public float _timeBeforeDeletion = 5f;
-    public bool allowExitButton = true;
     public AlphaFaderBase? _backgroundAlphaInterpolator;
     public AlphaFaderBase? _spriteAlphaInterpolator;
     public Interaction? _closeupInteraction;
@@ -97,8 +92,28 @@ public class Closeup_Standard : Component, ICloseupView
     public ActionListAsset? _onExit;
     public ActionList? _sceneOnExit;
     public int _indexToStartAt;
-    public Hotspot? _hotSpot;
     public bool _allowedToProgress;
+
+    public void RequestClose()
+    {
+        if (!_allowedToProgress) return;
+        if (_closeupInteraction != null) _closeupInteraction.Interact();
+        else Closing();
+    }
+
+    /// <summary>The close step, subscribed to the background click; nothing before progress is allowed.</summary>
+    protected abstract void Closing();
+}
+
+/// <summary>
+/// The general close-up: a darkened background and a picture fade in; after a moment a click on the
+/// background (or the cancel input) fades it out again.
+/// </summary>
+public class Closeup_Standard : CloseupViewBase
+{
+    public bool _deleteOnClose = true;
+    public bool allowExitButton = true;
+    public Hotspot? _hotSpot;
 
     Action? _closing;
 
@@ -126,14 +141,7 @@ public class Closeup_Standard : Component, ICloseupView
         if (allowExitButton && MappedInput.input?.WasPressed(GameActions.InteractionB) == true) _closeupInteraction?.Interact();
     }
 
-    public void RequestClose()
-    {
-        if (!_allowedToProgress) return;
-        if (_closeupInteraction != null) _closeupInteraction.Interact();
-        else Closing();
-    }
-
-    void Closing()
+    protected override void Closing()
     {
         if (!_allowedToProgress) return;
         _allowedToProgress = false;
@@ -167,17 +175,8 @@ public class Closeup_Standard : Component, ICloseupView
 /// the cancel input, after a moment) flies the picture away, fades out and adds the item. With a handed
 /// record the item goes to the inventory once only, even across saves.
 /// </summary>
-public class Closeup_ItemPickup : Component, ICloseupView
+public class Closeup_ItemPickup : CloseupViewBase
 {
-    public float _secondsBeforeProgressAllowed = 1f;
-    public float _timeBeforeDeletion = 5f;
-    public AlphaFaderBase? _backgroundAlphaInterpolator;
-    public AlphaFaderBase? _spriteAlphaInterpolator;
-    public Interaction? _closeupInteraction;
-    public ActionListAsset? _onEnter;
-    public ActionListAsset? _onExit;
-    public ActionList? _sceneOnExit;
-    public int _indexToStartAt;
     public int _itemID = -1;
     public float _delayBetweenProgressAndSpriteAlphaFade = 0.5f;
     public PositionLerper? _spritePositionLerper;
@@ -187,7 +186,6 @@ public class Closeup_ItemPickup : Component, ICloseupView
     public bool disabledMidnight;
     /// <summary>Remembers in the room's data that the item has been handed (on the object that opens the close-up).</summary>
     public RememberHandedItem? _handedRecord;
-    public bool _allowedToProgress;
 
     protected override void OnCreate()
     {
@@ -211,14 +209,7 @@ public class Closeup_ItemPickup : Component, ICloseupView
         if (_allowedToProgress && MappedInput.input?.WasPressed(GameActions.InteractionB) == true) RequestClose();
     }
 
-    public void RequestClose()
-    {
-        if (!_allowedToProgress) return;
-        if (_closeupInteraction != null) _closeupInteraction.Interact();
-        else Closing();
-    }
-
-    void Closing()
+    protected override void Closing()
     {
         if (!_allowedToProgress) return;
         _allowedToProgress = false;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using VaelRuk.Adventure;
-using VaelRuk.Desktop.Hosting;
 using VaelRuk.Desktop.Scripting;
 using VaelRuk.Desktop.Window;
 using VaelRuk.Engine;
@@ -182,27 +181,7 @@ static class CloseUpHost
         finally { File.Delete(path); }
     }
 
-    static JsonElement Play(string scene, string scriptPath, int frames)
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "vaelruk-closeup-" + Guid.NewGuid().ToString("N"));
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        try
-        {
-            int code = GameHost.Launch(new[]
-            {
-                "--scene", scene, "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture),
-                "--script", scriptPath, "--dump-state", "--data-dir", dir,
-            }, output, errors);
-            Assert.True(code == 0, "the host ended with " + code + ": " + errors);
-            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            return JsonDocument.Parse(lines[^1]).RootElement.Clone();
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
-    }
+    static JsonElement Play(string scene, string scriptPath, int frames) => HostRun.PlayPath(scene, scriptPath, frames);
 
     public static bool Global(JsonElement state, int id)
         => state.GetProperty("globals").GetProperty(id.ToString(CultureInfo.InvariantCulture)).GetProperty("value").GetBoolean();
