@@ -43,7 +43,7 @@ public abstract class AudioDirectionRun
         var reg = new SceneRegistry();
         for (int i = 0; i < 10; i++) reg.Add("Room" + i, "Assets/Scenes/Ch2/Rooms/Room" + i + ".scene", _ => { });
         var dir = Path.Combine(Path.GetTempPath(), "vaelruk-bench");
-        Run = new GameRuntime(new RuntimeOptions { Scenes = reg, Directories = UserDirectories.InDataDirectory(dir) });
+        Run = new GameRuntime(new RuntimeOptions { Scenes = reg, Directories = UserDirectories.InDataDirectory(dir), Layers = GameLayer.All });
         Run.Start("Room0");
         var adventure = AdventureSystem.For(Run);
         adventure.Options.MusicVolume = 1f;

@@ -21,7 +21,7 @@ public class MazeBenchmarks
     public void Setup()
     {
         var dir = Path.Combine(Path.GetTempPath(), "vaelruk-bench-maze");
-        _run = new GameRuntime(new RuntimeOptions { Scenes = SceneCatalog.CreateRegistry(), Directories = UserDirectories.InDataDirectory(dir) });
+        _run = new GameRuntime(new RuntimeOptions { Scenes = SceneCatalog.CreateRegistry(), Directories = UserDirectories.InDataDirectory(dir), Layers = GameLayer.All });
         _run.Start(MazeRoom.SceneName);
         _run.Tick(1 / 60f);
         var maze = MazeGame.instance!;

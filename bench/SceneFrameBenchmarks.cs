@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using BenchmarkDotNet.Attributes;
 using VaelRuk.Content;
 using VaelRuk.Engine;
@@ -33,7 +34,7 @@ public class SceneFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        _run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         InputMappingSystem.Install(_run.Runtime);
         _run.Load(Scene);
         _run.Frames(240);

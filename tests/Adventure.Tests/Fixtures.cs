@@ -42,7 +42,7 @@ sealed class AdventureFixture : IDisposable
 
     public AdventureFixture(SceneRegistry? scenes = null)
     {
-        Run = new TestRun(scenes: scenes);
+        Run = new TestRun(scenes: scenes, layers: AdventureLayer.Platform);
         Adv = AdventureSystem.For(Run.Runtime);
     }
 

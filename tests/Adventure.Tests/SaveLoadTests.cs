@@ -11,7 +11,7 @@ sealed class FirstFrameProbe : Component
     protected override void OnStart()
     {
         SeenContainerItems = container?.items.Count ?? -1;
-        SeenLocal = AdventureSystem.Current.Variables.GetLocalBool(0);
+        SeenLocal = Runtime.Framework.Variables.GetLocalBool(0);
     }
 }
 

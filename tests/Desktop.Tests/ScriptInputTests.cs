@@ -1,3 +1,4 @@
+using VaelRuk.Adventure;
 using System.Numerics;
 using VaelRuk.Desktop.Scripting;
 using VaelRuk.Engine.Testing;
@@ -17,7 +18,7 @@ public class ScriptInputTests
     /// <summary>Plays a script into a run with the input layer and reports player 0 after each frame.</summary>
     static void Play(string text, int frames, Action<int, InputPlayer, InputDevices> check)
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: AdventureLayer.Platform);
         var devices = new InputDevices();
         var input = InputMappingSystem.Install(run.Runtime, devices);
         Assert.True(ScriptParser.TryParse(text, ScriptVocabularies.For(run.Runtime.SceneRegistry), out var script, out var error), error?.ToString());
@@ -102,7 +103,7 @@ public class ScriptInputTests
     [Fact]
     public void The_vocabulary_knows_the_game_actions_keys_and_scenes()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: AdventureLayer.Platform);
         var v = ScriptVocabularies.For(run.Runtime.SceneRegistry);
         Assert.True(v.IsAction!("InteractionA"));
         Assert.False(v.IsAction("Jump"));

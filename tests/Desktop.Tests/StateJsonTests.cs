@@ -12,7 +12,7 @@ public class StateJsonTests
     [Fact]
     public void The_framework_part_lists_globals_action_list_starts_and_carried_items()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: AdventureLayer.Platform);
         AdventureState.AttachTo(run.Runtime);
         var framework = AdventureSystem.For(run.Runtime);
         framework.Variables.DefineGlobalBool(36, "Pause/Paused", true);
@@ -61,7 +61,7 @@ public class StateJsonTests
     [Fact]
     public void Log_lines_and_counts_follow_the_run()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: AdventureLayer.Platform);
         for (int i = 0; i < 60; i++) Log.Info("line " + i);
         Log.Warning("careful");
         Log.Error("broken");

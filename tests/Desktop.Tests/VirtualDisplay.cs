@@ -19,7 +19,7 @@ public sealed class VirtualDisplay : IDisposable
         }
         for (int n = 90 + Environment.ProcessId % 50; n < 250; n++)
         {
-            if (File.Exists("/tmp/.X" + n + "-lock") || File.Exists("/tmp/.X11-unix/X" + n)) continue;
+            if (!Free(n)) continue;
             var p = Process.Start(new ProcessStartInfo(xvfb, ":" + n + " -screen 0 1280x800x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
@@ -35,6 +35,24 @@ public sealed class VirtualDisplay : IDisposable
         SkipReason = "Could not start Xvfb on a free display.";
     }
 
+    /// <summary>A display number nobody holds; a lock left by a server that was killed is cleared.</summary>
+    static bool Free(int n)
+    {
+        string lockFile = "/tmp/.X" + n + "-lock", socket = "/tmp/.X11-unix/X" + n;
+        if (!File.Exists(lockFile)) return !File.Exists(socket);
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && Directory.Exists("/proc/" + pid)) return false;
+            File.Delete(lockFile);
+            if (File.Exists(socket)) File.Delete(socket);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
@@ -47,7 +65,15 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
-        try { if (_xvfb is { HasExited: false }) { _xvfb.Kill(); _xvfb.WaitForExit(2000); } }
+        try
+        {
+            if (_xvfb is { HasExited: false })
+            {
+                // a terminate lets the server remove its lock and socket; a kill only if it does not go
+                Process.Start("kill", "-TERM " + _xvfb.Id)?.WaitForExit(2000);
+                if (!_xvfb.WaitForExit(3000)) { _xvfb.Kill(); _xvfb.WaitForExit(2000); }
+            }
+        }
         catch (Exception) { }
     }
 }

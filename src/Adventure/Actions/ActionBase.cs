@@ -28,7 +28,8 @@ public sealed class ActionEnd
 /// <summary>
 /// One step of an action list. The runner calls <see cref="AssignValues"/> and then <see cref="Run"/>:
 /// a result of 0 finishes the action; a result above 0 makes the list wait that many game seconds and
-/// call <see cref="Run"/> again. An action tells its first run from a re-run by its own <see cref="isRunning"/>
+/// call <see cref="Run"/> again. An action that starts something and may wait for it overrides
+/// <see cref="Start"/>, <see cref="IsStillGoing"/> and <see cref="Finish"/> instead of <see cref="Run"/>. An action tells its first run from a re-run by its own <see cref="isRunning"/>
 /// mark. When finished, the list follows the output that <see cref="ChooseOutput"/> names.
 /// </summary>
 public abstract class ActionBase
@@ -61,7 +62,8 @@ public abstract class ActionBase
     /// <summary>Resolves parameter-driven fields before each run of the action.</summary>
     public virtual void AssignValues(ActionListRun list) { }
 
-    public abstract float Run(ActionListRun list);
+    /// <summary>Runs the step; by default the start, wait and finish steps of <see cref="StartThenWait"/>.</summary>
+    public virtual float Run(ActionListRun list) => StartThenWait(list);
 
     /// <summary>
     /// What a skipped cutscene does with this action: by default it runs as when played, without waiting
@@ -72,6 +74,47 @@ public abstract class ActionBase
         for (int i = 0; i < 16; i++)
             if (list.SafeRun(this) <= 0f) break;
         isRunning = false;
+    }
+
+    /// <summary>
+    /// The start, wait, poll and finish steps of an action that starts something and may wait for it (what
+    /// <see cref="Run"/> does unless overridden). The first run calls <see cref="Start"/>, whose result is
+    /// the wait (0 or less: finished at once); each later run asks <see cref="IsStillGoing"/> (one more frame
+    /// while it says yes), then calls <see cref="Finish"/>. An action that checks something first calls it
+    /// from its own <see cref="Run"/>.
+    /// </summary>
+    protected float StartThenWait(ActionListRun list)
+    {
+        if (!isRunning)
+        {
+            float wait = Start(list);
+            if (wait <= 0f) return 0f;
+            isRunning = true;
+            return wait;
+        }
+        if (IsStillGoing(list)) return OneFrame;
+        isRunning = false;
+        Finish(list);
+        return 0f;
+    }
+
+    /// <summary>Starts what the action does; returns how long to wait (<see cref="OneFrame"/> to poll each frame).</summary>
+    protected virtual float Start(ActionListRun list) => 0f;
+    /// <summary>Whether what the action started still goes on (asked once a frame after the first wait).</summary>
+    protected virtual bool IsStillGoing(ActionListRun list) => false;
+    /// <summary>Called once the wait is over.</summary>
+    protected virtual void Finish(ActionListRun list) { }
+
+    /// <summary>Says in the framework's log what is wrong with this step: "The {subject} in {list} {problem}."</summary>
+    protected static void Warn(ActionListRun list, string subject, string problem)
+        => list.System.DebugLog.Warning("The " + subject + " in " + list.Source.ListName + " " + problem + ".");
+
+    /// <summary>True when the target is set and not destroyed; otherwise warns that the step has none.</summary>
+    protected static bool Has(ActionListRun list, object? target, string subject, string what)
+    {
+        if (target is not null && target is not SceneObject { IsDestroyed: true } && target is not Component { IsDestroyed: true }) return true;
+        Warn(list, subject, "has no " + what);
+        return false;
     }
 
     /// <summary>The output to follow once finished; conditions choose by their result.</summary>

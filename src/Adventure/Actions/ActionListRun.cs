@@ -72,13 +72,23 @@ public sealed class ActionListRun
 
     void Advance(int branchIndex)
     {
+        int steps = 0;
+        Walk(branchIndex, skipping: false, ref steps);
+    }
+
+    /// <summary>
+    /// Walks one branch along the outputs. Playing, it runs each action until one waits; skipping, it runs
+    /// each action's skip behaviour to the branch's end. The step guard stops a walk that never waits.
+    /// </summary>
+    void Walk(int branchIndex, bool skipping, ref int steps)
+    {
         var actions = Source.Actions;
-        for (int guard = 0; guard < StepGuard; guard++)
+        while (steps++ < StepGuard)
         {
             if (!IsRunning) return;
             var b = _branches[branchIndex];
             if (b.Done) return;
-            if (b.Index < 0 || b.Index >= actions.Count) { FinishBranch(branchIndex); return; }
+            if (b.Index < 0 || b.Index >= actions.Count) { EndBranch(branchIndex, skipping); return; }
             var action = actions[b.Index];
             CurrentIndex = b.Index;
             if (action == null || !action.isEnabled)
@@ -89,10 +99,10 @@ public sealed class ActionListRun
             }
             if (!b.InAction)
             {
-                if (!SafeArrive(action)) { FinishBranch(branchIndex); return; }
+                if (!SafeArrive(action)) { EndBranch(branchIndex, skipping); return; }
                 SafeAssign(action);
             }
-            float wait = SafeRun(action);
+            float wait = skipping ? SafeSkip(action) : SafeRun(action);
             if (!IsRunning) return;
             b = _branches[branchIndex];
             if (wait > 0f)
@@ -104,37 +114,57 @@ public sealed class ActionListRun
             }
             b.InAction = false;
             _branches[branchIndex] = b;
-            if (!FollowOutputs(branchIndex, action)) return;
+            if (!FollowOutputs(branchIndex, action, skipping)) return;
         }
-        _system.DebugLog.Warning("The action list " + Source.ListName + " ran " + StepGuard + " actions in one frame without waiting; it was stopped there.");
+        _system.DebugLog.Warning("The action list " + Source.ListName + (skipping ? " skipped " : " ran ") + StepGuard
+            + " actions in one frame without " + (skipping ? "reaching its end" : "waiting") + "; it was stopped there.");
         End();
     }
 
-    // Moves the branch on from a finished action; false when the branch ended.
-    bool FollowOutputs(int branchIndex, ActionBase action)
+    // a branch that ends while playing may end the run; while skipping, the skip ends it afterwards
+    void EndBranch(int branchIndex, bool skipping)
+    {
+        if (skipping) MarkDone(branchIndex); else FinishBranch(branchIndex);
+    }
+
+    // Moves the branch on from a finished action; false when the branch ended. Playing, a parallel action's
+    // further branches start at once; skipping, they are walked after this one.
+    bool FollowOutputs(int branchIndex, ActionBase action, bool skipping)
     {
         if (action.IsParallel)
         {
-            for (int k = action.endings.Count - 1; k >= 1; k--)
+            int from = _branches[branchIndex].Index;
+            if (skipping)
             {
-                int target = TargetOf(action.endings[k], _branches[branchIndex].Index, out bool ends);
-                if (ends) continue;
-                _branches.Add(new Branch { Index = target });
-                Advance(_branches.Count - 1);
-                if (!IsRunning) return false;
+                for (int k = 1; k < action.endings.Count; k++)
+                {
+                    int target = TargetOf(action.endings[k], from, out bool ends);
+                    if (!ends) _branches.Add(new Branch { Index = target });
+                }
             }
-            if (action.endings.Count == 0) { FinishBranch(branchIndex); return false; }
-            return Follow(branchIndex, action.endings[0]);
+            else
+            {
+                for (int k = action.endings.Count - 1; k >= 1; k--)
+                {
+                    int target = TargetOf(action.endings[k], from, out bool ends);
+                    if (ends) continue;
+                    _branches.Add(new Branch { Index = target });
+                    Advance(_branches.Count - 1);
+                    if (!IsRunning) return false;
+                }
+            }
+            if (action.endings.Count == 0) { EndBranch(branchIndex, skipping); return false; }
+            return Follow(branchIndex, action.endings[0], endRunWhenLast: !skipping);
         }
         int output = SafeChoose(action);
         if (output < 0 || output >= action.endings.Count)
         {
             if (action.endings.Count > 0)
                 _system.DebugLog.Warning(action.Title + " in " + Source.ListName + " chose output " + output + ", which it does not have; the branch stops.");
-            FinishBranch(branchIndex);
+            EndBranch(branchIndex, skipping);
             return false;
         }
-        return Follow(branchIndex, action.endings[output]);
+        return Follow(branchIndex, action.endings[output], endRunWhenLast: !skipping);
     }
 
     // moves the branch to the output's target; false when the output ends the branch
@@ -214,46 +244,9 @@ public sealed class ActionListRun
     {
         if (!IsRunning || _skipping) return;
         _skipping = true;
-        var actions = Source.Actions;
         int steps = 0;
-        for (int bi = 0; bi < _branches.Count && IsRunning; bi++)
-        {
-            while (IsRunning && steps++ < StepGuard)
-            {
-                var b = _branches[bi];
-                if (b.Done) break;
-                if (b.Index < 0 || b.Index >= actions.Count) { MarkDone(bi); break; }
-                var action = actions[b.Index];
-                CurrentIndex = b.Index;
-                if (action == null || !action.isEnabled) { b.Index++; _branches[bi] = b; continue; }
-                if (!b.InAction)
-                {
-                    if (!SafeArrive(action)) { MarkDone(bi); break; }
-                    SafeAssign(action);
-                }
-                try { action.Skip(this); }
-                catch (Exception ex) { Log.Exception(ex, "Exception in " + action.Title + " of " + Source.ListName + " while skipping"); }
-                b = _branches[bi];
-                b.InAction = false;
-                _branches[bi] = b;
-                if (action.IsParallel)
-                {
-                    for (int k = 1; k < action.endings.Count; k++)
-                    {
-                        int t = TargetOf(action.endings[k], b.Index, out bool e);
-                        if (!e) _branches.Add(new Branch { Index = t });
-                    }
-                    if (action.endings.Count == 0) { MarkDone(bi); break; }
-                    if (!Follow(bi, action.endings[0], endRunWhenLast: false)) break;
-                }
-                else
-                {
-                    int output = SafeChoose(action);
-                    if (output < 0 || output >= action.endings.Count) { MarkDone(bi); break; }
-                    if (!Follow(bi, action.endings[output], endRunWhenLast: false)) break;
-                }
-            }
-        }
+        // branches a parallel action adds while skipping join the end of the list and are walked in turn
+        for (int bi = 0; bi < _branches.Count && IsRunning; bi++) Walk(bi, skipping: true, ref steps);
         _skipping = false;
         if (IsRunning) End();
     }
@@ -275,6 +268,14 @@ public sealed class ActionListRun
             a.isRunning = false;
             return 0f;
         }
+    }
+
+    // a skip never waits
+    float SafeSkip(ActionBase a)
+    {
+        try { a.Skip(this); }
+        catch (Exception ex) { Log.Exception(ex, "Exception in " + a.Title + " of " + Source.ListName + " while skipping"); }
+        return 0f;
     }
 
     void SafeAssign(ActionBase a)

@@ -29,7 +29,7 @@ public sealed class ActionParameter
     public SceneObject? GetGameObject()
     {
         if (gameObject != null && !gameObject.IsDestroyed) return gameObject;
-        return constantID != 0 ? AdventureSystem.CurrentOrNull?.ConstantIds.Find(constantID) : null;
+        return constantID != 0 ? GameRuntime.CurrentOrNull?.Framework?.ConstantIds.Find(constantID) : null;
     }
 
     public void CopyFrom(ActionParameter other)

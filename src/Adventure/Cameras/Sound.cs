@@ -39,7 +39,7 @@ public class Sound : Component
     {
         get
         {
-            var o = AdventureSystem.Current.Options;
+            var o = Runtime.Framework.Options;
             return soundType switch { SoundType.Music => o.DefaultMusicVolume, SoundType.Speech => o.DefaultSpeechVolume, _ => o.DefaultSfxVolume };
         }
     }
@@ -54,7 +54,7 @@ public class Sound : Component
     public void PlayWithPitchVariation()
     {
         var pitches = pitchVariations;
-        float pitch = pitches.Count == 0 ? 1f : pitches[AdventureSystem.Current.Runtime.Random.Range(0, pitches.Count)];
+        float pitch = pitches.Count == 0 ? 1f : pitches[Runtime.Random.Range(0, pitches.Count)];
         StartAt(pitch, loop: false);
     }
 

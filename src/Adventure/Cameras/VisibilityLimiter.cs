@@ -17,14 +17,14 @@ public sealed class VisibilityLimiter : Component
     public GameCamera2D? transitionCamera;
     bool _appliedLock;
 
-    protected override void OnEnable() => AdventureSystem.Current.StateComponents.Register(this);
-    protected override void OnDisable() => AdventureSystem.CurrentOrNull?.StateComponents.Unregister(this);
+    protected override void OnEnable() => Runtime.Framework.StateComponents.Register(this);
+    protected override void OnDisable() => GameRuntime.CurrentOrNull?.Framework?.StateComponents.Unregister(this);
 
     protected override void OnStart()
     {
         if (limitToCamera != null && !limitToCameras.Contains(limitToCamera)) limitToCameras.Add(limitToCamera);
         limitToCamera = null;
-        var main = AdventureSystem.Current.Cameras.Main;
+        var main = Runtime.Framework.Cameras.Main;
         if (limitToCameras.Count > 0 && main != null)
             SetVisibility(!isLockedOff && main.attachedCamera != null && limitToCameras.Contains(main.attachedCamera));
     }
@@ -38,7 +38,7 @@ public sealed class VisibilityLimiter : Component
             return;
         }
         _appliedLock = false;
-        var main = AdventureSystem.Current.Cameras.Main;
+        var main = Runtime.Framework.Cameras.Main;
         activeCamera = main?.attachedCamera;
         transitionCamera = main?.transitionFromCamera;
         bool show = (activeCamera != null && limitToCameras.Contains(activeCamera)) || (transitionCamera != null && limitToCameras.Contains(transitionCamera));

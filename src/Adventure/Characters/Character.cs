@@ -49,8 +49,8 @@ public class Character : Component
 
     public Transform SpeechAnchor => speechMenuPlacement ?? Transform;
 
-    protected override void OnCreate() => AdventureSystem.Current.Characters.Register(this);
-    protected override void OnDestroy() => AdventureSystem.CurrentOrNull?.Characters.Unregister(this);
+    protected override void OnCreate() => Runtime.Framework.Characters.Register(this);
+    protected override void OnDestroy() => GameRuntime.CurrentOrNull?.Framework?.Characters.Unregister(this);
 
     /// <summary>Walks (or runs) to a point, finding a path over the walkable area when asked.</summary>
     public void MoveToPoint(Vector3 point, bool run = false, bool usePathfinding = true)
@@ -136,7 +136,7 @@ public class Character : Component
 
     /// <summary>Shows a line of speech for this character.</summary>
     public Speech? Say(string text, int lineID = -1, bool isBackground = false)
-        => AdventureSystem.Current.Speech.StartSpeech(this, text, lineID, isBackground);
+        => Runtime.Framework.Speech.StartSpeech(this, text, lineID, isBackground);
 
     /// <summary>Called when an item is given to this character.</summary>
     public virtual void ReceiveItem(int itemId) { }
@@ -226,7 +226,7 @@ public class Player : Character
         return true;
     }
 
-    public override void ReceiveItem(int itemId) => AdventureSystem.Current.Inventory.Add(itemId);
+    public override void ReceiveItem(int itemId) => Runtime.Framework.Inventory.Add(itemId);
 }
 
 /// <summary>The characters of the loaded scenes and the current player.</summary>

@@ -1,20 +1,13 @@
-using System.Runtime.CompilerServices;
-
 namespace VaelRuk.Adventure;
 
 /// <summary>
 /// The adventure framework of one run: game state, variables, inventory, characters, hotspots, speech,
-/// action lists, menus, options, saving, scene changes and the cursor. Every run gets one, either when
-/// the run is made (once this assembly is loaded) or on first use through <see cref="For"/>.
+/// action lists, menus, options, saving, scene changes and the cursor. A run gets one when
+/// <see cref="AdventureLayer"/> is installed into it, or on first use through <see cref="For"/>.
 /// Its per-frame work runs early in the update phase (see <see cref="FrameworkDriver"/>).
 /// </summary>
 public sealed class AdventureSystem : RuntimeSystem
 {
-#pragma warning disable CA2255 // every run made after this assembly loads gets the framework
-    [ModuleInitializer]
-    internal static void RegisterWithEngine() => EngineSystems.Register(run => new AdventureSystem());
-#pragma warning restore CA2255
-
     SceneObject? _driverObject;
 
     public AdventureSystem()
@@ -42,10 +35,6 @@ public sealed class AdventureSystem : RuntimeSystem
         Interaction = new PlayerInteraction(this);
         StateComponents = new StateComponentRegistry();
     }
-
-    /// <summary>The framework of the current run.</summary>
-    public static AdventureSystem Current => For(GameRuntime.Current);
-    public static AdventureSystem? CurrentOrNull => GameRuntime.CurrentOrNull is { } run ? For(run) : null;
 
     public static AdventureSystem For(GameRuntime run) => run.GetSystem<AdventureSystem>() ?? run.AddSystem(new AdventureSystem());
 
@@ -120,31 +109,4 @@ public sealed class FrameworkDriver : Component
 {
     internal AdventureSystem? System;
     protected override void OnUpdate() => System?.Update();
-}
-
-/// <summary>Short static access to the current run's framework.</summary>
-public static class Framework
-{
-    public static AdventureSystem System => AdventureSystem.Current;
-    public static StateHandler State => System.State;
-    public static VariableStore Variables => System.Variables;
-    public static InventoryManager Inventory => System.Inventory;
-    public static ActionListManager ActionLists => System.ActionLists;
-    public static MenuManager Menus => System.Menus;
-    public static OptionsManager Options => System.Options;
-    public static SaveSystem Saves => System.Saves;
-    public static SceneChanger SceneChanger => System.SceneChanger;
-    public static CursorManager Cursor => System.Cursor;
-    public static InputHooks Input => System.Input;
-    public static HotspotRegistry Hotspots => System.Hotspots;
-    public static CharacterRegistry Characters => System.Characters;
-    public static SpeechManager Speech => System.Speech;
-    public static DialogueManager Dialogue => System.Dialogue;
-    public static CameraRegistry Cameras => System.Cameras;
-    public static AdventureEvents Events => System.Events;
-    public static AdventureLog DebugLog => System.DebugLog;
-    public static AdventureSettings Settings => System.Settings;
-    public static ConstantIdRegistry ConstantIds => System.ConstantIds;
-    public static AssetRegistry Assets => System.Assets;
-    public static Player? Player => System.Characters.Player;
 }

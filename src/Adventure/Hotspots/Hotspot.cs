@@ -46,7 +46,7 @@ public class Hotspot : Component
     /// <summary>Draw order among overlapping hotspots: the highest is hit first.</summary>
     public int priority;
 
-    public string Label => GetLabel(AdventureSystem.CurrentOrNull?.Options.Language ?? 0);
+    public string Label => GetLabel(GameRuntime.CurrentOrNull?.Framework?.Options.Language ?? 0);
 
     public string GetLabel(int language)
     {
@@ -59,23 +59,23 @@ public class Hotspot : Component
 
     protected override void OnCreate()
     {
-        var system = AdventureSystem.Current;
+        var system = Runtime.Framework;
         system.Hotspots.Register(this);
         // the layer is the on/off state, so saved layers (moveable records) restore it too
         if (Object.Layer != system.Settings.DeactivatedLayer) Object.Layer = startOn ? system.Settings.HotspotLayer : system.Settings.DeactivatedLayer;
     }
 
-    protected override void OnDestroy() => AdventureSystem.CurrentOrNull?.Hotspots.Unregister(this);
+    protected override void OnDestroy() => GameRuntime.CurrentOrNull?.Framework?.Hotspots.Unregister(this);
 
     /// <summary>On: on the hotspot layer, active and enabled. Off: on the deactivated layer.</summary>
-    public bool IsOn() => Object.Layer == AdventureSystem.Current.Settings.HotspotLayer && Object.ActiveInHierarchy && Enabled;
+    public bool IsOn() => Object.Layer == Runtime.Framework.Settings.HotspotLayer && Object.ActiveInHierarchy && Enabled;
 
-    public void TurnOn() => Object.Layer = AdventureSystem.Current.Settings.HotspotLayer;
+    public void TurnOn() => Object.Layer = Runtime.Framework.Settings.HotspotLayer;
 
     public void TurnOff()
     {
-        Object.Layer = AdventureSystem.Current.Settings.DeactivatedLayer;
-        AdventureSystem.Current.Interaction.OnHotspotTurnedOff(this);
+        Object.Layer = Runtime.Framework.Settings.DeactivatedLayer;
+        Runtime.Framework.Interaction.OnHotspotTurnedOff(this);
     }
 
     public bool HasUseInteraction()
@@ -95,7 +95,7 @@ public class Hotspot : Component
     /// <summary>Whether the hotspot has an interaction for the item the player holds.</summary>
     public bool AcceptsSelectedItem()
     {
-        var item = AdventureSystem.Current.Inventory.SelectedItem;
+        var item = Runtime.Framework.Inventory.SelectedItem;
         return item != null && GetInventoryInteraction(item.id) != null;
     }
 
@@ -124,7 +124,7 @@ public class Hotspot : Component
 
     ActionListRun? Raise(HotspotInteraction b, HotspotInteractionKind kind)
     {
-        var system = AdventureSystem.Current;
+        var system = Runtime.Framework;
         system.Events.RaiseHotspotInteracted(this, kind);
         return b.Run(system);
     }

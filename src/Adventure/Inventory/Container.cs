@@ -55,7 +55,7 @@ public sealed class Container : Component
     {
         if (GetCount(linkedID) < count) return false;
         Remove(linkedID, count);
-        AdventureSystem.Current.Inventory.Add(linkedID, count);
+        Runtime.Framework.Inventory.Add(linkedID, count);
         return true;
     }
 

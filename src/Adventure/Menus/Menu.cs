@@ -54,7 +54,7 @@ public sealed class Menu
         if (isLocked || _on) return _on;
         _on = true;
         if (canvas != null && !canvas.IsDestroyed) canvas.SetActive(true);
-        var system = AdventureSystem.CurrentOrNull;
+        var system = GameRuntime.CurrentOrNull?.Framework;
         if (pauseWhenEnabled) system?.State.Pause();
         system?.Events.RaiseMenuTurnedOn(this);
         if (VisibilityChanged != null) SafeInvoke.Raise(VisibilityChanged, this, true, "Exception in a menu listener");
@@ -66,7 +66,7 @@ public sealed class Menu
         if (!_on) return;
         _on = false;
         if (canvas != null && !canvas.IsDestroyed) canvas.SetActive(false);
-        var system = AdventureSystem.CurrentOrNull;
+        var system = GameRuntime.CurrentOrNull?.Framework;
         if (pauseWhenEnabled) system?.State.Unpause();
         system?.Events.RaiseMenuTurnedOff(this);
         if (VisibilityChanged != null) SafeInvoke.Raise(VisibilityChanged, this, false, "Exception in a menu listener");

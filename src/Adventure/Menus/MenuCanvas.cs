@@ -19,8 +19,8 @@ public sealed class MenuCanvas : Component
 
     protected override void OnCreate()
     {
-        _menu = AdventureSystem.Current.Menus.GetMenuWithName(menuTitle);
-        if (_menu == null) { AdventureSystem.Current.DebugLog.Warning("The menu canvas " + Name + " names a menu that does not exist: " + menuTitle); return; }
+        _menu = Runtime.Framework.Menus.GetMenuWithName(menuTitle);
+        if (_menu == null) { Runtime.Framework.DebugLog.Warning("The menu canvas " + Name + " names a menu that does not exist: " + menuTitle); return; }
         panel ??= Object.ChildCount > 0 ? Object.GetChild(0) : null;
         if (panel == null) return;
         _menu.canvas = panel;
@@ -31,9 +31,9 @@ public sealed class MenuCanvas : Component
     protected override void OnLateUpdate()
     {
         if (_menu == null || panel == null || !_menu.IsOn()) return;
-        var screen = AdventureSystem.Current.Settings.ScreenSize;
+        var screen = Runtime.Framework.Settings.ScreenSize;
         if (panel.GetComponent<RectTransform>() is { } pr) _menu.screenRect = pr.ScreenRectFor(screen);
-        int lang = AdventureSystem.Current.Options.Language;
+        int lang = Runtime.Framework.Options.Language;
         var elements = _menu.Elements;
         for (int i = 0; i < elements.Count; i++)
         {
@@ -72,7 +72,7 @@ public sealed class MenuCanvas : Component
             var image = o.FindChild("Icon")?.GetComponent<Image>() ?? o.GetComponent<Image>();
             if (image == null) return;
             var item = box.GetItem(slot);
-            var inv = AdventureSystem.Current.Inventory;
+            var inv = GameRuntime.Current.Framework.Inventory;
             image.Sprite = item != null ? (inv.SelectedItem == item && item.activeTex != null ? item.activeTex : item.tex) : null;
             image.Alpha = item != null ? 1f : 0f;
         }

@@ -59,7 +59,7 @@ public sealed class MenuButton : MenuElement
 
     public override bool ProcessClick(int slot)
     {
-        var system = AdventureSystem.Current;
+        var system = GameRuntime.Current.Framework;
         switch (buttonClickType)
         {
             case ButtonClickType.RunActionList: if (actionList != null) system.ActionLists.Run(actionList); break;
@@ -83,7 +83,7 @@ public sealed class MenuLabel : MenuElement
 
     public override string GetLabel(int slot, int language)
     {
-        var system = AdventureSystem.Current;
+        var system = GameRuntime.Current.Framework;
         return labelType switch
         {
             LabelType.Hotspot => system.Interaction.HotspotLabel,
@@ -105,7 +105,7 @@ public sealed class MenuInventoryBox : MenuElement
 
     public InvInstance? GetInstance(int slot)
     {
-        var carried = AdventureSystem.Current.Inventory.Carried;
+        var carried = GameRuntime.Current.Framework.Inventory.Carried;
         int i = offset + slot;
         return i >= 0 && i < carried.Count ? carried[i] : null;
     }
@@ -117,7 +117,7 @@ public sealed class MenuInventoryBox : MenuElement
     /// <summary>A click selects the slot's item, or combines the held item with it (or drops the held one).</summary>
     public override bool ProcessClick(int slot)
     {
-        var inv = AdventureSystem.Current.Inventory;
+        var inv = GameRuntime.Current.Framework.Inventory;
         var entry = GetInstance(slot);
         if (entry == null) { if (inv.HasSelection) inv.Deselect(); return false; }
         if (inv.SelectedInstance == entry) { inv.Deselect(); return true; }
@@ -129,12 +129,12 @@ public sealed class MenuInventoryBox : MenuElement
     public void ProcessExamine(int slot)
     {
         var item = GetItem(slot);
-        if (item != null) AdventureSystem.Current.Inventory.Examine(item.id);
+        if (item != null) GameRuntime.Current.Framework.Inventory.Examine(item.id);
     }
 
     public void Shift(int amount)
     {
-        int count = AdventureSystem.Current.Inventory.Carried.Count;
+        int count = GameRuntime.Current.Framework.Inventory.Carried.Count;
         offset = Math.Clamp(offset + amount, 0, Math.Max(0, count - maxSlots));
     }
 }
@@ -155,14 +155,14 @@ public sealed class MenuSavesList : MenuElement
 
     public override string GetLabel(int slot, int language)
     {
-        var saves = AdventureSystem.Current.Saves;
+        var saves = GameRuntime.Current.Framework.Saves;
         string l = saves.GetSaveSlotLabel(SlotId(slot));
         return l.Length > 0 ? l : saveListType == SaveListType.Save ? "New save" : "";
     }
 
     public override bool ProcessClick(int slot)
     {
-        var saves = AdventureSystem.Current.Saves;
+        var saves = GameRuntime.Current.Framework.Saves;
         int id = SlotId(slot);
         bool done;
         if (saveListType == SaveListType.Save) done = saves.SaveGame(id);

@@ -28,7 +28,7 @@ public sealed class NavMesh2D : Component
     List<Vector2[]> _holes = new();
     bool _dirty = true;
 
-    public static NavMesh2D? Current => AdventureSystem.CurrentOrNull?.Runtime.FindFirst<NavMesh2D>();
+    public static NavMesh2D? Current => GameRuntime.CurrentOrNull?.Framework?.Runtime.FindFirst<NavMesh2D>();
 
     /// <summary>Rebuilds the geometry after the holes or points changed.</summary>
     public void ResetHoles() => _dirty = true;
@@ -123,7 +123,7 @@ public sealed class NavMesh2D : Component
     /// <summary>A random walkable point between min and max distance from a point (null after a few failed tries).</summary>
     public Vector2? RandomPointNear(Vector2 from, float minDistance, float maxDistance)
     {
-        var rnd = GameRuntime.Current.Random;
+        var rnd = Runtime.Random;
         for (int i = 0; i < 30; i++)
         {
             float ang = rnd.Range(0f, MathF.Tau);

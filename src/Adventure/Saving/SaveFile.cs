@@ -12,6 +12,8 @@ public sealed class SaveFile
     public Texture? screenShot;
     public string screenshotFilename = "";
     public int updatedTime;
+    /// <summary>Why the slot's save cannot be loaded (damaged, or from a newer version), or null when it can.</summary>
+    public string? unreadableReason;
 
     public SaveFile() { }
 
@@ -31,6 +33,8 @@ public sealed class SaveFile
 /// </summary>
 public interface ISaveFileHandler
 {
+    /// <summary>Called when the handler is set: the framework it serves and reports back to.</summary>
+    void Attach(AdventureSystem system);
     string GetDefaultSaveLabel(int saveID);
     void DeleteAll(int profileID);
     bool Delete(SaveFile saveFile);
@@ -49,7 +53,12 @@ public interface ISaveFileHandler
 /// </summary>
 public class PreferenceSaveFileHandler : ISaveFileHandler
 {
-    protected AdventureSystem System => AdventureSystem.Current;
+    AdventureSystem? _system;
+
+    /// <summary>The framework this handler serves (set when the handler is plugged in).</summary>
+    protected AdventureSystem System => _system ?? throw new InvalidOperationException("The save-file handler is not attached to a framework.");
+
+    public void Attach(AdventureSystem system) => _system = system;
     protected IPreferenceStore Store => System.Runtime.Preferences;
 
     public virtual string GetDefaultSaveLabel(int saveID) => saveID == 0 ? "Autosave" : "Save " + saveID;
@@ -118,12 +127,6 @@ public class PreferenceSaveFileHandler : ISaveFileHandler
 
     public virtual void SaveScreenshot(SaveFile saveFile) { }
 
-    sealed class LabelOnly { public string label = ""; }
-
     /// <summary>The label kept inside a save text, or null when it has none.</summary>
-    protected static string? LabelOf(string text)
-    {
-        var l = RecordSerializer.TryDeserialize<LabelOnly>(text)?.label;
-        return string.IsNullOrEmpty(l) ? null : l;
-    }
+    protected static string? LabelOf(string text) => SaveText.LabelOf(text);
 }

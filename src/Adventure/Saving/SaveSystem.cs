@@ -9,15 +9,27 @@ namespace VaelRuk.Adventure;
 public sealed class SaveSystem
 {
     readonly AdventureSystem _system;
-    ISaveFileHandler _handler = new PreferenceSaveFileHandler();
+    ISaveFileHandler _handler;
     List<SaveFile> _found = new();
     bool _foundDirty = true;
     SaveFile? _saving;
 
-    internal SaveSystem(AdventureSystem system) { _system = system; }
+    internal SaveSystem(AdventureSystem system)
+    {
+        _system = system;
+        _handler = new PreferenceSaveFileHandler();
+        _handler.Attach(system);
+    }
 
     public ISaveFileHandler Handler => _handler;
-    public void SetSaveFileHandler(ISaveFileHandler handler) { _handler = handler ?? new PreferenceSaveFileHandler(); _foundDirty = true; }
+
+    /// <summary>Plugs in where saves go; the handler is given this framework to report back to.</summary>
+    public void SetSaveFileHandler(ISaveFileHandler handler)
+    {
+        _handler = handler ?? new PreferenceSaveFileHandler();
+        _handler.Attach(_system);
+        _foundDirty = true;
+    }
     public bool IsSaving => _saving != null;
     public bool IsLoading { get; private set; }
     /// <summary>The last save's result (true for success).</summary>
@@ -91,9 +103,16 @@ public sealed class SaveSystem
             : GetSaveSlotLabel(saveID);
         var file = new SaveFile(saveID, ActiveProfileId, label, GetSaveKey(_system.Settings.EffectiveSavePrefix, saveID, ActiveProfileId), saveID == 0);
         _system.Events.RaiseBeforeSaving(file);
-        string text;
-        try { text = RecordSerializer.Serialize(BuildSaveData(label)); }
+        string? text, problem;
+        try { text = SaveText.Write(BuildSaveData(label), out problem); }
         catch (Exception ex) { Log.Exception(ex, "Exception while building the save"); return false; }
+        if (text == null)
+        {
+            // a NaN written now would make the save unloadable later: keep the previous one instead
+            _system.DebugLog.Warning("The save to slot " + saveID + " was not written: " + problem + "; the previous save stays.");
+            OnFinishSaveRequest(file, false);
+            return false;
+        }
         _saving = file;
         try { _handler.Save(file, text); }
         catch (Exception ex)
@@ -133,33 +152,76 @@ public sealed class SaveSystem
         return _loadAccepted;
     }
 
+    /// <summary>Why the last load was refused (slot and reason, as the player is told), or null after a load that went ahead.</summary>
+    public string? LastLoadProblem { get; private set; }
+
     /// <summary>
-    /// The handler hands over a save's text. An empty text means there is no save; a text that does not
-    /// parse is reported once and nothing is loaded (nothing is overwritten either).
+    /// The handler hands over a save's text. The text is read and checked in full first (every field, the
+    /// checksum, the scene); a refused text changes nothing and the slot and the reason are reported.
     /// </summary>
     public void ReceiveDataToLoad(SaveFile file, string text)
     {
         if (string.IsNullOrEmpty(text))
         {
-            _system.DebugLog.Warning("The save in slot " + file.saveID + " is empty; nothing was loaded.");
+            RefuseLoad(file, "The save in slot " + file.saveID + " is empty; nothing was loaded.");
             return;
         }
-        var data = RecordSerializer.TryDeserialize<SaveData>(text);
-        if (data == null || string.IsNullOrEmpty(data.sceneName))
+        var read = SaveText.Read(text);
+        if (!read.Ok)
         {
-            _system.DebugLog.Warning("The save in slot " + file.saveID + " could not be read; nothing was loaded.");
+            RefuseLoad(file, read.FromNewerVersion
+                ? "The save in slot " + file.saveID + " was made by a newer version of the game and cannot be loaded here; nothing was loaded."
+                : "The save in slot " + file.saveID + " could not be read; nothing was loaded.", read.Problem);
             return;
         }
+        var data = read.Data!;
+        if (_system.Runtime.SceneRegistry.Get(data.sceneName) == null)
+        {
+            RefuseLoad(file, "The save in slot " + file.saveID + " could not be read; nothing was loaded.", "its scene " + data.sceneName + " is not in the build list");
+            return;
+        }
+        ReportUnknownIds(file, data);
+        LastLoadProblem = null;
         _loadAccepted = true;
         Apply(data, file);
+    }
+
+    void RefuseLoad(SaveFile file, string message, string? reason = null)
+    {
+        LastLoadProblem = reason == null ? message : message + " (" + reason + ")";
+        _system.DebugLog.Warning(message);
+        if (reason != null) _system.DebugLog.Info("Why the save in slot " + file.saveID + " was refused: " + reason + ".");
+    }
+
+    /// <summary>IDs the game does not define are left out of the load, and said so once per kind.</summary>
+    void ReportUnknownIds(SaveFile file, SaveData data)
+    {
+        var globals = data.globals.Where(g => !_system.Variables.HasGlobal(g.id)).Select(g => g.id).ToList();
+        if (globals.Count > 0)
+            _system.DebugLog.Info("The save in slot " + file.saveID + " has global variables the game does not define yet (" + string.Join(", ", globals) + "); they were left out.");
+        var items = data.inventory.Where(r => r.itemID >= 0 && _system.Inventory.GetItem(r.itemID) == null).Select(r => r.itemID).ToList();
+        if (items.Count > 0)
+            _system.DebugLog.Warning("The save in slot " + file.saveID + " carries items the game does not define (" + string.Join(", ", items) + "); they were left out.");
+        var subs = data.subScenes.Where(n => _system.Runtime.SceneRegistry.Get(n) == null).ToList();
+        if (subs.Count > 0)
+            _system.DebugLog.Warning("The save in slot " + file.saveID + " opens scenes that are not in the build list (" + string.Join(", ", subs) + "); they were left out.");
+        data.subScenes.RemoveAll(subs.Contains);
+    }
+
+    /// <summary>Loads a save from a text the caller has (a backup's copy of a slot); false when it is refused.</summary>
+    public bool LoadFromText(SaveFile file, string text)
+    {
+        _loadAccepted = false;
+        ReceiveDataToLoad(file, text);
+        return _loadAccepted;
     }
 
     /// <summary>The handler hands over another game's save: its global variables are copied where the IDs match.</summary>
     public void ReceiveDataToImport(SaveFile file, string text)
     {
-        var data = RecordSerializer.TryDeserialize<SaveData>(text);
-        if (data == null) { _system.DebugLog.Warning("The save to import from slot " + file.saveID + " could not be read."); return; }
-        foreach (var g in data.globals) if (_system.Variables.HasGlobal(g.id)) g.ApplyTo(_system.Variables.GetGlobal(g.id)!);
+        var read = SaveText.Read(text);
+        if (!read.Ok) { _system.DebugLog.Warning("The save to import from slot " + file.saveID + " could not be read (" + read.Problem + ")."); return; }
+        foreach (var g in read.Data!.globals) if (_system.Variables.HasGlobal(g.id)) g.ApplyTo(_system.Variables.GetGlobal(g.id)!);
     }
 
     public bool DeleteSave(int saveID)

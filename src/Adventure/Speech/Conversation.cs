@@ -24,7 +24,7 @@ public sealed class Conversation : Component
 {
     public List<DialogueOption> options = new();
 
-    public void Interact() => AdventureSystem.Current.Dialogue.Start(this);
+    public void Interact() => Runtime.Framework.Dialogue.Start(this);
 
     public void GetVisibleOptions(List<DialogueOption> results)
     {

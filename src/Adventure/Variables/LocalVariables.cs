@@ -15,7 +15,7 @@ public sealed class LocalVariables : Component
     {
         var v = new Variable(id, label, type) { Location = VariableLocation.Local };
         _variables.Add(v);
-        v.Store = AdventureSystem.CurrentOrNull?.Variables;
+        v.Store = GameRuntime.CurrentOrNull?.Framework?.Variables;
         return v;
     }
 

@@ -150,25 +150,15 @@ internal static class AudioGlobals
 {
     public static void Define(int chapter)
     {
-        var vars = AdventureSystem.Current.Variables;
-        bool first = !vars.HasGlobal(SetSnapshotByScene.ChapterVariable);
-        Bool(vars, MusicDirector.RedrumVariable, "RedrumMode");
-        Bool(vars, MusicDirector.PillsVariable, "PillBoxOpen");
-        Int(vars, Chapter3AmbSfx.SeasonVariable, "Chapter3Season", 1);
-        Int(vars, SetSnapshotByScene.ChapterVariable, "Chapter", chapter);
-        Int(vars, CreateFootprints.SeasonVariable, "Season", 1);
-        Int(vars, CreateFootprints.SeasonBlockVariable, "SeasonEffectsOff", 0);
-        Bool(vars, FootstepDestroyer.KeepVariable, "KeepFootprints");
-        if (!first) vars.SetGlobalInt(SetSnapshotByScene.ChapterVariable, chapter);
-    }
-
-    static void Bool(VariableStore vars, int id, string label)
-    {
-        if (!vars.HasGlobal(id)) vars.DefineGlobalBool(id, label);
-    }
-
-    static void Int(VariableStore vars, int id, string label, int value)
-    {
-        if (!vars.HasGlobal(id)) vars.DefineGlobalInt(id, label, value);
+        var vars = GameRuntime.Current.Framework.Variables;
+        bool first = !vars.HasGlobal(GameVariables.Chapter);
+        GameVariables.Ensure(vars, GameVariables.Redrum);
+        GameVariables.Ensure(vars, GameVariables.PillBoxOpen);
+        GameVariables.Ensure(vars, GameVariables.Chapter3Season);
+        GameVariables.Ensure(vars, GameVariables.Chapter, chapter);
+        GameVariables.Ensure(vars, GameVariables.Season);
+        GameVariables.Ensure(vars, GameVariables.SeasonEffectsOff);
+        GameVariables.Ensure(vars, GameVariables.KeepFootprints);
+        if (!first) vars.SetGlobalInt(GameVariables.Chapter, chapter);
     }
 }

@@ -23,8 +23,7 @@ public static class SoundHub
         ("Chapter 3", "the four seasons: exploring, castle, market, pianola\nspring, rain, winter; footprints in the snow"),
     };
 
-    [ContentScene(SceneName, SceneFolder.Demo, "Walk through a chapter's rooms and watch the music directors follow them, with pills, redrum and seasons")]
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;

@@ -77,7 +77,7 @@ internal static class SoundRoom
         if (left != null) exits[0] = Exit(world, "LeftExit", -1, left);
         if (right != null) exits[1] = Exit(world, "RightExit", 1, right);
 
-        bool fromRight = right != null && AdventureSystem.Current.SceneChanger.PreviousSceneName == right;
+        bool fromRight = right != null && GameRuntime.Current.Framework.SceneChanger.PreviousSceneName == right;
         var heroine = Heroine(scene, new Vector3(fromRight ? Edge - 0.8f : -Edge + 0.8f, FloorY, 0f));
         heroine.Root.AddComponent<DemoWalker>(w => { w.LeftRoom = left; w.RightRoom = right; w.LeftExit = exits[0]; w.RightExit = exits[1]; w.FacingLeft = fromRight; });
 

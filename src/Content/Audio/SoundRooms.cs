@@ -5,80 +5,83 @@ namespace VaelRuk.Content.Audio;
 /// <summary>The chapter rooms the audio directors follow, in the build list under their chapters (the Sound demo opens them).</summary>
 internal static class SoundRooms
 {
-    [ContentScene("Vaelroom", SceneFolder.Ch1, "Chapter 1 room: the asylum lullaby rises; hard floor", InGallery = false, Order = 0)] static void Ch1_Vaelroom(Scene s) => SoundRoom.Build(s, 1, "Vaelroom");
-    [ContentScene("kitchen", SceneFolder.Ch1, "Chapter 1 room: the asylum lullaby rises; hard floor", InGallery = false, Order = 1)] static void Ch1_Kitchen(Scene s) => SoundRoom.Build(s, 1, "kitchen");
-    [ContentScene("deerroom", SceneFolder.Ch1, "Chapter 1 room: the asylum lullaby rises; hard floor", InGallery = false, Order = 2)] static void Ch1_Deerroom(Scene s) => SoundRoom.Build(s, 1, "deerroom");
-    [ContentScene("natiroom", SceneFolder.Ch1, "Chapter 1 room: the asylum lullaby rises; hard floor", InGallery = false, Order = 3)] static void Ch1_Natiroom(Scene s) => SoundRoom.Build(s, 1, "natiroom");
-    [ContentScene("officeintro", SceneFolder.Ch1, "Chapter 1 room: the asylum lullaby rises; hard floor", InGallery = false, Order = 4)] static void Ch1_Officeintro(Scene s) => SoundRoom.Build(s, 1, "officeintro");
-    [ContentScene("Puzzlebox", SceneFolder.Ch1, "Chapter 1 room: the asylum lullaby rises; hard floor", InGallery = false, Order = 5)] static void Ch1_Puzzlebox(Scene s) => SoundRoom.Build(s, 1, "Puzzlebox");
-    [ContentScene("vaelcorridor", SceneFolder.Ch1, "Chapter 1 room: the cult corridor rises; megaphone calls; hard floor", InGallery = false, Order = 6)] static void Ch1_Vaelcorridor(Scene s) => SoundRoom.Build(s, 1, "vaelcorridor");
-    [ContentScene("guardroom", SceneFolder.Ch1, "Chapter 1 room: the music stays as it is; megaphone calls; hard floor", InGallery = false, Order = 7)] static void Ch1_Guardroom(Scene s) => SoundRoom.Build(s, 1, "guardroom");
-    [ContentScene("middlecorr", SceneFolder.Ch1, "Chapter 1 room: the music stays as it is; megaphone calls; hard floor", InGallery = false, Order = 8)] static void Ch1_Middlecorr(Scene s) => SoundRoom.Build(s, 1, "middlecorr");
-    [ContentScene("entryhall", SceneFolder.Ch1, "Chapter 1 room: the music stays as it is; phones and typewriters; hard floor", InGallery = false, Order = 9)] static void Ch1_Entryhall(Scene s) => SoundRoom.Build(s, 1, "entryhall");
-    [ContentScene("reception", SceneFolder.Ch1, "Chapter 1 room: the tombs rise; hard floor", InGallery = false, Order = 10)] static void Ch1_Reception(Scene s) => SoundRoom.Build(s, 1, "reception");
-    [ContentScene("trapporna", SceneFolder.Ch1, "Chapter 1 room: the tombs rise; hard floor", InGallery = false, Order = 11)] static void Ch1_Trapporna(Scene s) => SoundRoom.Build(s, 1, "trapporna");
-    [ContentScene("lastentry", SceneFolder.Ch1, "Chapter 1 room: the tombs rise; hard floor", InGallery = false, Order = 12)] static void Ch1_Lastentry(Scene s) => SoundRoom.Build(s, 1, "lastentry");
-    [ContentScene("operation", SceneFolder.Ch1, "Chapter 1 room: the tombs rise; hard floor", InGallery = false, Order = 13)] static void Ch1_Operation(Scene s) => SoundRoom.Build(s, 1, "operation");
-    [ContentScene("optwi", SceneFolder.Ch1, "Chapter 1 room: the tombs rise; hard floor", InGallery = false, Order = 14)] static void Ch1_Optwi(Scene s) => SoundRoom.Build(s, 1, "optwi");
-    [ContentScene("oprom2", SceneFolder.Ch1, "Chapter 1 room: the tombs rise; hard floor", InGallery = false, Order = 15)] static void Ch1_Oprom2(Scene s) => SoundRoom.Build(s, 1, "oprom2");
-    [ContentScene("oprom3", SceneFolder.Ch1, "Chapter 1 room: the tombs rise; hard floor", InGallery = false, Order = 16)] static void Ch1_Oprom3(Scene s) => SoundRoom.Build(s, 1, "oprom3");
-    [ContentScene("stadrum", SceneFolder.Ch1, "Chapter 1 room: the tombs rise; water drops; hard floor", InGallery = false, Order = 17)] static void Ch1_Stadrum(Scene s) => SoundRoom.Build(s, 1, "stadrum");
-    [ContentScene("Tvroom", SceneFolder.Ch1, "Chapter 1 room: the music falls silent; hard floor", InGallery = false, Order = 18)] static void Ch1_Tvroom(Scene s) => SoundRoom.Build(s, 1, "Tvroom");
-    [ContentScene("Toilet", SceneFolder.Ch1, "Chapter 1 room: the music falls silent; hard floor", InGallery = false, Order = 19)] static void Ch1_Toilet(Scene s) => SoundRoom.Build(s, 1, "Toilet");
-    [ContentScene("ventroom", SceneFolder.Ch1, "Chapter 1 room: the music falls silent; hard floor", InGallery = false, Order = 20)] static void Ch1_Ventroom(Scene s) => SoundRoom.Build(s, 1, "ventroom");
-    [ContentScene("vent", SceneFolder.Ch1, "Chapter 1 room: the music stays as it is; no hospital hum; hard floor", InGallery = false, Order = 21)] static void Ch1_Vent(Scene s) => SoundRoom.Build(s, 1, "vent");
-    [ContentScene("window1", SceneFolder.Ch1, "Chapter 1 room: the music falls silent; hard floor", InGallery = false, Order = 22)] static void Ch1_Window1(Scene s) => SoundRoom.Build(s, 1, "window1");
-    [ContentScene("window2", SceneFolder.Ch1, "Chapter 1 room: the music falls silent; hard floor", InGallery = false, Order = 23)] static void Ch1_Window2(Scene s) => SoundRoom.Build(s, 1, "window2");
-    [ContentScene("window3", SceneFolder.Ch1, "Chapter 1 room: the music falls silent; hard floor", InGallery = false, Order = 24)] static void Ch1_Window3(Scene s) => SoundRoom.Build(s, 1, "window3");
-    [ContentScene("window4", SceneFolder.Ch1, "Chapter 1 room: the music falls silent; hard floor", InGallery = false, Order = 25)] static void Ch1_Window4(Scene s) => SoundRoom.Build(s, 1, "window4");
-    [ContentScene("window5", SceneFolder.Ch1, "Chapter 1 room: the music falls silent; hard floor", InGallery = false, Order = 26)] static void Ch1_Window5(Scene s) => SoundRoom.Build(s, 1, "window5");
-    [ContentScene("twinroom", SceneFolder.Ch2, "Chapter 2 room: doom rises; twin house hum and whispers; bridge planks", InGallery = false, Order = 0)] static void Ch2_Twinroom(Scene s) => SoundRoom.Build(s, 2, "twinroom");
-    [ContentScene("Hall", SceneFolder.Ch2, "Chapter 2 room: doom rises; twin house hum and whispers; bridge planks", InGallery = false, Order = 1)] static void Ch2_Hall(Scene s) => SoundRoom.Build(s, 2, "Hall");
-    [ContentScene("twinhall", SceneFolder.Ch2, "Chapter 2 room: doom rises; twin house hum and whispers; bridge planks", InGallery = false, Order = 2)] static void Ch2_Twinhall(Scene s) => SoundRoom.Build(s, 2, "twinhall");
-    [ContentScene("twinboxroom", SceneFolder.Ch2, "Chapter 2 room: the music stays as it is; twin house hum and whispers; hard floor", InGallery = false, Order = 3)] static void Ch2_Twinboxroom(Scene s) => SoundRoom.Build(s, 2, "twinboxroom");
-    [ContentScene("twinbedroom", SceneFolder.Ch2, "Chapter 2 room: the music stays as it is; twin house hum and whispers; bridge planks", InGallery = false, Order = 4)] static void Ch2_Twinbedroom(Scene s) => SoundRoom.Build(s, 2, "twinbedroom");
-    [ContentScene("catbed", SceneFolder.Ch2, "Chapter 2 room: doom rises; twin house hum and whispers; hard floor", InGallery = false, Order = 5)] static void Ch2_Catbed(Scene s) => SoundRoom.Build(s, 2, "catbed");
-    [ContentScene("frogroom", SceneFolder.Ch2, "Chapter 2 room: doom rises; twin house hum and whispers; hard floor", InGallery = false, Order = 6)] static void Ch2_Frogroom(Scene s) => SoundRoom.Build(s, 2, "frogroom");
-    [ContentScene("attic", SceneFolder.Ch2, "Chapter 2 room: doom fades; twin house hum and whispers; bridge planks", InGallery = false, Order = 7)] static void Ch2_Attic(Scene s) => SoundRoom.Build(s, 2, "attic");
-    [ContentScene("outsidetwin", SceneFolder.Ch2, "Chapter 2 room: the music stays as it is; river and frogs; wooden floor", InGallery = false, Order = 8)] static void Ch2_Outsidetwin(Scene s) => SoundRoom.Build(s, 2, "outsidetwin");
-    [ContentScene("forestbridge", SceneFolder.Ch2, "Chapter 2 room: the forest rises; river and frogs; wooden floor", InGallery = false, Order = 9)] static void Ch2_Forestbridge(Scene s) => SoundRoom.Build(s, 2, "forestbridge");
-    [ContentScene("anthouse", SceneFolder.Ch2, "Chapter 2 room: the forest rises; river and frogs; wooden floor", InGallery = false, Order = 10)] static void Ch2_Anthouse(Scene s) => SoundRoom.Build(s, 2, "anthouse");
-    [ContentScene("Antinside", SceneFolder.Ch2, "Chapter 2 room: the forest rises; insects; wooden floor", InGallery = false, Order = 11)] static void Ch2_Antinside(Scene s) => SoundRoom.Build(s, 2, "Antinside");
-    [ContentScene("antroom", SceneFolder.Ch2, "Chapter 2 room: lost rises; insects; wooden floor", InGallery = false, Order = 12)] static void Ch2_Antroom(Scene s) => SoundRoom.Build(s, 2, "antroom");
-    [ContentScene("kottelunsar", SceneFolder.Ch2, "Chapter 2 room: the forest rises; insects; wooden floor", InGallery = false, Order = 13)] static void Ch2_Kottelunsar(Scene s) => SoundRoom.Build(s, 2, "kottelunsar");
-    [ContentScene("forestentry", SceneFolder.Ch2, "Chapter 2 room: lost rises; insects; wooden floor", InGallery = false, Order = 14)] static void Ch2_Forestentry(Scene s) => SoundRoom.Build(s, 2, "forestentry");
-    [ContentScene("Wellroom", SceneFolder.Ch2, "Chapter 2 room: lost rises; insects; wooden floor", InGallery = false, Order = 15)] static void Ch2_Wellroom(Scene s) => SoundRoom.Build(s, 2, "Wellroom");
-    [ContentScene("Ghostroom", SceneFolder.Ch2, "Chapter 2 room: lost rises; insects; wooden floor", InGallery = false, Order = 16)] static void Ch2_Ghostroom(Scene s) => SoundRoom.Build(s, 2, "Ghostroom");
-    [ContentScene("lemonroomi", SceneFolder.Ch3, "Chapter 3 room: exploring rises; outdoors; wooden floor", InGallery = false, Order = 0)] static void Ch3_Lemonroomi(Scene s) => SoundRoom.Build(s, 3, "lemonroomi");
-    [ContentScene("barbehind", SceneFolder.Ch3, "Chapter 3 room: exploring rises; outdoors; wooden floor", InGallery = false, Order = 1)] static void Ch3_Barbehind(Scene s) => SoundRoom.Build(s, 3, "barbehind");
-    [ContentScene("baari", SceneFolder.Ch3, "Chapter 3 room: exploring rises; outdoors; wooden floor", InGallery = false, Order = 2)] static void Ch3_Baari(Scene s) => SoundRoom.Build(s, 3, "baari");
-    [ContentScene("barinside", SceneFolder.Ch3, "Chapter 3 room: the pianola inside rises; indoors; wooden floor", InGallery = false, Order = 3)] static void Ch3_Barinside(Scene s) => SoundRoom.Build(s, 3, "barinside");
-    [ContentScene("marky1", SceneFolder.Ch3, "Chapter 3 room: the market rises; outdoors; wooden floor", InGallery = false, Order = 4)] static void Ch3_Marky1(Scene s) => SoundRoom.Build(s, 3, "marky1");
-    [ContentScene("marky2", SceneFolder.Ch3, "Chapter 3 room: the market rises; outdoors; wooden floor", InGallery = false, Order = 5)] static void Ch3_Marky2(Scene s) => SoundRoom.Build(s, 3, "marky2");
-    [ContentScene("marky3", SceneFolder.Ch3, "Chapter 3 room: the market rises; outdoors; wooden floor", InGallery = false, Order = 6)] static void Ch3_Marky3(Scene s) => SoundRoom.Build(s, 3, "marky3");
-    [ContentScene("courtroom", SceneFolder.Ch3, "Chapter 3 room: exploring rises; outdoors; wooden floor", InGallery = false, Order = 7)] static void Ch3_Courtroom(Scene s) => SoundRoom.Build(s, 3, "courtroom");
-    [ContentScene("coastroomen", SceneFolder.Ch3, "Chapter 3 room: exploring rises; outdoors; wooden floor", InGallery = false, Order = 8)] static void Ch3_Coastroomen(Scene s) => SoundRoom.Build(s, 3, "coastroomen");
-    [ContentScene("clockyroom", SceneFolder.Ch3, "Chapter 3 room: exploring rises; outdoors; wooden floor", InGallery = false, Order = 9)] static void Ch3_Clockyroom(Scene s) => SoundRoom.Build(s, 3, "clockyroom");
-    [ContentScene("kingcrossing", SceneFolder.Ch3, "Chapter 3 room: exploring rises; outdoors; wooden floor", InGallery = false, Order = 10)] static void Ch3_Kingcrossing(Scene s) => SoundRoom.Build(s, 3, "kingcrossing");
-    [ContentScene("firstcastleroom", SceneFolder.Ch3, "Chapter 3 room: the castle theme rises; indoors; wooden floor", InGallery = false, Order = 11)] static void Ch3_Firstcastleroom(Scene s) => SoundRoom.Build(s, 3, "firstcastleroom");
-    [ContentScene("kingroom", SceneFolder.Ch3, "Chapter 3 room: the castle theme rises; indoors; wooden floor", InGallery = false, Order = 12)] static void Ch3_Kingroom(Scene s) => SoundRoom.Build(s, 3, "kingroom");
-    [ContentScene("libraryroom", SceneFolder.Ch3, "Chapter 3 room: the castle theme rises; indoors; wooden floor", InGallery = false, Order = 13)] static void Ch3_Libraryroom(Scene s) => SoundRoom.Build(s, 3, "libraryroom");
-    [ContentScene("inlibraryroom", SceneFolder.Ch3, "Chapter 3 room: the music stays as it is; indoors; wooden floor", InGallery = false, Order = 14)] static void Ch3_Inlibraryroom(Scene s) => SoundRoom.Build(s, 3, "inlibraryroom");
-    [ContentScene("libpuzzle", SceneFolder.Ch3, "Chapter 3 room: the music stays as it is; indoors; hard floor", InGallery = false, Order = 15)] static void Ch3_Libpuzzle(Scene s) => SoundRoom.Build(s, 3, "libpuzzle");
-    [ContentScene("pianopuzzle", SceneFolder.Ch3, "Chapter 3 room: the music stays as it is; indoors; hard floor", InGallery = false, Order = 16)] static void Ch3_Pianopuzzle(Scene s) => SoundRoom.Build(s, 3, "pianopuzzle");
-    [ContentScene("wizzroom", SceneFolder.Ch3, "Chapter 3 room: the music stays as it is; indoors; wooden floor", InGallery = false, Order = 17)] static void Ch3_Wizzroom(Scene s) => SoundRoom.Build(s, 3, "wizzroom");
-    [ContentScene("starroom", SceneFolder.Ch3, "Chapter 3 room: the music stays as it is; indoors; hard floor", InGallery = false, Order = 18)] static void Ch3_Starroom(Scene s) => SoundRoom.Build(s, 3, "starroom");
-    [ContentScene("waterfrogroom", SceneFolder.Ch3, "Chapter 3 room: the music stays as it is; outdoors; wooden floor", InGallery = false, Order = 19)] static void Ch3_Waterfrogroom(Scene s) => SoundRoom.Build(s, 3, "waterfrogroom");
-    [ContentScene("midsearoomen", SceneFolder.Ch3, "Chapter 3 room: the music stays as it is; outdoors; wooden floor", InGallery = false, Order = 20)] static void Ch3_Midsearoomen(Scene s) => SoundRoom.Build(s, 3, "midsearoomen");
-    [ContentScene("bridgeroom", SceneFolder.Ch3, "Chapter 3 room: the music stays as it is; outdoors; wooden floor", InGallery = false, Order = 21)] static void Ch3_Bridgeroom(Scene s) => SoundRoom.Build(s, 3, "bridgeroom");
-    [ContentScene("kotremroom", SceneFolder.Ch3, "Chapter 3 room: the music stays as it is; outdoors; wooden floor", InGallery = false, Order = 22)] static void Ch3_Kotremroom(Scene s) => SoundRoom.Build(s, 3, "kotremroom");
-    [ContentScene("pursebridge", SceneFolder.Ch3, "Chapter 3 room: the music stays as it is; outdoors; wooden floor", InGallery = false, Order = 23)] static void Ch3_Pursebridge(Scene s) => SoundRoom.Build(s, 3, "pursebridge");
-    [ContentScene("ticruk", SceneFolder.Ch3, "Chapter 3 room: the music stays as it is; outdoors; hard floor", InGallery = false, Order = 24)] static void Ch3_Ticruk(Scene s) => SoundRoom.Build(s, 3, "ticruk");
-    [ContentScene("stationroom", SceneFolder.Ch3, "Chapter 3 room: the music stays as it is; outdoors; wooden floor", InGallery = false, Order = 25)] static void Ch3_Stationroom(Scene s) => SoundRoom.Build(s, 3, "stationroom");
-    [ContentScene("boatroom", SceneFolder.Ch3, "Chapter 3 room: the music stays as it is; outdoors; wooden floor", InGallery = false, Order = 26)] static void Ch3_Boatroom(Scene s) => SoundRoom.Build(s, 3, "boatroom");
-    [ContentScene("islandroom", SceneFolder.Ch3, "Chapter 3 room: the music stays as it is; outdoors; wooden floor", InGallery = false, Order = 27)] static void Ch3_Islandroom(Scene s) => SoundRoom.Build(s, 3, "islandroom");
-    [ContentScene("remorbridge", SceneFolder.Ch3, "Chapter 3 room: the music stays as it is; outdoors; wooden floor", InGallery = false, Order = 28)] static void Ch3_Remorbridge(Scene s) => SoundRoom.Build(s, 3, "remorbridge");
-    [ContentScene("magdoorroom", SceneFolder.Ch3, "Chapter 3 room: the music stays as it is; outdoors; hard floor", InGallery = false, Order = 29)] static void Ch3_Magdoorroom(Scene s) => SoundRoom.Build(s, 3, "magdoorroom");
-    [ContentScene("hangbridge", SceneFolder.Ch3, "Chapter 3 room: the music stays as it is; outdoors; hard floor", InGallery = false, Order = 30)] static void Ch3_Hangbridge(Scene s) => SoundRoom.Build(s, 3, "hangbridge");
-    [ContentScene("mountainroom", SceneFolder.Ch3, "Chapter 3 room: exploring fades; outdoors; wooden floor", InGallery = false, Order = 31)] static void Ch3_Mountainroom(Scene s) => SoundRoom.Build(s, 3, "mountainroom");
+    internal static readonly SceneEntry[] Entries =
+    {
+        new("Vaelroom", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "Vaelroom"), "Chapter 1 room: the asylum lullaby rises; hard floor", InGallery: false, Order: 0),
+        new("kitchen", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "kitchen"), "Chapter 1 room: the asylum lullaby rises; hard floor", InGallery: false, Order: 1),
+        new("deerroom", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "deerroom"), "Chapter 1 room: the asylum lullaby rises; hard floor", InGallery: false, Order: 2),
+        new("natiroom", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "natiroom"), "Chapter 1 room: the asylum lullaby rises; hard floor", InGallery: false, Order: 3),
+        new("officeintro", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "officeintro"), "Chapter 1 room: the asylum lullaby rises; hard floor", InGallery: false, Order: 4),
+        new("Puzzlebox", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "Puzzlebox"), "Chapter 1 room: the asylum lullaby rises; hard floor", InGallery: false, Order: 5),
+        new("vaelcorridor", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "vaelcorridor"), "Chapter 1 room: the cult corridor rises; megaphone calls; hard floor", InGallery: false, Order: 6),
+        new("guardroom", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "guardroom"), "Chapter 1 room: the music stays as it is; megaphone calls; hard floor", InGallery: false, Order: 7),
+        new("middlecorr", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "middlecorr"), "Chapter 1 room: the music stays as it is; megaphone calls; hard floor", InGallery: false, Order: 8),
+        new("entryhall", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "entryhall"), "Chapter 1 room: the music stays as it is; phones and typewriters; hard floor", InGallery: false, Order: 9),
+        new("reception", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "reception"), "Chapter 1 room: the tombs rise; hard floor", InGallery: false, Order: 10),
+        new("trapporna", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "trapporna"), "Chapter 1 room: the tombs rise; hard floor", InGallery: false, Order: 11),
+        new("lastentry", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "lastentry"), "Chapter 1 room: the tombs rise; hard floor", InGallery: false, Order: 12),
+        new("operation", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "operation"), "Chapter 1 room: the tombs rise; hard floor", InGallery: false, Order: 13),
+        new("optwi", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "optwi"), "Chapter 1 room: the tombs rise; hard floor", InGallery: false, Order: 14),
+        new("oprom2", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "oprom2"), "Chapter 1 room: the tombs rise; hard floor", InGallery: false, Order: 15),
+        new("oprom3", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "oprom3"), "Chapter 1 room: the tombs rise; hard floor", InGallery: false, Order: 16),
+        new("stadrum", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "stadrum"), "Chapter 1 room: the tombs rise; water drops; hard floor", InGallery: false, Order: 17),
+        new("Tvroom", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "Tvroom"), "Chapter 1 room: the music falls silent; hard floor", InGallery: false, Order: 18),
+        new("Toilet", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "Toilet"), "Chapter 1 room: the music falls silent; hard floor", InGallery: false, Order: 19),
+        new("ventroom", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "ventroom"), "Chapter 1 room: the music falls silent; hard floor", InGallery: false, Order: 20),
+        new("vent", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "vent"), "Chapter 1 room: the music stays as it is; no hospital hum; hard floor", InGallery: false, Order: 21),
+        new("window1", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "window1"), "Chapter 1 room: the music falls silent; hard floor", InGallery: false, Order: 22),
+        new("window2", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "window2"), "Chapter 1 room: the music falls silent; hard floor", InGallery: false, Order: 23),
+        new("window3", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "window3"), "Chapter 1 room: the music falls silent; hard floor", InGallery: false, Order: 24),
+        new("window4", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "window4"), "Chapter 1 room: the music falls silent; hard floor", InGallery: false, Order: 25),
+        new("window5", SceneFolder.Ch1, s => SoundRoom.Build(s, 1, "window5"), "Chapter 1 room: the music falls silent; hard floor", InGallery: false, Order: 26),
+        new("twinroom", SceneFolder.Ch2, s => SoundRoom.Build(s, 2, "twinroom"), "Chapter 2 room: doom rises; twin house hum and whispers; bridge planks", InGallery: false, Order: 0),
+        new("Hall", SceneFolder.Ch2, s => SoundRoom.Build(s, 2, "Hall"), "Chapter 2 room: doom rises; twin house hum and whispers; bridge planks", InGallery: false, Order: 1),
+        new("twinhall", SceneFolder.Ch2, s => SoundRoom.Build(s, 2, "twinhall"), "Chapter 2 room: doom rises; twin house hum and whispers; bridge planks", InGallery: false, Order: 2),
+        new("twinboxroom", SceneFolder.Ch2, s => SoundRoom.Build(s, 2, "twinboxroom"), "Chapter 2 room: the music stays as it is; twin house hum and whispers; hard floor", InGallery: false, Order: 3),
+        new("twinbedroom", SceneFolder.Ch2, s => SoundRoom.Build(s, 2, "twinbedroom"), "Chapter 2 room: the music stays as it is; twin house hum and whispers; bridge planks", InGallery: false, Order: 4),
+        new("catbed", SceneFolder.Ch2, s => SoundRoom.Build(s, 2, "catbed"), "Chapter 2 room: doom rises; twin house hum and whispers; hard floor", InGallery: false, Order: 5),
+        new("frogroom", SceneFolder.Ch2, s => SoundRoom.Build(s, 2, "frogroom"), "Chapter 2 room: doom rises; twin house hum and whispers; hard floor", InGallery: false, Order: 6),
+        new("attic", SceneFolder.Ch2, s => SoundRoom.Build(s, 2, "attic"), "Chapter 2 room: doom fades; twin house hum and whispers; bridge planks", InGallery: false, Order: 7),
+        new("outsidetwin", SceneFolder.Ch2, s => SoundRoom.Build(s, 2, "outsidetwin"), "Chapter 2 room: the music stays as it is; river and frogs; wooden floor", InGallery: false, Order: 8),
+        new("forestbridge", SceneFolder.Ch2, s => SoundRoom.Build(s, 2, "forestbridge"), "Chapter 2 room: the forest rises; river and frogs; wooden floor", InGallery: false, Order: 9),
+        new("anthouse", SceneFolder.Ch2, s => SoundRoom.Build(s, 2, "anthouse"), "Chapter 2 room: the forest rises; river and frogs; wooden floor", InGallery: false, Order: 10),
+        new("Antinside", SceneFolder.Ch2, s => SoundRoom.Build(s, 2, "Antinside"), "Chapter 2 room: the forest rises; insects; wooden floor", InGallery: false, Order: 11),
+        new("antroom", SceneFolder.Ch2, s => SoundRoom.Build(s, 2, "antroom"), "Chapter 2 room: lost rises; insects; wooden floor", InGallery: false, Order: 12),
+        new("kottelunsar", SceneFolder.Ch2, s => SoundRoom.Build(s, 2, "kottelunsar"), "Chapter 2 room: the forest rises; insects; wooden floor", InGallery: false, Order: 13),
+        new("forestentry", SceneFolder.Ch2, s => SoundRoom.Build(s, 2, "forestentry"), "Chapter 2 room: lost rises; insects; wooden floor", InGallery: false, Order: 14),
+        new("Wellroom", SceneFolder.Ch2, s => SoundRoom.Build(s, 2, "Wellroom"), "Chapter 2 room: lost rises; insects; wooden floor", InGallery: false, Order: 15),
+        new("Ghostroom", SceneFolder.Ch2, s => SoundRoom.Build(s, 2, "Ghostroom"), "Chapter 2 room: lost rises; insects; wooden floor", InGallery: false, Order: 16),
+        new("lemonroomi", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "lemonroomi"), "Chapter 3 room: exploring rises; outdoors; wooden floor", InGallery: false, Order: 0),
+        new("barbehind", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "barbehind"), "Chapter 3 room: exploring rises; outdoors; wooden floor", InGallery: false, Order: 1),
+        new("baari", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "baari"), "Chapter 3 room: exploring rises; outdoors; wooden floor", InGallery: false, Order: 2),
+        new("barinside", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "barinside"), "Chapter 3 room: the pianola inside rises; indoors; wooden floor", InGallery: false, Order: 3),
+        new("marky1", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "marky1"), "Chapter 3 room: the market rises; outdoors; wooden floor", InGallery: false, Order: 4),
+        new("marky2", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "marky2"), "Chapter 3 room: the market rises; outdoors; wooden floor", InGallery: false, Order: 5),
+        new("marky3", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "marky3"), "Chapter 3 room: the market rises; outdoors; wooden floor", InGallery: false, Order: 6),
+        new("courtroom", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "courtroom"), "Chapter 3 room: exploring rises; outdoors; wooden floor", InGallery: false, Order: 7),
+        new("coastroomen", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "coastroomen"), "Chapter 3 room: exploring rises; outdoors; wooden floor", InGallery: false, Order: 8),
+        new("clockyroom", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "clockyroom"), "Chapter 3 room: exploring rises; outdoors; wooden floor", InGallery: false, Order: 9),
+        new("kingcrossing", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "kingcrossing"), "Chapter 3 room: exploring rises; outdoors; wooden floor", InGallery: false, Order: 10),
+        new("firstcastleroom", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "firstcastleroom"), "Chapter 3 room: the castle theme rises; indoors; wooden floor", InGallery: false, Order: 11),
+        new("kingroom", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "kingroom"), "Chapter 3 room: the castle theme rises; indoors; wooden floor", InGallery: false, Order: 12),
+        new("libraryroom", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "libraryroom"), "Chapter 3 room: the castle theme rises; indoors; wooden floor", InGallery: false, Order: 13),
+        new("inlibraryroom", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "inlibraryroom"), "Chapter 3 room: the music stays as it is; indoors; wooden floor", InGallery: false, Order: 14),
+        new("libpuzzle", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "libpuzzle"), "Chapter 3 room: the music stays as it is; indoors; hard floor", InGallery: false, Order: 15),
+        new("pianopuzzle", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "pianopuzzle"), "Chapter 3 room: the music stays as it is; indoors; hard floor", InGallery: false, Order: 16),
+        new("wizzroom", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "wizzroom"), "Chapter 3 room: the music stays as it is; indoors; wooden floor", InGallery: false, Order: 17),
+        new("starroom", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "starroom"), "Chapter 3 room: the music stays as it is; indoors; hard floor", InGallery: false, Order: 18),
+        new("waterfrogroom", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "waterfrogroom"), "Chapter 3 room: the music stays as it is; outdoors; wooden floor", InGallery: false, Order: 19),
+        new("midsearoomen", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "midsearoomen"), "Chapter 3 room: the music stays as it is; outdoors; wooden floor", InGallery: false, Order: 20),
+        new("bridgeroom", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "bridgeroom"), "Chapter 3 room: the music stays as it is; outdoors; wooden floor", InGallery: false, Order: 21),
+        new("kotremroom", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "kotremroom"), "Chapter 3 room: the music stays as it is; outdoors; wooden floor", InGallery: false, Order: 22),
+        new("pursebridge", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "pursebridge"), "Chapter 3 room: the music stays as it is; outdoors; wooden floor", InGallery: false, Order: 23),
+        new("ticruk", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "ticruk"), "Chapter 3 room: the music stays as it is; outdoors; hard floor", InGallery: false, Order: 24),
+        new("stationroom", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "stationroom"), "Chapter 3 room: the music stays as it is; outdoors; wooden floor", InGallery: false, Order: 25),
+        new("boatroom", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "boatroom"), "Chapter 3 room: the music stays as it is; outdoors; wooden floor", InGallery: false, Order: 26),
+        new("islandroom", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "islandroom"), "Chapter 3 room: the music stays as it is; outdoors; wooden floor", InGallery: false, Order: 27),
+        new("remorbridge", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "remorbridge"), "Chapter 3 room: the music stays as it is; outdoors; wooden floor", InGallery: false, Order: 28),
+        new("magdoorroom", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "magdoorroom"), "Chapter 3 room: the music stays as it is; outdoors; hard floor", InGallery: false, Order: 29),
+        new("hangbridge", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "hangbridge"), "Chapter 3 room: the music stays as it is; outdoors; hard floor", InGallery: false, Order: 30),
+        new("mountainroom", SceneFolder.Ch3, s => SoundRoom.Build(s, 3, "mountainroom"), "Chapter 3 room: exploring fades; outdoors; wooden floor", InGallery: false, Order: 31),
+    };
 }

@@ -51,8 +51,8 @@ public static class BootContent
     /// <summary>The global booleans the autosave gate and the just-loaded flag use (designer data, defined once).</summary>
     public static void DefineGlobals(VariableStore variables)
     {
-        if (!variables.HasGlobal(BootVariables.HudHidden)) variables.DefineGlobalBool(BootVariables.HudHidden, "HUD hidden");
-        if (!variables.HasGlobal(BootVariables.JustLoadedSave)) variables.DefineGlobalBool(BootVariables.JustLoadedSave, "Just loaded save");
-        if (!variables.HasGlobal(BootVariables.NoAutosaveNoPause)) variables.DefineGlobalBool(BootVariables.NoAutosaveNoPause, "No autosave or pause");
+        GameVariables.Ensure(variables, GameVariables.HudHidden);
+        GameVariables.Ensure(variables, GameVariables.JustLoadedSave);
+        GameVariables.Ensure(variables, GameVariables.NoAutosaveNoPause);
     }
 }

@@ -24,8 +24,7 @@ public static class BootRooms
     public const string AutosavedText = "Autosaved to slot 0.";
     public const string BlacklistedText = "This room is on the save handler's blacklist: entering it saved nothing.";
 
-    [ContentScene(Hallway, SceneFolder.Demo, "The first room: entering it autosaves to slot 0 (Enter: down to the cellar, Escape: pause, Backspace: main menu)", Order = -2)]
-    static void BuildHallway(Scene scene)
+    internal static void BuildHallway(Scene scene)
     {
         BuildRoom(scene, "Hallway", "Entering this room autosaves to slot 0.", "Down to the cellar", Cellar, autosaved: true);
         Stage.Sprite(scene, "Wall", AdventureDemoArt.Wall, new Vector3(0, AdventureDemoArt.WallBase, 6), 1f, -20);
@@ -41,8 +40,7 @@ public static class BootRooms
         Stage.Vignette(scene, 18.2f, 10.2f);
     }
 
-    [ContentScene(Cellar, SceneFolder.Demo, "A blacklisted room: entering it never autosaves (Enter: up to the hallway, Escape: pause, Backspace: main menu)", Order = -1)]
-    static void BuildCellar(Scene scene)
+    internal static void BuildCellar(Scene scene)
     {
         BuildRoom(scene, "Cellar", "This room is never autosaved.", "Up to the hallway", Hallway, autosaved: false);
         Stage.Sprite(scene, "Wall", BootRoomArt.StoneWall, new Vector3(0, AdventureDemoArt.WallBase, 6), 1f, -20);
@@ -83,8 +81,8 @@ public static class BootRooms
         var exits = Ui.Layer(canvas, "Exits");
         var buttons = new Button[]
         {
-            Ui.TextButton(Ui.TopLeft(exits, "Next", ExitTop(0), new Vector2(620, 60)), nextLabel, 46, () => Framework.SceneChanger.ChangeScene(next)),
-            Ui.TextButton(Ui.TopLeft(exits, "MainMenu", ExitTop(1), new Vector2(620, 60)), "Main menu", 46, () => Framework.SceneChanger.ChangeScene(SceneCatalog.MainMenu)),
+            Ui.TextButton(Ui.TopLeft(exits, "Next", ExitTop(0), new Vector2(620, 60)), nextLabel, 46, () => GameRuntime.Current.Framework.SceneChanger.ChangeScene(next)),
+            Ui.TextButton(Ui.TopLeft(exits, "MainMenu", ExitTop(1), new Vector2(620, 60)), "Main menu", 46, () => GameRuntime.Current.Framework.SceneChanger.ChangeScene(SceneCatalog.MainMenu)),
         };
         SelectionMarkers.Create(exits, buttons, ExitTop, 700, 60, 30);
         // the room's texts and exits step aside while the pause menu is up, and "Pause" opens it rather than leaving
@@ -92,7 +90,7 @@ public static class BootRooms
         exits.AddComponent(new MenuInput
         {
             IsPaused = () => TempPauseMenu.TakesInput,
-            OnBack = () => { if (!(MappedInput.input?.WasPressed(GameActions.Pause) ?? false)) Framework.SceneChanger.ChangeScene(SceneCatalog.MainMenu); },
+            OnBack = () => { if (!(MappedInput.input?.WasPressed(GameActions.Pause) ?? false)) GameRuntime.Current.Framework.SceneChanger.ChangeScene(SceneCatalog.MainMenu); },
         });
         Ui.Label(Ui.At(canvas, "Hints", Vector2.Zero, Vector2.Zero, new Vector2(160, 48), new Vector2(1400, 40)),
             "↑ ↓  choose      Enter or click  go      Esc  pause      Backspace  main menu", 26, Palette.Fog);

@@ -20,7 +20,6 @@ public static class DeepWaterScene
     public const string HandBackScene = SceneCatalog.Gallery;
     public const int JellyPool = 30, BubblePool = 30, SparkPool = 60;
 
-    [ContentScene(SceneName, SceneFolder.P6, "The deep-water chase: dive with draining air past jellyfish, seaweed grapplers and a monster to the bottom")]
     public static void Build(Scene scene)
     {
         scene.CreateObject("Physics Layers").AddComponent<DeepWaterLayers>();

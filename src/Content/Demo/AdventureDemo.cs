@@ -30,10 +30,9 @@ public static class AdventureDemo
     // the player stands larger near the front of the floor than at its back edge
     const float BackScale = 1.1f, FrontScale = 1.45f;
 
-    [ContentScene(SceneName, SceneFolder.Demo, "The adventure framework's demo room: walk, pick up, inventory, save and load")]
     public static void Build(Scene scene)
     {
-        var adv = AdventureSystem.Current;
+        var adv = GameRuntime.Current.Framework;
         DefineGameData(adv);
         var (settings, locals) = SceneSettings.AddTo(scene);
         locals.DefineBool(TookLanternLocal, "TookLantern");

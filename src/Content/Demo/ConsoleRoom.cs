@@ -23,10 +23,9 @@ public static class ConsoleRoom
         "F1 or +: developer console (start with --console, or set the preference DeveloperConsole to 1)      hold P: time ×20";
     public const string TryText = "Try: help · showGlobal · setGlobal 301 1 · showItems · gatherItems · setTimeScale 0.2 · loadScene Gallery";
 
-    [ContentScene(SceneName, SceneFolder.Demo, "The developer console's yard: variables, items and scenes to list and change with typed commands")]
     public static void Build(Scene scene)
     {
-        DefineData(AdventureSystem.Current);
+        DefineData(GameRuntime.Current.Framework);
         var (_, locals) = SceneSettings.AddTo(scene);
         locals.DefineInt(KnocksLocal, "Knocks", 0);
         locals.DefineBool(ChestOpenLocal, "Chest open");

@@ -29,8 +29,7 @@ public static class EffectsDemo
             "Tweens, spawners, movers, flickers and the full-screen effects, toggled by keys");
     }
 
-    [ContentScene(SceneName, SceneFolder.Demo, "Tweens, spawners, movers, flickers and the full-screen effects, toggled by keys")]
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         var camera = Camera(scene);
         var fx = camera.GetComponent<PostFXRenderer>()!;

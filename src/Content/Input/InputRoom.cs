@@ -20,7 +20,6 @@ public static class InputRoom
     static readonly Color Ink = Palette.Parchment, Faint = Palette.Mist, PanelColour = Color.FromHex(0x120e18, 0.9f);
     static readonly Color ButtonColour = Palette.Dusk, ButtonHover = Color.FromHex(0x6b5590), ButtonPressed = Palette.Candle;
 
-    [ContentScene(SceneName, SceneFolder.Demo, "Cursor, input method and prompts: mouse, keyboard, gamepad or touch, with reactive objects and UI buttons")]
     public static void Build(Scene scene)
     {
         InputRig.Ensure();

@@ -23,8 +23,7 @@ public static class Gallery
     /// <summary>Where a visible row sits on the 1920×1080 reference canvas (its top-left corner).</summary>
     public static Vector2 RowPosition(int row) => new(RowLeft, RowTop + row * RowStep);
 
-    [ContentScene(SceneCatalog.Gallery, SceneFolder.Menus, "Every playable scene", InGallery = false, Order = 2)]
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         Stage.Camera(scene, Palette.Night, vignette: 0.4f, grain: 0.03f);
         Stage.Night(scene, new Vector2(3.4f, 3.5f), seed: 23);

@@ -42,7 +42,7 @@ public static class MainMenu
     /// <summary>Where the n-th shown line sits on the 1920×1080 reference canvas (its top-left corner).</summary>
     public static Vector2 ItemPosition(int index) => new(ItemLeft, ItemTop + index * ItemStep);
 
-    internal static void ChangeScene(string name) => AdventureSystem.Current.SceneChanger.ChangeScene(name);
+    internal static void ChangeScene(string name) => GameRuntime.Current.Framework.SceneChanger.ChangeScene(name);
 
     /// <summary>Binds the save lines to this scene's boot entries, whose own labels and input stand down for the menu's.</summary>
     static void BindSaveEntries(Scene scene, SaveMenuEntries saves, MainMenuItem[] items)
@@ -52,7 +52,7 @@ public static class MainMenu
         foreach (var entry in new[] { saves.continueEntry, saves.newGameEntry, saves.loadEntry }) entry?.SetActive(false);
         foreach (var lamp in saves.lamps) lamp?.Object.SetActive(false);
         Continue.Choose = saves.Continue;
-        Continue.IsAvailable = () => AdventureSystem.Current.Variables.GetLocal(BootVariables.HasSaveLocal, scene)?.BooleanValue ?? false;
+        Continue.IsAvailable = () => GameRuntime.Current.Framework.Variables.GetLocal(BootVariables.HasSaveLocal, scene)?.BooleanValue ?? false;
         NewGame.Choose = saves.NewGame;
         bool roomExists = GameRuntime.Current.SceneRegistry.Get(saves.firstRoom) != null;
         NewGame.IsAvailable = () => roomExists;
@@ -73,8 +73,7 @@ public static class MainMenu
         Ui.Label(Ui.At(list, "Hint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(600, 36)), "Enter  load      Esc  back", 20, Palette.Fog, TextAlignment.MiddleCenter);
     }
 
-    [ContentScene(SceneCatalog.MainMenu, SceneFolder.Menus, "The main menu", InGallery = false, Order = 1)]
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         Stage.Camera(scene, Palette.Night, vignette: 0.35f, grain: 0.035f);
         BuildMoor(scene);

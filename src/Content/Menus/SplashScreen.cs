@@ -10,8 +10,7 @@ namespace VaelRuk.Content.Menus;
 /// <summary>The title card the game opens on; it moves on to the main menu by itself or on any input.</summary>
 public static class SplashScreen
 {
-    [ContentScene(SceneCatalog.FirstScene, SceneFolder.Menus, "The title card", InGallery = false, Order = 0)]
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         Stage.Camera(scene, Palette.Ink);
         Stage.Sprite(scene, "Glow", Scenery.Glow(Palette.Blood.WithAlpha(0.35f)), new Vector3(0, 0.3f, 10), 9f, 0);

@@ -57,7 +57,6 @@ public static class AquapotRoom
     static readonly Lazy<MazePicture> s_rails = new(() => new MazePicture(RailMap));
     static readonly Lazy<Texture> s_railTexture = new(() => Rails.Paint("AquapotRails", Color.FromHex(0x2a3a40), Palette.Night, Color.FromHex(0x231d30), 5));
 
-    [ContentScene(SceneName, SceneFolder.P1, "The sliding-block water puzzle: slide each coloured block through its gate into the pot, and cork it")]
     public static void Build(Scene scene)
     {
         CloseUpKit.Stage(scene, "Fill the pot: each coloured block through its own gate",

@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Art;
@@ -45,9 +46,9 @@ public static class CloseUpKit
     public static readonly Material Lit = new("PuzzleLit") { Tint = new Color(1f, 0.96f, 0.84f, 1f) };
 
     /// <summary>Defines the global booleans a room needs, when the game's data has not.</summary>
-    public static void Globals(params (int id, string label)[] globals)
+    public static void Globals(params int[] ids)
     {
-        var vars = AdventureSystem.Current.Variables;
-        foreach (var (id, label) in globals) if (!vars.HasGlobal(id)) vars.DefineGlobalBool(id, label);
+        var vars = GameRuntime.Current.Framework.Variables;
+        foreach (int id in ids) GameVariables.Ensure(vars, id);
     }
 }

@@ -148,13 +148,20 @@ public static class CloseUpViewKit
         return strip;
     }
 
+    static readonly int[] s_roomGlobals =
+    {
+        GameVariables.PhoneCallPending, GameVariables.CatGiftHatchOpened, GameVariables.ItemCloseUpOpen, GameVariables.NoAutosaveNoPause,
+        GameVariables.Redrum,
+    };
+
     /// <summary>The room's shared start: the close-up stage, the globals, touch taps on hotspots, a status line.</summary>
     public static WorldText Room(Scene scene, string title, string hint, string hint2 = "")
     {
         CloseUpKit.Stage(scene, title, hint, hint2);
-        CloseUpVariables.Ensure();
-        // an open close-up keeps the pause menu shut through this flag, so the room needs it
-        CloseUpKit.Globals((BootVariables.NoAutosaveNoPause, "No autosave or pause"));
+        var vars = GameRuntime.Current.Framework.Variables;
+        // an open close-up keeps the pause menu shut through 182, so the room needs it
+        foreach (var id in s_roomGlobals) GameVariables.Ensure(vars, id);
+        foreach (var id in EkogPaper.FoundItems) GameVariables.Ensure(vars, id);
         scene.CreateObject("TouchTaps").AddComponent<TouchHotspotTaps>();
         return Status(scene);
     }
@@ -171,7 +178,7 @@ public static class CloseUpViewKit
     /// <summary>Defines an inventory item when the game's data has not.</summary>
     public static void Item(int id, string label, Sprite picture)
     {
-        var inv = AdventureSystem.Current.Inventory;
+        var inv = GameRuntime.Current.Framework.Inventory;
         if (inv.GetItem(id) == null) inv.Define(id, label, picture);
     }
 }

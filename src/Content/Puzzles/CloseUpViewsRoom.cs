@@ -31,7 +31,6 @@ public static class CloseUpViewsRoom
     public static readonly Vector3 HatchAt = GiftViewAt + s_hatchLocal * GiftViewScale, KeyholeAt = GiftViewAt + s_keyholeLocal * GiftViewScale;
     public static readonly Vector3 SignatureAt = new(1.1f, -1.25f, 0f);
 
-    [ContentScene(SceneName, SceneFolder.Ch2, "Close-up views: a painting, a drawer that hands over an item, the eye-and-ears box and the cat's gift")]
     public static void Build(Scene scene)
     {
         var status = Room(scene, "The study",
@@ -41,7 +40,7 @@ public static class CloseUpViewsRoom
         Item(WhiskerItem, "Cat's whisker", CloseUpArt.SmallKey(Palette.Mist));
         Item(TinyKeyItem, "Tiny key", CloseUpArt.SmallKey(PuzzleArt.BrassLit));
         Item(GlassEyeItem, "Glass eye", CloseUpArt.Eye);
-        var inv = AdventureSystem.Current.Inventory;
+        var inv = GameRuntime.Current.Framework.Inventory;
         if (!inv.IsCarrying(WhiskerItem) && !inv.IsCarrying(TinyKeyItem)) inv.Add(WhiskerItem);
         var solved = CloseUpKit.Solved(scene, "The stone cat purrs, and its eyes light up.", new Vector3(0, 0.6f, 0));
         Strip(scene);
@@ -85,7 +84,7 @@ public static class CloseUpViewsRoom
         var flyTo = f.Root.AddChild("FlyTo");
         flyTo.Transform.LocalPosition = new Vector3(-3.05f, -1.72f, 0);
         var fly = f.Picture.AddComponent(new PositionLerper { _time = 0.8f, _targetTransform = flyTo.Transform });
-        var found = Steps(scene, "FoundTheWire", () => AdventureSystem.Current.Variables.SetGlobalBool(96, true));
+        var found = Steps(scene, "FoundTheWire", () => GameRuntime.Current.Framework.Variables.SetGlobalBool(GameVariables.FoundBlackWire, true));
         var record = room.AddComponent<RememberHandedItem>();
         record.constantID = DrawerOpenerId;
         f.Root.AddComponent(new Closeup_ItemPickup
@@ -180,7 +179,7 @@ public static class CloseUpViewsRoom
 
         var magic = Steps(scene, Examine_CatGiftOpenInv.MagicCatSceneName, () =>
         {
-            AdventureSystem.Current.Inventory.Remove(TinyKeyItem);
+            GameRuntime.Current.Framework.Inventory.Remove(TinyKeyItem);
             status.Text = "";
             solved.SetActive(true);
         });

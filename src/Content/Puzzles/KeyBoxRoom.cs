@@ -24,7 +24,6 @@ public static class KeyBoxRoom
 
     public static Vector3 KeyAt(int hook) => BoardAt + new Vector3(-0.9f + hook * 0.9f, 0.05f, 0f);
 
-    [ContentScene(SceneName, SceneFolder.Ch5, "The key box: drag keys from the key board to the chained bed; one fits")]
     public static void Build(Scene scene)
     {
         var status = Room(scene, "Vael's room",

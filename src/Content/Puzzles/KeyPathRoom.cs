@@ -24,7 +24,6 @@ public static class KeyPathRoom
 
     static readonly string[] s_numerals = { "I", "II", "III", "IV", "V" };
 
-    [ContentScene(SceneName, SceneFolder.P4, "The key-path puzzle: slide the key through the maze and turn the five locks in order")]
     public static void Build(Scene scene)
     {
         InputRig.Ensure();

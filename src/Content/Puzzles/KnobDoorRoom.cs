@@ -31,7 +31,6 @@ public static class KnobDoorRoom
         _ => Palette.Verdigris,
     };
 
-    [ContentScene(SceneName, SceneFolder.Ch4, "The knob door: turn five coloured knobs to their notch, in colour order")]
     public static void Build(Scene scene)
     {
         CloseUpKit.Stage(scene, "The door with five knobs",

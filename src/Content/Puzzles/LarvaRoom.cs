@@ -59,7 +59,6 @@ public static class LarvaRoom
     public static readonly IntVector2 UpperLampCell = new(6, 3);
     public static readonly IntVector2 LowerLampCell = new(6, 0);
 
-    [ContentScene(SceneName, SceneFolder.P1, "The power-connector puzzle: turn the pipe boxes until the sap lights both larva lamps")]
     public static void Build(Scene scene)
     {
         InputRig.Ensure();

@@ -32,7 +32,6 @@ public static class LeverRoom
     public static readonly Vector3 RightLeverAt = new(4.0f, 0.05f, 0f);
     public static readonly Vector3 TryButtonAt = new(3.3f, 1.9f, 0f);
 
-    [ContentScene(SceneName, SceneFolder.P4, "The lever-and-lock board: push the stone with two levers and open five locks in order")]
     public static void Build(Scene scene)
     {
         InputRig.Ensure();

@@ -32,7 +32,6 @@ public static class MechanicatRoom
     public static Vector3 Outlet(int num, bool left) => new(left ? LeftX : RightX, OutletY[num - 1], 0f);
     public static Vector3 LooseWireAt(EnumColors c) => BoxAt + new Vector3(-0.55f + 0.37f * ((int)c - 1), 0.05f, 0f);
 
-    [ContentScene(SceneName, SceneFolder.Ch2, "The wire-colour machine: plug coloured wires between outlets until every lamp burns")]
     public static void Build(Scene scene)
     {
         CloseUpKit.Stage(scene, "Light all four lamps",

@@ -23,14 +23,12 @@ public static class MetronomeRoom
 
     public static Vector3 SwitchAt(int i) => FirstSwitchAt + new Vector3(0, -SwitchSpacing * i, 0);
 
-    [ContentScene(SceneName, SceneFolder.Ch3, "The metronome: flip three switches until the weight rides up to the golden notch")]
     public static void Build(Scene scene)
     {
         CloseUpKit.Stage(scene, "Set the weight to the golden notch",
             "Click a switch to flip it (mouse, tap, or the gamepad's cursor and its south button).",
             "The weight glides to the height the three switches pick.");
-        CloseUpKit.Globals((MetronomeVariables.Solved, "Metronome solved"), (MetronomeVariables.FirstSwitch, "Metronome switch 1"),
-            (MetronomeVariables.FirstSwitch + 1, "Metronome switch 2"), (MetronomeVariables.FirstSwitch + 2, "Metronome switch 3"));
+        CloseUpKit.Globals(GameVariables.MetronomeSolved, GameVariables.MetronomeSwitch0, GameVariables.MetronomeSwitch1, GameVariables.MetronomeSwitch2);
         var solved = CloseUpKit.Solved(scene, "The beat is right. Somewhere a drawer unlocks.", new Vector3(0, 1.95f, 0));
         scene.CreateObject("TouchTaps").AddComponent<TouchHotspotTaps>();
 

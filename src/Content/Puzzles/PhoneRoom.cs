@@ -39,13 +39,13 @@ public static class PhoneRoom
 
     public static Vector3 WheelAt(int k) => WheelsAt + new Vector3((k - 1) * WheelStep, 0, 0);
 
-    [ContentScene(SceneName, SceneFolder.Ch1, "The telephone and the medicine box: dial a number on a keypad close-up; turn digit wheels to a code")]
     public static void Build(Scene scene)
     {
         // two things are found already when the game's data has not said otherwise
-        var globals = AdventureSystem.Current.Variables;
-        foreach (var found in new[] { 61, 92 }) if (!globals.HasGlobal(found)) globals.DefineGlobalBool(found, "Found item " + found, true);
-        if (!globals.HasGlobal(CloseUpVariables.CallPending)) globals.DefineGlobalBool(CloseUpVariables.CallPending, "Phone call pending", true);
+        var globals = GameRuntime.Current.Framework.Variables;
+        GameVariables.Ensure(globals, GameVariables.FoundWorkingBulb, 1);
+        GameVariables.Ensure(globals, GameVariables.FoundSoapBar, 1);
+        GameVariables.Ensure(globals, GameVariables.PhoneCallPending, 1);
         var status = Room(scene, "The hall telephone",
             "Click the phone, the medicine box or the list (mouse, tap, or the gamepad's cursor and south button).",
             "Back, Escape or a click beside a close-up closes it.");
@@ -144,7 +144,7 @@ public static class PhoneRoom
         target.Transform.LocalPosition = new Vector3(-3.05f, -1.72f, 0);
         var fly = f.Picture.AddComponent(new PositionLerper { _time = 0.8f, _targetTransform = target.Transform });
         Label(f.Root, "Caption", "Pills. Mother's, by the label.", new Vector3(0, -1.5f, 0), 15f, Palette.Bone, CloseUpViewKit.PictureOrder + 1);
-        var foundCase = Steps(scene, "FoundTheCase", () => AdventureSystem.Current.Variables.SetGlobalBool(60, true));
+        var foundCase = Steps(scene, "FoundTheCase", () => GameRuntime.Current.Framework.Variables.SetGlobalBool(GameVariables.FoundEmptyCase, true));
         f.Root.AddComponent(new Closeup_ItemPickup
         {
             _backgroundAlphaInterpolator = f.Dark, _spriteAlphaInterpolator = f.Fade, _closeupInteraction = f.BackgroundClick,

@@ -24,7 +24,6 @@ public static class ShelfRoom
     public static Vector3 SlotAt(int i) => ShelfAt + new Vector3((i - 2) * SlotStep, 0.02f, 0);
     public static Vector3 BookStart(int number) => new((Array.IndexOf(s_floor, number) - 2) * 1.3f, FloorY, 0);
 
-    [ContentScene(SceneName, SceneFolder.Ch4, "The shelf slots: drag five numbered books into five niches in the right order")]
     public static void Build(Scene scene)
     {
         CloseUpKit.Stage(scene, "The library shelf",

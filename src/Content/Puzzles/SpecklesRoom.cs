@@ -38,7 +38,6 @@ public static class SpecklesRoom
 
     static readonly string[] s_ringNames = { "OuterRing", "MiddleRing", "InnerRing" };
 
-    [ContentScene(SceneName, SceneFolder.P3, "The disc-letter lock: turn three rings of letters until the opening spells the word")]
     public static void Build(Scene scene)
     {
         CloseUpKit.Stage(scene, "Spell the word of the torn note through the opening",

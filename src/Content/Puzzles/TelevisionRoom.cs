@@ -32,13 +32,11 @@ public static class TelevisionRoom
         return KeypadAt + FirstKey + new Vector3(col * KeyStep, -row * KeyStep, 0);
     }
 
-    [ContentScene(SceneName, SceneFolder.Ch5, "The television and the alarm panel: cycle channels with the switch; type the passcode on the panel's keypad")]
     public static void Build(Scene scene)
     {
         var status = Room(scene, "The sitting room",
             "Click the television's switch to change the channel; click the alarm panel to open its keypad.",
             "Back, Escape or a click beside the keypad closes it.");
-        CloseUpKit.Globals((1, "Redrum mode"));
         var locals = LocalVariables.Of(scene);
         if (locals != null && !locals.Variables.Any(v => v.Id == ChannelLocal)) locals.DefineInt(ChannelLocal, "Television channel");
         var solved = CloseUpKit.Solved(scene, "The panel's light turns green. The alarm is off.", new Vector3(0, 1.95f, 0));

@@ -11,8 +11,7 @@ public static class FirstLight
 {
     public const string SceneName = "FirstLight";
 
-    [ContentScene(SceneName, SceneFolder.Demo, "Will-o'-the-wisps drifting over the moor under routines")]
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         Stage.Camera(scene, Palette.Night);
         Stage.Night(scene, new Vector2(4f, 2.5f));

@@ -10,8 +10,7 @@ public static class MoonlitWalk
 {
     public const string SceneName = "MoonlitWalk";
 
-    [ContentScene(SceneName, SceneFolder.Demo, "The placeholder art kit: the heroine walks the moor at night, the cat at her heels")]
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         Stage.Camera(scene, Palette.Night, vignette: 0.5f, grain: 0.04f);
         Stage.Night(scene, new Vector2(-5.5f, 2.8f), seed: 31);

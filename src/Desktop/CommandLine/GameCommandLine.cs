@@ -28,6 +28,7 @@ public sealed class GameCommandLine
     readonly Option<string> ScreenshotOption = new("--screenshot") { Description = "Save the last frame as a PNG (drawn offscreen; needs a display, e.g. Xvfb)", HelpName = "FILE.png" };
     readonly Option<bool> DumpStateOption = new("--dump-state") { Description = "Print the final state as one line of JSON" };
     readonly Option<bool> StrictOption = new("--strict") { Description = "Exit with status 1 when an error was logged" };
+    readonly Option<int?> SoakOption = new("--soak") { Description = "Drive the scene (every scene with --scene all) headless with this many frames of random input, then report exceptions, errors and memory", HelpName = "FRAMES", CustomParser = r => WholeNumber(r, "--soak") };
     readonly Option<bool> ConsoleOption = new("--console") { Description = "Allow the developer console (F1 or + opens it in any room)" };
 
     const string Epilog =
@@ -47,7 +48,7 @@ public sealed class GameCommandLine
         var root = new RootCommand("Vael Ruk: a dark point-and-click adventure. Without options the game opens in its window at its first scene.")
         {
             SceneOption, ListScenesOption, DataDirOption, SeedOption, WindowedOption, FullscreenOption,
-            HeadlessOption, FramesOption, ScriptOption, ScreenshotOption, DumpStateOption, StrictOption, ConsoleOption,
+            HeadlessOption, FramesOption, ScriptOption, ScreenshotOption, DumpStateOption, StrictOption, SoakOption, ConsoleOption,
         };
         foreach (var option in root.Options)
             if (option is HelpOption help && help.Action is HelpAction standard)
@@ -86,6 +87,7 @@ public sealed class GameCommandLine
             Screenshot = result.GetValue(definition.ScreenshotOption),
             DumpState = result.GetValue(definition.DumpStateOption),
             Strict = result.GetValue(definition.StrictOption),
+            Soak = result.GetValue(definition.SoakOption),
             Console = result.GetValue(definition.ConsoleOption),
         };
         var problem = Check(o);
@@ -100,6 +102,9 @@ public sealed class GameCommandLine
         if (o.Frames is < 0) return "--frames must be 0 or more";
         if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "--screenshot needs a file name ending in .png";
         if (o.Scene is { Length: 0 }) return "--scene needs a scene name";
+        if (o.Soak is < 1) return "--soak needs 1 or more frames";
+        if (o.Soak != null && (o.Frames != null || o.ScriptFile != null || o.Screenshot != null || o.DumpState || o.Windowed || o.Fullscreen))
+            return "--soak runs headless on random input, so --frames, --script, --screenshot, --dump-state, --windowed and --fullscreen do not apply";
         // bytes that are not UTF-8 arrive replaced, which would name another directory than the one meant
         if (o.DataDirectory != null && o.DataDirectory.Contains('\uFFFD')) return "--data-dir needs a directory name in UTF-8";
         return null;

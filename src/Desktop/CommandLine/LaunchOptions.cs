@@ -16,6 +16,8 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool DumpState { get; init; }
     public bool Strict { get; init; }
+    /// <summary>Frames of random input a scene gets in a soak; null for a normal run.</summary>
+    public int? Soak { get; init; }
     /// <summary>Lets testers open the developer console.</summary>
     public bool Console { get; init; }
 }

@@ -8,6 +8,7 @@ using VaelRuk.Desktop.Scripting;
 using VaelRuk.Desktop.State;
 using VaelRuk.Desktop.Window;
 using VaelRuk.Engine;
+using VaelRuk.Game;
 using VaelRuk.InputMapping;
 
 namespace VaelRuk.Desktop.Hosting;
@@ -60,7 +61,8 @@ public sealed class GameHost : IScriptHost
         }
 
         string first = o.Scene ?? SceneCatalog.FirstScene;
-        if (registry.Get(first) == null) return Bad(stderr, "there is no scene named '" + first + "' (--list-scenes shows them)");
+        bool allScenes = o.Soak != null && first == SoakRun.AllScenes;
+        if (!allScenes && registry.Get(first) == null) return Bad(stderr, "there is no scene named '" + first + "' (--list-scenes shows them)");
 
         UserDirectories? directories = null;
         if (o.DataDirectory != null)
@@ -75,6 +77,20 @@ public sealed class GameHost : IScriptHost
                 return Bad(stderr, "cannot use --data-dir " + o.DataDirectory + ": " + ex.Message);
             }
         }
+
+        // a soak never touches the player's own saves unless it is told where to play
+        if (o.Soak != null && directories == null)
+            directories = UserDirectories.InDataDirectory(Path.Combine(Path.GetTempPath(), "vaelruk-soak-" + Guid.NewGuid().ToString("N")));
+        var dataDirectory = (directories ?? UserDirectories.FromEnvironment()).ConfigDirectory;
+        using var directoryLock = DataDirectoryLock.TryTake(dataDirectory, out var lockWarning);
+        if (directoryLock == null)
+        {
+            stderr.WriteLine("vaelruk: the data directory " + dataDirectory + " is in use by another running game");
+            return ExitCodes.Failure;
+        }
+        if (lockWarning != null) stderr.WriteLine("vaelruk: warning: " + lockWarning);
+
+        if (o.Soak != null) return new SoakRun(registry, directories!, stdout, stderr).Run(o, out _, removeDataWhenClean: o.DataDirectory == null);
 
         var script = Script.Empty;
         if (o.ScriptFile != null)
@@ -94,19 +110,30 @@ public sealed class GameHost : IScriptHost
             return ExitCodes.Failure;
         }
 
+        var run = NewRun(o.Seed ?? new RuntimeOptions().Seed, directories, registry, new ILogSink[] { new StderrLogSink(stderr) }, o.Console);
+        var host = new GameHost(o, stdout, stderr, run, script, first);
+        return host.Run(wantsWindow);
+    }
+
+    /// <summary>A run of the game as the host makes it: the build list, the boot content and the state the host reports.</summary>
+    internal static GameRuntime NewRun(int seed, UserDirectories? directories, SceneRegistry registry, IReadOnlyList<ILogSink> sinks, bool console = false)
+    {
         var run = new GameRuntime(new RuntimeOptions
         {
-            Seed = o.Seed ?? new RuntimeOptions().Seed,
+            Seed = seed,
             Directories = directories,
             Scenes = registry,
             LogToFile = true,
-            LogSinks = new ILogSink[] { new StderrLogSink(stderr) },
+            LogSinks = sinks,
+            // what a run of the game contains, in install order
+            Layers =
+            [
+                EngineLayer.Layer, AdventureLayer.Layer, GameLayer.Layer, AdventureState.Layer,
+                new RuntimeLayer("Command line", _ => ConsoleAccess.FromCommandLine = console),
+                ContentLayer.Layer,
+            ],
         });
-        AdventureState.AttachTo(run);
-        Game.ConsoleAccess.FromCommandLine = o.Console;
-        Content.Boot.BootContent.Install(run);
-        var host = new GameHost(o, stdout, stderr, run, script, first);
-        return host.Run(wantsWindow);
+        return run;
     }
 
     static int Bad(TextWriter stderr, string reason)
@@ -226,6 +253,8 @@ public sealed class GameHost : IScriptHost
 
     /// <summary>A scripted scene change goes the way the game's own do: through the framework's scene changer.</summary>
     public void LoadScene(string name) => AdventureSystem.For(_run).SceneChanger.ChangeScene(name);
+
+    public void SaveGame(int slot) => AdventureSystem.For(_run).Saves.SaveGame(slot);
 
     public void Screenshot(string file) => _pendingShots.Add(file);
 

@@ -16,6 +16,7 @@ public enum ScriptEventKind
     Scene,
     Screenshot,
     State,
+    Save,
 }
 
 /// <summary>Where the scripted presses that follow come from.</summary>

@@ -22,7 +22,10 @@ public static class ScriptParser
         "and the events of a frame apply before that frame's update (screenshot and state: after it is drawn).\n" +
         "  press|release|tap <action>   axis <action> <value -1..1>   pointer|click|touch <x> <y>   untouch\n" +
         "  key <KeyName>   type <text to the end of the line>   device keyboard|mouse|gamepad|touch\n" +
-        "  scene <name>   screenshot <file.png>   state";
+        "  scene <name>   screenshot <file.png>   state   save <slot 0..49>";
+
+    /// <summary>Largest script read: a bigger file is refused before it is read.</summary>
+    public const long MaxScriptBytes = 16L * 1024 * 1024;
 
     public static bool TryParse(string text, ScriptVocabulary? vocabulary, out Script script, out ScriptError? error)
     {
@@ -49,11 +52,18 @@ public static class ScriptParser
     public static bool TryParseFile(string path, ScriptVocabulary? vocabulary, out Script script, out string? error)
     {
         script = Script.Empty;
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        // a FIFO, a device or a huge file must not hang the start or use up memory
+        var read = VaelRuk.Engine.SafeFile.TryRead(path, MaxScriptBytes);
+        if (!read.Ok)
         {
-            error = "cannot read the script " + path + ": " + ex.Message;
+            error = "cannot read the script " + path + ": " + read.Problem;
+            return false;
+        }
+        string text;
+        try { text = new System.Text.UTF8Encoding(false, true).GetString(read.Bytes!).TrimStart('\uFEFF'); }
+        catch (System.Text.DecoderFallbackException)
+        {
+            error = "cannot read the script " + path + ": it is not UTF-8 text";
             return false;
         }
         if (TryParse(text, vocabulary, out script, out var e)) { error = null; return true; }
@@ -159,6 +169,11 @@ public static class ScriptParser
                 e = new ScriptEvent(frame, ScriptEventKind.Screenshot, file, Line: lineNumber);
                 break;
             }
+            case "save":
+                if (args.Length != 1 || !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int slot) || slot > 49)
+                    return "'save' needs a slot number from 0 to 49";
+                e = new ScriptEvent(frame, ScriptEventKind.Save, args[0], Value: slot, Line: lineNumber);
+                break;
             case "":
                 return "the frame number has no event";
             default:

@@ -22,6 +22,8 @@ public interface IScriptHost
     void LoadScene(string name);
     void Screenshot(string file);
     void PrintState();
+    /// <summary>Saves the game to a slot as the game's own save does.</summary>
+    void SaveGame(int slot) { }
 }
 
 /// <summary>
@@ -78,6 +80,7 @@ public sealed class ScriptPlayer
                 case ScriptEventKind.Type: input.TypeText(e.Text); break;
                 case ScriptEventKind.Device: input.SetDevice(e.Device); break;
                 case ScriptEventKind.Scene: host.LoadScene(e.Text); break;
+                case ScriptEventKind.Save: host.SaveGame((int)e.Value); break;
             }
         }
     }

@@ -14,6 +14,9 @@ public sealed class AdventureState : RuntimeSystem
     readonly List<string> _order = new();
     AdventureSystem? _framework;
 
+    /// <summary>The host's install step: the counter, attached before the first scene.</summary>
+    public static readonly RuntimeLayer Layer = new("Desktop state", static run => AttachTo(run));
+
     /// <summary>Makes sure the run has its framework and this counter; returns the counter.</summary>
     public static AdventureState AttachTo(GameRuntime run)
         => run.GetSystem<AdventureState>() ?? run.AddSystem(new AdventureState());

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace VaelRuk.Engine;
 
 /// <summary>Advances every live animator once per frame, after the routines and before the after-frame callbacks.</summary>
@@ -29,8 +27,4 @@ public sealed class AnimationSystem : RuntimeSystem
         finally { _animators.EndVisit(); }
     }
 
-#pragma warning disable CA2255 // the engine assembly registers its own systems when it loads
-    [ModuleInitializer]
-    internal static void RegisterWithEngine() => EngineSystems.Register(static _ => new AnimationSystem());
-#pragma warning restore CA2255
 }

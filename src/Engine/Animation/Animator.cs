@@ -57,7 +57,7 @@ public sealed partial class Animator : Component
     {
         if (_wasDisabled && !KeepStateOnDisable) Bind();
         _wasDisabled = false;
-        var run = GameRuntime.Current;
+        var run = Runtime;
         _system = run.GetSystem<AnimationSystem>() ?? run.AddSystem(new AnimationSystem());
         _system.Add(this);
     }

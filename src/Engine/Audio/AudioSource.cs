@@ -77,7 +77,7 @@ public sealed class AudioSource : Component
     protected override void OnEnable()
     {
         _warnedInactive = false;
-        var run = GameRuntime.Current;
+        var run = Runtime;
         _system = run.GetSystem<AudioSystem>() ?? run.AddSystem(new AudioSystem());
         _system.Add(this);
         if (PlayOnEnable) Play();

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace VaelRuk.Engine;
 
 /// <summary>One sound the host should be playing: a source's main clip or one of its one-shots.</summary>
@@ -139,8 +137,4 @@ public sealed class AudioSystem : RuntimeSystem
         }
     }
 
-#pragma warning disable CA2255 // the engine assembly registers its own systems when it loads
-    [ModuleInitializer]
-    internal static void RegisterWithEngine() => EngineSystems.Register(static _ => new AudioSystem());
-#pragma warning restore CA2255
 }

@@ -13,6 +13,15 @@ public sealed class ExecutionOrderAttribute : Attribute
 /// <summary>
 /// A piece of behaviour on a scene object. Override the callbacks you need; only types that override
 /// the per-frame callbacks are visited each frame.
+/// <para>Lifecycle, in order: <see cref="OnCreate"/> once, when the object is first active in its hierarchy
+/// (inside the activation, or when the scene builder returns); <see cref="OnEnable"/> each time it becomes
+/// active and enabled; <see cref="OnStart"/> once, at the start of the next frame, before its first update.
+/// Each frame after that: <see cref="OnFixedUpdate"/> per physics step (then the trigger and contact
+/// callbacks), <see cref="OnUpdate"/>, routines and timed calls, animators, <see cref="OnLateUpdate"/>,
+/// drawing, <see cref="OnGui"/>, end-of-frame routines. <see cref="OnDisable"/> on every way out
+/// (disabled, deactivated, destroyed, unloaded); <see cref="OnDestroy"/> at the end of the frame of its
+/// destruction, for every component whose creation ran. Inactive objects and disabled components get no
+/// per-frame callbacks.</para>
 /// </summary>
 public abstract partial class Component
 {
@@ -21,6 +30,8 @@ public abstract partial class Component
     List<Routine>? _routines;
 
     public SceneObject Object { get; internal set; } = null!;
+    /// <summary>The run this component belongs to, through its object's scene: the one way a component reaches the run.</summary>
+    public GameRuntime Runtime => Object.Runtime;
     public Transform Transform => Object.Transform;
     public string Name => Object.Name;
     public bool IsDestroyed { get; internal set; }
@@ -104,7 +115,7 @@ public abstract partial class Component
         }
         var r = new Routine(body) { Host = this };
         (_routines ??= new List<Routine>()).Add(r);
-        GameRuntime.Current.Routines.Start(r);
+        Runtime.Routines.Start(r);
         return r;
     }
 
@@ -124,13 +135,13 @@ public abstract partial class Component
     // ---- timed calls by name ----
 
     /// <summary>Calls the named method of this component after a delay in game seconds. Calls are never merged.</summary>
-    public void Invoke(string methodName, float delay) => GameRuntime.Current.TimedCalls.Add(this, methodName, delay, -1f);
+    public void Invoke(string methodName, float delay) => Runtime.TimedCalls.Add(this, methodName, delay, -1f);
 
-    public void InvokeRepeating(string methodName, float delay, float interval) => GameRuntime.Current.TimedCalls.Add(this, methodName, delay, interval);
+    public void InvokeRepeating(string methodName, float delay, float interval) => Runtime.TimedCalls.Add(this, methodName, delay, interval);
 
-    public void CancelInvoke() => GameRuntime.Current.TimedCalls.Cancel(this, null);
-    public void CancelInvoke(string methodName) => GameRuntime.Current.TimedCalls.Cancel(this, methodName);
-    public bool IsInvoking(string methodName) => GameRuntime.Current.TimedCalls.IsPending(this, methodName);
+    public void CancelInvoke() => Runtime.TimedCalls.Cancel(this, null);
+    public void CancelInvoke(string methodName) => Runtime.TimedCalls.Cancel(this, methodName);
+    public bool IsInvoking(string methodName) => Runtime.TimedCalls.IsPending(this, methodName);
 
     public override string ToString() => (Object?.Name ?? "?") + " (" + GetType().Name + ")";
 }

@@ -13,6 +13,8 @@ public sealed class RuntimeOptions
     public bool LogToFile { get; init; }
     public SceneRegistry? Scenes { get; init; }
     public ResourceRegistry? Resources { get; init; }
+    /// <summary>The layers installed into the run, in order, as it is made (the engine's own unless set).</summary>
+    public IReadOnlyList<RuntimeLayer> Layers { get; init; } = EngineLayer.Only;
 }
 
 /// <summary>
@@ -48,6 +50,7 @@ public sealed partial class GameRuntime : IDisposable
     readonly List<Component> _destroyComponents = new();
     readonly List<RuntimeSystem> _systems = new();
     readonly FileLogSink? _fileSink;
+    readonly List<string> _layers = new();
     bool _started;
 
     public EngineLog Log { get; } = new();
@@ -91,8 +94,15 @@ public sealed partial class GameRuntime : IDisposable
         TimedCalls = new TimedCalls(this);
         RunStatics.ResetAll();
         Preferences = options.Preferences ?? new FilePreferenceStore(Directories.PreferencesFile);
-        EngineSystems.CreateAll(this);
+        foreach (var layer in options.Layers)
+        {
+            _layers.Add(layer.Name);
+            SafeInvoke.Call(layer.Install, this, "Exception while installing the " + layer.Name + " layer");
+        }
     }
+
+    /// <summary>The names of the layers installed into this run, in install order.</summary>
+    public IReadOnlyList<string> Layers => _layers;
 
     public bool IsDisposed { get; private set; }
 
@@ -101,7 +111,8 @@ public sealed partial class GameRuntime : IDisposable
         if (IsDisposed) return;
         IsDisposed = true;
         foreach (var s in _systems) SafeInvoke.Call(s.CallShutdown, "Exception while shutting down " + s.GetType().Name);
-        try { Preferences.Save(); } catch (Exception) { }
+        try { Preferences.Save(); }
+        catch (Exception ex) { Log.Write(LogLevel.Error, "The preferences could not be saved when the run ended: " + ex.Message); }
         _fileSink?.Dispose();
         if (s_current == this) s_current = null;
     }
@@ -317,9 +328,13 @@ public sealed partial class GameRuntime : IDisposable
     void RunPendingStarts()
     {
         // components that become active during these callbacks start in this same pass, before any update
-        int guard = 0;
-        while (_pendingStart.Count > 0 && guard++ < 64)
+        for (int pass = 0; _pendingStart.Count > 0; pass++)
         {
+            if (pass == 64)
+            {
+                Engine.Log.Warning(_pendingStart.Count + " components became active during first-frame callbacks 64 times over; they start next frame.");
+                break;
+            }
             _startBatch.Clear();
             _startBatch.AddRange(_pendingStart);
             _pendingStart.Clear();
@@ -340,8 +355,13 @@ public sealed partial class GameRuntime : IDisposable
     void FlushDestroyed()
     {
         int guard = 0;
-        while ((_destroyObjects.Count > 0 || _destroyComponents.Count > 0) && guard++ < 8)
+        while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
         {
+            if (guard++ == 8)
+            {
+                Engine.Log.Warning((_destroyObjects.Count + _destroyComponents.Count) + " objects and components were destroyed by destroy callbacks 8 times over; they are removed next frame.");
+                break;
+            }
             if (_destroyComponents.Count > 0)
             {
                 var comps = _destroyComponents.ToArray();

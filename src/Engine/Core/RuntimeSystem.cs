@@ -32,20 +32,25 @@ public abstract class RuntimeSystem
     internal void CallShutdown() => Shutdown();
 }
 
-/// <summary>The engine's own systems, which every run gets. Engine modules add their factories at load.</summary>
-public static class EngineSystems
+/// <summary>
+/// One layer's install step: what the layer adds to a run (systems, actions, resources, hooks). A run's
+/// options list the layers it gets, in order, so a reader sees in one place what a run contains.
+/// </summary>
+public sealed record RuntimeLayer(string Name, Action<GameRuntime> Install);
+
+/// <summary>The engine's own systems: animation, audio, physics, then drawing data.</summary>
+public static class EngineLayer
 {
-    static readonly List<Func<GameRuntime, RuntimeSystem>> s_factories = new();
+    public static readonly RuntimeLayer Layer = new("Engine", Install);
 
-    public static void Register(Func<GameRuntime, RuntimeSystem> factory)
-    {
-        lock (s_factories) s_factories.Add(factory);
-    }
+    /// <summary>The engine alone (what a run gets when its options name no layers).</summary>
+    public static readonly IReadOnlyList<RuntimeLayer> Only = new[] { Layer };
 
-    internal static void CreateAll(GameRuntime run)
+    static void Install(GameRuntime run)
     {
-        Func<GameRuntime, RuntimeSystem>[] factories;
-        lock (s_factories) factories = s_factories.ToArray();
-        foreach (var f in factories) run.AddSystem(f(run));
+        run.AddSystem(new AnimationSystem());
+        run.AddSystem(new AudioSystem());
+        run.AddSystem(new PhysicsWorld2D());
+        run.AddSystem(new RenderingSystem());
     }
 }

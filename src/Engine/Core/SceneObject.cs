@@ -25,6 +25,8 @@ public sealed partial class SceneObject
     public int Id { get; }
     public Transform Transform { get; }
     public Scene? Scene { get; internal set; }
+    /// <summary>The run of the object's scene (the run in progress while the object is not placed yet).</summary>
+    public GameRuntime Runtime => Scene?.Runtime ?? Runtime;
     public bool IsDestroyed { get; internal set; }
     /// <summary>The template this object was copied from, if any.</summary>
     public string? TemplateName { get; internal set; }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -14,10 +13,6 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
 {
     static PhysicsWorld2D? s_current;
 
-#pragma warning disable CA2255 // engine modules add their systems when the engine assembly loads
-    [ModuleInitializer]
-    internal static void Install() => EngineSystems.Register(static _ => new PhysicsWorld2D());
-#pragma warning restore CA2255
 
     /// <summary>The world of the run in progress, if any.</summary>
     internal static PhysicsWorld2D? Current

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using VaelRuk.Engine.UI;
 
 namespace VaelRuk.Engine;
@@ -12,10 +11,6 @@ public sealed class RenderingSystem : RuntimeSystem
     /// <summary>After the other animation-phase systems (animators move things first).</summary>
     public override int Order => 100;
 
-#pragma warning disable CA2255 // the engine registers its own systems as it loads
-    [ModuleInitializer]
-    internal static void RegisterWithEngine() => EngineSystems.Register(_ => new RenderingSystem());
-#pragma warning restore CA2255
 
     ParticleEmitter[] _emitters = new ParticleEmitter[16];
     MediaClock[] _clocks = new MediaClock[4];

@@ -83,5 +83,8 @@ public sealed class Routine
         }
     }
 
-    string Describe() => Host != null ? Host.ToString() : BoundObject?.Name ?? (Tag?.ToString() ?? "(scheduler)");
+    /// <summary>Set once the routine was told it yielded something that is not a wait.</summary>
+    internal bool WarnedUnknownYield;
+
+    internal string Describe() => Host != null ? Host.ToString() : BoundObject?.Name ?? (Tag?.ToString() ?? "(scheduler)");
 }

@@ -74,7 +74,12 @@ public sealed class RoutineRunner
                 r.ReadyFrame = t.FrameCount;
                 break;
             default:
-                // anything else waits one frame, as a plain yield does
+                // anything else waits one frame, as a plain yield does, and says so once per routine
+                if (!r.WarnedUnknownYield)
+                {
+                    r.WarnedUnknownYield = true;
+                    Log.Warning("A routine of " + r.Describe() + " yielded " + y.GetType().Name + ", which is not a wait; it resumes next frame.");
+                }
                 r.Kind = Routine.WaitKind.NextFrame;
                 r.ReadyFrame = t.NextFrame;
                 break;

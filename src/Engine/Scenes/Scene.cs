@@ -14,6 +14,8 @@ public sealed class Scene
     public int Handle { get; } = s_nextHandle++;
     public bool IsLoaded { get; internal set; }
     public bool IsPersistent { get; internal init; }
+    /// <summary>The run the scene belongs to.</summary>
+    public GameRuntime Runtime { get; internal init; } = null!;
     internal bool IsBuilding { get; set; }
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 

@@ -24,7 +24,7 @@ public sealed class SceneManager
     internal SceneManager(GameRuntime run)
     {
         _run = run;
-        PersistentScene = new Scene("DontDestroyOnLoad", -1, "") { IsPersistent = true, IsLoaded = true };
+        PersistentScene = new Scene("DontDestroyOnLoad", -1, "") { IsPersistent = true, IsLoaded = true, Runtime = run };
     }
 
     public static SceneManager Current => GameRuntime.Current.Scenes;
@@ -115,7 +115,7 @@ public sealed class SceneManager
             foreach (var s in _loaded.ToArray()) UnloadNow(s, raiseActiveChange: false);
             _active = null;
         }
-        var scene = new Scene(def.Name, def.BuildIndex, def.Path) { IsLoaded = true, IsBuilding = true };
+        var scene = new Scene(def.Name, def.BuildIndex, def.Path) { IsLoaded = true, IsBuilding = true, Runtime = _run };
         _loaded.Add(scene);
         if (mode == LoadSceneMode.Single || _active == null) _active = scene;
         if (mode == LoadSceneMode.Single) _run.Time.SceneLoadTime = _run.Time.Time;

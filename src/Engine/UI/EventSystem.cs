@@ -2,32 +2,6 @@ using System.Numerics;
 
 namespace VaelRuk.Engine.UI;
 
-public enum MoveDirection { Left, Up, Right, Down }
-
-/// <summary>What a pointer event carries: the screen position (pixels, bottom-left origin) and the objects involved.</summary>
-public sealed class PointerEventData
-{
-    public Vector2 Position { get; internal set; }
-    public Vector2 Delta { get; internal set; }
-    /// <summary>The object the press went to, while the pointer is held.</summary>
-    public SceneObject? PressedObject { get; internal set; }
-    /// <summary>The topmost UI object under the pointer.</summary>
-    public SceneObject? HoveredObject { get; internal set; }
-    public Vector2 ScrollDelta { get; internal set; }
-}
-
-public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e); }
-public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }
-public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
-public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
-public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
-public interface IDragHandler { void OnDrag(PointerEventData e); }
-public interface IScrollHandler { void OnScroll(PointerEventData e); }
-public interface ISelectHandler { void OnSelect(); }
-public interface IDeselectHandler { void OnDeselect(); }
-public interface ISubmitHandler { void OnSubmit(); }
-public interface ICancelHandler { void OnCancel(); }
-
 /// <summary>
 /// The UI's selection and pointer routing for one run: the selected object (gamepad and keyboard focus),
 /// navigation between selectables by their position on the screen, submit and cancel, and pointer enter,

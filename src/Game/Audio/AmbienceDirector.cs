@@ -11,7 +11,6 @@ namespace VaelRuk.Game;
 /// </summary>
 public abstract class AmbienceDirector : Component, IAudioChainSteps
 {
-    public const int RedrumVariable = 1;
 
     AudioChains? _chains;
     SceneLoadFollower? _loads;
@@ -40,8 +39,8 @@ public abstract class AmbienceDirector : Component, IAudioChainSteps
 
     protected static string ActiveSceneName => GameRuntime.Current.Scenes.ActiveSceneName;
     protected static GameRandom Random => GameRuntime.Current.Random;
-    protected static float SfxVolume => AdventureSystem.Current.Options.DefaultSfxVolume;
-    protected static VariableStore Variables => AdventureSystem.Current.Variables;
+    protected static float SfxVolume => GameRuntime.Current.Framework.Options.DefaultSfxVolume;
+    protected static VariableStore Variables => GameRuntime.Current.Framework.Variables;
 
     /// <summary>Starts the source at the sound-effects volume unless it plays; true when it was started now.</summary>
     protected static bool PlaySource(AudioSource? source)
@@ -71,7 +70,7 @@ public abstract class AmbienceDirector : Component, IAudioChainSteps
     protected static void FollowRedrum(AudioSource? redrumBg)
     {
         if (redrumBg == null) return;
-        if (!Variables.GetGlobalBool(RedrumVariable)) StopSource(redrumBg);
+        if (!Variables.GetGlobalBool(GameVariables.Redrum)) StopSource(redrumBg);
         else if (!redrumBg.IsPlaying) redrumBg.Play();
     }
 

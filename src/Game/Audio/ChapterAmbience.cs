@@ -205,7 +205,6 @@ public sealed class Chapter2Amb : AmbienceDirector
 /// </summary>
 public sealed class Chapter3AmbSfx : AmbienceDirector
 {
-    public const int SeasonVariable = 14;
     public const int Indoors = 1, Outdoors = 2;
 
     public AudioSource? springAmb;
@@ -228,7 +227,7 @@ public sealed class Chapter3AmbSfx : AmbienceDirector
     const int BedStep = 0, AnimalStep = 1;
     bool _warnedNoMusic;
 
-    static int Season => Variables.GetGlobalInt(SeasonVariable);
+    static int Season => Variables.GetGlobalInt(GameVariables.Chapter3Season);
 
     protected override void CheckSources()
     {
@@ -259,7 +258,7 @@ public sealed class Chapter3AmbSfx : AmbienceDirector
     {
         Chains.AtEndOfFrame(BedStep, 0);
         _CurrentScene = ActiveSceneName;
-        _c3music = GameRuntime.Current.Find(Chapter3Music.ObjectName)?.GetComponent<Chapter3Music>();
+        _c3music = Runtime.Find(Chapter3Music.ObjectName)?.GetComponent<Chapter3Music>();
         int season = Season;
         if (_c3music != null)
         {

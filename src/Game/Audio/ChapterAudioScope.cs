@@ -13,7 +13,7 @@ public sealed class ChapterAudioScope : Component
 
     void Check()
     {
-        var active = GameRuntime.Current.Scenes.ActiveScene;
+        var active = Runtime.Scenes.ActiveScene;
         if (active == null || !active.Path.Contains("/Ch" + Chapter + "/", StringComparison.Ordinal)) SceneObject.Destroy(Object);
     }
 }

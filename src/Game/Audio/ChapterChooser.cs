@@ -40,7 +40,7 @@ public sealed class ChapterChooser : Component
         if (input != null && input.WasPressed(GameActions.InteractionA)) { Open(_selected); return; }
         if (keys.WasPressed(Key.Escape) || (input?.WasPressed(GameActions.Pause) ?? false) || (input?.WasPressed(GameActions.InteractionB) ?? false))
         {
-            if (GameRuntime.Current.SceneRegistry.Get(BackScene) != null) Leave(BackScene);
+            if (Runtime.SceneRegistry.Get(BackScene) != null) Leave(BackScene);
         }
     }
 
@@ -59,6 +59,6 @@ public sealed class ChapterChooser : Component
     void Leave(string scene)
     {
         _leaving = true;
-        AdventureSystem.Current.SceneChanger.ChangeScene(scene);
+        Runtime.Framework.SceneChanger.ChangeScene(scene);
     }
 }

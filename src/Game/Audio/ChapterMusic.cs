@@ -269,7 +269,7 @@ public sealed class HandlingMusic : Component
     System.Collections.IEnumerator FindDirector()
     {
         yield return Wait.Seconds(1f);
-        _ch2music = GameRuntime.Current.Find(Chapter2Music.ObjectName)?.GetComponent<Chapter2Music>();
+        _ch2music = Runtime.Find(Chapter2Music.ObjectName)?.GetComponent<Chapter2Music>();
     }
 
     public void FadeDoom()

@@ -71,7 +71,7 @@ public sealed class DemoWalker : Component
     void Leave(string room)
     {
         _leaving = true;
-        AdventureSystem.Current.SceneChanger.ChangeScene(room);
+        Runtime.Framework.SceneChanger.ChangeScene(room);
     }
 
     /// <summary>The mouse on the floor plane through the main camera; NaN without a camera.</summary>

@@ -63,7 +63,7 @@ public sealed class ChangeFootsteps : Component
     };
 
     /// <summary>Chooses the active scene's clip and goes back to the default mixer group.</summary>
-    public void SetCorrectFootsteps() => SetCorrectFootsteps(GameRuntime.Current.Scenes.ActiveSceneName);
+    public void SetCorrectFootsteps() => SetCorrectFootsteps(Runtime.Scenes.ActiveSceneName);
 
     public void SetCorrectFootsteps(string sceneName)
     {
@@ -121,7 +121,7 @@ public sealed class PitchFootsteps : Component
 
     protected override void OnFixedUpdate()
     {
-        if (aud != null && !aud.IsPlaying) aud.Pitch = GameRuntime.Current.Random.Range(minPitch, maxPitch);
+        if (aud != null && !aud.IsPlaying) aud.Pitch = Runtime.Random.Range(minPitch, maxPitch);
     }
 }
 
@@ -135,7 +135,7 @@ public sealed class ChangePlayerFootsteps : Component
     System.Collections.IEnumerator FindFootsteps()
     {
         yield return Wait.Seconds(0.1f);
-        changeFootsteps = GameRuntime.Current.FindFirst<ChangeFootsteps>();
+        changeFootsteps = Runtime.FindFirst<ChangeFootsteps>();
     }
 
     public void ChangeToBridgeWalk()
@@ -159,8 +159,6 @@ public sealed class ChangePlayerFootsteps : Component
 /// <summary>Leaves footprints behind the heroine in the snowy rooms of winter (called by the walk's step events).</summary>
 public sealed class CreateFootprints : Component
 {
-    public const int SeasonVariable = 63;
-    public const int SeasonBlockVariable = 100;
     public const int Winter = 4;
 
     public Template? footprintPrefab;
@@ -177,9 +175,9 @@ public sealed class CreateFootprints : Component
 
     public void MakeFootprint()
     {
-        var vars = AdventureSystem.Current.Variables;
-        string scene = GameRuntime.Current.Scenes.ActiveSceneName;
-        if (vars.GetGlobalInt(SeasonVariable) != Winter || vars.GetGlobalInt(SeasonBlockVariable) != 0 || !scenesToUse.Contains(scene)) return;
+        var vars = Runtime.Framework.Variables;
+        string scene = Runtime.Scenes.ActiveSceneName;
+        if (vars.GetGlobalInt(GameVariables.Season) != Winter || vars.GetGlobalInt(GameVariables.SeasonEffectsOff) != 0 || !scenesToUse.Contains(scene)) return;
         if (footprintPrefab == null) { WarnOnce("has no footprint template"); return; }
 
         var print = footprintPrefab.Instantiate(Transform.Position, Transform.Rotation);
@@ -194,11 +192,11 @@ public sealed class CreateFootprints : Component
                 if (own == null) WarnOnce("has no sprite renderer to lay the prints under");
                 renderer.SortingOrder = (own?.SortingOrder ?? 0) - 1;
             }
-            if (footprintSprites.Length > 0) renderer.Sprite = footprintSprites[GameRuntime.Current.Random.Range(0, footprintSprites.Length)];
+            if (footprintSprites.Length > 0) renderer.Sprite = footprintSprites[Runtime.Random.Range(0, footprintSprites.Length)];
         }
         // the character's scale, so prints follow the perspective scaling
         float parentScale = Object.Parent?.Transform.LocalScale.Y ?? 1f;
-        float s = GameRuntime.Current.Random.Range(minSize, maxSize) * parentScale;
+        float s = Runtime.Random.Range(minSize, maxSize) * parentScale;
         print.Transform.LocalScale = new System.Numerics.Vector3(s, s, s);
     }
 
@@ -213,12 +211,11 @@ public sealed class CreateFootprints : Component
 /// <summary>Removes a footprint at the first physics step after winter is over, unless global 175 keeps it.</summary>
 public sealed class FootstepDestroyer : Component
 {
-    public const int KeepVariable = 175;
 
     protected override void OnFixedUpdate()
     {
-        var vars = AdventureSystem.Current.Variables;
-        if (vars.GetGlobalInt(CreateFootprints.SeasonVariable) != CreateFootprints.Winter && !vars.GetGlobalBool(KeepVariable))
+        var vars = Runtime.Framework.Variables;
+        if (vars.GetGlobalInt(GameVariables.Season) != CreateFootprints.Winter && !vars.GetGlobalBool(GameVariables.KeepFootprints))
             SceneObject.Destroy(Object);
     }
 }

@@ -13,8 +13,6 @@ namespace VaelRuk.Game;
 /// </summary>
 public abstract class MusicDirector : Component, IAudioChainSteps
 {
-    public const int RedrumVariable = 1;
-    public const int PillsVariable = 5;
 
     const int RaiseStep = 0, LowerStep = 1;
 
@@ -69,9 +67,9 @@ public abstract class MusicDirector : Component, IAudioChainSteps
 
     protected override void OnUpdate()
     {
-        var vars = AdventureSystem.Current.Variables;
-        redrumOn = vars.GetGlobalBool(RedrumVariable);
-        clickedonPills = vars.GetGlobalBool(PillsVariable);
+        var vars = Runtime.Framework.Variables;
+        redrumOn = vars.GetGlobalBool(GameVariables.Redrum);
+        clickedonPills = vars.GetGlobalBool(GameVariables.PillBoxOpen);
         if (clickedonPills && !oneTimeTrigger)
         {
             oneTimeTrigger = true;
@@ -100,10 +98,10 @@ public abstract class MusicDirector : Component, IAudioChainSteps
     }
 
     /// <summary>Applies the room table to the active scene's name.</summary>
-    public void CheckScene() => ApplyRoom(GameRuntime.Current.Scenes.ActiveSceneName);
+    public void CheckScene() => ApplyRoom(Runtime.Scenes.ActiveSceneName);
 
     /// <summary>The volume raises aim for: the framework's music volume, read at each step.</summary>
-    public static float TargetVolume => AdventureSystem.Current.Options.DefaultMusicVolume;
+    public static float TargetVolume => GameRuntime.Current.Framework.Options.DefaultMusicVolume;
 
     /// <summary>
     /// Starts a raise chain on the track. It ends the raises still under way on its partners: two tracks that

@@ -27,7 +27,6 @@ public sealed class SnapShotTransitions : Component
 /// </summary>
 public sealed class SetSnapshotByScene : Component
 {
-    public const int ChapterVariable = 49;
     public const float Delay = 0.2f;
 
     protected override void OnStart() => StartRoutine(ChooseLater());
@@ -35,7 +34,7 @@ public sealed class SetSnapshotByScene : Component
     IEnumerator ChooseLater()
     {
         yield return Wait.Seconds(Delay);
-        Choose(AdventureSystem.Current.Variables.GetGlobalInt(ChapterVariable));
+        Choose(Runtime.Framework.Variables.GetGlobalInt(GameVariables.Chapter));
     }
 
     void Choose(int chapter)
@@ -67,13 +66,13 @@ public sealed class PlaySoundAtIntervals : Component
     protected override void OnEnable()
     {
         if (PlayOnEnable) PlaySound();
-        else ScheduleNext(GameRuntime.Current.Random.Range(minTime, maxTime));
+        else ScheduleNext(Runtime.Random.Range(minTime, maxTime));
         if (PlayThisSound) soundToPlay = GetComponent<Sound>();
     }
 
     public void PlaySound()
     {
-        float delay = GameRuntime.Current.Random.Range(minTime, maxTime);
+        float delay = Runtime.Random.Range(minTime, maxTime);
         if (Exists(soundToPlay))
         {
             var sound = SoundAudio.Bind(soundToPlay!);
@@ -83,7 +82,7 @@ public sealed class PlaySoundAtIntervals : Component
         ScheduleNext(delay);
     }
 
-    void ScheduleNext(float delay) => GameRuntime.Current.Scheduler.Run(Next(delay), Object);
+    void ScheduleNext(float delay) => Runtime.Scheduler.Run(Next(delay), Object);
 
     IEnumerator Next(float delay)
     {
@@ -106,7 +105,7 @@ public sealed class PlaySoundWithAnimationEvent : Component
     public void PlaySoundAtIndex(int index)
     {
         if (index >= _sounds.Length && IgnoreOutOfRangeIndex) return;
-        bool otherReality = AdventureSystem.Current.Variables.GetGlobalBool(MusicDirector.RedrumVariable);
+        bool otherReality = Runtime.Framework.Variables.GetGlobalBool(GameVariables.Redrum);
         if (playInReality == PlayInReality.Pandora && otherReality) return;
         if (playInReality == PlayInReality.Ultrareality && !otherReality) return;
         if (index < 0 || index >= _sounds.Length || _sounds[index] == null)
@@ -200,13 +199,8 @@ public sealed class ActionMixerSnapshot : ActionBase
     public override ActionCategory Category => ActionCategory.Custom;
     public override string Description => "Moves the audio mixer to a snapshot, or to a weighted mix of snapshots, over a time.";
 
-    public override float Run(ActionListRun list)
+    protected override float Start(ActionListRun list)
     {
-        if (isRunning)
-        {
-            isRunning = false;
-            return 0f;
-        }
         if (numSnapshots == 1)
         {
             if (snapshot == null)
@@ -227,11 +221,6 @@ public sealed class ActionMixerSnapshot : ActionBase
             }
             audioMixer.TransitionToSnapshots(snapshots, weights, changeTime);
         }
-        if (changeTime > 0f && willWait)
-        {
-            isRunning = true;
-            return changeTime;
-        }
-        return 0f;
+        return willWait ? changeTime : 0f;
     }
 }

@@ -121,8 +121,8 @@ public sealed class SoundMeter : Component
 
     void ShowSwitches()
     {
-        var vars = AdventureSystem.Current.Variables;
-        bool pills = vars.GetGlobalBool(MusicDirector.PillsVariable), redrum = vars.GetGlobalBool(MusicDirector.RedrumVariable);
+        var vars = Runtime.Framework.Variables;
+        bool pills = vars.GetGlobalBool(GameVariables.PillBoxOpen), redrum = vars.GetGlobalBool(GameVariables.Redrum);
         if (pills != _pillsShown)
         {
             _pillsShown = pills;
@@ -133,7 +133,7 @@ public sealed class SoundMeter : Component
             _redrumShown = redrum;
             Redrum!.Color = redrum ? RedrumOn : SwitchOff;
         }
-        int season = vars.GetGlobalInt(Chapter3AmbSfx.SeasonVariable);
+        int season = vars.GetGlobalInt(GameVariables.Chapter3Season);
         if (season == _seasonShown || Seasons.Length == 0) return;
         _seasonShown = season;
         for (int i = 0; i < Seasons.Length; i++) Seasons[i].Color = i + 1 == season ? SeasonOn : SwitchOff;
@@ -145,7 +145,7 @@ public sealed class SoundMeter : Component
         if (!_feetSearched)
         {
             _feetSearched = true;
-            _feet = GameRuntime.Current.FindFirst<ChangeFootsteps>();
+            _feet = Runtime.FindFirst<ChangeFootsteps>();
         }
         var source = _feet?._audioSource;
         // the text changes when a step starts (with the pitch drawn for it) or the clip changes
@@ -168,23 +168,23 @@ public sealed class SoundMeter : Component
     {
         var keys = InputDevices.Current.Keyboard;
         var input = MappedInput.input;
-        var vars = AdventureSystem.Current.Variables;
+        var vars = Runtime.Framework.Variables;
         bool click = InputDevices.Current.Mouse.WasPressed(MouseButton.Left);
         Vector2 at = click ? DemoWalker.PointerInWorld() : default;
 
         if (keys.WasPressed(Key.P) || (input?.WasPressed(GameActions.Use) ?? false) || (click && Hit(Pills, at)))
         {
-            vars.SetGlobalBool(MusicDirector.PillsVariable, !vars.GetGlobalBool(MusicDirector.PillsVariable));
+            vars.SetGlobalBool(GameVariables.PillBoxOpen, !vars.GetGlobalBool(GameVariables.PillBoxOpen));
             if (PillsSound != null) DirtySoundManager.manager?.PlayClip(PillsSound);
         }
         if (keys.WasPressed(Key.R) || (input?.WasPressed(GameActions.Examine) ?? false) || (click && Hit(Redrum, at)))
         {
-            vars.SetGlobalBool(MusicDirector.RedrumVariable, !vars.GetGlobalBool(MusicDirector.RedrumVariable));
+            vars.SetGlobalBool(GameVariables.Redrum, !vars.GetGlobalBool(GameVariables.Redrum));
             if (RedrumSound != null) DirtySoundManager.manager?.PlayClip(RedrumSound);
         }
         if (_chapter == 3)
         {
-            int season = vars.GetGlobalInt(Chapter3AmbSfx.SeasonVariable);
+            int season = vars.GetGlobalInt(GameVariables.Chapter3Season);
             int chosen = 0;
             for (int i = 0; i < 4; i++)
                 if (keys.WasPressed(Key.Digit1 + i) || (click && i < Seasons.Length && Hit(Seasons[i], at))) chosen = i + 1;
@@ -193,21 +193,21 @@ public sealed class SoundMeter : Component
         }
         if (_chapter == 2)
         {
-            var relay = keys.WasPressed(Key.F) || keys.WasPressed(Key.G) ? GameRuntime.Current.FindFirst<HandlingMusic>() : null;
+            var relay = keys.WasPressed(Key.F) || keys.WasPressed(Key.G) ? Runtime.FindFirst<HandlingMusic>() : null;
             if (keys.WasPressed(Key.F)) relay?.FadeDoom();
             if (keys.WasPressed(Key.G)) relay?.PlayDoom();
             if (keys.WasPressed(Key.M)) (_music as Chapter2Music)?.PlayMidnightSong();
         }
         if (keys.WasPressed(Key.H) && Panel != null) Panel.SetActive(!Panel.ActiveSelf);
         if (keys.WasPressed(Key.Escape) || (input?.WasPressed(GameActions.Pause) ?? false))
-            AdventureSystem.Current.SceneChanger.ChangeScene(BackScene);
+            Runtime.Framework.SceneChanger.ChangeScene(BackScene);
     }
 
     /// <summary>The chapter 3 season, and the world's season the footprints follow.</summary>
     public static void SetSeason(VariableStore vars, int season)
     {
-        vars.SetGlobalInt(Chapter3AmbSfx.SeasonVariable, season);
-        vars.SetGlobalInt(CreateFootprints.SeasonVariable, season);
+        vars.SetGlobalInt(GameVariables.Chapter3Season, season);
+        vars.SetGlobalInt(GameVariables.Season, season);
     }
 
     static bool Hit(SpriteRenderer? box, Vector2 world) => box != null && box.IsVisible && box.Bounds.Contains(world);

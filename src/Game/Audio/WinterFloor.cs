@@ -16,7 +16,7 @@ public sealed class WinterFloor : Component
 
     protected override void OnUpdate()
     {
-        int season = AdventureSystem.Current.Variables.GetGlobalInt(CreateFootprints.SeasonVariable);
+        int season = Runtime.Framework.Variables.GetGlobalInt(GameVariables.Season);
         if (season == _season || _renderer == null) return;
         _season = season;
         _renderer.Color = season == CreateFootprints.Winter ? Color.Lerp(Color.FromHex(0xc9d3e6), Ground, 0.25f) : Ground;

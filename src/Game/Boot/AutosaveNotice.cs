@@ -19,10 +19,10 @@ public sealed class AutosaveNotice : Component
         if (label != null && file.saveID == 0) label.Text = ok ? savedText : failedText;
     };
 
-    protected override void OnEnable() => Framework.Events.AfterSaving += _onSaved;
+    protected override void OnEnable() => Runtime.Framework.Events.AfterSaving += _onSaved;
 
     protected override void OnDisable()
     {
-        if (AdventureSystem.CurrentOrNull is { } adv) adv.Events.AfterSaving -= _onSaved;
+        if (GameRuntime.CurrentOrNull?.Framework is { } adv) adv.Events.AfterSaving -= _onSaved;
     }
 }

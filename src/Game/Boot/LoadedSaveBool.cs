@@ -25,7 +25,7 @@ public sealed class LoadedSaveBool : Component
     {
         if (_listening) return;
         _listening = true;
-        GameRuntime.Current.Scenes.SceneLoaded += OnSceneLoaded;
+        Runtime.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
     protected override void OnDestroy()
@@ -38,17 +38,17 @@ public sealed class LoadedSaveBool : Component
     /// <summary>Sets the just-loaded flag; when setting it, also whether the next scene load clears it.</summary>
     public void SetLoadedBool(bool _value, bool _calledFromSaveGame)
     {
-        Framework.Variables.SetGlobalBool(BootVariables.JustLoadedSave, _value);
+        Runtime.Framework.Variables.SetGlobalBool(GameVariables.JustLoadedSave, _value);
         if (_value) setFalseNextLoad = _calledFromSaveGame;
     }
 
     void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        var vars = Framework.Variables;
-        if (!vars.GetGlobalBool(BootVariables.JustLoadedSave)) return;
+        var vars = Runtime.Framework.Variables;
+        if (!vars.GetGlobalBool(GameVariables.JustLoadedSave)) return;
         if (setFalseNextLoad)
         {
-            vars.SetGlobalBool(BootVariables.JustLoadedSave, false);
+            vars.SetGlobalBool(GameVariables.JustLoadedSave, false);
             setFalseNextLoad = false;
         }
         else setFalseNextLoad = true;

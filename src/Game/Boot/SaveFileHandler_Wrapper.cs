@@ -17,7 +17,12 @@ public sealed class SaveFileHandler_Wrapper : ISaveFileHandler
     public const string ReadMessage = "Stash key read: ";
     public const string DeletedMessage = "Stash key deleted: ";
 
-    static AdventureSystem System => AdventureSystem.Current;
+    AdventureSystem? _system;
+
+    /// <summary>The framework this handler serves (given when it is plugged in).</summary>
+    AdventureSystem System => _system ?? throw new InvalidOperationException("The save-file handler is not attached to a framework.");
+
+    public void Attach(AdventureSystem system) => _system = system;
 
     public string GetDefaultSaveLabel(int saveID) => saveID == 0 ? AutosaveLabel : "Save " + saveID;
 
@@ -75,7 +80,7 @@ public sealed class SaveFileHandler_Wrapper : ISaveFileHandler
 
     public void Import(SaveFile saveFile, bool doLog) => Read(saveFile, doLog, import: true);
 
-    static void Read(SaveFile saveFile, bool doLog, bool import)
+    void Read(SaveFile saveFile, bool doLog, bool import)
     {
         string key = saveFile.fileName ?? "";
         string text = key.Length > 0 ? Stash_Wrapper.GetString(key, "") : "";
@@ -103,10 +108,35 @@ public sealed class SaveFileHandler_Wrapper : ISaveFileHandler
         {
             string key = saves.GetSaveKey(prefix, slot, profileID);
             if (!Stash_Wrapper.HasKey(key)) continue;
-            list.Add(new SaveFile(slot, profileID, GetDefaultSaveLabel(slot), key, slot == 0, null, "", 0));
+            var file = new SaveFile(slot, profileID, GetDefaultSaveLabel(slot), key, slot == 0, null, "", 0);
+            MarkIfUnreadable(file, Stash_Wrapper.GetString(key, ""));
+            list.Add(file);
         }
         return list;
     }
 
     public void SaveScreenshot(SaveFile saveFile) { }
+
+    public const string DamagedMark = " — damaged";
+    public const string NewerMark = " — from a newer version";
+
+    /// <summary>A slot whose text cannot be loaded says so in its label and carries the reason.</summary>
+    static void MarkIfUnreadable(SaveFile file, string text)
+    {
+        var read = SaveText.Read(text);
+        if (read.Ok) return;
+        file.unreadableReason = read.Problem;
+        file.label += read.FromNewerVersion ? NewerMark : DamagedMark;
+    }
+
+    /// <summary>
+    /// The backup file's copy of a slot, when the slot itself cannot be loaded and the copy can: the last
+    /// good state a damaged autosave would otherwise hide. Null when there is none.
+    /// </summary>
+    public static string? UsableBackupText(SaveFile saveFile)
+    {
+        if (GameRuntime.Current.Preferences is not FilePreferenceStore store) return null;
+        var text = store.ReadBackupString(saveFile.fileName);
+        return text != null && SaveText.Read(text).Ok ? text : null;
+    }
 }

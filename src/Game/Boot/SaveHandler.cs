@@ -24,7 +24,7 @@ public sealed class SaveHandler : Component
     {
         if (!Exists(instance)) instance = this;
         // never removed: the handler lives as long as the run
-        Framework.Events.AfterChangeScene += OnAfterChangeScene;
+        Runtime.Framework.Events.AfterChangeScene += OnAfterChangeScene;
     }
 
     // the kind of change is ignored: a loaded save gets its autosave like any room
@@ -42,13 +42,13 @@ public sealed class SaveHandler : Component
             Log.Info(BlacklistedMessage);
             return;
         }
-        if (Framework.State.State == GameState.Normal) Framework.Saves.RequestAutosave();
+        if (Runtime.Framework.State.State == GameState.Normal) Runtime.Framework.Saves.RequestAutosave();
     }
 
     /// <summary>True when the active scene's name is in the blacklist.</summary>
     public bool SceneBlackListed()
     {
-        string name = GameRuntime.Current.Scenes.ActiveSceneName;
+        string name = Runtime.Scenes.ActiveSceneName;
         for (int i = 0; i < _blacklistedScenes.Count; i++)
             if (string.Equals(_blacklistedScenes[i], name, StringComparison.Ordinal)) return true;
         return false;

@@ -9,10 +9,10 @@ public sealed class SetHasAutosaveBool : Component
     protected override void OnStart()
     {
         // listed afresh: the store may have changed since the framework last looked
-        var saves = Framework.Saves;
+        var saves = Runtime.Framework.Saves;
         saves.GatherSaveFiles();
         bool any = saves.NumSaves > 0;
-        Framework.Variables.SetLocalBool(BootVariables.HasSaveLocal, any, Object.Scene);
+        Runtime.Framework.Variables.SetLocalBool(BootVariables.HasSaveLocal, any, Object.Scene);
     }
 }
 

@@ -31,7 +31,7 @@ public sealed class SplashController : Component
         if (_leaveAt >= 0f && !_loading && _t - _leaveAt >= FadeOut)
         {
             _loading = true;
-            AdventureSystem.Current.SceneChanger.ChangeScene(NextScene);
+            Runtime.Framework.SceneChanger.ChangeScene(NextScene);
         }
     }
 

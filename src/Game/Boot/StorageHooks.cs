@@ -14,7 +14,7 @@ public sealed class SetSaveFileHandler : Component
 
     protected override void OnCreate()
     {
-        Install(Framework.System);
+        Install(Runtime.Framework);
         if (enableWhenDone != null && !enableWhenDone.IsDestroyed) enableWhenDone.SetActive(true);
     }
 

@@ -51,7 +51,7 @@ public sealed class Bubble : Component
     {
         if (spriteRenderer != null) spriteRenderer.Enabled = true;
         if (circle != null) circle.Enabled = true;
-        var random = GameRuntime.Current.Random;
+        var random = Runtime.Random;
         SetHealthGain(random.Range(randomHealth.X, randomHealth.Y));
         speed = DWMath.Up * random.Range(randomSpeed.X, randomSpeed.Y);
     }
@@ -105,13 +105,13 @@ public sealed class Bubble : Component
         onBubbleTaken.Invoke();
         if (spriteRenderer != null) spriteRenderer.Enabled = false;
         if (circle != null) circle.Enabled = false;
-        burst?.Emit(GameRuntime.Current.Random.Range(15, 25));
+        burst?.Emit(Runtime.Random.Range(15, 25));
         DWHelperClass.PerformActionDelayed(1.5f, _deactivate!, false, this);
         var handler = DWGameHandler.instance;
         if (handler == null) return;
         handler.AddHealth(healthGain);
         float reach = (circle?.Radius ?? 0.1f) * Transform.LossyScale.X;
-        var random = GameRuntime.Current.Random;
+        var random = Runtime.Random;
         var centre = Transform.Position2D;
         for (int i = 0; i < particleAmount; i++)
         {
@@ -154,7 +154,7 @@ public sealed class BubbleSpawner : Component
         if (s_instance == this) s_instance = null;
     }
 
-    protected override void OnStart() => spawnTime = GameRuntime.Current.Random.Range(spawnTimeMinMax.X, spawnTimeMinMax.Y);
+    protected override void OnStart() => spawnTime = Runtime.Random.Range(spawnTimeMinMax.X, spawnTimeMinMax.Y);
 
     protected override void OnUpdate()
     {
@@ -163,7 +163,7 @@ public sealed class BubbleSpawner : Component
         timer_spawning += Time.DeltaTime;
         if (timer_spawning <= spawnTime) return;
         SpawnBubbles();
-        spawnTime = GameRuntime.Current.Random.Range(spawnTimeMinMax.X, spawnTimeMinMax.Y);
+        spawnTime = Runtime.Random.Range(spawnTimeMinMax.X, spawnTimeMinMax.Y);
         timer_spawning = 0f;
     }
 
@@ -172,7 +172,7 @@ public sealed class BubbleSpawner : Component
         var handler = DWGameHandler.instance;
         var cam = Camera.Main;
         if (handler == null) return;
-        var random = GameRuntime.Current.Random;
+        var random = Runtime.Random;
         float camY = cam?.Transform.Position.Y ?? 0f;
         int n = random.Range((int)spawnAmount.X, (int)spawnAmount.Y);
         for (int i = 0; i < n; i++)
@@ -196,7 +196,7 @@ public sealed class BubbleSpawner : Component
     {
         var handler = DWGameHandler.instance;
         if (handler == null) return;
-        var random = GameRuntime.Current.Random;
+        var random = Runtime.Random;
         for (int placed = 0; placed < amount; placed++)
         {
             var bubble = handler.GetPooledObject(DWGameHandler.BubblePool);

@@ -31,7 +31,7 @@ public sealed class DWCheckpointHandler : Component
             return;
         }
         s_instance = this;
-        _scenes = GameRuntime.Current.Scenes;
+        _scenes = Runtime.Scenes;
         _scenes.DontDestroyOnLoad(Object);
         _onSceneLoaded = OnSceneLoaded;
         _scenes.SceneLoaded += _onSceneLoaded;

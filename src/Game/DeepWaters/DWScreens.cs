@@ -16,7 +16,7 @@ public sealed class DWStartScreen : Component
 
     protected override void OnStart()
     {
-        bool touch = AdventureSystem.CurrentOrNull?.Cursor.InputMethod == InputMethod.TouchScreen;
+        bool touch = GameRuntime.CurrentOrNull?.Framework?.Cursor.InputMethod == InputMethod.TouchScreen;
         pc?.SetActive(!touch);
         mobile?.SetActive(touch);
         mobileJoyStick?.SetActive(touch);
@@ -40,7 +40,7 @@ public sealed class DWStartScreen : Component
     {
         var player = PlayerControllerDW.instance;
         if (player != null) player.inputType = type;
-        if (type == InputType.Mobile && AdventureSystem.CurrentOrNull is { } framework) framework.Cursor.InputMethod = InputMethod.TouchScreen;
+        if (type == InputType.Mobile && GameRuntime.CurrentOrNull?.Framework is { } framework) framework.Cursor.InputMethod = InputMethod.TouchScreen;
         var handler = DWGameHandler.instance;
         if (handler == null) Log.Warning("The deep-water start screen found no game handler to start.");
         else handler.StartGame();
@@ -99,7 +99,7 @@ public sealed class DWGameOver : Component
     public void Restart()
     {
         Time.TimeScale = 1f;
-        GameRuntime.Current.Scenes.LoadScene(restartScene);
+        Runtime.Scenes.LoadScene(restartScene);
         Enabled = false;
     }
 }

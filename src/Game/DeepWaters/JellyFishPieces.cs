@@ -73,7 +73,7 @@ public sealed class EnemySpawner : Component
         float f = Mathx.Clamp01(bottom != 0f ? camY / bottom : 0f);
         int n = DWMath.RoundHalfEven(Mathx.Lerp(spawnAmountMinMax.X, spawnAmountMinMax.Y, f));
         int quarter = n / 4;
-        var random = GameRuntime.Current.Random;
+        var random = Runtime.Random;
         n += random.Range(-quarter, quarter);
         for (int i = 0; i < n; i++)
         {
@@ -103,7 +103,7 @@ public sealed class JellyFishSpawner : Component
             Log.Warning("JellyFishSpawner on '" + Name + "' has no jellyfish to copy.");
             return;
         }
-        var random = GameRuntime.Current.Random;
+        var random = Runtime.Random;
         var centre = Transform.Position2D;
         for (int i = 0; i < spawnAmount; i++)
         {
@@ -137,7 +137,7 @@ public sealed class AccelerateTowardsVael : Component
         var player = PlayerControllerDW.instance;
         if (player == null || rb == null) return;
         targetTransform = player.Transform;
-        var random = GameRuntime.Current.Random;
+        var random = Runtime.Random;
         var heading = Mathx.NormalizedOrZero(Mathx.Rotate(player.rb?.Velocity ?? Vector2.Zero, random.Range(-90, 90)));
         startVelocity = heading * (startSpeed + random.Range(-startSpeedRandomness, startSpeedRandomness));
         rb.Position += Mathx.NormalizedOrZero(startVelocity) * 0.5f;

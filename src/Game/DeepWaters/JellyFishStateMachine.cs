@@ -213,7 +213,7 @@ public sealed class JellyFishStateMachine : Component, IEnemy
     {
         DWHelperClass.PerformActionDelayed(5f, _deactivate!, false, this);
         var at = Object.ChildCount > 0 ? Object.GetChild(0).Transform.Position2D : Transform.Position2D;
-        BubbleSpawner.instance?.SpawnBubblesAtPosition(GameRuntime.Current.Random.Range(1, 3), at, 0.3f);
+        BubbleSpawner.instance?.SpawnBubblesAtPosition(Runtime.Random.Range(1, 3), at, 0.3f);
     }
 
     protected override void OnLateUpdate()

@@ -116,7 +116,7 @@ public sealed class PlayerControllerDW : Component
     /// <summary>Steers by the framework's input method: touch by the on-screen controls, the mouse toward the pointer, else by the axes.</summary>
     void FollowInputMethod()
     {
-        if (AdventureSystem.CurrentOrNull is not { } framework) return;
+        if (GameRuntime.CurrentOrNull?.Framework is not { } framework) return;
         inputType = framework.Cursor.InputMethod switch
         {
             InputMethod.TouchScreen => InputType.Mobile,

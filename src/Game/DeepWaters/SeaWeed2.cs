@@ -205,7 +205,7 @@ public sealed class SeaWeed2 : Component, IGrappler
     public void DamageSeaWeed()
     {
         health--;
-        onHitParticles?.Emit(GameRuntime.Current.Random.Range((int)particleAmount.X, (int)particleAmount.Y));
+        onHitParticles?.Emit(Runtime.Random.Range((int)particleAmount.X, (int)particleAmount.Y));
         onSeaWeedTakingDamage.Invoke();
     }
 

@@ -77,7 +77,7 @@ public sealed class SeaWeedMonster : Component, IGrappler
     {
         if (_spent || !grappledVael || PlayerControllerDW.instance?.vaelIsDead == true) return;
         currentHealth--;
-        onHitParticles?.Emit(GameRuntime.Current.Random.Range(1, 4));
+        onHitParticles?.Emit(Runtime.Random.Range(1, 4));
         onDamageTaken.Invoke();
         if (currentHealth > 0) return;
         grappledVael = false;

@@ -17,7 +17,7 @@ public sealed class DemoButtonHover : Component
     protected override void OnStart()
     {
         _image = GetComponent<Image>();
-        var menu = AdventureSystem.Current.Menus.GetMenuWithName("Inventory");
+        var menu = Runtime.Framework.Menus.GetMenuWithName("Inventory");
         if (menu == null) return;
         foreach (var e in menu.Elements) if (e.title == elementTitle) _element = e;
     }
@@ -25,7 +25,7 @@ public sealed class DemoButtonHover : Component
     protected override void OnUpdate()
     {
         if (_image == null || _element == null) return;
-        bool over = _element.SlotAt(AdventureSystem.Current.Cursor.Position) >= 0;
+        bool over = _element.SlotAt(Runtime.Framework.Cursor.Position) >= 0;
         var color = over ? Color.White : Resting;
         if (_image.Color != color) _image.Color = color;
     }

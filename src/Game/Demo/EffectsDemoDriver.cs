@@ -41,12 +41,12 @@ public sealed class EffectsDemoDriver : Component
 
     protected override void OnStart()
     {
-        _walker = GameRuntime.Current.FindFirst<MoveAlongPath>();
+        _walker = Runtime.FindFirst<MoveAlongPath>();
         // the overlay's picture follows this room's season while the room is open
         _seasonSource = () => _season;
         _previousSeasonSource = ToggleTexturePostFX.SeasonSource;
         ToggleTexturePostFX.SeasonSource = _seasonSource;
-        _effectsOn = PostFXRenderer.EffectsEnabled(GameRuntime.Current.Preferences);
+        _effectsOn = PostFXRenderer.EffectsEnabled(Runtime.Preferences);
         if (Effect == null) return;
         _vignette = Effect.FloatIndex("_Vignette");
         _desaturate = Effect.FloatIndex("_Desaturate");
@@ -121,7 +121,7 @@ public sealed class EffectsDemoDriver : Component
         if (keys.WasPressed(Key.S)) { _season = (_season + 1) % SeasonNames.Length; _stateDirty = true; }
         if (keys.WasPressed(Key.P))
         {
-            var prefs = GameRuntime.Current.Preferences;
+            var prefs = Runtime.Preferences;
             _effectsOn = !PostFXRenderer.EffectsEnabled(prefs);
             prefs.SetInt(PostFXRenderer.PreferenceKey, _effectsOn ? 1 : 0);
             _stateDirty = true;

@@ -56,7 +56,7 @@ public sealed class CheatCodes : Component
         console.AddCommand(SET_TIME_SCALE);
     }
 
-    static AdventureSystem? Fw => AdventureSystem.CurrentOrNull;
+    static AdventureSystem? Fw => GameRuntime.CurrentOrNull?.Framework;
 
     public static void SetGlobal(int id, int value)
     {

@@ -130,7 +130,7 @@ public sealed partial class CheatConsole
     Vector2 DrawGlobals(Rect view, Vector2 scroll)
     {
         var rows = new PanelRows(view, Gui.BeginScrollView(view, scroll, PanelRows.Content(view, allGlobalLabels.Count + allGlobalVariables.Count)));
-        var variables = AdventureSystem.CurrentOrNull?.Variables;
+        var variables = GameRuntime.CurrentOrNull?.Framework?.Variables;
         foreach (var group in allGlobalLabels)
         {
             rows.Heading(group);
@@ -144,7 +144,7 @@ public sealed partial class CheatConsole
     Vector2 DrawLocals(Rect view, Vector2 scroll)
     {
         var rows = new PanelRows(view, Gui.BeginScrollView(view, scroll, PanelRows.Content(view, allLocalVariables.Count + 1)));
-        var variables = AdventureSystem.CurrentOrNull?.Variables;
+        var variables = GameRuntime.CurrentOrNull?.Framework?.Variables;
         rows.Heading("Local Variables:");
         foreach (var v in allLocalVariables)
             if (rows.NextShown()) rows.Entry(VariableLine(v.index, v.variableName, v.variableType, variables?.GetLocal(v.index)));

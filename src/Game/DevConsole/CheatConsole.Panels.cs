@@ -6,7 +6,7 @@ namespace VaelRuk.Game;
 /// <summary>An inventory item as the items panel lists it; whether it is carried is asked each time.</summary>
 public sealed record ConsoleItem(string inventoryName, int index)
 {
-    public bool inInventory => AdventureSystem.CurrentOrNull?.Inventory.IsCarrying(index) ?? false;
+    public bool inInventory => GameRuntime.CurrentOrNull?.Framework?.Inventory.IsCarrying(index) ?? false;
 }
 
 public sealed record ConsoleGlobalVariable(string labelName, string variableName, int index, VariableType variableType);
@@ -65,7 +65,7 @@ public sealed partial class CheatConsole
         allGlobalVariables.Clear();
         allGlobalLabels.Clear();
         variablesDictionary.Clear();
-        var fw = AdventureSystem.CurrentOrNull;
+        var fw = GameRuntime.CurrentOrNull?.Framework;
         if (fw == null) return;
         foreach (var v in fw.Variables.Globals)
         {
@@ -86,7 +86,7 @@ public sealed partial class CheatConsole
     void BuildLocals()
     {
         allLocalVariables.Clear();
-        var fw = AdventureSystem.CurrentOrNull;
+        var fw = GameRuntime.CurrentOrNull?.Framework;
         if (fw == null) return;
         foreach (var v in fw.Variables.Locals) allLocalVariables.Add(new ConsoleLocalVariable(v.Label, v.Id, v.Type));
     }
@@ -98,7 +98,7 @@ public sealed partial class CheatConsole
     void RefreshPanels(LoadingGame _)
     {
         BuildLocals();
-        var fw = AdventureSystem.CurrentOrNull;
+        var fw = GameRuntime.CurrentOrNull?.Framework;
         if (fw == null) return;
         if (fw.Variables.Globals.Count != allGlobalVariables.Count) BuildGlobals();
         if (fw.Inventory.Items.Count != allItems.Count) BuildItems();
@@ -107,7 +107,7 @@ public sealed partial class CheatConsole
     void BuildItems()
     {
         allItems.Clear();
-        var fw = AdventureSystem.CurrentOrNull;
+        var fw = GameRuntime.CurrentOrNull?.Framework;
         if (fw == null) return;
         foreach (var item in fw.Inventory.Items) allItems.Add(new ConsoleItem(item.label, item.id));
     }
@@ -122,7 +122,7 @@ public sealed partial class CheatConsole
             allSceneLabels.Add(label);
             scenesDictionary[label] = new List<ConsoleScene>();
         }
-        var registry = GameRuntime.Current.SceneRegistry;
+        var registry = Runtime.SceneRegistry;
         for (int i = 0; i < registry.Count; i++)
         {
             var def = registry.Get(i)!;

@@ -63,7 +63,7 @@ public sealed partial class CheatConsole : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        if (_subscribed && AdventureSystem.CurrentOrNull is { } fw) fw.Events.AfterChangeScene -= RefreshPanels;
+        if (_subscribed && GameRuntime.CurrentOrNull?.Framework is { } fw) fw.Events.AfterChangeScene -= RefreshPanels;
     }
 
     protected override void OnStart()
@@ -87,7 +87,7 @@ public sealed partial class CheatConsole : Component
         toggleScenes = new DebugCommand("showScenes", "Shows all scenes", "showScenes", () => ShowPanel(SecondHelpBoxDisplay.Scene));
         AddCommand(toggleScenes);
 
-        if (AdventureSystem.CurrentOrNull is { } fw)
+        if (GameRuntime.CurrentOrNull?.Framework is { } fw)
         {
             fw.Events.AfterChangeScene += RefreshPanels;
             _subscribed = true;

@@ -13,7 +13,7 @@ public sealed class DebugScript : Component
 
     public void GetMidnight()
     {
-        var variables = AdventureSystem.CurrentOrNull?.Variables;
+        var variables = GameRuntime.CurrentOrNull?.Framework?.Variables;
         if (variables == null || !variables.HasGlobal(MidnightVariable))
         {
             Log.Warning("DebugScript: there is no global variable " + MidnightVariable + " to set for midnight.");
@@ -30,7 +30,7 @@ public sealed class DebugScriptor : Component
 {
     protected override void OnUpdate()
     {
-        var v = AdventureSystem.CurrentOrNull?.Variables is { } vars && vars.HasGlobal(0) ? vars.GetGlobal(0) : null;
+        var v = GameRuntime.CurrentOrNull?.Framework?.Variables is { } vars && vars.HasGlobal(0) ? vars.GetGlobal(0) : null;
         Log.Info(v != null ? v.GetValueText() : "There is no global variable 0.");
     }
 }

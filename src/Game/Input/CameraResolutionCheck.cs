@@ -41,7 +41,7 @@ public sealed class CameraResolutionCheck : Component
         gameCamera.orthographicSize += change;
         var limits = gameCamera.constrainVertical;
         gameCamera.constrainVertical = new System.Numerics.Vector2(limits.X + change, limits.Y - change);
-        var main = Object.Root.GetComponentInChildren<MainCamera>(includeInactive: true) ?? AdventureSystem.Current.Cameras.Main;
+        var main = Object.Root.GetComponentInChildren<MainCamera>(includeInactive: true) ?? Runtime.Framework.Cameras.Main;
         if (main == null) return;
         main.SetGameCamera(gameCamera);
         main.SnapToAttached();

@@ -34,7 +34,7 @@ public sealed class CursorCanvasEvents : Component
         bool inside = CursorIsOnCollider();
         if (inside == _inside) return;
         _inside = inside;
-        var cursor = AdventureSystem.Current.Cursor;
+        var cursor = Runtime.Framework.Cursor;
         if (inside)
         {
             onCursorEnter?.Invoke();
@@ -57,7 +57,7 @@ public sealed class CursorCanvasEvents : Component
         _inside = false;
         if (!hotspotHandOnEnter) return;
         if (CursorController.Instance is { } controller) controller.forceSlowCursor = false;
-        AdventureSystem.CurrentOrNull?.Cursor.SetCursorFromID(PointerIcon);
+        GameRuntime.CurrentOrNull?.Framework?.Cursor.SetCursorFromID(PointerIcon);
     }
 
     bool CursorIsOnCollider()

@@ -83,7 +83,7 @@ public sealed class CursorController : Component
         _registered = true;
         RPlayer = MappedInput.input;
         if (Camera.Main is { } cam) cursorPosition = new Vector2(cam.PixelWidth / 2, cam.PixelHeight / 2);
-        var framework = AdventureSystem.Current;
+        var framework = Runtime.Framework;
         InstallHooks(framework.Input);
         framework.Events.HotspotSelected += _onSelected;
         framework.Events.HotspotDeselected += _onDeselected;
@@ -96,7 +96,7 @@ public sealed class CursorController : Component
         if (!_registered) return;
         _registered = false;
         if (s_instance == this) s_instance = null;
-        if (AdventureSystem.CurrentOrNull is not { } framework) return;
+        if (GameRuntime.CurrentOrNull?.Framework is not { } framework) return;
         framework.Events.HotspotSelected -= _onSelected;
         framework.Events.HotspotDeselected -= _onDeselected;
         var hooks = framework.Input;
@@ -109,7 +109,7 @@ public sealed class CursorController : Component
 
     protected override void OnUpdate()
     {
-        var framework = AdventureSystem.Current;
+        var framework = Runtime.Framework;
         var cursor = framework.Cursor;
         RPlayer ??= MappedInput.input;
         DetectInputMethod(cursor);
@@ -266,10 +266,10 @@ public sealed class CursorController : Component
     public void UpdateCursor() => QuickenCursor();
 
     /// <summary>Sets the framework's cursor speed to the sensitivity.</summary>
-    public void QuickenCursor() => AdventureSystem.Current.Cursor.CursorSpeed = Sensitivity();
+    public void QuickenCursor() => Runtime.Framework.Cursor.CursorSpeed = Sensitivity();
 
     /// <summary>Sets the framework's cursor speed to half the sensitivity.</summary>
-    public void SlowCursor() => AdventureSystem.Current.Cursor.CursorSpeed = Sensitivity() * 0.5f;
+    public void SlowCursor() => Runtime.Framework.Cursor.CursorSpeed = Sensitivity() * 0.5f;
 
     /// <summary>The stored sensitivity; the default is written first when the store has none.</summary>
     public static float Sensitivity()

@@ -21,7 +21,7 @@ public sealed class CursorMarker : Component
 
     protected override void OnLateUpdate()
     {
-        var cursor = AdventureSystem.Current.Cursor;
+        var cursor = Runtime.Framework.Cursor;
         var canvas = Canvas.Of(Object);
         float scale = canvas?.ScaleFactor ?? 1f;
         var rt = RectTransform.On(Object);

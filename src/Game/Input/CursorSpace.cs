@@ -12,7 +12,7 @@ namespace VaelRuk.Game;
 public static class CursorSpace
 {
     /// <summary>The framework's cursor this frame, in screen pixels (bottom-left origin).</summary>
-    public static Vector2 CursorPixels => AdventureSystem.Current.Cursor.Position;
+    public static Vector2 CursorPixels => GameRuntime.Current.Framework.Cursor.Position;
 
     /// <summary>A screen point as a world point at depth 0 through the camera (the main one when null); false without a camera.</summary>
     public static bool TryScreenToWorld(Vector2 screen, out Vector2 world, Camera? camera = null)
@@ -24,7 +24,7 @@ public static class CursorSpace
             world = new Vector2(p.X, p.Y);
             return true;
         }
-        if (AdventureSystem.Current.Cameras.Main is { IsDestroyed: false } main)
+        if (GameRuntime.Current.Framework.Cameras.Main is { IsDestroyed: false } main)
         {
             world = main.ScreenToWorld(screen, Display.Size);
             return true;

@@ -37,14 +37,14 @@ public sealed class CursorSpeedHandler : Component
         if (s_instance == this) s_instance = null;
     }
 
-    protected override void OnStart() => defaultSpeed = AdventureSystem.Current.Cursor.CursorSpeed;
+    protected override void OnStart() => defaultSpeed = Runtime.Framework.Cursor.CursorSpeed;
 
     /// <summary>A slow area reports the cursor inside it this frame.</summary>
     public void CursorInArea() => _cursorInArea = true;
 
     protected override void OnLateUpdate()
     {
-        AdventureSystem.Current.Cursor.CursorSpeed = _cursorInArea ? slowSpeed : defaultSpeed;
+        Runtime.Framework.Cursor.CursorSpeed = _cursorInArea ? slowSpeed : defaultSpeed;
         _cursorInArea = false;
     }
 }

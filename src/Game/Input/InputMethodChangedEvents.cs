@@ -19,13 +19,13 @@ public sealed class InputMethodChangedEvents : Component
 
     protected override void OnStart()
     {
-        currentInputMethod = AdventureSystem.Current.Cursor.InputMethod;
+        currentInputMethod = Runtime.Framework.Cursor.InputMethod;
         Enter(currentInputMethod)?.Invoke();
     }
 
     protected override void OnUpdate()
     {
-        var now = AdventureSystem.Current.Cursor.InputMethod;
+        var now = Runtime.Framework.Cursor.InputMethod;
         if (now == currentInputMethod) return;
         Exit(currentInputMethod)?.Invoke();
         Enter(now)?.Invoke();

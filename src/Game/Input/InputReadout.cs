@@ -25,7 +25,7 @@ public sealed class InputReadout : Component
 
     protected override void OnUpdate()
     {
-        var cursor = AdventureSystem.Current.Cursor;
+        var cursor = Runtime.Framework.Cursor;
         if (method != null && cursor.InputMethod != _method)
         {
             _method = cursor.InputMethod;
@@ -46,7 +46,7 @@ public sealed class InputReadout : Component
             _slow = slow;
             _text.Clear();
             _text.Append("Sensitivity ").Append(sensitivity.ToString("0.0")).Append("   gamepad cursor ")
-                .Append((_speed * AdventureSystem.Current.Settings.SimulatedCursorPixels).ToString("0")).Append(" px/s");
+                .Append((_speed * Runtime.Framework.Settings.SimulatedCursorPixels).ToString("0")).Append(" px/s");
             if (slow) _text.Append("  (slowed)");
             speed.Text = _text.ToString();
         }

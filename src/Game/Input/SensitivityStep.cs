@@ -9,7 +9,7 @@ public sealed class SensitivityStep : Component
 
     public void Apply()
     {
-        var store = GameRuntime.Current.Preferences;
+        var store = Runtime.Preferences;
         float now = CursorController.Sensitivity();
         store.SetFloat(CursorController.SensitivityKey, Math.Clamp(now + step, 0.5f, 5f));
         if (CursorController.Instance is not { } controller) return;

@@ -13,7 +13,7 @@ public sealed class SetBestMobileRes : Component
 
     protected override void OnStart()
     {
-        var store = GameRuntime.Current.Preferences;
+        var store = Runtime.Preferences;
         var list = DWHelperClass.GetResolutions();
         if (store.HasKey(PreferenceKey))
         {

@@ -37,7 +37,7 @@ public sealed class SetInputPromptImage : Component
     public void UpdateImage()
     {
         coroutineHandle?.Stop();
-        coroutineHandle = GameRuntime.Current.Scheduler.Run(Refresh(), new ScheduleOptions { BoundTo = Object, RealTime = true });
+        coroutineHandle = Runtime.Scheduler.Run(Refresh(), new ScheduleOptions { BoundTo = Object, RealTime = true });
     }
 
     IEnumerator Refresh()

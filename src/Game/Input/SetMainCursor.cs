@@ -8,5 +8,5 @@ public sealed class SetMainCursor : Component
 {
     public Sprite? cursorTexture;
 
-    protected override void OnEnable() => AdventureSystem.Current.Cursor.SetIconTexture(0, cursorTexture);
+    protected override void OnEnable() => Runtime.Framework.Cursor.SetIconTexture(0, cursorTexture);
 }

@@ -32,8 +32,8 @@ public sealed class GalleryReturn : Component
         return null;
     }
 
-    protected override void OnEnable() => GameRuntime.Current.Scenes.SceneLoaded += OnSceneLoaded;
-    protected override void OnDisable() => GameRuntime.Current.Scenes.SceneLoaded -= OnSceneLoaded;
+    protected override void OnEnable() => Runtime.Scenes.SceneLoaded += OnSceneLoaded;
+    protected override void OnDisable() => Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
 
     void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
@@ -54,7 +54,7 @@ public sealed class GalleryReturn : Component
         }
         if (_leaving || !Pressed()) return;
         _leaving = true;
-        AdventureSystem.Current.SceneChanger.ChangeScene(ReturnTo);
+        Runtime.Framework.SceneChanger.ChangeScene(ReturnTo);
     }
 
     static bool Pressed()

@@ -79,7 +79,7 @@ public abstract class GamepadUIElement : Component
     /// <summary>Puts the framework's simulated cursor on the middle of a UI rectangle.</summary>
     internal static void PlaceCursorOn(SceneObject? o)
     {
-        var framework = AdventureSystem.CurrentOrNull;
+        var framework = GameRuntime.CurrentOrNull?.Framework;
         if (o == null || framework == null) return;
         framework.Cursor.SetSimulatedCursorPosition(RectTransform.On(o).ScreenRect.Center);
     }

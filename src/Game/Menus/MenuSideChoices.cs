@@ -34,7 +34,7 @@ public sealed class MenuSideChoices : Component
     protected override void OnEnable()
     {
         SetOptionLanguage(0);
-        _listening = AdventureSystem.CurrentOrNull;
+        _listening = GameRuntime.CurrentOrNull?.Framework;
         if (_listening == null) return;
         _languageListener ??= SetOptionLanguage;
         _listening.Events.LanguageChanged += _languageListener;
@@ -93,7 +93,7 @@ public sealed class MenuSideChoices : Component
     /// <summary>Takes the texts of variable-backed entries in the current language, then shows the current one.</summary>
     public void SetOptionLanguage(int language)
     {
-        var framework = AdventureSystem.CurrentOrNull;
+        var framework = GameRuntime.CurrentOrNull?.Framework;
         if (framework != null)
         {
             for (int i = 0; i < options.Count; i++)

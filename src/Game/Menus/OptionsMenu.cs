@@ -139,7 +139,7 @@ public sealed class OptionsMenu : Component
         return Stash_Wrapper.GetInt(key, fallback);
     }
 
-    static AdventureSystem? Framework => AdventureSystem.CurrentOrNull;
+    static AdventureSystem? Framework => GameRuntime.CurrentOrNull?.Framework;
 
     public void SetMasterVolume(float value)
     {
@@ -229,7 +229,7 @@ public sealed class InitalizeOptions : FirstFrameComponent
     protected override void FirstFrame()
     {
         SleepTimeout = -1;
-        var framework = AdventureSystem.CurrentOrNull;
+        var framework = GameRuntime.CurrentOrNull?.Framework;
         if (framework != null)
         {
             framework.Options.SfxVolume = 1f;

@@ -53,7 +53,7 @@ public sealed class SaveMenuEntries : Component
     void ShowContinue()
     {
         if (continueEntry == null) return;
-        bool any = Framework.Variables.GetLocal(BootVariables.HasSaveLocal, Object.Scene)?.BooleanValue ?? false;
+        bool any = Runtime.Framework.Variables.GetLocal(BootVariables.HasSaveLocal, Object.Scene)?.BooleanValue ?? false;
         if (continueEntry.ActiveSelf == any) return;
         continueEntry.SetActive(any);
         lamps[0]?.Object.SetActive(any);
@@ -88,16 +88,13 @@ public sealed class SaveMenuEntries : Component
         else if (chosen == loadEntry) OpenLoadList();
     }
 
-    /// <summary>Loads the autosave, or the first save listed when there is no autosave.</summary>
-    public void Continue()
-    {
-        var saves = Framework.Saves;
-        var found = saves.FoundSaveFiles;
-        if (found.Count == 0) return;
-        saves.LoadGame(saves.DoesSaveExist(0) ? 0 : found[0].saveID);
-    }
+    /// <summary>
+    /// Loads the autosave, or the first save listed when there is no autosave; a damaged autosave gives
+    /// way to its backup copy, and damaged slots are passed over.
+    /// </summary>
+    public void Continue() => ContinueSave.Load();
 
-    public void NewGame() => Framework.SceneChanger.ChangeScene(firstRoom);
+    public void NewGame() => Runtime.Framework.SceneChanger.ChangeScene(firstRoom);
 
     public void OpenLoadList() => slotList?.Object.SetActive(true);
 }

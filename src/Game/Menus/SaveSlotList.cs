@@ -44,8 +44,11 @@ public sealed class SaveSlotList : Component
     {
         foreach (var r in _rows) SceneObject.Destroy(r.Object);
         _rows.Clear();
+        if (_refusalRow != null) SceneObject.Destroy(_refusalRow.Object);
+        _refusalRow = null;
+        Refusal = "";
         _slots.Clear();
-        var saves = Framework.Saves;
+        var saves = Runtime.Framework.Saves;
         saves.GatherSaveFiles();
         _slots.AddRange(saves.FoundSaveFiles);
         if (_slots.Count == 0) _rows.Add(Row(EmptyText, 0));
@@ -77,15 +80,42 @@ public sealed class SaveSlotList : Component
         if (input.WasPressed(GameActions.InteractionA)) LoadSelected();
     }
 
+    /// <summary>A slot that cannot be loaded (damaged, or from a newer version): its label says so and it stays dark.</summary>
+    public static readonly Color Unloadable = Color.FromHex(0x8c4a4a);
+    public static readonly Color UnloadableChosen = Color.FromHex(0xc87a6e);
+
     void Highlight()
     {
-        for (int i = 0; i < _rows.Count; i++) _rows[i].Color = i == _selected && _slots.Count > 0 ? SaveMenuEntries.Chosen : SaveMenuEntries.Idle;
+        for (int i = 0; i < _rows.Count; i++)
+        {
+            bool chosen = i == _selected && _slots.Count > 0;
+            bool unloadable = i < _slots.Count && _slots[i].unreadableReason != null;
+            _rows[i].Color = unloadable ? (chosen ? UnloadableChosen : Unloadable) : chosen ? SaveMenuEntries.Chosen : SaveMenuEntries.Idle;
+        }
     }
+
+    /// <summary>Why the chosen slot was not loaded, shown under the list; empty while nothing was refused.</summary>
+    public string Refusal { get; private set; } = "";
+    public const string DamagedText = "This save is damaged and cannot be loaded.";
+    public const string NewerText = "This save was made by a newer version of the game.";
+    TextLabel? _refusalRow;
 
     public void LoadSelected()
     {
         if (_selected < 0 || _selected >= _slots.Count) return;
-        Framework.Saves.LoadGame(_slots[_selected].saveID);
+        var slot = _slots[_selected];
+        if (slot.unreadableReason != null)
+        {
+            // said where the player looks; the framework is not asked, so nothing of the slot is touched
+            Refusal = slot.label.EndsWith(SaveFileHandler_Wrapper.NewerMark, StringComparison.Ordinal) ? NewerText : DamagedText;
+            _refusalRow ??= Row("", _slots.Count + 1);
+            _refusalRow.Text = Refusal;
+            _refusalRow.Color = Unloadable;
+            Log.Warning("Cannot load slot " + slot.saveID + ": " + slot.unreadableReason + ".");
+            return;
+        }
+        Refusal = "";
+        Runtime.Framework.Saves.LoadGame(slot.saveID);
     }
 
     public void Close() => Object.SetActive(false);

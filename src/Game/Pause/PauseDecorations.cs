@@ -4,7 +4,7 @@ using VaelRuk.Engine;
 
 namespace VaelRuk.Game;
 
-/// <summary>Shows the mobile pause button exactly when a room could be paused and autosaved.</summary>
+/// <summary>Shows the mobile pause button while a room could be paused, and while it is (it closes the menu too).</summary>
 public sealed class ShowMobilePauseCheck : Component
 {
     public SceneObject? childObject;
@@ -17,7 +17,7 @@ public sealed class ShowMobilePauseCheck : Component
     protected override void OnUpdate()
     {
         if (childObject == null) return;
-        bool show = AutosaveGate.CanAutosave();
+        bool show = AutosaveGate.RoomAllowsPause();
         if (childObject.ActiveSelf != show) childObject.SetActive(show);
     }
 }
@@ -54,7 +54,7 @@ public sealed class PauseMenuCreditsHandler : Component
     protected override void OnEnable()
     {
         if (Object.ChildCount == 0) return;
-        Object.GetChild(0).SetActive(GameRuntime.Current.Scenes.ActiveScene?.Name == MainMenuScene);
+        Object.GetChild(0).SetActive(Runtime.Scenes.ActiveScene?.Name == MainMenuScene);
     }
 }
 
@@ -76,7 +76,7 @@ public sealed class VaelMenuEyes : Component
     protected override void OnUpdate()
     {
         if (!Exists(mainCamera)) return;
-        var cursor = Framework.Cursor.Position;
+        var cursor = Runtime.Framework.Cursor.Position;
         var world = mainCamera!.ScreenToWorldPoint(new Vector3(cursor.X, cursor.Y, 0f));
         var d = new Vector2(world.X, world.Y) - new Vector2(Transform.Position.X, Transform.Position.Y);
         float length = d.Length();

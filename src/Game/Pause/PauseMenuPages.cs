@@ -61,7 +61,7 @@ public sealed class PauseMenuPages : Component
     public void OpenSave()
     {
         _shown.Clear();
-        var saves = Framework.Saves;
+        var saves = Runtime.Framework.Saves;
         for (int i = 0; i < SaveRows.Count; i++)
         {
             string label = saves.GetSaveSlotLabel(SaveRows[i].saveSlot);
@@ -75,7 +75,7 @@ public sealed class PauseMenuPages : Component
     public void OpenLoad()
     {
         _shown.Clear();
-        var saves = Framework.Saves;
+        var saves = Runtime.Framework.Saves;
         for (int i = 0; i < LoadRows.Count; i++)
         {
             string label = saves.GetSaveSlotLabel(LoadRows[i].saveSlot);

@@ -19,13 +19,13 @@ public static class SaveSlotText
 
     internal static void ShowDate(TextLabel? dateText, int saveSlot)
     {
-        if (dateText != null) dateText.Text = DateOf(Framework.Saves.GetSaveSlotLabel(saveSlot));
+        if (dateText != null) dateText.Text = DateOf(GameRuntime.Current.Framework.Saves.GetSaveSlotLabel(saveSlot));
     }
 
     internal static void ShowScreenshot(RawImage? image, int saveSlot)
     {
         if (image == null) return;
-        image.Texture = Framework.Saves.GetSaveFile(saveSlot)?.screenShot;
+        image.Texture = GameRuntime.Current.Framework.Saves.GetSaveFile(saveSlot)?.screenShot;
         image.Color = Color.White.WithAlpha(0f);
     }
 
@@ -83,7 +83,7 @@ public sealed class SaveMenuSaveButtons : Component
 
     public void OnButtonPressed()
     {
-        var saves = Framework.Saves;
+        var saves = Runtime.Framework.Saves;
         bool hasShot = saves.DoesSaveHaveScreenshot(saveSlot);
         if (SaveSlotText.IsTransparent(image) && hasShot && image != null)
         {
@@ -138,12 +138,12 @@ public sealed class LoadMenuLoadButtons : Component
     public void OnButtonPressed()
     {
         // a slot without a screenshot keeps a transparent image, so the preview is kept apart from the picture
-        if (!Previewed || (SaveSlotText.IsTransparent(image) && Framework.Saves.DoesSaveHaveScreenshot(saveSlot)))
+        if (!Previewed || (SaveSlotText.IsTransparent(image) && Runtime.Framework.Saves.DoesSaveHaveScreenshot(saveSlot)))
         {
             SaveSlotText.HideSiblings(this, s_image);
             ClearSiblingPreviews();
             Previewed = true;
-            if (image != null) image.Color = Framework.Saves.DoesSaveHaveScreenshot(saveSlot) ? Color.White : Color.White.WithAlpha(0f);
+            if (image != null) image.Color = Runtime.Framework.Saves.DoesSaveHaveScreenshot(saveSlot) ? Color.White : Color.White.WithAlpha(0f);
             return;
         }
         var ui = Object.GetComponentInParent<LoadUI>();

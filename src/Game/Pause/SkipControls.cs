@@ -45,7 +45,7 @@ public sealed class SkipCutscene : Component
 
     public void StartCutscene()
     {
-        if (cutscene != null) Framework.ActionLists.Run(cutscene, 0);
+        if (cutscene != null) Runtime.Framework.ActionLists.Run(cutscene, 0);
         else Log.Warning("SkipCutscene on " + Object.Name + " has no cutscene to run.");
         Object.SetActive(false);
     }
@@ -96,7 +96,7 @@ public sealed class MiniGameSkip : Component
             holding = false;
             if (skipBehavior == MiniGameSkipBehavior.CallEvent) onSkipEvent.Invoke();
             else if (sceneToSkipTo.Length == 0) Log.Warning("MiniGameSkip on " + Object.Name + " has no scene to skip to.");
-            else Framework.SceneChanger.ChangeScene(sceneToSkipTo, true, false);
+            else Runtime.Framework.SceneChanger.ChangeScene(sceneToSkipTo, true, false);
             return;
         }
         if (fillParent == null || !fillParent.ActiveSelf) return;

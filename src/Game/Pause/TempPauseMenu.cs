@@ -31,8 +31,8 @@ public class TempPauseMenu : Component
     public const string PauseObjectNameCh3 = "Tesks_Kod_Ch3";
     public const string InventoryMenu = "Inventory";
     /// <summary>Global boolean: the player's upward movement was locked when the game was paused.</summary>
-    public const int UpLockedOnPauseBool = 181;
-    public const int DefaultPauseBool = 36;
+    public const int UpLockedOnPauseBool = GameVariables.UpLockedOnPause;
+    public const int DefaultPauseBool = GameVariables.Paused;
 
     /// <summary>The object instantiated as the menu.</summary>
     public Template? pauseMenu;
@@ -80,7 +80,7 @@ public class TempPauseMenu : Component
     {
         get
         {
-            var vars = AdventureSystem.CurrentOrNull?.Variables;
+            var vars = GameRuntime.CurrentOrNull?.Framework?.Variables;
             int id = Exists(instance) ? instance!.GlobalPauseBoolInt : DefaultPauseBool;
             return vars != null && vars.HasGlobal(id) && vars.GetGlobalBool(id);
         }
@@ -99,7 +99,7 @@ public class TempPauseMenu : Component
         }
     }
 
-    bool IsPaused => Framework.Variables.GetGlobalBool(GlobalPauseBoolInt);
+    bool IsPaused => Runtime.Framework.Variables.GetGlobalBool(GlobalPauseBoolInt);
 
     protected override void OnEnable()
     {
@@ -110,7 +110,7 @@ public class TempPauseMenu : Component
 
     protected override void OnStart()
     {
-        var run = GameRuntime.Current;
+        var run = Runtime;
         var host = run.Find(PauseObjectName) ?? run.Find(PauseObjectNameCh3);
         parent = host?.GetComponent<TempPauseMenu>();
         isMiniGame = Object.GetComponentInChildren<MiniGameSkip>(includeInactive: true) != null;
@@ -121,11 +121,11 @@ public class TempPauseMenu : Component
         if (isMiniGame) return;
         var input = MappedInput.input;
         if (input == null) return;
-        var system = Framework.System;
+        var system = Runtime.Framework;
         bool pausePressed = input.WasPressed(GameActions.Pause);
         if (pausePressed && IsPauseHost && system.State.IsInGameplay() && !InventoryVisible(system)
-            && !system.Variables.GetGlobalBool(BootVariables.NoAutosaveNoPause)
-            && (!system.Variables.GetGlobalBool(BootVariables.HudHidden) || IsPaused))
+            && !system.Variables.GetGlobalBool(GameVariables.NoAutosaveNoPause)
+            && (!system.Variables.GetGlobalBool(GameVariables.HudHidden) || IsPaused))
         {
             if (!IsPaused)
             {
@@ -141,7 +141,8 @@ public class TempPauseMenu : Component
             else if (MenuInstance is { ActiveInHierarchy: true } open && !HeldByMenu(open)) ClosePauseMenu();
             return;
         }
-        if (pausePressed || !IsPaused || !IsPauseHost) return;
+        // a refused press is no press: the automatic close checks still run this frame
+        if (!IsPaused || !IsPauseHost) return;
         var p = system.Characters.Player;
         if (!system.State.IsInGameplay() || InventoryVisible(system) || (p != null && p.IsMovingAlongPath)) ClosePauseMenu();
     }
@@ -149,9 +150,9 @@ public class TempPauseMenu : Component
     /// <summary>Defines the pause flag and the up-lock flag when the game's data has not.</summary>
     public static void EnsureGlobals(int pauseBool = DefaultPauseBool)
     {
-        var vars = Framework.Variables;
+        var vars = GameRuntime.Current.Framework.Variables;
         if (!vars.HasGlobal(pauseBool)) vars.DefineGlobalBool(pauseBool, "Paused");
-        if (!vars.HasGlobal(UpLockedOnPauseBool)) vars.DefineGlobalBool(UpLockedOnPauseBool, "Up locked on pause");
+        GameVariables.Ensure(vars, UpLockedOnPauseBool);
     }
 
     bool IsPauseHost => Object.Name == PauseObjectName || Object.Name == PauseObjectNameCh3;
@@ -163,7 +164,7 @@ public class TempPauseMenu : Component
 
     public void PauseGame()
     {
-        var system = Framework.System;
+        var system = Runtime.Framework;
         var thoughts = ThoughtsText.instance;
         if (Exists(thoughts)) thoughts!.ForceRemoveText();
         disabledHotspots = new List<SceneObject>();
@@ -192,7 +193,7 @@ public class TempPauseMenu : Component
         if (!Enabled) return;
         // a copy hosting the lists closes its owner's pause, so the owner's listeners hear it
         if (Owner is { } owner) { owner.ClosePauseMenu(); return; }
-        var system = Framework.System;
+        var system = Runtime.Framework;
         ShowHiddenHotspots();
         disabledHotspots.Clear();
         onUnPause.Invoke();
@@ -210,7 +211,7 @@ public class TempPauseMenu : Component
         ShowHiddenHotspots();
         MarkJustLoaded(true);
         ClosePauseMenu();
-        Framework.Saves.SaveGame(saveSlot, true, "");
+        Runtime.Framework.Saves.SaveGame(saveSlot, true, "");
     }
 
     public void SaveSelectedID()
@@ -225,14 +226,20 @@ public class TempPauseMenu : Component
     public void LoadSave(int saveSlot)
     {
         // a slot without a save would close the menu and then load nothing
-        if (!Framework.Saves.DoesSaveExist(saveSlot))
+        if (!Runtime.Framework.Saves.DoesSaveExist(saveSlot))
         {
             Log.Warning("Cannot load slot " + saveSlot + ": it has no save.");
             return;
         }
+        // a damaged slot is refused before the menu closes, so the player stays where they were
+        if (Runtime.Framework.Saves.GetSaveFile(saveSlot)?.unreadableReason is { } reason)
+        {
+            Log.Warning("Cannot load slot " + saveSlot + ": " + reason + ".");
+            return;
+        }
         MarkJustLoaded(false);
         ClosePauseMenu();
-        Framework.Saves.LoadGame(saveSlot);
+        Runtime.Framework.Saves.LoadGame(saveSlot);
     }
 
     public void LoadAutoSave() => LoadSave(0);
@@ -240,7 +247,7 @@ public class TempPauseMenu : Component
     public void MainMenu()
     {
         if (Owner is { } owner && mainMenu == null) { owner.MainMenu(); return; }
-        var system = Framework.System;
+        var system = Runtime.Framework;
         system.Variables.SetGlobalBool(UpLockedOnPauseBool, false);
         RunList(mainMenu);
         system.Variables.SetGlobalBool(GlobalPauseBoolInt, false);
@@ -260,7 +267,7 @@ public class TempPauseMenu : Component
     {
         var loaded = LoadedSaveBool.instance;
         if (Exists(loaded)) loaded!.SetLoadedBool(true, calledFromSaveGame);
-        else Framework.Variables.SetGlobalBool(BootVariables.JustLoadedSave, true);
+        else GameRuntime.Current.Framework.Variables.SetGlobalBool(GameVariables.JustLoadedSave, true);
     }
 
     // the room's own menu gets back the line it had before the pause
@@ -287,6 +294,6 @@ public class TempPauseMenu : Component
 
     static void RunList(IActionListSource? list)
     {
-        if (list != null) Framework.ActionLists.Run(list, 0);
+        if (list != null) GameRuntime.Current.Framework.ActionLists.Run(list, 0);
     }
 }

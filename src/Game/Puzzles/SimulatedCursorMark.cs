@@ -17,7 +17,7 @@ public sealed class SimulatedCursorMark : Component
     protected override void OnLateUpdate()
     {
         if (_renderer == null) return;
-        var cursor = AdventureSystem.Current.Cursor;
+        var cursor = Runtime.Framework.Cursor;
         bool shown = cursor.InputMethod == InputMethod.KeyboardOrController && !cursor.IsHidden;
         if (_renderer.Enabled != shown) _renderer.Enabled = shown;
         if (!shown || !CursorSpace.TryCursorWorld(out var world)) return;

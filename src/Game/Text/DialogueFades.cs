@@ -22,7 +22,7 @@ public abstract class CurveGraphicFade : Component
     protected virtual bool Skipping => false;
     protected virtual void Completed() { }
 
-    protected void StartFade() => GameRuntime.Current.Scheduler.Run(Fade());
+    protected void StartFade() => Runtime.Scheduler.Run(Fade());
 
     IEnumerator Fade()
     {
@@ -133,8 +133,8 @@ public sealed class DialogueFadeCompleteChecker : Component
     static IEnumerator AllowSkipNextFrame()
     {
         yield return null;
-        TextVariables.SetFlag(TextVariables.BubbleComplete, true);
-        TextVariables.SetFlag(TextVariables.BubbleShown, true);
+        GameVariables.SetFlag(GameVariables.BubbleComplete, true);
+        GameVariables.SetFlag(GameVariables.BubbleShown, true);
     }
 }
 

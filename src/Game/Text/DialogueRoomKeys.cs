@@ -11,10 +11,10 @@ public sealed class DialogueRoomKeys : Component
     protected override void OnUpdate()
     {
         var keys = InputDevices.Current.Keyboard;
-        var framework = AdventureSystem.Current;
+        var framework = Runtime.Framework;
         if (keys.WasPressed(Key.L)) framework.Options.Language = (framework.Options.Language + 1) % GameLanguages.Names.Length;
-        if (keys.WasPressed(Key.P)) Toggle(framework, TextVariables.Paused);
-        if (keys.WasPressed(Key.I)) Toggle(framework, TextVariables.InventoryOpen);
+        if (keys.WasPressed(Key.P)) Toggle(framework, GameVariables.Paused);
+        if (keys.WasPressed(Key.I)) Toggle(framework, GameVariables.InventoryOpen);
         if (keys.WasPressed(Key.R) && !framework.SceneChanger.IsLoading) framework.SceneChanger.ChangeScene(Object.Scene!.Name, forceReload: true);
     }
 

@@ -16,9 +16,9 @@ public sealed class DialogueRoomReadout : Component
     protected override void OnUpdate()
     {
         if (label == null) return;
-        var framework = AdventureSystem.Current;
+        var framework = Runtime.Framework;
         int language = framework.Options.Language;
-        bool paused = TextVariables.Flag(TextVariables.Paused), inventory = TextVariables.Flag(TextVariables.InventoryOpen);
+        bool paused = GameVariables.Flag(GameVariables.Paused), inventory = GameVariables.Flag(GameVariables.InventoryOpen);
         if (!_first && language == _language && paused == _paused && inventory == _inventory) return;
         _first = false;
         _language = language;

@@ -20,12 +20,12 @@ public sealed class TestAutoHideUIDuringDialogue : FirstFrameComponent
 
     protected override void FirstFrame() => OnStart.Invoke();
 
-    protected override void OnDisable() => GameRuntime.Current.Scheduler.Run(CheckLater());
+    protected override void OnDisable() => Runtime.Scheduler.Run(CheckLater());
 
     IEnumerator CheckLater()
     {
         yield return new WaitForSeconds(CheckDelay);
-        var run = GameRuntime.Current;
+        var run = Runtime;
         if (run.Find(BubbleName) == null && run.Find(ChoicesName) == null) onDisable.Invoke();
     }
 }
@@ -66,7 +66,7 @@ public sealed class UseTextForwarder : Component
             if (thoughtImage != null) thoughtImage.Color = Color.White.WithAlpha(0f);
             noText = true;
         }
-        else if (label.Length > 0 && AdventureSystem.Current.Inventory.HasSelection)
+        else if (label.Length > 0 && Runtime.Framework.Inventory.HasSelection)
         {
             ThoughtsText.instance?.ForceRemoveText();
             Show(label);
@@ -120,17 +120,17 @@ public sealed class SetLabelTextToGlobal : Component
         textMesh = GetComponent<TextLabel>();
         SetText();
         _onLanguageChanged ??= _ => SetText();
-        AdventureSystem.Current.Events.LanguageChanged += _onLanguageChanged;
+        Runtime.Framework.Events.LanguageChanged += _onLanguageChanged;
     }
 
     protected override void OnDisable()
     {
-        if (_onLanguageChanged != null && AdventureSystem.CurrentOrNull is { } framework) framework.Events.LanguageChanged -= _onLanguageChanged;
+        if (_onLanguageChanged != null && GameRuntime.CurrentOrNull?.Framework is { } framework) framework.Events.LanguageChanged -= _onLanguageChanged;
     }
 
     void SetText()
     {
-        if (Designer.Has(this, textMesh, "text label")) textMesh!.Text = AdventureSystem.Current.Variables.GetGlobalString(globalIndex);
+        if (Designer.Has(this, textMesh, "text label")) textMesh!.Text = Runtime.Framework.Variables.GetGlobalString(globalIndex);
     }
 }
 

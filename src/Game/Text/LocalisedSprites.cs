@@ -83,19 +83,19 @@ public sealed class TranslateableSprite : Component
         mode = spriteRenderer != null ? Mode.SpriteRenderer : image != null ? Mode.Image : rawImage != null ? Mode.RawImage : Mode.NULL;
         UpdateSprite();
         _onLanguageChanged = _ => UpdateSprite();
-        AdventureSystem.Current.Events.LanguageChanged += _onLanguageChanged;
+        Runtime.Framework.Events.LanguageChanged += _onLanguageChanged;
     }
 
     protected override void OnDestroy()
     {
-        if (_onLanguageChanged != null && AdventureSystem.CurrentOrNull is { } framework) framework.Events.LanguageChanged -= _onLanguageChanged;
+        if (_onLanguageChanged != null && GameRuntime.CurrentOrNull?.Framework is { } framework) framework.Events.LanguageChanged -= _onLanguageChanged;
     }
 
     public void UpdateSprite()
     {
         if (mode == Mode.NULL) { Log.Error(NothingToShowOn + Name); return; }
         if (translations == null) { Designer.Missing(this, "sprite translation"); return; }
-        var pair = translations.PairFor(AdventureSystem.Current.Options.Language);
+        var pair = translations.PairFor(Runtime.Framework.Options.Language);
         if (pair == null) { Log.Warning("The sprite translation " + translations.name + " on '" + Name + "' has no pictures."); return; }
         switch (mode)
         {
@@ -124,7 +124,7 @@ public sealed class TranslationChoice : Component
         German?.SetActive(false);
         Russian?.SetActive(false);
         Spanish?.SetActive(false);
-        var chosen = AdventureSystem.Current.Options.Language switch
+        var chosen = Runtime.Framework.Options.Language switch
         {
             GameLanguages.BrazilianPortuguese => Brazil,
             GameLanguages.French => French,
@@ -133,7 +133,7 @@ public sealed class TranslationChoice : Component
             GameLanguages.Spanish => Spanish,
             _ => English,
         };
-        if (chosen == null) Designer.Missing(this, "object for language " + AdventureSystem.Current.Options.Language);
+        if (chosen == null) Designer.Missing(this, "object for language " + Runtime.Framework.Options.Language);
         else chosen.SetActive(true);
     }
 }

@@ -61,7 +61,7 @@ public sealed class MonsterText : TextOverlay<MonsterText>
         while (true)
         {
             if (i >= inText.Length) { yield return HoldWait; break; }
-            while (TextVariables.InventoryIsOpen) yield return null;
+            while (GameVariables.InventoryIsOpen) yield return null;
             if (i + 1 == inText.Length)
             {
                 label.Text = inText;

@@ -59,10 +59,10 @@ public sealed class PappetShowTwitch : Component
     public float _minTimeToTwitch;
     public float _maxTimeToTwitch;
 
-    protected override void OnStart() => GameRuntime.Current.Scheduler.Run(Twitching(), Object);
+    protected override void OnStart() => Runtime.Scheduler.Run(Twitching(), Object);
 
-    float RandomDelay() => GameRuntime.Current.Random.Range(_minTimeToTwitch, _maxTimeToTwitch);
-    float RandomMove() => GameRuntime.Current.Random.Range(_minMoveAmount, _maxMoveAmount);
+    float RandomDelay() => Runtime.Random.Range(_minTimeToTwitch, _maxTimeToTwitch);
+    float RandomMove() => Runtime.Random.Range(_minMoveAmount, _maxMoveAmount);
 
     public void TwitchOn() => Transform.LocalPosition = new Vector3(RandomMove(), RandomMove(), 0f);
 
@@ -71,7 +71,7 @@ public sealed class PappetShowTwitch : Component
     // one routine bound to the object plays the chain of delays, so the chain ends with the object
     IEnumerator Twitching()
     {
-        var clock = GameRuntime.Current.Time;
+        var clock = Runtime.Time;
         while (true)
         {
             double due = clock.Time + RandomDelay();

@@ -64,7 +64,7 @@ public sealed class PuppetText : TextOverlay<PuppetText>
     protected override void OnUpdate()
     {
         if (!HasLabel) return;
-        bool held = TextVariables.GameIsHeld;
+        bool held = GameVariables.GameIsHeld;
         var handler = PuppetShowAnimHandler.instance;
         if (held && _text!.Alpha > 0.05f)
         {
@@ -92,7 +92,7 @@ public sealed class PuppetText : TextOverlay<PuppetText>
         int i = 0;
         while (i < inText.Length)
         {
-            while (TextVariables.GameIsHeld) yield return null;
+            while (GameVariables.GameIsHeld) yield return null;
             if (i + 1 == inText.Length)
             {
                 label.Text = inText;
@@ -119,7 +119,7 @@ public sealed class PuppetText : TextOverlay<PuppetText>
                 _text.Text = "";
                 yield break;
             }
-            if (!TextVariables.GameIsHeld)
+            if (!GameVariables.GameIsHeld)
             {
                 progress += Time.DeltaTime * _fadeSpeed;
                 _text.Alpha = 1f - MathF.Min(progress, 1f);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using VaelRuk.Adventure;
 using VaelRuk.Engine;
 
@@ -15,7 +14,7 @@ public static class TextOverlays
     public static string Resolve(string text, int lineID)
     {
         text ??= "";
-        var framework = AdventureSystem.Current;
+        var framework = GameRuntime.Current.Framework;
         int language = framework.Options.Language;
         if (lineID <= 0 || language <= 0) return text;
         return framework.Speech.GetTranslation(text, lineID, language).Replace("\\n", "\n", StringComparison.Ordinal);
@@ -38,23 +37,11 @@ public static class TextOverlays
     /// <summary>Global string 126, a space, global integer 11, a space, global string 127.</summary>
     public static string CoinAmountText()
     {
-        var v = AdventureSystem.Current.Variables;
-        return v.GetGlobalString(TextVariables.CoinTextBefore) + " "
-            + v.GetGlobalInt(TextVariables.Coins).ToString(CultureInfo.InvariantCulture) + " "
-            + v.GetGlobalString(TextVariables.CoinTextAfter);
+        var v = GameRuntime.Current.Framework.Variables;
+        return v.GetGlobalString(GameVariables.CoinTextBefore) + " "
+            + v.GetGlobalInt(GameVariables.Coins).ToString(CultureInfo.InvariantCulture) + " "
+            + v.GetGlobalString(GameVariables.CoinTextAfter);
     }
-
-#pragma warning disable CA2255 // the game registers its actions as its assembly loads
-    [ModuleInitializer]
-    internal static void RegisterActions()
-    {
-        ActionSet.Register<ActionShowThoughtsText>();
-        ActionSet.Register<ActionShowMonsterText>();
-        ActionSet.Register<ActionShowPuppetText>();
-        ActionSet.Register<ActionShowCoinAmount>();
-        ActionSet.Register<ActionRemoveTexts>();
-    }
-#pragma warning restore CA2255
 }
 
 /// <summary>Shows a line of text, in the player's language, on one of the text overlays.</summary>

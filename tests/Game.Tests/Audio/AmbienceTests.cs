@@ -1,3 +1,4 @@
+using VaelRuk.Adventure;
 using VaelRuk.Engine;
 using static VaelRuk.Game.Tests.Audio.AudioFixture;
 
@@ -71,7 +72,7 @@ public class AmbienceTests
     public void Drops_and_phones_play_in_their_rooms_at_the_sound_volume(string room)
     {
         using var run = Run(room);
-        VaelRuk.Adventure.AdventureSystem.Current.Options.SfxVolume = 0.7f;
+        run.Runtime.Framework.Options.SfxVolume = 0.7f;
         var amb = AmbienceFixture.Chapter1(minTime: 0.5f, maxTime: 0.5f);
         run.Load(room);
         var sources = room == "stadrum" ? amb._StadDrop : amb._PhoneAndTypeWriter;
@@ -156,11 +157,11 @@ public class AmbienceTests
         run.Load("kitchen");
         run.Frame();
         Assert.False(redrum.IsPlaying);
-        SetGlobal(AmbienceDirector.RedrumVariable, true);
+        SetGlobal(GameVariables.Redrum, true);
         run.Frame();
         Assert.True(redrum.IsPlaying);
         Assert.Equal(0.3f, redrum.Volume); // its own volume, as designed
-        SetGlobal(AmbienceDirector.RedrumVariable, false);
+        SetGlobal(GameVariables.Redrum, false);
         run.Frame();
         Assert.False(redrum.IsPlaying);
     }
@@ -169,7 +170,7 @@ public class AmbienceTests
     public void Winter_outdoors_stops_the_rain_starts_the_winter_beds_silences_animals_and_lowers_the_music()
     {
         using var run = Run("marky1");
-        SetGlobal(Chapter3AmbSfx.SeasonVariable, 3);
+        SetGlobal(GameVariables.Chapter3Season, 3);
         var music = Chapter3();
         var amb = AmbienceFixture.Chapter3();
         run.Load("marky1");
@@ -180,7 +181,7 @@ public class AmbienceTests
         Assert.Equal(1f, music.m_market!.Volume);
 
         amb._animalSfx[2]!.Play();
-        SetGlobal(Chapter3AmbSfx.SeasonVariable, 4);
+        SetGlobal(GameVariables.Chapter3Season, 4);
         run.Frame();
         Assert.Equal(4, amb.lastSeason);
         Assert.Equal((false, true, true), (amb.rainOutside.IsPlaying, amb.winterBg!.IsPlaying, amb.windBg!.IsPlaying));
@@ -195,7 +196,7 @@ public class AmbienceTests
     public void Spring_indoors_plays_the_spring_bed_and_animals_call_only_outdoors()
     {
         using var run = Run("kingroom", "bridgeroom");
-        SetGlobal(Chapter3AmbSfx.SeasonVariable, 2);
+        SetGlobal(GameVariables.Chapter3Season, 2);
         Chapter3();
         var amb = AmbienceFixture.Chapter3();
         run.Load("kingroom");
@@ -223,7 +224,7 @@ public class AmbienceTests
     public void Chapter_three_without_its_music_warns_once_and_keeps_its_beds()
     {
         using var run = Run("bridgeroom", "marky2");
-        SetGlobal(Chapter3AmbSfx.SeasonVariable, 1);
+        SetGlobal(GameVariables.Chapter3Season, 1);
         var amb = AmbienceFixture.Chapter3();
         run.Load("bridgeroom");
         run.Frame();

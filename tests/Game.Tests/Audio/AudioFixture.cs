@@ -15,10 +15,10 @@ internal static class AudioFixture
     {
         var registry = new SceneRegistry();
         foreach (var name in rooms) registry.Add(name, "Assets/Scenes/Ch1/Rooms/" + name + ".scene", _ => { });
-        var run = new TestRun(seed: 7, scenes: registry);
-        AdventureSystem.Current.Options.MusicVolume = 1f;
-        AdventureSystem.Current.Options.SfxVolume = 1f;
-        var vars = AdventureSystem.Current.Variables;
+        var run = new TestRun(seed: 7, scenes: registry, layers: GameLayer.All);
+        GameRuntime.Current.Framework.Options.MusicVolume = 1f;
+        GameRuntime.Current.Framework.Options.SfxVolume = 1f;
+        var vars = GameRuntime.Current.Framework.Variables;
         vars.DefineGlobalBool(1, "Redrum");
         vars.DefineGlobalBool(5, "Pills");
         vars.DefineGlobalInt(14, "Ch3Season");
@@ -49,8 +49,8 @@ internal static class AudioFixture
         return s;
     }
 
-    public static void SetGlobal(int id, bool value) => AdventureSystem.Current.Variables.SetGlobalBool(id, value);
-    public static void SetGlobal(int id, int value) => AdventureSystem.Current.Variables.SetGlobalInt(id, value);
+    public static void SetGlobal(int id, bool value) => GameRuntime.Current.Framework.Variables.SetGlobalBool(id, value);
+    public static void SetGlobal(int id, int value) => GameRuntime.Current.Framework.Variables.SetGlobalInt(id, value);
 
     public static Chapter1Music Chapter1() => Director<Chapter1Music>("Ch1_Music", (d, o) =>
     {

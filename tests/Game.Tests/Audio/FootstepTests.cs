@@ -144,7 +144,7 @@ public class FootstepTests
     {
         using var run = Run(room);
         run.Load(room);
-        SetGlobal(CreateFootprints.SeasonVariable, 4);
+        SetGlobal(GameVariables.Season, 4);
         var walker = SnowWalker(run);
         var expected = new GameRandom(run.Runtime.Random.Seed);
         walker.Prints.MakeFootprint();
@@ -168,8 +168,8 @@ public class FootstepTests
     {
         using var run = Run(room);
         run.Load(room);
-        SetGlobal(CreateFootprints.SeasonVariable, season);
-        SetGlobal(CreateFootprints.SeasonBlockVariable, blocked);
+        SetGlobal(GameVariables.Season, season);
+        SetGlobal(GameVariables.SeasonEffectsOff, blocked);
         SnowWalker(run).Prints.MakeFootprint();
         Assert.Empty(Prints(run));
     }
@@ -181,14 +181,14 @@ public class FootstepTests
     {
         using var run = Run("marky3");
         run.Load("marky3");
-        SetGlobal(CreateFootprints.SeasonVariable, 4);
+        SetGlobal(GameVariables.Season, 4);
         var walker = SnowWalker(run);
         walker.Prints.MakeFootprint();
         walker.Prints.MakeFootprint();
         run.Frames(5);
         Assert.Equal(2, Prints(run).Count);
-        SetGlobal(FootstepDestroyer.KeepVariable, keep);
-        SetGlobal(CreateFootprints.SeasonVariable, 1);
+        SetGlobal(GameVariables.KeepFootprints, keep);
+        SetGlobal(GameVariables.Season, 1);
         run.Frame();
         Assert.Equal(left, Prints(run).Count);
     }

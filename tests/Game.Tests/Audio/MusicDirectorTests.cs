@@ -33,13 +33,13 @@ public class MusicDirectorTests
     public void The_raise_stops_at_the_framework_music_volume_read_at_each_step()
     {
         using var run = Run("kitchen");
-        AdventureSystem.Current.Options.MusicVolume = 0.5f;
+        GameRuntime.Current.Framework.Options.MusicVolume = 0.5f;
         var ch1 = Chapter1();
         run.Load("kitchen");
         run.Frames(10);
         Assert.Equal(0.2f, ch1.m_asylum!.Volume, 4);
         // the target is read at every step, so lowering it mid-way stops the climb there
-        AdventureSystem.Current.Options.MusicVolume = 0.25f;
+        GameRuntime.Current.Framework.Options.MusicVolume = 0.25f;
         run.Frames(10);
         Assert.Equal(0.26f, ch1.m_asylum.Volume, 4); // the check comes before the addition: one step over
         Assert.Equal(0, ch1.Chains.Pending);
@@ -163,7 +163,7 @@ public class MusicDirectorTests
         var ch1 = Chapter1();
         run.Load("kitchen");
         run.Frames(10);
-        SetGlobal(MusicDirector.RedrumVariable, true);
+        SetGlobal(GameVariables.Redrum, true);
         run.Frame();
         float held = ch1.m_asylum!.Volume;
         run.Frames(10);
@@ -187,19 +187,19 @@ public class MusicDirectorTests
         var ch1 = Chapter1();
         run.Load("kitchen");
         run.Frames(60);
-        SetGlobal(MusicDirector.PillsVariable, true);
+        SetGlobal(GameVariables.PillBoxOpen, true);
         run.Frames(12);
         Assert.True(ch1.oneTimeTrigger);
         Assert.Equal(0f, ch1.m_asylum!.Volume);
 
         // still in the other reality: the music stays down
-        SetGlobal(MusicDirector.RedrumVariable, true);
-        SetGlobal(MusicDirector.PillsVariable, false);
+        SetGlobal(GameVariables.Redrum, true);
+        SetGlobal(GameVariables.PillBoxOpen, false);
         run.Frames(5);
         Assert.True(ch1.oneTimeTrigger);
         Assert.Equal(0f, ch1.m_asylum.Volume);
 
-        SetGlobal(MusicDirector.RedrumVariable, false);
+        SetGlobal(GameVariables.Redrum, false);
         run.Frame();
         Assert.False(ch1.oneTimeTrigger);
         Assert.Equal(Step, ch1.m_asylum.Volume, 4);
@@ -218,11 +218,11 @@ public class MusicDirectorTests
         Assert.False(ch3.m_forest!.IsPlaying || ch3.m_driving!.IsPlaying, "the forest and the drive are not started");
         Assert.True(ch3.m_pianolaoutside!.IsPlaying && ch3.m_pianolainside!.IsPlaying);
 
-        SetGlobal(MusicDirector.PillsVariable, true);
+        SetGlobal(GameVariables.PillBoxOpen, true);
         run.Frames(12);
         Assert.Equal(0f, ch3.m_exploring.Volume);
 
-        SetGlobal(MusicDirector.PillsVariable, false);
+        SetGlobal(GameVariables.PillBoxOpen, false);
         run.Load("marky1");
         run.Frames(60);
         Assert.Equal(1f, ch3.m_market!.Volume);

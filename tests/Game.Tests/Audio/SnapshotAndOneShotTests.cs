@@ -36,7 +36,7 @@ public class SnapshotAndOneShotTests
     {
         using var run = Run();
         var (mixer, chapters) = Mixer();
-        SetGlobal(SetSnapshotByScene.ChapterVariable, chapter);
+        SetGlobal(GameVariables.Chapter, chapter);
         Chooser(run, chapters);
         run.Frame();
         run.Seconds(0.15f);
@@ -56,7 +56,7 @@ public class SnapshotAndOneShotTests
     {
         using var run = Run();
         var (mixer, chapters) = Mixer();
-        SetGlobal(SetSnapshotByScene.ChapterVariable, chapter);
+        SetGlobal(GameVariables.Chapter, chapter);
         Chooser(run, chapters);
         run.Seconds(1f);
         Assert.Null(mixer.CurrentSnapshot);
@@ -68,7 +68,7 @@ public class SnapshotAndOneShotTests
     {
         using var run = Run();
         var (mixer, chapters) = Mixer();
-        SetGlobal(SetSnapshotByScene.ChapterVariable, 4);
+        SetGlobal(GameVariables.Chapter, 4);
         var chooser = Chooser(run, chapters);
         Component.Destroy(chooser.Object.GetChild(3).GetComponent<SnapShotTransitions>());
         run.Seconds(0.5f);
@@ -130,7 +130,7 @@ public class SnapshotAndOneShotTests
     public void Animation_sounds_play_only_in_their_reality(PlayInReality reality, bool redrum, bool heard)
     {
         using var run = Run();
-        SetGlobal(MusicDirector.RedrumVariable, redrum);
+        SetGlobal(GameVariables.Redrum, redrum);
         var sound = SoundWithClip(run, "Squeak", Blip);
         var player = sound.Object.AddComponent<PlaySoundWithAnimationEvent>(p => { p._sounds = new Sound?[] { sound }; p.playInReality = reality; });
         run.Frame();
@@ -235,7 +235,7 @@ public class SnapshotAndOneShotTests
     {
         var asset = new ActionListAsset("Snapshot list") { actionListType = ActionListType.RunInBackground };
         asset.actions.Add(action);
-        return AdventureSystem.Current.ActionLists.Run(asset)!;
+        return GameRuntime.Current.Framework.ActionLists.Run(asset)!;
     }
 
     [Fact]

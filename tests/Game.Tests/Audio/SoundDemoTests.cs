@@ -11,9 +11,9 @@ public class SoundDemoTests
 {
     static (TestRun run, InputMappingSystem input) Demo()
     {
-        var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         var input = InputMappingSystem.Install(run.Runtime);
-        AdventureSystem.Current.Options.MusicVolume = 1f;
+        GameRuntime.Current.Framework.Options.MusicVolume = 1f;
         run.Load("Sound");
         run.Frame();
         return (run, input);
@@ -62,7 +62,7 @@ public class SoundDemoTests
         var music = Ch1(run);
         Tap(run, input, Key.P);
         run.Frames(10);
-        Assert.True(AdventureSystem.Current.Variables.GetGlobalBool(MusicDirector.PillsVariable));
+        Assert.True(GameRuntime.Current.Framework.Variables.GetGlobalBool(GameVariables.PillBoxOpen));
         Assert.Equal(0f, music.m_asylum!.Volume);
         Assert.NotEmpty(run.Runtime.FindAll("PerishableSound(Clone)"));
 
@@ -110,7 +110,7 @@ public class SoundDemoTests
     [InlineData("Sound")]
     public void What_the_rooms_and_the_meter_draw_is_inside_the_view(string scene)
     {
-        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         run.Load(scene);
         run.Frames(2);
         var view = Camera.Main!.ViewRect(new System.Numerics.Vector2(1280, 720));
@@ -134,9 +134,9 @@ public class SoundDemoAllocationTests
     [Fact]
     public void The_demo_room_with_its_meter_allocates_nothing_while_the_music_moves()
     {
-        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         InputMappingSystem.Install(run.Runtime);
-        AdventureSystem.Current.Options.MusicVolume = 1f;
+        GameRuntime.Current.Framework.Options.MusicVolume = 1f;
         foreach (var room in new[] { "kitchen", "vaelcorridor", "kitchen", "vaelcorridor", "kitchen" })
         {
             run.Load(room);

@@ -63,8 +63,8 @@ public class AutosaveTests
         switch (blocker)
         {
             case "inventory menu open": inventory.TurnOn(); break;
-            case "global 10": framework.Variables.SetGlobalBool(BootVariables.HudHidden, true); break;
-            case "global 182": framework.Variables.SetGlobalBool(BootVariables.NoAutosaveNoPause, true); break;
+            case "global 10": framework.Variables.SetGlobalBool(GameVariables.HudHidden, true); break;
+            case "global 182": framework.Variables.SetGlobalBool(GameVariables.NoAutosaveNoPause, true); break;
             case "pause component disabled": TempPauseMenu.instance!.Enabled = false; break;
             case "pause object inactive": TempPauseMenu.instance!.Object.SetActive(false); break;
             case "framework paused": framework.State.Pause(); break;
@@ -79,8 +79,8 @@ public class AutosaveTests
 
         // the same request passes once the condition is gone
         inventory.TurnOff();
-        framework.Variables.SetGlobalBool(BootVariables.HudHidden, false);
-        framework.Variables.SetGlobalBool(BootVariables.NoAutosaveNoPause, false);
+        framework.Variables.SetGlobalBool(GameVariables.HudHidden, false);
+        framework.Variables.SetGlobalBool(GameVariables.NoAutosaveNoPause, false);
         framework.State.Unpause();
         if (TempPauseMenu.instance is { } pause) { pause.Enabled = true; pause.Object.SetActive(true); }
         framework.Saves.RequestAutosave();
@@ -135,7 +135,7 @@ public class AutosaveTests
         list.Interact();
         Assert.Equal(1, run.Count(Autosaving));
         Assert.NotNull(run.SlotText(0));
-        run.Framework.Variables.SetGlobalBool(BootVariables.NoAutosaveNoPause, true);
+        run.Framework.Variables.SetGlobalBool(GameVariables.NoAutosaveNoPause, true);
         list.Interact();
         Assert.Equal(1, run.Count(Autosaving));
     }

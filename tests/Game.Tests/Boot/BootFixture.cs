@@ -39,6 +39,7 @@ internal sealed class BootRun : IDisposable
             Seed = 1,
             Directories = UserDirectories.InDataDirectory(DataDirectory),
             Scenes = scenes ?? FixtureScenes(),
+            Layers = GameLayer.All,
         });
         Runtime.Log.AddSink(Log);
         if (!install) return;
@@ -90,14 +91,14 @@ internal sealed class BootRun : IDisposable
     /// <summary>Changes scene through the framework and runs the frame in which the load happens.</summary>
     public void ChangeScene(string name)
     {
-        Framework.SceneChanger.ChangeScene(name);
+        Runtime.Framework.SceneChanger.ChangeScene(name);
         Frame();
     }
 
     /// <summary>Runs well past the autosave delay.</summary>
     public void PastAutosaveDelay() => Frames(10);
 
-    public string SlotKey(int slot) => Framework.Saves.GetSaveKey(Framework.Settings.EffectiveSavePrefix, slot, -1);
+    public string SlotKey(int slot) => Runtime.Framework.Saves.GetSaveKey(Runtime.Framework.Settings.EffectiveSavePrefix, slot, -1);
 
     /// <summary>The text stored for a slot, or null when the store has no such key.</summary>
     public string? SlotText(int slot) => Store.HasKey(SlotKey(slot)) ? Store.GetString(SlotKey(slot)) : null;

@@ -9,7 +9,7 @@ namespace VaelRuk.Game.Tests.Boot;
 /// <summary>The game's own start-up road, from the splash scene through the main menu into the rooms.</summary>
 public class BootRoadTests
 {
-    sealed class Road : IDisposable
+    internal sealed class Road : IDisposable
     {
         public readonly BootRun Run;
         readonly InputMappingSystem _input;

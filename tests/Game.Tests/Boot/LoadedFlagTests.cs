@@ -2,7 +2,7 @@ namespace VaelRuk.Game.Tests.Boot;
 
 public class LoadedFlagTests
 {
-    static bool JustLoaded(BootRun run) => run.Framework.Variables.GetGlobalBool(BootVariables.JustLoadedSave);
+    static bool JustLoaded(BootRun run) => run.Framework.Variables.GetGlobalBool(GameVariables.JustLoadedSave);
 
     /// <summary>Splash, then a room that is autosaved, then a save to slot 3 made as the pause menu makes it.</summary>
     static BootRun WithPauseMenuSave()

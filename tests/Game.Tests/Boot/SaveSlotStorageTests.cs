@@ -5,7 +5,8 @@ namespace VaelRuk.Game.Tests.Boot;
 
 public class SaveSlotStorageTests
 {
-    static readonly SaveFileHandler_Wrapper Handler = new();
+    /// <summary>The handler the run's framework plugged in (it reports back to that framework).</summary>
+    static ISaveFileHandler HandlerOf(BootRun run) => run.Framework.Saves.Handler;
 
     static BootRun Started() => new BootRun().Start(BootRun.Room);
 
@@ -14,7 +15,7 @@ public class SaveSlotStorageTests
     [InlineData(1, "Save 1")]
     [InlineData(3, "Save 3")]
     [InlineData(49, "Save 49")]
-    public void Default_labels_follow_the_slot(int slot, string label) => Assert.Equal(label, Handler.GetDefaultSaveLabel(slot));
+    public void Default_labels_follow_the_slot(int slot, string label) => Assert.Equal(label, new SaveFileHandler_Wrapper().GetDefaultSaveLabel(slot));
 
     [Fact]
     public void The_desktop_keeps_saves_in_the_preference_store_through_this_handler()
@@ -27,8 +28,11 @@ public class SaveSlotStorageTests
     public void The_scan_lists_slots_0_to_49_in_order_and_ignores_slot_50()
     {
         using var run = Started();
-        foreach (int slot in new[] { 49, 0, 50, 2 }) run.Store.SetString(run.SlotKey(slot), "x");
-        var found = Handler.GatherSaveFiles(0);
+        Assert.True(run.Framework.Saves.SaveGame(7));
+        string save = run.SlotText(7)!;
+        run.Store.DeleteKey(run.SlotKey(7));
+        foreach (int slot in new[] { 49, 0, 50, 2 }) run.Store.SetString(run.SlotKey(slot), save);
+        var found = HandlerOf(run).GatherSaveFiles(0);
         Assert.Equal(new[] { 0, 2, 49 }, found.Select(f => f.saveID));
         Assert.Equal(new[] { "Autosave", "Save 2", "Save 49" }, found.Select(f => f.label));
         Assert.Equal(new[] { true, false, false }, found.Select(f => f.isAutoSave));
@@ -53,12 +57,12 @@ public class SaveSlotStorageTests
         run.Store.SetString(prefix + "_4_2", "x");
         run.Store.SetString(prefix + "_5_1", "other profile");
 
-        var found = Assert.Single(Handler.GatherSaveFiles(-1));
+        var found = Assert.Single(HandlerOf(run).GatherSaveFiles(-1));
         Assert.Equal(4, found.saveID);
         Assert.Equal(-1, found.profileID);
         Assert.Equal(prefix + "_4_2", found.fileName);
 
-        Handler.Save(new SaveFile(7, -1, "Save 7", "", false), "text");
+        HandlerOf(run).Save(new SaveFile(7, -1, "Save 7", "", false), "text");
         Assert.Equal("text", run.Store.GetString(prefix + "_7_2"));
         Assert.True(run.Logged("Stash key written: " + prefix + "_7_2"));
     }
@@ -69,9 +73,9 @@ public class SaveSlotStorageTests
         using var run = Started();
         run.Store.SetString("OtherGame_1", "x");
         run.Store.SetString("OtherGame_60", "x");
-        Assert.Null(Handler.GatherImportFiles(0, 5, "Other Game", ""));
-        Assert.Null(Handler.GatherImportFiles(0, 5, "", "OtherGame"));
-        var found = Assert.Single(Handler.GatherImportFiles(0, 5, "Other Game", "OtherGame")!);
+        Assert.Null(HandlerOf(run).GatherImportFiles(0, 5, "Other Game", ""));
+        Assert.Null(HandlerOf(run).GatherImportFiles(0, 5, "", "OtherGame"));
+        var found = Assert.Single(HandlerOf(run).GatherImportFiles(0, 5, "Other Game", "OtherGame")!);
         Assert.Equal(1, found.saveID);
         Assert.Equal("OtherGame_1", found.fileName);
     }
@@ -81,7 +85,7 @@ public class SaveSlotStorageTests
     {
         using var run = Started();
         var file = new SaveFile(8, 0, "Save 8", run.SlotKey(8), false);
-        Handler.Load(file, true);
+        HandlerOf(run).Load(file, true);
         Assert.DoesNotContain(run.Log.Entries, e => e.Message.StartsWith("Stash key read: "));
         Assert.True(run.Framework.DebugLog.Contains("The save in slot 8 is empty; nothing was loaded."));
         Assert.Equal(BootRun.Room, run.Runtime.Scenes.ActiveSceneName);
@@ -105,7 +109,7 @@ public class SaveSlotStorageTests
         Assert.Equal(BootRun.Room, run.Runtime.Scenes.ActiveSceneName);
 
         // importing hands the text over in the same way, without a load
-        Handler.Import(new SaveFile(2, 0, "", run.SlotKey(2), false), false);
+        HandlerOf(run).Import(new SaveFile(2, 0, "", run.SlotKey(2), false), false);
         Assert.Equal(1, run.Log.Entries.Count(e => e.Message.StartsWith("Stash key read: ")));
     }
 
@@ -116,14 +120,14 @@ public class SaveSlotStorageTests
         foreach (int slot in new[] { 0, 3, 9 }) run.Store.SetString(run.SlotKey(slot), "x");
         run.Store.SetString("MusicVolume", "kept");
         var three = new SaveFile(3, 0, "Save 3", run.SlotKey(3), false);
-        Assert.True(Handler.Delete(three));
+        Assert.True(HandlerOf(run).Delete(three));
         Assert.True(run.Logged("Stash key deleted: " + run.SlotKey(3)));
-        Assert.False(Handler.Delete(three));
+        Assert.False(HandlerOf(run).Delete(three));
 
-        Handler.DeleteAll(0);
-        Assert.Empty(Handler.GatherSaveFiles(0));
+        HandlerOf(run).DeleteAll(0);
+        Assert.Empty(HandlerOf(run).GatherSaveFiles(0));
         Assert.True(run.Store.HasKey("MusicVolume"));
-        Handler.SaveScreenshot(three);
+        HandlerOf(run).SaveScreenshot(three);
         Assert.Empty(run.Log.Messages(LogLevel.Warning));
     }
 

@@ -20,8 +20,8 @@ sealed class CloseUpRoom : IDisposable
 
     public Hand Hand { get; }
     public PuzzleRoom R => C.R;
-    public InventoryManager Inventory => AdventureSystem.Current.Inventory;
-    public VariableStore Variables => AdventureSystem.Current.Variables;
+    public InventoryManager Inventory => GameRuntime.Current.Framework.Inventory;
+    public VariableStore Variables => GameRuntime.Current.Framework.Variables;
     public bool Solved => C.Solved;
 
     public SceneObject Object(string name) => R.Object(name);
@@ -56,4 +56,30 @@ sealed class CloseUpRoom : IDisposable
     }
 
     public void Dispose() => C.Dispose();
+}
+
+/// <summary>A finger on the touch screen, in-process.</summary>
+sealed class TouchHand(PuzzleRoom room) : IPlayHand
+{
+    static Vector2 At(Vector3 world) => PuzzleRoom.ScreenOf(world);
+
+    public void Click(Vector3 world)
+    {
+        room.Devices.Touch.Press(1, At(world));
+        room.Frame();
+        room.Devices.Touch.Release(1);
+        room.Frames(3);
+    }
+
+    public void Drag(Vector3 from, Vector3 to)
+    {
+        room.Devices.Touch.Press(1, At(from));
+        room.Frames(2);
+        for (int i = 1; i <= 10; i++) { room.Devices.Touch.Press(1, At(Vector3.Lerp(from, to, i / 10f))); room.Frame(); }
+        room.Frames(2);
+        room.Devices.Touch.Release(1);
+        room.Frames(3);
+    }
+
+    public void Seconds(float s) => room.Seconds(s);
 }

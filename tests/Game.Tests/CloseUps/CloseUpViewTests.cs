@@ -68,11 +68,11 @@ public class CloseUpViewTests
         using var room = new CloseUpRoom(Room.SceneName);
         room.Find<Closeup_ItemPickup>()._itemID = item;
         room.Click(Room.DrawerAt);
-        Assert.True(room.Variables.GetGlobalBool(CloseUpVariables.ItemCloseupOpen));
+        Assert.True(room.Variables.GetGlobalBool(GameVariables.ItemCloseUpOpen));
         room.Seconds(1.2f);
         room.Back();
         room.Seconds(2.5f);
-        Assert.False(room.Variables.GetGlobalBool(CloseUpVariables.ItemCloseupOpen));
+        Assert.False(room.Variables.GetGlobalBool(GameVariables.ItemCloseUpOpen));
         Assert.False(room.Active("WireCloseUp"));
         Assert.Equal(handed, room.Inventory.GetCount(Room.WireItem));
         // the scene list after it runs either way: the drawer has been looked into
@@ -142,11 +142,11 @@ public class CloseUpViewTests
         room.Click(Room.HatchAt);
         room.Seconds(0.3f);
         Assert.Equal(1, opened);
-        Assert.True(room.Variables.GetGlobalBool(CloseUpVariables.CatGiftHatchOpen));
+        Assert.True(room.Variables.GetGlobalBool(GameVariables.CatGiftHatchOpened));
         Assert.False(room.Active("Lid"));
         Assert.Equal(Examine_CatGiftOpenInv.OpenState, room.Object("Hatch").GetComponent<Animator>()!.CurrentStateName);
 
-        room.C.SaveThen(1, () => room.Variables.SetGlobalBool(CloseUpVariables.CatGiftHatchOpen, false));
+        room.C.SaveThen(1, () => room.Variables.SetGlobalBool(GameVariables.CatGiftHatchOpened, false));
         room.Click(Room.GiftAt);
         room.R.Frames(2);
         Assert.False(room.Active("Lid"));

@@ -59,7 +59,7 @@ public class PhoneAndPillsTests
     public void Dialling_the_number_again_once_the_call_is_over_raises_only_the_other_event()
     {
         using var r = OpenPhone();
-        r.Variables.SetGlobalBool(CloseUpVariables.CallPending, false);
+        r.Variables.SetGlobalBool(GameVariables.PhoneCallPending, false);
         foreach (var d in Room.Number)
         {
             Press(r, d);
@@ -78,7 +78,7 @@ public class PhoneAndPillsTests
     public void The_hand_by_the_phone_is_there_only_while_the_call_is_pending(bool pending)
     {
         using var r = new CloseUpRoom(Room.SceneName);
-        r.Variables.SetGlobalBool(CloseUpVariables.CallPending, pending);
+        r.Variables.SetGlobalBool(GameVariables.PhoneCallPending, pending);
         r.Click(Room.PhoneAt);
         Assert.Equal(pending, r.Active("PhoneHand"));
     }
@@ -157,7 +157,7 @@ public class PhoneAndPillsTests
         TakePills(r);
         Assert.Equal(1, r.Inventory.GetCount(Room.PillsItem));
         Assert.False(r.Object("MedicineBox").GetComponent<Hotspot>()!.IsOn());
-        Assert.False(r.Variables.GetGlobalBool(CloseUpVariables.ItemCloseupOpen));
+        Assert.False(r.Variables.GetGlobalBool(GameVariables.ItemCloseUpOpen));
 
         r.C.SaveThen(1, () => r.Inventory.Remove(Room.PillsItem));
         Assert.Equal(1, r.Inventory.GetCount(Room.PillsItem));

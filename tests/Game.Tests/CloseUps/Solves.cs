@@ -1,6 +1,5 @@
 using System.Numerics;
 using VaelRuk.Content.Puzzles;
-using VaelRuk.Game.Tests.Puzzles;
 using static VaelRuk.Content.Puzzles.CloseUpViewKit;
 
 namespace VaelRuk.Game.Tests.CloseUps;
@@ -11,32 +10,6 @@ interface IPlayHand
     void Click(Vector3 world);
     void Drag(Vector3 from, Vector3 to);
     void Seconds(float s);
-}
-
-/// <summary>A finger on the touch screen, in-process.</summary>
-sealed class TouchHand(PuzzleRoom room) : IPlayHand
-{
-    static Vector2 At(Vector3 world) => PuzzleRoom.ScreenOf(world);
-
-    public void Click(Vector3 world)
-    {
-        room.Devices.Touch.Press(1, At(world));
-        room.Frame();
-        room.Devices.Touch.Release(1);
-        room.Frames(3);
-    }
-
-    public void Drag(Vector3 from, Vector3 to)
-    {
-        room.Devices.Touch.Press(1, At(from));
-        room.Frames(2);
-        for (int i = 1; i <= 10; i++) { room.Devices.Touch.Press(1, At(Vector3.Lerp(from, to, i / 10f))); room.Frame(); }
-        room.Frames(2);
-        room.Devices.Touch.Release(1);
-        room.Frames(3);
-    }
-
-    public void Seconds(float s) => room.Seconds(s);
 }
 
 /// <summary>How a person solves each room, played through any hand.</summary>

@@ -5,7 +5,7 @@ using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game.Tests.Content;
 
-/// <summary>Every scene of the build list plays headless for five seconds without an error.</summary>
+/// <summary>Every scene of the build list plays headless for five seconds without an error or a warning.</summary>
 public class SceneRunTests
 {
     public static TheoryData<string> Scenes()
@@ -17,14 +17,15 @@ public class SceneRunTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void A_scene_runs_300_frames_without_errors(string name)
+    public void A_scene_runs_300_frames_without_errors_or_warnings(string name)
     {
-        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         InputMappingSystem.Install(run.Runtime);
         run.Load(name);
         Assert.Equal(name, run.Runtime.Scenes.ActiveSceneName);
         run.Frames(300);
         Assert.Empty(run.Errors);
+        Assert.Empty(run.Warnings);
         Assert.True(run.Runtime.Scenes.ActiveScene != null, "no scene is active after 300 frames");
     }
 

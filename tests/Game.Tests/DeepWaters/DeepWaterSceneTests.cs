@@ -58,7 +58,7 @@ public class DeepWaterSceneTests
         d.Run.Frame();
         Assert.True(d.Handler.gameStarted);
         Assert.Equal(InputType.Mobile, d.Player.inputType);
-        Assert.Equal(InputMethod.TouchScreen, AdventureSystem.Current.Cursor.InputMethod);
+        Assert.Equal(InputMethod.TouchScreen, GameRuntime.Current.Framework.Cursor.InputMethod);
         d.Devices.Touch.Release(1);
         d.Run.Frames(2);
         Assert.True(d.Run.Runtime.Find("Touch Controls")!.FindChild("Visuals")!.ActiveSelf);
@@ -127,7 +127,7 @@ public class DeepWaterSceneTests
     [Fact]
     public void Leaving_the_scene_gives_the_collision_layers_back()
     {
-        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         InputMappingSystem.Install(run.Runtime);
         Assert.True(Physics2D.GetLayerCollision(DeepWaterLayers.Jellyfish, DeepWaterLayers.Default));
         run.Load(DeepWaterScene.SceneName);
@@ -140,7 +140,7 @@ public class DeepWaterSceneTests
     [Fact]
     public void The_start_screen_leaves_the_diver_in_view()
     {
-        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         InputMappingSystem.Install(run.Runtime);
         run.Load(DeepWaterScene.SceneName);
         run.Frames(10);

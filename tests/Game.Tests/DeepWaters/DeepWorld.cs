@@ -27,9 +27,9 @@ internal sealed class DeepWorld : IDisposable
 
     public DeepWorld(int jellyfish = 4, int bubbles = 6, int sparks = 10, bool spawners = false, int seed = 1, SceneRegistry? scenes = null)
     {
-        Run = new TestRun(seed, scenes);
+        Run = new TestRun(seed, scenes, layers: GameLayer.All);
         Input = InputMappingSystem.Install(Run.Runtime);
-        AdventureSystem.Current.Cursor.InputMethod = InputMethod.KeyboardOrController;
+        GameRuntime.Current.Framework.Cursor.InputMethod = InputMethod.KeyboardOrController;
         var scene = Run.Scene;
         scene.CreateObject("Physics Layers").AddComponent<DeepWaterLayers>();
         Player = DeepWaterActors.Player(scene);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using VaelRuk.Desktop.CommandLine;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 using VaelRuk.InputMapping;
@@ -53,16 +52,6 @@ public class AccessTests
         using (Booted(() => ConsoleAccess.FromCommandLine = true)) { }
         using var c = Booted();
         Assert.Null(CheatConsole.instance);
-    }
-
-    [Theory]
-    [InlineData(new[] { "--console" }, true)]
-    [InlineData(new string[0], false)]
-    public void The_console_option_is_read_from_the_command_line(string[] args, bool on)
-    {
-        var parsed = GameCommandLine.Parse(args, TextWriter.Null, TextWriter.Null);
-        Assert.True(parsed.ShouldRun);
-        Assert.Equal(on, parsed.Options!.Console);
     }
 
     [Fact]

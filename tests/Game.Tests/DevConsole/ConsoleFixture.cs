@@ -35,7 +35,7 @@ internal sealed class ConsoleRun : IDisposable
     {
         var scenes = new SceneRegistry();
         foreach (var (name, path) in ScenePaths) scenes.Add(name, path, name == Room ? BuildRoom : BuildOther);
-        Run = new TestRun(scenes: scenes, preferences: preferences);
+        Run = new TestRun(scenes: scenes, preferences: preferences, layers: GameLayer.All);
         Input = InputMappingSystem.Install(Run.Runtime);
         DefineData(Framework);
         Run.Load(Room);

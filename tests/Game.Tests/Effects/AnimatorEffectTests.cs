@@ -13,7 +13,7 @@ public class AnimatorEffectTests : IDisposable
     {
         var scenes = new SceneRegistry();
         scenes.Add("End", "Assets/Scenes/End.scene", _ => { });
-        _run = new TestRun(scenes: scenes);
+        _run = new TestRun(scenes: scenes, layers: GameLayer.All);
     }
 
     public void Dispose() => _run.Dispose();

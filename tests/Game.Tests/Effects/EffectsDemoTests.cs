@@ -16,7 +16,7 @@ public class EffectsDemoTests : IDisposable
         var scenes = new SceneRegistry();
         EffectsDemo.Register(scenes);
         EffectsDemo.Register(scenes); // a second registration is ignored
-        _run = new TestRun(scenes: scenes);
+        _run = new TestRun(scenes: scenes, layers: GameLayer.All);
         _input = InputMappingSystem.Install(_run.Runtime);
         _run.Load(EffectsDemo.SceneName);
     }

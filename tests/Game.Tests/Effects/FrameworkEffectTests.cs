@@ -17,7 +17,7 @@ public class FrameworkEffectTests : IDisposable
     [Fact]
     public void Opening_a_close_up_lowers_the_effect_to_zero_in_one_second_and_closing_brings_it_back()
     {
-        var closeUp = Framework.Variables.DefineGlobalBool(FadeFXOnCloseUp.CloseUpOpenVariable, "Close-up open");
+        var closeUp = GameRuntime.Current.Framework.Variables.DefineGlobalBool(GameVariables.CloseUpOpen, "Close-up open");
         var fx = Renderer();
         var fade = fx.Object.AddComponent<FadeFXOnCloseUp>(f => f._propertyName = "_CloseUp");
         _run.Frame();
@@ -34,7 +34,7 @@ public class FrameworkEffectTests : IDisposable
     [Fact]
     public void The_renderer_is_on_exactly_while_its_variable_is_true()
     {
-        var v = Framework.Variables.DefineGlobalBool(40, "Effect on");
+        var v = GameRuntime.Current.Framework.Variables.DefineGlobalBool(40, "Effect on");
         var fx = Renderer();
         fx.Object.AddComponent<TogglePostFXOnVariable>(t => t._variableIndex = 40);
         _run.Frame();
@@ -62,7 +62,7 @@ public class FrameworkEffectTests : IDisposable
         FlashPostFX.FlashStart = -1f;
         var skipped = _run.Create("skipped").AddComponent<Cutscene>(c => { c.actions.Add(new WaitAction()); c.actions.Add(new ActionFlash()); });
         skipped.Interact();
-        Framework.ActionLists.SkipCutscenes();
+        GameRuntime.Current.Framework.ActionLists.SkipCutscenes();
         Assert.True(FlashPostFX.IsFlashing);
     }
 
@@ -120,10 +120,15 @@ public class LifetimeTests : IDisposable
         _run.Seconds(0.3f);
         Assert.True(faded.Object.IsDestroyed);
     }
+}
 
+public class GameActionSetTests
+{
+    // the set belongs to the run: a run with the game layer has the game's actions
     [Fact]
     public void The_flash_action_is_in_the_game_action_set()
     {
+        using var run = new TestRun(layers: GameLayer.All);
         Assert.Contains(ActionSet.Describe(), d => d.type == typeof(ActionFlash) && d.title == "Flash Screen" && d.category == ActionCategory.Custom);
     }
 }

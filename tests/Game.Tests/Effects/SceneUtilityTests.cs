@@ -14,7 +14,7 @@ public class SceneUtilityTests : IDisposable
     {
         var scenes = new SceneRegistry();
         scenes.Add("Room", "Assets/Scenes/Room.scene", s => { _roomBuilds++; s.CreateObject("thing"); });
-        _run = new TestRun(scenes: scenes);
+        _run = new TestRun(scenes: scenes, layers: GameLayer.All);
     }
 
     public void Dispose() => _run.Dispose();

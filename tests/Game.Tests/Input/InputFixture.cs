@@ -17,7 +17,7 @@ sealed class InputFixture : IDisposable
 
     public InputFixture(bool withController = true)
     {
-        Run = new TestRun();
+        Run = new TestRun(layers: GameLayer.All);
         Input = InputMappingSystem.Install(Run.Runtime);
         Framework = AdventureSystem.For(Run.Runtime);
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };

@@ -23,7 +23,7 @@ public class InputRoomTests
             Run.Frames(2);
         }
         public InputDevices Devices => Input.Devices;
-        public CursorManager Cursor => AdventureSystem.Current.Cursor;
+        public CursorManager Cursor => GameRuntime.Current.Framework.Cursor;
         public T Find<T>(string name) where T : Component => Run.Runtime.FindAll<T>().First(c => c.Object.Name == name);
         public void Dispose() => Run.Dispose();
     }
@@ -94,13 +94,19 @@ public class InputRoomTests
         room.Run.Frame();
         var confirm = room.Find<SetInputPromptImage>("Prompt InteractionA");
         var pause = room.Find<SetInputPromptImage>("Prompt Pause");
-        Assert.Same(PromptArt.Mouse("Left Mouse Button"), confirm.image!.Sprite);
+        // the keys were used last: the prompts show keys, not the mouse button bound to the same action
+        Assert.Same(PromptArt.Key("Enter"), confirm.image!.Sprite);
         Assert.Same(PromptArt.Key("Escape"), pause.image!.Sprite);
         var method = room.Find<TextLabel>("Method");
         Assert.Equal("Input method: KeyboardOrController", method.Text);
+        room.Devices.Keyboard.Release(Key.Q);
         room.Devices.Mouse.SetPosition(210, 900);
         room.Run.Frame();
+        room.Devices.Mouse.Press(MouseButton.Left);
+        room.Run.Frame();
+        room.Run.Frame();
         Assert.Equal("Input method: MouseAndKeyboard", method.Text);
+        Assert.Same(PromptArt.Mouse("Left Mouse Button"), confirm.image!.Sprite);
         Assert.Empty(room.Run.Errors);
     }
 

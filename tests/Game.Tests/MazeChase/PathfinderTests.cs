@@ -59,7 +59,7 @@ public class PathfinderTests
     [MemberData(nameof(Mazes))]
     public void A_star_finds_a_shortest_walk_of_neighbouring_open_cells(string[] rows, int sx, int sy, int dx, int dy)
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var maze = Grid(run, rows);
         var path = Pathfinder.FindPathBetween(maze.GetNode(sx, sy)!, maze.GetNode(dx, dy)!);
         int shortest = BreadthFirst(rows, new(sx, sy), new(dx, dy));
@@ -77,7 +77,7 @@ public class PathfinderTests
     [Fact]
     public void No_way_through_gives_an_empty_path_and_a_later_search_still_works()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var maze = Grid(run, "..#..", "..#..", "..#..");
         Assert.Empty(Pathfinder.FindPathBetween(maze.GetNode(0, 0)!, maze.GetNode(4, 2)!));
         Assert.Equal(4, Pathfinder.FindPathBetween(maze.GetNode(0, 0)!, maze.GetNode(1, 2)!).Count);
@@ -89,7 +89,7 @@ public class PathfinderTests
     [Fact]
     public void A_maze_without_its_picture_says_so_once_and_has_no_cells()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var o = new SceneObject("MazeGame");
         var maze = o.AddComponent(new MazeGame());
         run.Scene.Add(o);
@@ -102,7 +102,7 @@ public class PathfinderTests
     [Fact]
     public void Equal_totals_go_to_the_later_open_entry()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var maze = Grid(run, "..", "..");
         // from (0, 0) up (0, 1) is opened first, then right (1, 0); both total 20, so the later one is taken
         var path = Pathfinder.FindPathBetween(maze.GetNode(0, 0)!, maze.GetNode(1, 1)!);
@@ -112,7 +112,7 @@ public class PathfinderTests
     [Fact]
     public void A_search_allocates_nothing_once_warm()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var maze = Grid(run, "........", ".######.", "......#.", "#####.#.", "........");
         var into = new List<MazeNode>(64);
         var a = maze.GetNode(0, 3)!;

@@ -19,7 +19,7 @@ sealed class OptionsFixture : IDisposable
 
     public OptionsFixture(Action<IPreferenceStore>? stored = null)
     {
-        Run = new TestRun();
+        Run = new TestRun(layers: GameLayer.All);
         Input = InputMappingSystem.Install(Run.Runtime);
         Framework = AdventureSystem.For(Run.Runtime);
         stored?.Invoke(Run.Runtime.Preferences);

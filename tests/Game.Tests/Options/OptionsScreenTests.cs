@@ -35,7 +35,7 @@ public class OptionsScreenTests
     [Fact]
     public void The_main_menu_opens_the_options_with_the_keys_and_Escape_closes_them_back_onto_the_Options_line()
     {
-        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         var input = InputMappingSystem.Install(run.Runtime);
         run.Load(SceneCatalog.MainMenu);
         run.Frame();
@@ -73,7 +73,7 @@ public class OptionsScreenTests
     [Fact]
     public void The_mouse_steps_a_chooser_by_its_arrows_flips_the_toggle_and_goes_back()
     {
-        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         var input = InputMappingSystem.Install(run.Runtime);
         run.Load(SceneCatalog.MainMenu);
         run.Frame();
@@ -103,7 +103,7 @@ public class OptionsScreenTests
     [Fact]
     public void A_chooser_wraps_both_ways_and_only_raises_when_asked()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var chooser = run.Add<MenuSideChoices>("Chooser", c => c._textMesh = null);
         var label = chooser.Object.AddComponent<TextLabel>();
         chooser._textMesh = label;
@@ -128,7 +128,7 @@ public class OptionsScreenTests
     [Fact]
     public void A_chooser_entry_tied_to_a_global_string_follows_the_language()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var framework = AdventureSystem.For(run.Runtime);
         var word = framework.Variables.DefineGlobalString(40, "Yes", "Yes");
         word.Translations = new Dictionary<int, string> { [3] = "Ja" };
@@ -152,7 +152,7 @@ public class OptionsScreenTests
     [Fact]
     public void The_picture_toggle_shows_the_picture_of_its_state_and_reports_it()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var on = run.Create("On");
         var off = run.Create("Off");
         var swap = run.Add<ToggleSpriteSwap>("Swap", s => { s.onSprite = on; s.offSprite = off; });
@@ -171,7 +171,7 @@ public class OptionsScreenTests
     [Fact]
     public void The_increment_steps_a_share_of_the_range_and_the_scroll_keeps_the_selected_row_in_view()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var canvas = Ui.Canvas(run.Scene);
         var sliderRect = Ui.TopLeft(canvas, "Slider", Vector2.Zero, new Vector2(200, 20));
         var slider = sliderRect.Object.AddComponent(new Slider { MinValue = 0, MaxValue = 4 });
@@ -206,7 +206,7 @@ public class OptionsScreenPadTests
     [Fact]
     public void The_pad_press_that_opens_the_options_does_not_also_start_editing_the_first_row()
     {
-        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         var input = InputMappingSystem.Install(run.Runtime);
         run.Load(SceneCatalog.MainMenu);
         run.Frame();

@@ -51,7 +51,7 @@ internal sealed class PauseRun : IDisposable
     public TempPauseMenu Host => Runtime.Find(TempPauseMenu.PauseObjectName)!.GetComponent<TempPauseMenu>()!;
     public PauseMenuPages? Pages => Runtime.FindFirst<PauseMenuPages>();
     public bool MenuOpen => Runtime.Find(PauseMenuContent.TemplateName + "(Clone)") != null;
-    public bool Paused => Framework.Variables.GetGlobalBool(36);
+    public bool Paused => Runtime.Framework.Variables.GetGlobalBool(36);
     public SceneObject Object(string name) => Runtime.Find(name, includeInactive: true)!;
     public string Scene => Runtime.Scenes.ActiveSceneName;
 

@@ -65,8 +65,8 @@ public class PauseMenuTests
     }
 
     [Theory]
-    [InlineData(BootVariables.HudHidden)]
-    [InlineData(BootVariables.NoAutosaveNoPause)]
+    [InlineData(GameVariables.HudHidden)]
+    [InlineData(GameVariables.NoAutosaveNoPause)]
     public void Pause_is_refused_in_the_no_pause_states(int blocking)
     {
         using var p = new PauseRun();
@@ -83,11 +83,11 @@ public class PauseMenuTests
         using var p = new PauseRun();
         p.Framework.Characters.Player!.upMovementLocked = true;
         p.Tap("Pause");
-        Assert.True(p.Framework.Variables.GetGlobalBool(TempPauseMenu.UpLockedOnPauseBool));
-        p.Framework.Variables.SetGlobalBool(BootVariables.HudHidden, true);
+        Assert.True(p.Framework.Variables.GetGlobalBool(GameVariables.UpLockedOnPause));
+        p.Framework.Variables.SetGlobalBool(GameVariables.HudHidden, true);
         p.Tap("Pause");
         Assert.False(p.Paused);
-        Assert.False(p.Framework.Variables.GetGlobalBool(TempPauseMenu.UpLockedOnPauseBool));
+        Assert.False(p.Framework.Variables.GetGlobalBool(GameVariables.UpLockedOnPause));
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class PauseMenuTests
         Assert.Equal("Save 1", p.Framework.Saves.GetSaveSlotLabel(1));
         var data = RecordSerializer.TryDeserialize<SaveData>(p.Run.SlotText(1)!)!;
         Assert.Equal(0, data.globals.Single(g => g.id == 36).intValue);
-        Assert.Equal(1, data.globals.Single(g => g.id == BootVariables.JustLoadedSave).intValue);
+        Assert.Equal(1, data.globals.Single(g => g.id == GameVariables.JustLoadedSave).intValue);
         Assert.True(LoadedSaveBool.instance!.setFalseNextLoad);
     }
 
@@ -173,7 +173,7 @@ public class PauseMenuTests
         p.Host.Save(2);
         p.Run.ChangeScene(PauseRun.Room2);
         p.Run.Frames(3);
-        p.Framework.Variables.SetGlobalBool(BootVariables.JustLoadedSave, false);
+        p.Framework.Variables.SetGlobalBool(GameVariables.JustLoadedSave, false);
 
         p.PauseAndChoose(2);
         Assert.True(p.Pages!.IsLoadListOpen);
@@ -189,9 +189,9 @@ public class PauseMenuTests
 
         Assert.Equal(PauseRun.Room, p.Scene);
         Assert.False(p.Paused);
-        Assert.True(p.Framework.Variables.GetGlobalBool(BootVariables.JustLoadedSave));
+        Assert.True(p.Framework.Variables.GetGlobalBool(GameVariables.JustLoadedSave));
         p.Run.ChangeScene(PauseRun.Room2);
-        Assert.False(p.Framework.Variables.GetGlobalBool(BootVariables.JustLoadedSave));
+        Assert.False(p.Framework.Variables.GetGlobalBool(GameVariables.JustLoadedSave));
     }
 
     [Fact]
@@ -298,7 +298,7 @@ public class PauseNeighbourTests
     }
 
     [Fact]
-    public void The_mobile_pause_button_shows_only_while_a_pause_could_autosave()
+    public void The_mobile_pause_button_shows_only_while_a_pause_could_autosave_and_stays_while_paused()
     {
         using var p = new PauseRun();
         var check = p.Runtime.Scenes.ActiveScene!.CreateObject("MobilePause");
@@ -306,9 +306,38 @@ public class PauseNeighbourTests
         check.AddComponent<ShowMobilePauseCheck>();
         p.Run.Frames(2);
         Assert.True(button.ActiveSelf);
-        p.Framework.Variables.SetGlobalBool(BootVariables.NoAutosaveNoPause, true);
+
+        // paused, the button stays so the player can close the menu with it; the autosave waits
+        p.Tap("Pause");
+        p.Run.Frames(2);
+        Assert.True(p.Paused);
+        Assert.True(button.ActiveSelf);
+        Assert.False(AutosaveGate.CanAutosave());
+        p.Tap("Pause");
+        Assert.False(p.Paused);
+
+        p.Framework.Variables.SetGlobalBool(GameVariables.NoAutosaveNoPause, true);
         p.Run.Frame();
         Assert.False(button.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_refused_pause_press_still_lets_that_frame_close_the_menu_when_the_inventory_opens()
+    {
+        using var p = new PauseRun();
+        var inventory = p.Framework.Menus.Add(new Menu(TempPauseMenu.InventoryMenu));
+        p.Tap("Pause");
+        Assert.True(p.Paused);
+
+        // the inventory opens in the frame "Pause" is pressed: the press is refused, the close check is not
+        inventory.TurnOn();
+        p.Input.SetAction("Pause", true);
+        p.Run.Frame();
+        Assert.False(p.Paused);
+        Assert.True(p.Object("Lamp").ActiveSelf);
+        p.Input.SetAction("Pause", false);
+        p.Run.Frame();
+        Assert.False(p.Paused);
     }
 
     [Fact]

@@ -50,6 +50,6 @@ public class PauseScriptTests
         Assert.Contains(p.Run.Log.Entries, e => e.Message == "Stash key read: vaelruk_save_1");
         Assert.Equal(BootRooms.Hallway, p.Scene);
         Assert.False(p.Paused);
-        Assert.True(p.Framework.Variables.GetGlobalBool(BootVariables.JustLoadedSave));
+        Assert.True(p.Framework.Variables.GetGlobalBool(GameVariables.JustLoadedSave));
     }
 }

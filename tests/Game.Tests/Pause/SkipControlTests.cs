@@ -16,7 +16,7 @@ public class SkipControlTests
 
     static (TestRun run, InputMappingSystem input, SkipCutscene skip, Counter counter, SceneObject fill) Setup()
     {
-        var run = new TestRun();
+        var run = new TestRun(layers: GameLayer.All);
         var input = InputMappingSystem.Install(GameRuntime.Current);
         var scene = GameRuntime.Current.Scenes.ActiveScene!;
         var list = scene.CreateObject("Skip").AddComponent(new ActionList());
@@ -66,7 +66,7 @@ public class SkipControlTests
     [Fact]
     public void The_minigame_skip_stops_time_while_held_and_raises_its_event_when_full()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var scene = GameRuntime.Current.Scenes.ActiveScene!;
         var fill = scene.CreateObject("MobileFill");
         fill.SetActive(false);

@@ -21,9 +21,9 @@ sealed class CloseUp : IDisposable
         R.Frame();
     }
 
-    public CursorManager Cursor => AdventureSystem.Current.Cursor;
-    public SaveSystem Saves => AdventureSystem.Current.Saves;
-    public VariableStore Variables => AdventureSystem.Current.Variables;
+    public CursorManager Cursor => GameRuntime.Current.Framework.Cursor;
+    public SaveSystem Saves => GameRuntime.Current.Framework.Saves;
+    public VariableStore Variables => GameRuntime.Current.Framework.Variables;
     public bool Solved => R.Run.Runtime.Find(CloseUpKit.SolvedObject) != null;
 
     /// <summary>Makes the hand the one in use (a gamepad is plugged in and its cursor switched on).</summary>

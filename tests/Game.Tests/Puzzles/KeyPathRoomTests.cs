@@ -108,7 +108,7 @@ public class KeyPathRoomTests
     public void A_gamepad_hides_the_cursor_and_the_keyboard_brings_it_back()
     {
         using var room = new Room();
-        var cursor = AdventureSystem.Current.Cursor;
+        var cursor = GameRuntime.Current.Framework.Cursor;
         room.HoldDown(Device.Gamepad, 5);
         Assert.True(cursor.IsHidden);
         room.LetGo(Device.Gamepad);

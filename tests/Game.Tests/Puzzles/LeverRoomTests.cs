@@ -127,7 +127,7 @@ public class LeverRoomTests
     public void With_the_keyboard_the_simulated_cursor_works_the_handles()
     {
         using var b = new Board();
-        var cursor = AdventureSystem.Current.Cursor;
+        var cursor = GameRuntime.Current.Framework.Cursor;
         b.R.Devices.Keyboard.Press(Key.Tab);
         b.R.Frame();
         b.R.Devices.Keyboard.Release(Key.Tab);

@@ -18,7 +18,7 @@ public class MazeReadingTests
     [Fact]
     public void A_corridor_with_two_dead_ends_gives_the_start_and_a_corner_on_the_far_wall()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var b = Mazes.Build(run, Straight);
         var maze = new MazePicture(Straight);
 
@@ -37,7 +37,7 @@ public class MazeReadingTests
     [Fact]
     public void A_corner_opening_downwards_sits_on_the_corridor_it_turns_into()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var b = Mazes.Build(run, TurnDown);
         var maze = new MazePicture(TurnDown);
 
@@ -55,7 +55,7 @@ public class MazeReadingTests
     [InlineData(true, 3)]
     public void A_wall_in_a_ring_is_stepped_back_from_further(bool ring, int pixelsBeforeWall)
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var b = ring ? Mazes.Build(run, TurnUp, 1000, 'R') : Mazes.Build(run, TurnUp);
         var maze = new MazePicture(TurnUp);
         var wall = new Vector2(maze.ColumnStart(4), maze.CentrePixel(1, 3).Y);
@@ -69,7 +69,7 @@ public class MazeReadingTests
     [Fact]
     public void A_crossing_gets_one_corner_in_its_centre_linked_four_ways()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var b = Mazes.Build(run, Crossing);
         var maze = new MazePicture(Crossing);
 
@@ -87,7 +87,7 @@ public class MazeReadingTests
     [Fact]
     public void A_side_opening_along_a_corridor_puts_a_corner_between_the_two_ends()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var b = Mazes.Build(run, Junction);
 
         Assert.Equal(4, b.puzzleCorners.Count);
@@ -104,7 +104,7 @@ public class MazeReadingTests
     [Fact]
     public void A_corner_met_again_round_a_loop_is_reused_and_lined_up_not_duplicated()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var b = Mazes.Build(run, Loop);
 
         Assert.Equal(4, b.puzzleCorners.Count);
@@ -128,7 +128,7 @@ public class MazeReadingTests
     [InlineData(2, 2, 0)]
     public void Test_iterations_bound_the_corners_one_build_expands(int iterations, int corners, int leftInQueue)
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var b = Mazes.Build(run, Straight, iterations);
         Assert.Equal(corners, b.puzzleCorners.Count);
         Assert.Equal(leftInQueue, b.currentBuildQueue.Count);
@@ -137,7 +137,7 @@ public class MazeReadingTests
     [Fact]
     public void The_room_maze_is_read_into_one_connected_graph_covering_every_hole()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var b = Mazes.Build(run, MazePicture.KeyPathMap);
         Mazes.AssertSymmetric(b);
         var seen = new HashSet<int> { 0 };
@@ -161,7 +161,7 @@ public class MazeReadingTests
     [Fact]
     public void Pixels_and_local_positions_convert_both_ways_and_a_missing_picture_builds_nothing()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var b = Mazes.Build(run, Straight);
         var p = new Vector2(30, 12);
         Assert.Equal(p, b.ConvertLocalPosToPixelPos(b.ConvertPixelPosToLocalPos(p)));

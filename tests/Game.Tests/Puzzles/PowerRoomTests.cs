@@ -1,3 +1,4 @@
+using VaelRuk.Engine;
 using LarvaPuzzle;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Puzzles;
@@ -18,7 +19,7 @@ public class PowerRoomTests
         room.Devices.Mouse.SetPosition(PuzzleRoom.ScreenOf(box.Transform.Position));
         room.Frames(2);
         Assert.Same(box, room.Find<ConnectionHandler>().highlightedBox);
-        Assert.False(AdventureSystem.Current.Cursor.IsHidden);
+        Assert.False(GameRuntime.Current.Framework.Cursor.IsHidden);
 
         int before = box.rotation;
         room.Devices.Mouse.Press(MouseButton.Left);
@@ -90,7 +91,7 @@ public class PowerRoomTests
         }
         Push("Vertical", -1f);
         Assert.Equal(new IntVector2(0, 0), handler.highlightedBox!.position);
-        Assert.True(AdventureSystem.Current.Cursor.IsHidden);
+        Assert.True(GameRuntime.Current.Framework.Cursor.IsHidden);
         Push("Horizontal", 1f);
         Push("Horizontal", 1f);
         Push("Vertical", 1f);

@@ -1,9 +1,7 @@
 using System.Numerics;
-using System.Text.Json;
 using TrollPuzzle;
 using VaelRuk.Content;
 using VaelRuk.Content.Puzzles;
-using VaelRuk.Desktop.Hosting;
 using VaelRuk.Engine;
 using VaelRuk.Engine.Testing;
 using VaelRuk.InputMapping;
@@ -15,7 +13,7 @@ sealed class PuzzleRoom : IDisposable
 {
     public PuzzleRoom(string scene)
     {
-        Run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        Run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         Input = InputMappingSystem.Install(Run.Runtime);
         Run.Load(scene);
     }
@@ -88,8 +86,8 @@ static class Mazes
     }
 }
 
-/// <summary>Runs the game through its desktop host, headless, with a script, and reads the state it prints.</summary>
-static class HostRun
+/// <summary>The committed puzzle scripts (the end-to-end tests play them through the host).</summary>
+static class PuzzleScripts
 {
     /// <summary>A script of this folder, found from the test's output directory upward.</summary>
     public static string ScriptPath(string file)
@@ -100,37 +98,5 @@ static class HostRun
             if (File.Exists(candidate)) return candidate;
         }
         throw new FileNotFoundException("The puzzle script " + file + " is not in tests/Game.Tests/Puzzles/Scripts.");
-    }
-
-    public static JsonElement Play(string scene, string script, int frames) => PlayPath(scene, ScriptPath(script), frames);
-
-    /// <summary>Plays the script at a path through the host and returns its last state.</summary>
-    public static JsonElement PlayPath(string scene, string scriptPath, int frames)
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "vaelruk-puzzle-" + Guid.NewGuid().ToString("N"));
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        try
-        {
-            int code = GameHost.Launch(new[]
-            {
-                "--scene", scene, "--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--script", scriptPath, "--dump-state", "--data-dir", dir,
-            }, output, errors);
-            Assert.True(code == 0, "the host ended with " + code + ": " + errors);
-            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            return JsonDocument.Parse(lines[^1]).RootElement.Clone();
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
-    }
-
-    public static bool HasObject(JsonElement state, string path)
-    {
-        foreach (var o in state.GetProperty("objects").EnumerateArray())
-            if (o.GetString() == path) return true;
-        return false;
     }
 }

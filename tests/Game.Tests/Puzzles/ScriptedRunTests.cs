@@ -2,7 +2,7 @@ using VaelRuk.Content.Puzzles;
 
 namespace VaelRuk.Game.Tests.Puzzles;
 
-/// <summary>Both puzzles solved by scripted headless runs: driven frame by frame, and through the desktop host.</summary>
+/// <summary>Both puzzles solved by scripted headless runs, driven frame by frame; the committed script is that run.</summary>
 public class ScriptedRunTests
 {
     const string KeyPathScript = "key-path.txt";
@@ -26,31 +26,13 @@ public class ScriptedRunTests
         AssertSolvedAsScripted(room, LarvaRoom.SolvedObject, planner.Lines, PowerScript);
     }
 
-    [Theory]
-    [InlineData(KeyPathRoom.SceneName, KeyPathScript, KeyPathRoom.SolvedObject)]
-    [InlineData(LarvaRoom.SceneName, PowerScript, LarvaRoom.SolvedObject)]
-    public void The_committed_script_solves_the_room_through_the_desktop_host(string scene, string script, string solved)
-    {
-        var state = HostRun.Play(scene, script, ScriptFrames(script));
-        Assert.Equal(scene, state.GetProperty("scene").GetString());
-        Assert.True(HostRun.HasObject(state, solved), "the room is not solved at the end of " + script);
-        Assert.Equal(0, state.GetProperty("errors").GetInt32());
-    }
-
     /// <summary>The room is solved cleanly, and the committed script is this very run written down.</summary>
     static void AssertSolvedAsScripted(PuzzleRoom room, string solved, List<string> lines, string script)
     {
         Assert.True(room.Object(solved).ActiveSelf);
         Assert.Empty(room.Run.Errors);
         if (Environment.GetEnvironmentVariable("WRITE_PUZZLE_SCRIPTS") == "1") File.WriteAllLines(Path.Combine(Path.GetTempPath(), script), lines);
-        var committed = File.ReadAllLines(HostRun.ScriptPath(script)).Where(l => !l.StartsWith('#')).ToList();
+        var committed = File.ReadAllLines(PuzzleScripts.ScriptPath(script)).Where(l => !l.StartsWith('#')).ToList();
         Assert.Equal(lines, committed);
-    }
-
-    /// <summary>Frames enough for a script: up to its last line's frame, and a little more.</summary>
-    static int ScriptFrames(string script)
-    {
-        var last = File.ReadAllLines(HostRun.ScriptPath(script)).Last(l => l.Length > 0 && !l.StartsWith('#'));
-        return int.Parse(last.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) + 5;
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Content;
 using VaelRuk.Content.Minigames.Shmup;
-using VaelRuk.Desktop.State;
 using VaelRuk.Engine;
 using VaelRuk.Engine.Testing;
 using VaelRuk.InputMapping;
@@ -17,9 +16,10 @@ sealed class ShmupFixture : IDisposable
     public ShmupFixture(int seed = 1, bool settle = true)
     {
         Display.SetSize(PictureWidth, PictureHeight);
-        Run = new TestRun(seed, scenes: SceneCatalog.CreateRegistry());
+        Run = new TestRun(seed, scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         Input = InputMappingSystem.Install(Run.Runtime);
-        AdventureState.AttachTo(Run.Runtime);
+        // counted from the start, as the host's state counter does
+        Run.Runtime.Framework.Events.ActionListStarted += started => _starts[started.Source.ListName ?? ""] = ListStarts(started.Source.ListName ?? "") + 1;
         Run.Load(ShmupScene.SceneName);
         if (settle) Run.Frame();
     }
@@ -41,14 +41,14 @@ sealed class ShmupFixture : IDisposable
 
     public void Axis(string axis, float value) => Input.SetActionAxis(axis, value, ControllerType.Keyboard);
 
-    public InputMethod Method => AdventureSystem.Current.Cursor.InputMethod;
+    public InputMethod Method => GameRuntime.Current.Framework.Cursor.InputMethod;
 
     public int Kamalas => Run.Runtime.FindAll<KamalaShip>().Count;
 
     /// <summary>How many times the scene's action list of that name has started.</summary>
-    public int ListStarts(string name) => Counts.StartsOf(name);
+    public int ListStarts(string name) => _starts.TryGetValue(name, out int n) ? n : 0;
 
-    public AdventureState Counts => Run.Runtime.GetSystem<AdventureState>()!;
+    readonly Dictionary<string, int> _starts = new(StringComparer.Ordinal);
 
     public void Dispose() => Run.Dispose();
 }

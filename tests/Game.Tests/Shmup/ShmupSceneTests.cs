@@ -1,61 +1,14 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Text.Json;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Minigames.Shmup;
-using VaelRuk.Desktop.Hosting;
 using VaelRuk.Engine;
 using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game.Tests.Shmup;
 
-/// <summary>The drowned sky played whole: the recorded runs through the command line, and each way to play it.</summary>
+/// <summary>The drowned sky played whole in a test run, each way to play it (the recorded runs go end to end).</summary>
 public class ShmupSceneTests
 {
-    static string ScriptPath(string name, [CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "Scripts", name);
-
-    [Theory]
-    [InlineData("shmup-win.script", 2800, true)]
-    [InlineData("shmup-lose.script", 1500, false)]
-    public void A_recorded_run_through_the_command_line_ends_as_it_should(string script, int frames, bool wins)
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "vaelruk-shmup-cli-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            var stdout = new StringWriter();
-            var stderr = new StringWriter();
-            int code = GameHost.Launch(new[]
-            {
-                "--data-dir", dir, "--headless", "--frames", frames.ToString(),
-                "--scene", ShmupScene.SceneName, "--script", ScriptPath(script), "--dump-state",
-            }, stdout, stderr);
-            Assert.True(code == 0, stderr.ToString());
-            using var state = JsonDocument.Parse(stdout.ToString().Trim().Split('\n')[^1]);
-            var root = state.RootElement;
-            Assert.Equal(0, root.GetProperty("errors").GetInt32());
-            Assert.Equal(0, root.GetProperty("warnings").GetInt32());
-            var lists = root.GetProperty("actionLists");
-            int Starts(string name) => lists.TryGetProperty(name, out var n) ? n.GetInt32() : 0;
-            if (wins)
-            {
-                Assert.Equal(1, Starts(ShmupScene.WinListName));
-                Assert.Equal(0, Starts(ShmupScene.DeathFadeName));
-                Assert.Equal(ShmupScene.ReturnScene, root.GetProperty("scene").GetString());
-            }
-            else
-            {
-                Assert.Equal(0, Starts(ShmupScene.WinListName));
-                Assert.True(Starts(ShmupScene.DeathFadeName) >= 1);
-                Assert.Equal(ShmupScene.SceneName, root.GetProperty("scene").GetString());
-            }
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
-    }
-
     [Fact]
     public void A_first_touch_starts_the_flight_with_auto_fire_in_touch_play_and_shows_the_touch_zones()
     {

@@ -36,7 +36,7 @@ internal sealed class SkiRig : IDisposable
 
     public SkiRig(bool withManager = true, float speed = 2f, float limit = 3f, float jumpTime = 1f, float rampTime = 0.5f, float deadZone = 1f)
     {
-        Run = new TestRun();
+        Run = new TestRun(layers: GameLayer.All);
         Devices = InputMappingSystem.Install(Run.Runtime).Devices;
         Method = InputMethod.KeyboardOrController;
 
@@ -109,8 +109,8 @@ internal sealed class SkiRig : IDisposable
 
     public InputMethod Method
     {
-        get => AdventureSystem.Current.Cursor.InputMethod;
-        set => AdventureSystem.Current.Cursor.InputMethod = value;
+        get => GameRuntime.Current.Framework.Cursor.InputMethod;
+        set => GameRuntime.Current.Framework.Cursor.InputMethod = value;
     }
 
     public void Frame() => Run.Frame();

@@ -34,7 +34,7 @@ public class SpawnerTests
     [Fact]
     public void Two_per_spawn_over_five_lanes_take_one_of_lanes_0_1_and_one_of_2_to_4_never_a_lane_twice_running()
     {
-        using var run = new TestRun(seed: 7);
+        using var run = new TestRun(seed: 7, layers: GameLayer.All);
         var s = Spawner(run, lanes: 5, perSpawn: 2);
         var previous = new List<int>(s.previousSpawnPos);
         bool someBandLeftEmpty = false;
@@ -63,7 +63,7 @@ public class SpawnerTests
     [InlineData(4, 2)]   // more picks than lanes: the empty bands take their lower bound
     public void Every_lane_chosen_lies_in_its_band(int perSpawn, int lanes)
     {
-        using var run = new TestRun(seed: 3);
+        using var run = new TestRun(seed: 3, layers: GameLayer.All);
         var s = Spawner(run, lanes, perSpawn);
         for (int n = 0; n < 200; n++)
         {
@@ -84,7 +84,7 @@ public class SpawnerTests
     [Fact]
     public void Weights_pick_templates_in_proportion_and_a_zero_weight_never()
     {
-        using var run = new TestRun(seed: 11);
+        using var run = new TestRun(seed: 11, layers: GameLayer.All);
         var t = new[] { Marker("A"), Marker("B"), Marker("C") };
         var s = Spawner(run, 3, 1, t, new[] { 0, 3, 1 });
         var counts = new Dictionary<Template, int> { [t[0]] = 0, [t[1]] = 0, [t[2]] = 0 };
@@ -96,7 +96,7 @@ public class SpawnerTests
     [Fact]
     public void With_no_weight_at_all_every_template_is_as_likely()
     {
-        using var run = new TestRun(seed: 5);
+        using var run = new TestRun(seed: 5, layers: GameLayer.All);
         var t = new[] { Marker("A"), Marker("B"), Marker("C"), Marker("D") };
         var s = Spawner(run, 3, 1, t, new[] { 0, 0, 0, 0 });
         var counts = new int[4];
@@ -110,7 +110,7 @@ public class SpawnerTests
     [Fact]
     public void A_spawn_lands_on_its_lane_under_the_parent_unrotated_and_is_gone_after_its_lifetime()
     {
-        using var run = new TestRun(seed: 2);
+        using var run = new TestRun(seed: 2, layers: GameLayer.All);
         var parent = new SceneObject("Slope");
         parent.Transform.Position = new Vector3(0, 3f, 0);
         parent.Transform.Rotation = 30f;
@@ -137,7 +137,7 @@ public class SpawnerTests
     [Fact]
     public void Without_self_destruction_a_spawn_stays()
     {
-        using var run = new TestRun(seed: 2);
+        using var run = new TestRun(seed: 2, layers: GameLayer.All);
         var s = Spawner(run, 1, 1);
         s.shouldSelfDestruct = false;
         s.destroyAfterSec = 0.5f;
@@ -151,7 +151,7 @@ public class SpawnerTests
     [Fact]
     public void The_routine_spawns_at_random_pauses_within_the_range_and_only_while_auto_spawn_is_set()
     {
-        using var run = new TestRun(seed: 9);
+        using var run = new TestRun(seed: 9, layers: GameLayer.All);
         var s = Spawner(run, 4, 1);
         s.timeBetweenSpawns = new Vector2(1f, 2f);
         s.shouldSelfDestruct = false;
@@ -192,7 +192,7 @@ public class SpawnerTests
     [Fact]
     public void On_its_first_frame_a_bare_spawner_is_its_own_lane_and_parent_and_may_spawn_at_once()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var o = new SceneObject("Bare");
         o.Transform.Position = new Vector3(2f, -5f, 0);
         // two picks for its one lane: both bands meet there, and it gets one obstacle
@@ -211,7 +211,7 @@ public class SpawnerTests
     [Fact]
     public void A_spawner_with_nothing_to_spawn_says_so_once()
     {
-        using var run = new TestRun();
+        using var run = new TestRun(layers: GameLayer.All);
         var s = Spawner(run, 2, 1, Array.Empty<Template?>(), Array.Empty<int>());
         s.previousSpawnPos.Clear();
         s.SpawnObstacle();

@@ -13,7 +13,7 @@ sealed class CabinetFixture : IDisposable
 {
     public CabinetFixture(int seed = 1)
     {
-        Run = new TestRun(seed, scenes: SceneCatalog.CreateRegistry());
+        Run = new TestRun(seed, scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
         Input = InputMappingSystem.Install(Run.Runtime);
         Run.Load(ArcadeCabinet.SceneName);
     }

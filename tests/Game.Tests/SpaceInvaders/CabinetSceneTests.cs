@@ -141,7 +141,7 @@ public class CabinetSceneTests
         c.Frame();
         c.Devices.Touch.Release(0);
         c.Frame();
-        Assert.Equal(InputMethod.TouchScreen, AdventureSystem.Current.Cursor.InputMethod);
+        Assert.Equal(InputMethod.TouchScreen, GameRuntime.Current.Framework.Cursor.InputMethod);
         Assert.True(c.UntilScreen(ScreenType.Level_1, 1.5f));
         var ring = c.Run.Runtime.FindFirst<SpaceInvader_TouchStick>()!;
         Assert.True(ring._visuals!.ActiveSelf);
@@ -194,7 +194,7 @@ public class CabinetSceneTests
         c.Frame();
         pad.Release(GamepadButton.South);
         Assert.True(c.UntilScreen(ScreenType.Level_1, 1.5f));
-        Assert.Equal(CursorDisplay.Never, AdventureSystem.Current.Cursor.CursorDisplay);
+        Assert.Equal(CursorDisplay.Never, GameRuntime.Current.Framework.Cursor.CursorDisplay);
         c.Frame();
         pad.SetAxis(GamepadAxis.LeftStickX, 1f);
         c.Seconds(0.5f);

@@ -26,7 +26,7 @@ sealed class MiniCabinet : IDisposable
 
     public MiniCabinet()
     {
-        Run = new TestRun();
+        Run = new TestRun(layers: GameLayer.All);
         Input = InputMappingSystem.Install(Run.Runtime);
         Framework = AdventureSystem.For(Run.Runtime);
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };

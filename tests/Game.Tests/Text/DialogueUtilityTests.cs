@@ -99,9 +99,9 @@ public class DialogueUtilityTests : IDisposable
         Assert.Equal("<b>Hello</b>", fixedLabel.Text);
         Assert.Equal("<b>Hello</b>", mirrored.Text);
 
-        _f.Framework.Variables.GetGlobal(TextVariables.CoinTextAfter)!.Translations = new() { [GameLanguages.French] = "pièces." };
+        _f.Framework.Variables.GetGlobal(GameVariables.CoinTextAfter)!.Translations = new() { [GameLanguages.French] = "pièces." };
         var global = _f.Ui("Global", new Vector2(200, 40)).AddComponent<TextLabel>();
-        var setter = global.Object.AddComponent<SetLabelTextToGlobal>(s => s.globalIndex = TextVariables.CoinTextAfter);
+        var setter = global.Object.AddComponent<SetLabelTextToGlobal>(s => s.globalIndex = GameVariables.CoinTextAfter);
         Assert.Equal("coins.", global.Text);
         _f.Framework.Options.Language = GameLanguages.French;
         Assert.Equal("pièces.", global.Text);

@@ -73,8 +73,8 @@ public class OverlayActionTests : IDisposable
     {
         var thoughts = _f.Thoughts();
         _f.Frame();
-        _f.Framework.Variables.SetGlobalInt(TextVariables.Coins, 12);
-        _f.Framework.Variables.GetGlobal(TextVariables.CoinTextBefore)!.Translations = new() { [GameLanguages.German] = "Ich habe" };
+        _f.Framework.Variables.SetGlobalInt(GameVariables.Coins, 12);
+        _f.Framework.Variables.GetGlobal(GameVariables.CoinTextBefore)!.Translations = new() { [GameLanguages.German] = "Ich habe" };
         Assert.Equal("I have 12 coins.", TextOverlays.CoinAmountText());
         _f.Framework.Options.Language = GameLanguages.German;
         RunList(new ActionShowCoinAmount());

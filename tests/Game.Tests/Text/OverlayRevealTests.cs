@@ -182,25 +182,25 @@ public class OverlayRevealTests : IDisposable
         monster.AnimateText("Where are you going");
         _f.Frames(7); // three letters shown
         string shown = label.Text;
-        _f.SetFlag(TextVariables.InventoryOpen, true);
+        _f.SetFlag(GameVariables.InventoryOpen, true);
         _f.Frames(60);
         Assert.Equal(shown, label.Text);
         Assert.Equal(1f, label.Alpha);
         string held = label.Text;
-        _f.SetFlag(TextVariables.InventoryOpen, false);
+        _f.SetFlag(GameVariables.InventoryOpen, false);
         _f.Frame();
         Assert.NotEqual(held, label.Text); // the next letter at once
 
-        _f.SetFlag(TextVariables.Paused, true);
+        _f.SetFlag(GameVariables.Paused, true);
         string before = label.Text;
         _f.Frames(6);
         Assert.NotEqual(before, label.Text);
     }
 
     [Theory]
-    [InlineData(TextVariables.InventoryOpen)]
-    [InlineData(TextVariables.Paused)]
-    [InlineData(TextVariables.HudHidden)]
+    [InlineData(GameVariables.InventoryOpen)]
+    [InlineData(GameVariables.Paused)]
+    [InlineData(GameVariables.HudHidden)]
     public void A_held_game_hides_the_puppet_line_and_stops_the_show_then_both_go_on_where_they_stopped(int flag)
     {
         var show = new SceneObject("PuppetShow");
@@ -245,7 +245,7 @@ public class OverlayRevealTests : IDisposable
         var thoughts = _f.Thoughts();
         var monster = _f.Monster();
         _f.Frame();
-        _f.SetFlag(TextVariables.Paused, true);
+        _f.SetFlag(GameVariables.Paused, true);
         thoughts.AnimateText("Still moving");
         _f.Frames(9);
         Assert.Equal("Stil", thoughts._text!.Text);

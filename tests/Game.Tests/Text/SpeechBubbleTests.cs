@@ -152,12 +152,12 @@ public class SpeechBubbleTests : IDisposable
 
         _f.FramesUntil(() => p.Checker._imageFadeCompleted && p.Checker._animateTextCompleted);
         _f.Frames(5);
-        Assert.False(v.GetGlobalBool(TextVariables.BubbleComplete)); // the close graphic still grows
+        Assert.False(v.GetGlobalBool(GameVariables.BubbleComplete)); // the close graphic still grows
         _f.FramesUntil(() => p.Checker._closeGraphicsLerpCompleted);
         Assert.False(p.Checker.Enabled);
-        Assert.False(v.GetGlobalBool(TextVariables.BubbleComplete) || v.GetGlobalBool(TextVariables.BubbleShown));
+        Assert.False(v.GetGlobalBool(GameVariables.BubbleComplete) || v.GetGlobalBool(GameVariables.BubbleShown));
         _f.Frame();
-        Assert.True(v.GetGlobalBool(TextVariables.BubbleComplete) && v.GetGlobalBool(TextVariables.BubbleShown));
+        Assert.True(v.GetGlobalBool(GameVariables.BubbleComplete) && v.GetGlobalBool(GameVariables.BubbleShown));
     }
 
     [Fact]
@@ -167,12 +167,12 @@ public class SpeechBubbleTests : IDisposable
         var v = _f.Framework.Variables;
         _f.FramesUntil(() => p.Checker._animateTextCompleted);
         _f.Frames(3);
-        Assert.False(v.GetGlobalBool(TextVariables.BubbleComplete));
+        Assert.False(v.GetGlobalBool(GameVariables.BubbleComplete));
         _f.FramesUntil(() => !p.Checker.Enabled);
         Assert.True(p.Fade.IsComplete);
-        Assert.False(v.GetGlobalBool(TextVariables.BubbleComplete));
+        Assert.False(v.GetGlobalBool(GameVariables.BubbleComplete));
         _f.Frame();
-        Assert.True(v.GetGlobalBool(TextVariables.BubbleComplete));
+        Assert.True(v.GetGlobalBool(GameVariables.BubbleComplete));
     }
 
     [Theory]

@@ -46,7 +46,7 @@ public class TextAllocationTests
         {
             // hold the option for 0.25 s, let it drain, now and then hold the game
             f.Devices.Gamepad(0)!.SetButton(GamepadButton.West, frame % 40 < 15);
-            f.SetFlag(TextVariables.Paused, frame % 50 >= 40);
+            f.SetFlag(GameVariables.Paused, frame % 50 >= 40);
             f.Frame();
             maxFill = MathF.Max(maxFill, fill.FillAmount);
         }

@@ -18,15 +18,15 @@ sealed class TextFixture : IDisposable
 
     public TextFixture(SceneRegistry? scenes = null)
     {
-        Run = new TestRun(scenes: scenes);
+        Run = new TestRun(scenes: scenes, layers: GameLayer.All);
         Input = InputMappingSystem.Install(Run.Runtime);
         Framework = AdventureSystem.For(Run.Runtime);
         var v = Framework.Variables;
-        foreach (int id in new[] { TextVariables.BubbleComplete, TextVariables.BubbleShown, TextVariables.HudHidden, TextVariables.Paused, TextVariables.InventoryOpen })
+        foreach (int id in new[] { GameVariables.BubbleComplete, GameVariables.BubbleShown, GameVariables.HudHidden, GameVariables.Paused, GameVariables.InventoryOpen })
             v.DefineGlobalBool(id, "Flag " + id);
-        v.DefineGlobalInt(TextVariables.Coins, "Coins");
-        v.DefineGlobalString(TextVariables.CoinTextBefore, "Coins before", "I have");
-        v.DefineGlobalString(TextVariables.CoinTextAfter, "Coins after", "coins.");
+        v.DefineGlobalInt(GameVariables.Coins, "Coins");
+        v.DefineGlobalString(GameVariables.CoinTextBefore, "Coins before", "I have");
+        v.DefineGlobalString(GameVariables.CoinTextAfter, "Coins after", "coins.");
         GameLanguages.Install(Framework.Settings);
 
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };

@@ -131,7 +131,7 @@ public class OpponentTests
 
     static (TestRun run, TicTacToe game) Board(float weakerChance, int seed = 5)
     {
-        var run = new TestRun(seed: seed);
+        var run = new TestRun(seed: seed, layers: GameLayer.All);
         var o = new SceneObject("Board");
         var game = new TicTacToe { _aiFuckupChance = weakerChance };
         for (int i = 0; i < 9; i++)

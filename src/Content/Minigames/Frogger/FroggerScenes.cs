@@ -30,13 +30,10 @@ public static class FroggerScenes
 
     public static int RowCount(int level) => s_rows[level].Length;
 
-    [ContentScene("frogger_one", SceneFolder.Minigames, "The black river, first crossing: jump from raft to raft with Space, a click, A or a tap", Order = 1)]
     public static void BuildOne(Scene scene) => Build(scene, 0);
 
-    [ContentScene("frogger_two", SceneFolder.Minigames, "The black river, second crossing: faster rafts", Order = 2)]
     public static void BuildTwo(Scene scene) => Build(scene, 1);
 
-    [ContentScene("frogger_tre", SceneFolder.Minigames, "The black river, last crossing: the far bank", Order = 3)]
     public static void BuildThree(Scene scene) => Build(scene, 2);
 
     static void Build(Scene scene, int level)

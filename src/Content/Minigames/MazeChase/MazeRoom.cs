@@ -22,7 +22,6 @@ public static class MazeRoom
     public const int CellPixels = 16;
     public static readonly Vector2Int Start = MazePlan.Start, Exit = MazePlan.Exit;
 
-    [ContentScene(SceneName, SceneFolder.Minigames, "The hedge maze: walk to a clicked or tapped cell or by the stick, past the pacing Kamal creatures, to the gap in the top hedge")]
     public static void Build(Scene scene)
     {
         InputRig.Ensure();

@@ -27,7 +27,6 @@ public static class RunnerScene
     };
     public const float RunLength = 74f, GapWidth = 2f, StoneWidth = 0.8f, StoneHeight = 0.8f;
 
-    [ContentScene(SceneName, SceneFolder.Minigames, "The ridge chase: jump the gaps and stones with Space, a click, A or a tap before the maw at her back gets her")]
     public static void Build(Scene scene)
     {
         InputRig.Ensure();

@@ -36,7 +36,6 @@ public static class ShmupScene
     public const float SpawnX = 11.2f;
     public const int ShipOrder = 30, KamalaOrder = 25, ShotOrder = 28, BossOrder = 10;
 
-    [ContentScene(SceneName, SceneFolder.Minigames, "Fly the flooded sky and beat the great Kamala: steer with the mouse, keys, stick or a finger, hold fire (left button, Enter, A, or the left edge)")]
     public static void Build(Scene scene)
     {
         InputRig.Ensure();

@@ -39,7 +39,6 @@ public static class SkiingScene
     public const float CameraSize = 5.4f;
     public const int SkierOrder = 20;
 
-    [ContentScene(SceneName, SceneFolder.Minigames, "Ski the ash slope to the gate: steer with the arrows, mouse, stick or touch, jump with Enter, a click or A; R restarts")]
     public static void Build(Scene scene)
     {
         // the input method the skier steers by is kept by the run's cursor controller

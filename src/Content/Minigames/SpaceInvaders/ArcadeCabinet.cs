@@ -17,8 +17,7 @@ public static class ArcadeCabinet
     public const string SceneName = "ArcadeCabinet";
     public static readonly Vector3 JoystickPosition = new(-0.55f, -0.5f, 0f);
 
-    [ContentScene(SceneName, SceneFolder.Minigames, "An arcade cabinet in the dark: three levels of invaders, a heart, and what hides behind it")]
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         Camera(scene);
         // the touch edges and the input method, so the cabinet follows the device in use
@@ -98,9 +97,9 @@ public static class ArcadeCabinet
         var renderer = o.AddComponent(new SpriteRenderer { Sprite = ArcadeArt.JoystickSprites[1], SortingOrder = -7 });
         var collider = o.AddComponent(new CircleCollider2D { Radius = 0.11f, IsTrigger = true });
         var enable = o.AddChild("Enable Cursor").AddComponent<Cutscene>();
-        enable.onRun.AddDesignerListener(static () => AdventureSystem.Current.Cursor.CursorDisplay = CursorDisplay.Always);
+        enable.onRun.AddDesignerListener(static () => GameRuntime.Current.Framework.Cursor.CursorDisplay = CursorDisplay.Always);
         var disable = o.AddChild("Disable Cursor").AddComponent<Cutscene>();
-        disable.onRun.AddDesignerListener(static () => AdventureSystem.Current.Cursor.CursorDisplay = CursorDisplay.Never);
+        disable.onRun.AddDesignerListener(static () => GameRuntime.Current.Framework.Cursor.CursorDisplay = CursorDisplay.Never);
         return o.AddComponent(new SpaceInvader_Joystick
         {
             _sprites = ArcadeArt.JoystickSprites,

@@ -25,7 +25,6 @@ public static class TicTacToeRoom
     /// <summary>World position of square <paramref name="index"/> (row 0 at the top).</summary>
     public static Vector3 SquareAt(int index) => BoardCentre + new Vector3((index % 3 - 1) * Spacing, -(index / 3 - 1) * Spacing, 0f);
 
-    [ContentScene(SceneName, SceneFolder.Minigames, "Stones on a board against the room: three in a row with the mouse, the gamepad's cursor or a tap; a small arrow picks who begins")]
     public static void Build(Scene scene)
     {
         InputRig.Ensure();

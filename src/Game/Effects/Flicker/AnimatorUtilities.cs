@@ -21,13 +21,13 @@ public class RandomAnimationSpeed : Component
     {
         anim ??= GetComponent<Animator>();
         if (!Designer.Has(this, anim, "animator")) return;
-        anim!.Speed = GameRuntime.Current.Random.Range(min, max);
+        anim!.Speed = Runtime.Random.Range(min, max);
         StartRoutine(Chain());
     }
 
     IEnumerator Chain()
     {
-        var rng = GameRuntime.Current.Random;
+        var rng = Runtime.Random;
         yield return s_waits[rng.Range(1, 3) - 1];
         while (true)
         {
@@ -39,9 +39,9 @@ public class RandomAnimationSpeed : Component
     protected override void OnEnable()
     {
         if (!startAtRandomFrame || !Component.Exists(anim)) return;
-        var clip = UseList && clips.Length > 0 ? clips[GameRuntime.Current.Random.Range(0, clips.Length)] : _clippy ?? anim!.CurrentClip;
+        var clip = UseList && clips.Length > 0 ? clips[Runtime.Random.Range(0, clips.Length)] : _clippy ?? anim!.CurrentClip;
         if (clip == null) return;
-        anim!.Play(clip.Name, 0, GameRuntime.Current.Random.Value);
+        anim!.Play(clip.Name, 0, Runtime.Random.Value);
     }
 }
 
@@ -65,8 +65,8 @@ public class SetAnimationTriggerRandomly : Component
 
     IEnumerator Chain()
     {
-        var clock = GameRuntime.Current.Time;
-        var rng = GameRuntime.Current.Random;
+        var clock = Runtime.Time;
+        var rng = Runtime.Random;
         double due = clock.Time + rng.Range(valueMinMax.X / 2f, valueMinMax.Y / 2f);
         while (true)
         {

@@ -24,7 +24,7 @@ public class LampFlickerer : Component
     protected override void OnCreate()
     {
         _spriteRenderer ??= GetComponent<SpriteRenderer>();
-        waitHandle = GameRuntime.Current.Scheduler.Run(Waiting(), Object);
+        waitHandle = Runtime.Scheduler.Run(Waiting(), Object);
     }
 
     protected override void OnDisable()

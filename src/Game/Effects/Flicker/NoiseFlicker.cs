@@ -31,7 +31,7 @@ public class SpriteRendererAlphaFlicker : Component
 
     protected override void OnCreate()
     {
-        _startTimeOffset = GameRuntime.Current.Random.Range(0f, 10f);
+        _startTimeOffset = Runtime.Random.Range(0f, 10f);
         _spriteRenderer ??= GetComponent<SpriteRenderer>();
         if (_spriteRenderer == null) _image ??= GetComponent<Image>();
         if (_spriteRenderer != null) _originalColor = _spriteRenderer.Color;
@@ -65,7 +65,7 @@ public class SyncedSpriteFlicker : Component
     protected override void OnCreate()
     {
         instance ??= this;
-        _startTimeOffset = GameRuntime.Current.Random.Range(0f, 10f);
+        _startTimeOffset = Runtime.Random.Range(0f, 10f);
         if (spriteRenderers.Count > 0) _originalColor = spriteRenderers[0].Color;
     }
 

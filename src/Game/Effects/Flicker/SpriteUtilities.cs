@@ -122,7 +122,7 @@ public class RandomSpriteOnEnable : Component
         int total = 0;
         for (int i = 0; i < spriteSelection.Count; i++) total += Math.Max(0, spriteSelection[i].chance);
         if (total == 0) { Designer.Missing(this, "sprite with a chance above 0"); return; }
-        int r = GameRuntime.Current.Random.Range(0, total);
+        int r = Runtime.Random.Range(0, total);
         int sum = 0;
         for (int i = 0; i < spriteSelection.Count; i++)
         {

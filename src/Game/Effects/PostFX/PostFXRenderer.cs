@@ -115,7 +115,7 @@ public partial class PostFXRenderer : PostProcessEffect
     /// <summary>Writes this frame's parameters to the material: all floats at 0 when effects are off.</summary>
     public void Feed(Material target)
     {
-        if (!EffectsEnabled(GameRuntime.Current.Preferences))
+        if (!EffectsEnabled(Runtime.Preferences))
         {
             for (int i = 0; i < _floatProperties.Length; i++) target.SetFloat(_floatProperties[i].name, 0f);
             return;

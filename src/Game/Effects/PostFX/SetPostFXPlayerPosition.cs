@@ -30,7 +30,7 @@ public class SetPostFXPlayerPosition : Component
     // walks the framework's registered characters, so searching every frame allocates nothing
     static Transform? FindMarker()
     {
-        var all = Framework.System.Characters.All;
+        var all = GameRuntime.Current.Framework.Characters.All;
         for (int i = 0; i < all.Count; i++)
         {
             if (all[i] is not Player p || p.IsDestroyed || !p.Object.ActiveInHierarchy) continue;

@@ -6,9 +6,6 @@ namespace VaelRuk.Game;
 /// <summary>Fades a post-effect float out over a second while a close-up is open and back in after.</summary>
 public class FadeFXOnCloseUp : Component
 {
-    /// <summary>The global boolean that is true while a close-up is open.</summary>
-    public const int CloseUpOpenVariable = 122;
-
     public PostFXRenderer? _postFXRenderer;
     public string _propertyName = "";
     public int propertyIndex = -1;
@@ -24,7 +21,7 @@ public class FadeFXOnCloseUp : Component
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;
-        bool closeUp = Framework.Variables.GetGlobalBool(CloseUpOpenVariable);
+        bool closeUp = Runtime.Framework.Variables.GetGlobalBool(GameVariables.CloseUpOpen);
         currentValue = Math.Clamp(currentValue + (closeUp ? -dt : dt), 0f, 1f);
         if (_postFXRenderer != null && _postFXRenderer.HasFloat(propertyIndex)) _postFXRenderer.SetFloat(propertyIndex, currentValue);
     }
@@ -41,6 +38,6 @@ public class TogglePostFXOnVariable : Component
     protected override void OnUpdate()
     {
         if (_variableIndex < 0 || _postFXRenderer == null) return;
-        _postFXRenderer.Enabled = Framework.Variables.GetGlobalBool(_variableIndex);
+        _postFXRenderer.Enabled = Runtime.Framework.Variables.GetGlobalBool(_variableIndex);
     }
 }

@@ -15,7 +15,7 @@ public class ButterflyAway : Component
 
     protected override void OnStart()
     {
-        var rng = GameRuntime.Current.Random;
+        var rng = Runtime.Random;
         speed = new float[butterflies.Length];
         for (int i = 0; i < butterflies.Length; i++)
         {

@@ -15,7 +15,7 @@ public class ConstantTranslation : Component
 
     protected override void OnStart()
     {
-        if (RandomSpeedX) _vector = new Vector3(GameRuntime.Current.Random.Range(minSpeed, maxSpeed), 0f, 0f);
+        if (RandomSpeedX) _vector = new Vector3(Runtime.Random.Range(minSpeed, maxSpeed), 0f, 0f);
         if (randomFlipX && GetComponent<SpriteRenderer>() is { } sr) sr.FlipX = RandomExtended.Coinflip();
     }
 

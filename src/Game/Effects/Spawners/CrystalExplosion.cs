@@ -13,7 +13,7 @@ public class CrystalExplosion : Component
 
     public void Explode()
     {
-        var rng = GameRuntime.Current.Random;
+        var rng = Runtime.Random;
         for (int i = 0; i < rbs.Length; i++)
         {
             if (!Component.Exists(rbs[i])) continue;

@@ -21,6 +21,6 @@ public class InstantiateStuff : FirstFrameComponent
             return;
         }
         // no parent, at the template's own placement
-        stuff[GameRuntime.Current.Random.Range(0, stuff.Length)].Instantiate();
+        stuff[Runtime.Random.Range(0, stuff.Length)].Instantiate();
     }
 }

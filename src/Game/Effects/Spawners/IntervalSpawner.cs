@@ -27,12 +27,12 @@ public class IntervalSpawner : Component
             return;
         }
         pool = new SceneObject?[poolSize];
-        GameRuntime.Current.Scheduler.Run(Periodic(), Object);
+        Runtime.Scheduler.Run(Periodic(), Object);
     }
 
     IEnumerator Periodic()
     {
-        var clock = GameRuntime.Current.Time;
+        var clock = Runtime.Time;
         if (_spawnOnAwake && Object.ActiveInHierarchy) SpawnNew();
         double next = clock.Time + _spawnInterval;
         while (!IsDestroyed)

@@ -43,10 +43,10 @@ public class IntervalSpawnerV2 : Component
     IEnumerator Spawner()
     {
         if (spawnOnAwake) SpawnNew();
-        var clock = GameRuntime.Current.Time;
+        var clock = Runtime.Time;
         while (true)
         {
-            double due = clock.Time + GameRuntime.Current.Random.Range(spawnInterval.X, spawnInterval.Y);
+            double due = clock.Time + Runtime.Random.Range(spawnInterval.X, spawnInterval.Y);
             do yield return null; while (clock.Time < due - 1e-6);
             SpawnNew();
         }
@@ -60,7 +60,7 @@ public class IntervalSpawnerV2 : Component
             return;
         }
         Template template;
-        if (randomSpawn) template = prefabsToSpawn[GameRuntime.Current.Random.Range(0, prefabsToSpawn.Length)];
+        if (randomSpawn) template = prefabsToSpawn[Runtime.Random.Range(0, prefabsToSpawn.Length)];
         else
         {
             template = prefabsToSpawn[spawnItterator % prefabsToSpawn.Length];
@@ -68,7 +68,7 @@ public class IntervalSpawnerV2 : Component
         }
         var copy = template.Instantiate(spawnOnTarget!.Position, null, parent?.Object);
         pool.Add(copy);
-        GameRuntime.Current.Scheduler.Run(Expire(copy));
+        Runtime.Scheduler.Run(Expire(copy));
     }
 
     IEnumerator Expire(SceneObject copy)

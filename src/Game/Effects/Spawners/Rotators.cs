@@ -40,7 +40,7 @@ public class RandomRotation : Component
 
     public void ChangeSpeed()
     {
-        var rng = GameRuntime.Current.Random;
+        var rng = Runtime.Random;
         float speed = rng.Range(minSpeed, maxSpeed);
         if (canChangeDirection) speed = currentSpeed < 0f ? MathF.Abs(speed) : -MathF.Abs(speed);
         currentSpeed = speed;

@@ -20,7 +20,7 @@ public class PositionLerper : Component
             return;
         }
         _started = true;
-        lerpRoutine = GameRuntime.Current.Scheduler.Run(Lerp(_targetTransform));
+        lerpRoutine = Runtime.Scheduler.Run(Lerp(_targetTransform));
     }
 
     protected override void OnDisable() => lerpRoutine?.Stop();

@@ -34,7 +34,7 @@ public abstract class AlphaFaderBase : Component
         _spriteRenderer = GetComponent<SpriteRenderer>();
         if (!Designer.Has(this, _spriteRenderer, "sprite renderer")) return;
         Gather();
-        GameRuntime.Current.Scheduler.Run(Fade(_spriteRenderer!, fadeIn), new ScheduleOptions { Tag = FadeTag, Rule = CollisionRule.Overwrite });
+        Runtime.Scheduler.Run(Fade(_spriteRenderer!, fadeIn), new ScheduleOptions { Tag = FadeTag, Rule = CollisionRule.Overwrite });
     }
 
     IEnumerator Fade(SpriteRenderer sr, bool fadeIn)

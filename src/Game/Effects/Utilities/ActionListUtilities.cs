@@ -24,6 +24,6 @@ public class CyckleMations : Component
     {
         if (!InputDevices.Current.Keyboard.WasPressed(Key.Space)) return;
         if (kandetvadenhär == null) { Designer.Missing(this, "action list"); return; }
-        Framework.ActionLists.Run(kandetvadenhär);
+        Runtime.Framework.ActionLists.Run(kandetvadenhär);
     }
 }

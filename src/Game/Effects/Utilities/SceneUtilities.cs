@@ -10,7 +10,7 @@ public class ChangeScene : Component
     protected override void OnCreate()
     {
         if (string.IsNullOrEmpty(SceneName)) { Designer.Missing(this, "scene name"); return; }
-        GameRuntime.Current.Scenes.LoadScene(SceneName, LoadSceneMode.Single);
+        Runtime.Scenes.LoadScene(SceneName, LoadSceneMode.Single);
     }
 }
 
@@ -24,7 +24,7 @@ public class RestartSceneAfterDelay : Component
     {
         timer += Time.DeltaTime;
         if (timer <= delayTime) return;
-        var scenes = GameRuntime.Current.Scenes;
+        var scenes = Runtime.Scenes;
         // asked again every frame until the reload happens, but only once per frame
         if (!scenes.HasPendingLoad) scenes.LoadScene(scenes.ActiveSceneName);
     }

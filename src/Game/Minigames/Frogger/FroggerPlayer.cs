@@ -102,7 +102,7 @@ public sealed class FroggerPlayer : Component
         for (int i = 0; i < _hits.Count; i++)
         {
             if (_hits[i].Object.Name != GoalName) continue;
-            if (_levelIndex < NextScenes.Length) AdventureSystem.Current.SceneChanger.ChangeScene(NextScenes[_levelIndex]);
+            if (_levelIndex < NextScenes.Length) Runtime.Framework.SceneChanger.ChangeScene(NextScenes[_levelIndex]);
             else
             {
                 if (Component.Exists(finalSceneChange)) finalSceneChange!.Interact();

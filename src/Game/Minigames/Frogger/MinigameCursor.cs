@@ -13,9 +13,9 @@ public static class MinigameCursor
 
     /// <summary>Hidden while the last active controller is a gamepad, shown otherwise.</summary>
     public static void Follow()
-        => AdventureSystem.Current.Cursor.CursorDisplay = DWHelperClass.UsingController() ? CursorDisplay.Never : CursorDisplay.Always;
+        => GameRuntime.Current.Framework.Cursor.CursorDisplay = DWHelperClass.UsingController() ? CursorDisplay.Never : CursorDisplay.Always;
 
-    public static void Show() => AdventureSystem.Current.Cursor.CursorDisplay = CursorDisplay.Always;
+    public static void Show() => GameRuntime.Current.Framework.Cursor.CursorDisplay = CursorDisplay.Always;
 
     /// <summary>"MinigameJump" or "InteractionA" pressed this frame, or a finger down.</summary>
     public static bool JumpRequested()

@@ -9,7 +9,7 @@ public sealed class WaveRow : Component
 
     protected override void OnCreate()
     {
-        var rng = GameRuntime.Current.Random;
+        var rng = Runtime.Random;
         int order = (int)MathF.Floor(-Transform.Position.Y);
         for (int i = 0; i < Object.ChildCount; i++)
         {

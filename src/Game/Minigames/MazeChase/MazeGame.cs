@@ -60,9 +60,9 @@ public sealed class MazeGame : Component
     public MazeNode? GetNode(Vector2Int cell) => GetNode(cell.X, cell.Y);
 
     protected override void OnUpdate()
-        => AdventureSystem.Current.Cursor.CursorDisplay = DWHelperClass.UsingController() ? CursorDisplay.Never : CursorDisplay.Always;
+        => Runtime.Framework.Cursor.CursorDisplay = DWHelperClass.UsingController() ? CursorDisplay.Never : CursorDisplay.Always;
 
-    protected override void OnDisable() => AdventureSystem.Current.Cursor.CursorDisplay = CursorDisplay.Always;
+    protected override void OnDisable() => Runtime.Framework.Cursor.CursorDisplay = CursorDisplay.Always;
 
     protected override void OnDestroy()
     {

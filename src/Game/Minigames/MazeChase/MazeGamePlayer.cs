@@ -83,7 +83,7 @@ public sealed class MazeGamePlayer : Component
         var maze = MazeGame.instance;
         if (maze == null) return;
         var input = MappedInput.input;
-        bool cursorShown = !AdventureSystem.Current.Cursor.IsHidden;
+        bool cursorShown = !Runtime.Framework.Cursor.IsHidden;
         // a click needs a cursor: with a gamepad the cursor is hidden and the stick walks
         bool click = (cursorShown && input != null && input.WasPressed(GameActions.InteractionA)) || TouchHelper.TouchDown();
         if (click)
@@ -153,7 +153,7 @@ public sealed class MazeGamePlayer : Component
         _speed = 0f;
         _pathToDestination.Clear();
         if (animationManager != null) animationManager.SetState(MazeGameCharacterAnimationManager.MazeGamePlayerState.Dead, MazeGameCharacterAnimationManager.Direction.Up);
-        var restart = GameRuntime.Current.Find(RestartObjectName)?.GetComponent<ActionList>();
+        var restart = Runtime.Find(RestartObjectName)?.GetComponent<ActionList>();
         if (restart == null) Log.Warning("MazeGamePlayer: the scene has no '" + RestartObjectName + "' action list to run.");
         else restart.Interact();
     }

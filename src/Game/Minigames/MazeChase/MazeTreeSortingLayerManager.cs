@@ -16,7 +16,7 @@ public sealed class MazeTreeSortingLayerManager : Component
 
     protected override void OnCreate()
     {
-        _player ??= GameRuntime.Current.FindFirst<MazeGamePlayer>()?.Transform;
+        _player ??= Runtime.FindFirst<MazeGamePlayer>()?.Transform;
         if (_player == null) Designer.Missing(this, "player");
         foreach (var tree in _mazeTrees)
         {

@@ -51,7 +51,7 @@ public sealed class MoveBackAndForth : Component
         _speed = 0f;
         if (other.Object.Name != PlayerName || other.Object.GetComponent<MazeGamePlayer>() is not { } player) return;
         if (Component.Exists(kamalSounds)) kamalSounds!.Interact();
-        GameRuntime.Current.Scheduler.Run(KillLater(player), new ScheduleOptions { BoundTo = player.Object });
+        Runtime.Scheduler.Run(KillLater(player), new ScheduleOptions { BoundTo = player.Object });
     }
 
     static IEnumerator KillLater(MazeGamePlayer player)

@@ -116,7 +116,7 @@ public sealed class RunnerPlayer : Component
 
     public void ReloadScene()
     {
-        var scenes = GameRuntime.Current.Scenes;
+        var scenes = Runtime.Scenes;
         scenes.LoadScene(scenes.ActiveSceneName);
     }
 

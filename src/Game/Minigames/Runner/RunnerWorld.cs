@@ -24,7 +24,7 @@ public sealed class RunnerWorld : Component
         }
         Transform.Translate(new Vector3(_speed * Time.DeltaTime, 0f, 0f));
         if (!Arrived(_stopTarget)) return;
-        if (AdventureSystem.Current.Cameras.Main?.attachedCamera is { } camera) camera.target = _stopTarget!.Transform;
+        if (Runtime.Framework.Cameras.Main?.attachedCamera is { } camera) camera.target = _stopTarget!.Transform;
         Enabled = false;
     }
 }

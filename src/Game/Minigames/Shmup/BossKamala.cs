@@ -196,7 +196,7 @@ public sealed class BossKamala : Component
     public int SendKamalas(KamalaShipSpawner[] group, int n)
     {
         if (n < 1 || group.Length == 0) return 0;
-        var rng = GameRuntime.Current.Random;
+        var rng = Runtime.Random;
         _usedInWave.Clear();
         int planned = n, sent = 0;
         for (int draw = 0; draw < planned && sent < n; draw++)
@@ -236,7 +236,7 @@ public sealed class BossKamala : Component
     {
         yield return Wait.Seconds(RoarProjectileDelay);
         if (roar.Length == 0) { Designer.Missing(this, "roar projectile templates"); yield break; }
-        var rng = GameRuntime.Current.Random;
+        var rng = Runtime.Random;
         var template = roar[rng.Range(0, roar.Length)];
         if (template == null) { Designer.Missing(this, "roar projectile template"); yield break; }
         float facing = Facing;
@@ -305,7 +305,7 @@ public sealed class BossKamala : Component
 
     void Die()
     {
-        var run = GameRuntime.Current;
+        var run = Runtime;
         foreach (var k in run.FindAll<KamalaShip>()) k.KillKamalasWhenBossDies();
         foreach (var t in run.FindAll<TentacleSizePopper>()) t.Dead = true;
         phase = 4;

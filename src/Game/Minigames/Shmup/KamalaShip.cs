@@ -31,9 +31,9 @@ public sealed class KamalaShip : Component
     {
         rb = GetComponent<RigidBody2D>();
         // three looks and, one time in four, none
-        int pick = GameRuntime.Current.Random.Range(0, StartStates.Length + 1);
+        int pick = Runtime.Random.Range(0, StartStates.Length + 1);
         if (pick < StartStates.Length) BossKamala.Play(GetComponentInChildren<Animator>(), StartStates[pick]);
-        deathClip = GameRuntime.Current.Find(DeathSoundObject)?.GetComponent<Sound>();
+        deathClip = Runtime.Find(DeathSoundObject)?.GetComponent<Sound>();
     }
 
     protected override void OnUpdate()

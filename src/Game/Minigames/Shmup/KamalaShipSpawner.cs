@@ -29,12 +29,12 @@ public sealed class KamalaShipSpawner : Component
 
     IEnumerator SpawnRoutine()
     {
-        var rng = GameRuntime.Current.Random;
+        var rng = Runtime.Random;
         while (true)
         {
             // a deadline, not a wait object: a waiting spawner allocates nothing
-            double due = GameRuntime.Current.Time.Time + rng.Range(timeBetweenSpawns.X, timeBetweenSpawns.Y);
-            while (GameRuntime.Current.Time.Time < due) yield return null;
+            double due = Runtime.Time.Time + rng.Range(timeBetweenSpawns.X, timeBetweenSpawns.Y);
+            while (Runtime.Time.Time < due) yield return null;
             if (!autoSpawn) yield break;
             SpawnKamala();
         }

@@ -94,7 +94,7 @@ public sealed class PlayerShip : Component
         boxCollider2D ??= GetComponentInChildren<BoxCollider2D>();
         _body = GetComponent<RigidBody2D>();
         currentAmmo = maxAmmo;
-        if (AdventureSystem.Current.Cursor.InputMethod == InputMethod.TouchScreen)
+        if (Runtime.Framework.Cursor.InputMethod == InputMethod.TouchScreen)
         {
             SetHintAlpha(shootImage, 1f);
             SetHintAlpha(moveImage, 1f);
@@ -128,7 +128,7 @@ public sealed class PlayerShip : Component
     public Vector2 SteeringTarget()
     {
         var here = Transform.Position2D;
-        switch (AdventureSystem.Current.Cursor.InputMethod)
+        switch (Runtime.Framework.Cursor.InputMethod)
         {
             case InputMethod.MouseAndKeyboard:
                 return CursorSpace.TryCursorWorld(out var cursor) ? cursor + positionOffset : here;
@@ -226,7 +226,7 @@ public sealed class PlayerShip : Component
     bool FireRequested()
     {
         if (autoShoot) return true;
-        if (AdventureSystem.Current.Cursor.InputMethod == InputMethod.TouchScreen) return TouchFireRequest();
+        if (Runtime.Framework.Cursor.InputMethod == InputMethod.TouchScreen) return TouchFireRequest();
         return MappedInput.input is { } input && input.IsHeld(GameActions.InteractionA);
     }
 

@@ -44,7 +44,7 @@ public sealed class ShmupManager : Component
 
     protected override void OnStart()
     {
-        var run = GameRuntime.Current;
+        var run = Runtime;
         player = run.FindFirst<PlayerShip>();
         boss = run.FindFirst<BossKamala>();
         scroller = run.FindFirst<ShmupScrollController>();

@@ -22,7 +22,7 @@ public sealed class ShmupStartScreen : Component
     protected override void OnLateUpdate()
     {
         // the touch zones show once touch play begins (the ship fades each out as it is used)
-        if (!_hintsShown && AdventureSystem.Current.Cursor.InputMethod == InputMethod.TouchScreen)
+        if (!_hintsShown && Runtime.Framework.Cursor.InputMethod == InputMethod.TouchScreen)
         {
             _hintsShown = true;
             foreach (var h in touchHints) if (h != null) h.Color = Color.White;
@@ -75,7 +75,7 @@ public sealed class ShmupCameraShake : Component
         if (_left <= 0f) return;
         _left -= Time.DeltaTime;
         if (_left <= 0f) { Transform.Position = _rest; return; }
-        var rng = GameRuntime.Current.Random;
+        var rng = Runtime.Random;
         float k = intensity * _left / duration;
         Transform.Position = _rest + new Vector3(rng.Range(-k, k), rng.Range(-k, k), 0f);
     }

@@ -37,7 +37,7 @@ public sealed class ShmupScrollController : Component
 
     protected override void OnStart()
     {
-        var run = GameRuntime.Current;
+        var run = Runtime;
         translators = run.FindAll<ConstantTranslation>().ToArray();
         StopTranslating();
         spawnpoints = CollectSpawners();
@@ -103,7 +103,7 @@ public sealed class ShmupScrollController : Component
             IsPlaying = true;
             StartFlight();
             if (PlayerShip.instance is { } ship) ship.autoShoot = true;
-            AdventureSystem.Current.Cursor.InputMethod = InputMethod.TouchScreen;
+            Runtime.Framework.Cursor.InputMethod = InputMethod.TouchScreen;
         }
         else if (MappedInput.input is { } input && input.IsHeld(GameActions.InteractionA))
         {

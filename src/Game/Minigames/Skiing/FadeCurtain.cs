@@ -13,7 +13,7 @@ public sealed class FadeCurtain : Component
     protected override void OnLateUpdate()
     {
         if (image == null) return;
-        float a = AdventureSystem.Current.Cameras.Main?.FadeAlpha ?? 0f;
+        float a = Runtime.Framework.Cameras.Main?.FadeAlpha ?? 0f;
         image.Alpha = a;
         image.Enabled = a > 0.001f;
     }

@@ -124,9 +124,9 @@ public sealed class SkiingManager : Component
         if (Designer.Has(this, player, "player")) player!.Reset();
         if (shouldResetObstacles)
         {
-            foreach (var box in GameRuntime.Current.FindAll<SkiingDeathBox>())
+            foreach (var box in Runtime.FindAll<SkiingDeathBox>())
                 if (box.Object.Parent is { } parent) SceneObject.Destroy(parent, ObstacleClearDelay);
-            foreach (var ramp in GameRuntime.Current.FindAll<SkiiRamp>())
+            foreach (var ramp in Runtime.FindAll<SkiiRamp>())
                 SceneObject.Destroy(ramp.Object, ObstacleClearDelay);
         }
         for (int i = 0; i < spawners.Length; i++)

@@ -37,12 +37,12 @@ public sealed class SkiingObstacleSpawner : Component
 
     IEnumerator SpawnRoutine()
     {
-        var rng = GameRuntime.Current.Random;
+        var rng = Runtime.Random;
         while (true)
         {
             // a deadline instead of a wait object: nothing is allocated per spawn
-            double due = GameRuntime.Current.Time.Time + rng.Range(timeBetweenSpawns.X, timeBetweenSpawns.Y);
-            while (GameRuntime.Current.Time.Time < due) yield return null;
+            double due = Runtime.Time.Time + rng.Range(timeBetweenSpawns.X, timeBetweenSpawns.Y);
+            while (Runtime.Time.Time < due) yield return null;
             if (autoSpawn) SpawnObstacle();
         }
     }
@@ -72,7 +72,7 @@ public sealed class SkiingObstacleSpawner : Component
     /// </summary>
     public void ChooseLanes()
     {
-        var rng = GameRuntime.Current.Random;
+        var rng = Runtime.Random;
         int n = spawningTransforms.Length;
         int k = amountPerSpawn;
         spawnPositions.Clear();
@@ -94,7 +94,7 @@ public sealed class SkiingObstacleSpawner : Component
     /// </summary>
     public Template? PickTemplate()
     {
-        var rng = GameRuntime.Current.Random;
+        var rng = Runtime.Random;
         int count = objectsToSpawn.Length;
         if (count == 0) return null;
         int total = 0;

@@ -118,7 +118,7 @@ public sealed class SkiingPlayer : Component
 
     void ReadInput()
     {
-        switch (AdventureSystem.Current.Cursor.InputMethod)
+        switch (Runtime.Framework.Cursor.InputMethod)
         {
             case InputMethod.MouseAndKeyboard:
                 // the stick's speed is its own: keys and mouse steer at the designer's speed
@@ -178,7 +178,7 @@ public sealed class SkiingPlayer : Component
     /// <summary>The on-screen stick's value; also makes touch the input method.</summary>
     public void SetTouchInput(Vector2 _input)
     {
-        AdventureSystem.Current.Cursor.InputMethod = InputMethod.TouchScreen;
+        Runtime.Framework.Cursor.InputMethod = InputMethod.TouchScreen;
         if (action != Action.Moving) return;
         speed = MathF.Abs(_input.X * defaultSpeed);
         if (_input.X > touchDeadZone) TurnRight();

@@ -32,7 +32,7 @@ public sealed class SkiingTouchControls : Component
     protected override void OnUpdate()
     {
         if (shownGroup != null)
-            shownGroup.Alpha = AdventureSystem.Current.Cursor.InputMethod == InputMethod.TouchScreen ? 1f : 0f;
+            shownGroup.Alpha = Runtime.Framework.Cursor.InputMethod == InputMethod.TouchScreen ? 1f : 0f;
         if (player == null || !Component.Exists(player)) return;
 
         var touch = InputDevices.Current.Touch;

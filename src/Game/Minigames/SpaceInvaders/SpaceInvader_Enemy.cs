@@ -128,7 +128,7 @@ public sealed class SpaceInvader_EnemyLarge : SpaceInvader_Enemy
         _timeUntilFire = NextFireDelay();
     }
 
-    float NextFireDelay() => _fireSpeed + GameRuntime.Current.Random.Range(-_fireRandomness, _fireRandomness);
+    float NextFireDelay() => _fireSpeed + Runtime.Random.Range(-_fireRandomness, _fireRandomness);
 
     protected override void OnUpdate()
     {

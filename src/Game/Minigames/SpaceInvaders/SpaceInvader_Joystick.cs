@@ -39,7 +39,7 @@ public sealed class SpaceInvader_Joystick : Component
 
     protected override void OnUpdate()
     {
-        var cursor = AdventureSystem.Current.Cursor;
+        var cursor = Runtime.Framework.Cursor;
         if (cursor.InputMethod != InputMethod.TouchScreen)
         {
             bool onGamepad = DWHelperClass.UsingController();

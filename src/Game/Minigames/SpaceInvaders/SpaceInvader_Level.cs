@@ -53,7 +53,7 @@ public sealed class SpaceInvader_Level : Component
             if (Exists(enemy) && enemy!.isAlive) return;
         }
         _completed = true;
-        GameRuntime.Current.Scheduler.Run(ChangeLevel(), new ScheduleOptions { Tag = Object.Id, Rule = CollisionRule.Abort });
+        Runtime.Scheduler.Run(ChangeLevel(), new ScheduleOptions { Tag = Object.Id, Rule = CollisionRule.Abort });
     }
 
     IEnumerator ChangeLevel()

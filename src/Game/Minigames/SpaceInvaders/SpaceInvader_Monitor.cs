@@ -72,7 +72,7 @@ public sealed class SpaceInvader_Monitor : Component
                 Log.Warning("SpaceInvader_Monitor on '" + Name + "' lists the screen " + record._type + " twice; the later one is used.");
             _screens[record._type] = record;
         }
-        correctScene = GameRuntime.Current.Scenes.ActiveScene;
+        correctScene = Runtime.Scenes.ActiveScene;
         SetScreen(Screen.Type.Main_Menu);
     }
 
@@ -84,7 +84,7 @@ public sealed class SpaceInvader_Monitor : Component
     /// <summary>Leaves the current screen and shows the one of the given type.</summary>
     public void SetScreen(Screen.Type inScreenType)
     {
-        if (GameRuntime.Current.Scenes.ActiveScene != correctScene) return;
+        if (Runtime.Scenes.ActiveScene != correctScene) return;
         if (!_screens.TryGetValue(inScreenType, out var record))
         {
             Log.Warning("SpaceInvader_Monitor on '" + Name + "' has no screen " + inScreenType + "; the screen stays as it is.");
@@ -112,7 +112,7 @@ public sealed class SpaceInvader_Monitor : Component
     /// that asks is destroyed by it). With a tag, a second start while one runs is dropped.
     /// </summary>
     public Routine ShowWithGetReady(Screen.Type inScreenType, float inDelay, object? singletonTag = null)
-        => GameRuntime.Current.Scheduler.Run(_SetScreenWithGetReady(inScreenType, inDelay),
+        => Runtime.Scheduler.Run(_SetScreenWithGetReady(inScreenType, inDelay),
             new ScheduleOptions { Tag = singletonTag, Rule = CollisionRule.Abort });
 
     /// <summary>True when the point lies in the play field (borders included); x and y only.</summary>

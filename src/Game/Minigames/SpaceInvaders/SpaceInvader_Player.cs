@@ -41,7 +41,7 @@ public sealed class SpaceInvader_Player : Component
 
     protected override void OnCreate()
     {
-        var run = GameRuntime.Current;
+        var run = Runtime;
         _monitor = SpaceInvader_Monitor.instance ?? run.FindFirst<SpaceInvader_Monitor>();
         _joystick = run.FindFirst<SpaceInvader_Joystick>();
         var healthBar = run.FindFirst<SpaceInvader_HealthBar>();
@@ -113,7 +113,7 @@ public sealed class SpaceInvader_Player : Component
     void StartDamageFlash()
     {
         if (Object.IsDestroyed) return;
-        GameRuntime.Current.Scheduler.Run(DamageFlash(), new ScheduleOptions { Tag = s_flashKey, Rule = CollisionRule.Overwrite, BoundTo = Object });
+        Runtime.Scheduler.Run(DamageFlash(), new ScheduleOptions { Tag = s_flashKey, Rule = CollisionRule.Overwrite, BoundTo = Object });
     }
 
     IEnumerator DamageFlash()

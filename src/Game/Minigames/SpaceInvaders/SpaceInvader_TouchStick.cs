@@ -27,11 +27,11 @@ public sealed class SpaceInvader_TouchStick : Component
     public Vector2 Value { get; private set; }
     public bool IsHeld => _finger >= 0;
 
-    protected override void OnCreate() => _joystick ??= GameRuntime.Current.FindFirst<SpaceInvader_Joystick>();
+    protected override void OnCreate() => _joystick ??= Runtime.FindFirst<SpaceInvader_Joystick>();
 
     protected override void OnUpdate()
     {
-        bool touchPlay = AdventureSystem.Current.Cursor.InputMethod == InputMethod.TouchScreen;
+        bool touchPlay = Runtime.Framework.Cursor.InputMethod == InputMethod.TouchScreen;
         if (_visuals != null && _visuals.ActiveSelf != touchPlay) _visuals.SetActive(touchPlay);
         if (!touchPlay)
         {

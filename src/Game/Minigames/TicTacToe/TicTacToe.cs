@@ -136,7 +136,7 @@ public sealed class TicTacToe : Component
     public int ChooseOpponentSquare(out bool weaker)
     {
         weaker = false;
-        var rng = GameRuntime.Current.Random;
+        var rng = Runtime.Random;
         int best = BestMove(_currentSquares);
         if (best < 0) return -1;
         if (_placedWhites + _placedBlacks == 0 && best == 0) best = s_corners[rng.Range(0, s_corners.Length)];
@@ -251,7 +251,7 @@ public sealed class TicTacToe : Component
     {
         _gamePaused = true;
         StartRoutine(SpinSound());
-        float d = 1.8f + GameRuntime.Current.Random.Range(-0.2f, 0.2f);
+        float d = 1.8f + Runtime.Random.Range(-0.2f, 0.2f);
         Time.TimeScale = 1f;
         while (d > 0f)
         {

@@ -12,7 +12,7 @@ public sealed class TouchUsesHotspots : Component
     protected override void OnUpdate()
     {
         if (!TouchHelper.TouchDown()) return;
-        var adventure = AdventureSystem.Current;
+        var adventure = Runtime.Framework;
         if (adventure.State.State != GameState.Normal || adventure.ActionLists.IsGameplayBlocked) return;
         if (!CursorSpace.TryCursorWorld(out var world)) return;
         if (adventure.Hotspots.HitTest(world) is { } hit) adventure.Interaction.Click(hit);
@@ -28,7 +28,7 @@ public sealed class TicTacToeHover : Component
     protected override void OnLateUpdate()
     {
         if (glow == null || hotspot == null) return;
-        bool on = AdventureSystem.Current.Interaction.HoverHotspot == hotspot && Object.GetChild(0).ActiveSelf == false && Object.GetChild(1).ActiveSelf == false;
+        bool on = Runtime.Framework.Interaction.HoverHotspot == hotspot && Object.GetChild(0).ActiveSelf == false && Object.GetChild(1).ActiveSelf == false;
         if (glow.Enabled != on) glow.Enabled = on;
     }
 }

@@ -96,7 +96,7 @@ public sealed class AquapotBlock : Component
     public void Release()
     {
         if (unmovable || !grabbed) return;
-        var cursor = AdventureSystem.Current.Cursor;
+        var cursor = Runtime.Framework.Cursor;
         if (holdCursor != null && Camera.Main is { } cam)
         {
             var p = cam.WorldToScreenPoint(holdCursor.Transform.Position);
@@ -141,8 +141,8 @@ public sealed class AquapotBlock : Component
     bool TryCursorLocal(bool pointer, out Vector2 local)
     {
         local = default;
-        var screen = pointer ? AdventureSystem.Current.Cursor.PointerPosition : CursorSpace.CursorPixels;
-        if (AdventureSystem.Current.Cursor.InputMethod == InputMethod.TouchScreen) screen = CursorSpace.CursorPixels;
+        var screen = pointer ? Runtime.Framework.Cursor.PointerPosition : CursorSpace.CursorPixels;
+        if (Runtime.Framework.Cursor.InputMethod == InputMethod.TouchScreen) screen = CursorSpace.CursorPixels;
         if (!CursorSpace.TryScreenToWorld(screen, out var world)) return false;
         var p = Transform.InverseTransformPoint(new Vector3(world.X, world.Y, 0f));
         local = new Vector2(p.X, p.Y);

@@ -82,7 +82,7 @@ public class Closeup_PalontrasBox : Component, ICloseupView
 
     IEnumerator Complete()
     {
-        var system = AdventureSystem.Current;
+        var system = GameRuntime.Current.Framework;
         CloseupParts.Run(OnCompleteThought);
         yield return Wait.Seconds(2f);
         _palontraBox?.SetActive(false);
@@ -127,7 +127,7 @@ public class Examine_CatGiftOpenInv : Component, ICloseupView
     protected override void OnCreate()
     {
         CloseupParts.FadeIn(this, null, _spriteInterpolator);
-        var system = AdventureSystem.Current;
+        var system = GameRuntime.Current.Framework;
         _onCloseupClosed?.Interacted.AddListener(CloseNextFrame);
         _onHatchClicked?.Interacted.AddListener(() => { _hatch?.Stop(); _hatch = StartRoutine(Hatch()); });
         _onKeyholeClicked?.Interacted.AddListener(() => CloseupParts.Run(OnTummyClickThought));
@@ -139,7 +139,7 @@ public class Examine_CatGiftOpenInv : Component, ICloseupView
             CloseNextFrame();
         });
         if (_onCloseupClosed == null) Designer.Missing(this, "closing interaction");
-        if (system.Variables.GetGlobalBool(CloseUpVariables.CatGiftHatchOpen)) ShowOpen();
+        if (system.Variables.GetGlobalBool(GameVariables.CatGiftHatchOpened)) ShowOpen();
     }
 
     void ShowOpen()
@@ -158,12 +158,12 @@ public class Examine_CatGiftOpenInv : Component, ICloseupView
     protected override void OnEnable()
     {
         _examined ??= _ => CloseNextFrame();
-        AdventureSystem.Current.Events.InventoryExamined += _examined;
+        GameRuntime.Current.Framework.Events.InventoryExamined += _examined;
     }
 
     protected override void OnDisable()
     {
-        var system = AdventureSystem.CurrentOrNull;
+        var system = GameRuntime.CurrentOrNull?.Framework;
         if (system == null) return;
         if (_examined != null) system.Events.InventoryExamined -= _examined;
         CloseupParts.Run(OnCloseUpClose);
@@ -175,14 +175,14 @@ public class Examine_CatGiftOpenInv : Component, ICloseupView
 
     IEnumerator Hatch()
     {
-        var system = AdventureSystem.Current;
+        var system = GameRuntime.Current.Framework;
         CloseupParts.Run(OnOpenThought);
         if (_hatchGO == null) { Designer.Missing(this, "hatch"); yield break; }
         _hatchGO.GetComponent<Animator>()?.Play(OpenState);
-        if (!system.Variables.GetGlobalBool(CloseUpVariables.CatGiftHatchOpen))
+        if (!system.Variables.GetGlobalBool(GameVariables.CatGiftHatchOpened))
         {
             OnHatchOpen.Invoke();
-            system.Variables.SetGlobalBool(CloseUpVariables.CatGiftHatchOpen, true);
+            system.Variables.SetGlobalBool(GameVariables.CatGiftHatchOpened, true);
         }
         yield return null;
         if (_hatchGO.ChildCount > 0) _hatchGO.GetChild(0).SetActive(false);
@@ -192,13 +192,20 @@ public class Examine_CatGiftOpenInv : Component, ICloseupView
 /// <summary>The paper that marks the items found so far, each by its global variable.</summary>
 public class EkogPaper : Component
 {
+    /// <summary>The variables of the marks, in the paper's order.</summary>
+    public static readonly int[] FoundItems =
+    {
+        GameVariables.FoundEmptyCase, GameVariables.FoundWorkingBulb, GameVariables.FoundWakeupClock, GameVariables.FoundBottleWithWater,
+        GameVariables.FoundSoapBar, GameVariables.FoundOneGlove, GameVariables.FoundBlackWire, GameVariables.FoundPianoKeys,
+    };
+
     public SceneObject? emptyCase, workingBulb, wakeupClock, bottleWithWater, soapBar, oneGlove, blackWire, pianoKeys;
 
     protected override void OnStart()
     {
-        var vars = AdventureSystem.Current.Variables;
+        var vars = GameRuntime.Current.Framework.Variables;
         var marks = new[] { emptyCase, workingBulb, wakeupClock, bottleWithWater, soapBar, oneGlove, blackWire, pianoKeys };
         for (int i = 0; i < marks.Length; i++)
-            if (marks[i] != null && vars.GetGlobalBool(CloseUpVariables.FoundItems[i])) marks[i]!.SetActive(true);
+            if (marks[i] != null && vars.GetGlobalBool(EkogPaper.FoundItems[i])) marks[i]!.SetActive(true);
     }
 }

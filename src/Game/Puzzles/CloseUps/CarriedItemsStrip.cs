@@ -13,7 +13,7 @@ public class CarriedItemsStrip : Component
 
     protected override void OnLateUpdate()
     {
-        var carried = AdventureSystem.Current.Inventory.Carried;
+        var carried = GameRuntime.Current.Framework.Inventory.Carried;
         int shown = 0;
         for (int i = 0; i < carried.Count && shown < slots.Count; i++)
             if (carried[i] is { } entry) slots[shown++].Show(entry.Item);
@@ -31,25 +31,25 @@ public class CarriedItemSlot : Component
 
     public void Show(InvItem? shown)
     {
-        var inv = AdventureSystem.Current.Inventory;
+        var inv = GameRuntime.Current.Framework.Inventory;
         bool held = shown != null && inv.SelectedItem == shown;
         if (heldMark != null && heldMark.Enabled != held) heldMark.Enabled = held;
         if (shown == item) return;
         item = shown;
         if (icon != null) { icon.Sprite = shown?.tex; icon.Enabled = shown?.tex != null; }
-        if (label != null) label.Text = shown?.GetLabel(AdventureSystem.Current.Options.Language) ?? "";
+        if (label != null) label.Text = shown?.GetLabel(GameRuntime.Current.Framework.Options.Language) ?? "";
     }
 
     /// <summary>Takes the slot's item in hand, or puts back the one held.</summary>
     public void Use()
     {
-        var inv = AdventureSystem.Current.Inventory;
+        var inv = GameRuntime.Current.Framework.Inventory;
         if (item == null || inv.SelectedItem == item) { inv.Deselect(); return; }
         inv.Select(item.id);
     }
 
     public void Examine()
     {
-        if (item != null) AdventureSystem.Current.Inventory.Examine(item.id);
+        if (item != null) GameRuntime.Current.Framework.Inventory.Examine(item.id);
     }
 }

@@ -5,34 +5,6 @@ using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game;
 
-/// <summary>The global variables the close-ups read and write.</summary>
-public static class CloseUpVariables
-{
-    /// <summary>The phone call is pending (set by the adventure, cleared by the first successful dial).</summary>
-    public const int CallPending = 85;
-    /// <summary>The cat gift's hatch has been opened.</summary>
-    public const int CatGiftHatchOpen = 114;
-    /// <summary>An item close-up is on screen.</summary>
-    public const int ItemCloseupOpen = 185;
-    /// <summary>The items of the found-items paper, in the paper's order.</summary>
-    public static readonly int[] FoundItems = { 60, 61, 62, 86, 92, 95, 96, 97 };
-
-    /// <summary>Defines the close-ups' globals when the game's data has not.</summary>
-    public static void Ensure()
-    {
-        var vars = AdventureSystem.Current.Variables;
-        Define(vars, CallPending, "Phone call pending");
-        Define(vars, CatGiftHatchOpen, "Cat gift hatch open");
-        Define(vars, ItemCloseupOpen, "Item close-up open");
-        foreach (var id in FoundItems) Define(vars, id, "Found item " + id);
-    }
-
-    static void Define(VariableStore vars, int id, string label)
-    {
-        if (!vars.HasGlobal(id)) vars.DefineGlobalBool(id, label);
-    }
-}
-
 /// <summary>What a close-up's own close control asks of it.</summary>
 public interface ICloseupView
 {
@@ -54,16 +26,16 @@ public class CloseupExitControl : Component
 
     protected override void OnEnable()
     {
-        var vars = AdventureSystem.Current.Variables;
-        _raisedNoPause = vars.HasGlobal(BootVariables.NoAutosaveNoPause) && !vars.GetGlobalBool(BootVariables.NoAutosaveNoPause);
-        if (_raisedNoPause) vars.SetGlobalBool(BootVariables.NoAutosaveNoPause, true);
+        var vars = GameRuntime.Current.Framework.Variables;
+        _raisedNoPause = vars.HasGlobal(GameVariables.NoAutosaveNoPause) && !vars.GetGlobalBool(GameVariables.NoAutosaveNoPause);
+        if (_raisedNoPause) vars.SetGlobalBool(GameVariables.NoAutosaveNoPause, true);
     }
 
     protected override void OnDisable()
     {
         if (!_raisedNoPause) return;
         _raisedNoPause = false;
-        AdventureSystem.CurrentOrNull?.Variables.SetGlobalBool(BootVariables.NoAutosaveNoPause, false);
+        GameRuntime.CurrentOrNull?.Framework?.Variables.SetGlobalBool(GameVariables.NoAutosaveNoPause, false);
     }
 
     protected override void OnUpdate()
@@ -119,7 +91,7 @@ public class Closeup_Standard : CloseupViewBase
 
     protected override void OnEnable()
     {
-        var system = AdventureSystem.Current;
+        var system = GameRuntime.Current.Framework;
         CloseupParts.Run(_onEnter);
         DWHelperClass.PerformActionDelayed(_secondsBeforeProgressAllowed, () => _allowedToProgress = true, false, this);
         _closing ??= Closing;
@@ -145,7 +117,7 @@ public class Closeup_Standard : CloseupViewBase
     {
         if (!_allowedToProgress) return;
         _allowedToProgress = false;
-        var system = AdventureSystem.Current;
+        var system = GameRuntime.Current.Framework;
         CloseupParts.Run(_onExit);
         CloseupParts.SwitchOffBackground(_backgroundAlphaInterpolator);
         _backgroundAlphaInterpolator?.FadeOut();
@@ -189,8 +161,8 @@ public class Closeup_ItemPickup : CloseupViewBase
 
     protected override void OnCreate()
     {
-        var system = AdventureSystem.Current;
-        system.Variables.SetGlobalBool(CloseUpVariables.ItemCloseupOpen, true);
+        var system = GameRuntime.Current.Framework;
+        system.Variables.SetGlobalBool(GameVariables.ItemCloseUpOpen, true);
         CloseupParts.Run(_onEnter);
         GameRuntime.Current.Scheduler.Run(AllowAfterDelay(), Object);
         if (_closeupInteraction != null) _closeupInteraction.Interacted.AddListener(Closing);
@@ -222,9 +194,9 @@ public class Closeup_ItemPickup : CloseupViewBase
 
     IEnumerator End()
     {
-        var system = AdventureSystem.Current;
+        var system = GameRuntime.Current.Framework;
         _ended = true;
-        system.Variables.SetGlobalBool(CloseUpVariables.ItemCloseupOpen, false);
+        system.Variables.SetGlobalBool(GameVariables.ItemCloseUpOpen, false);
         _backgroundAlphaInterpolator?.FadeOut();
         _spritePositionLerper?.Run();
         yield return Wait.Seconds(_delayBetweenProgressAndSpriteAlphaFade);
@@ -254,7 +226,7 @@ public class Closeup_ItemPickup : CloseupViewBase
     protected override void OnDestroy()
     {
         // a close-up taken away before it closed leaves no "item close-up open" behind
-        if (!_ended) AdventureSystem.CurrentOrNull?.Variables.SetGlobalBool(CloseUpVariables.ItemCloseupOpen, false);
+        if (!_ended) GameRuntime.CurrentOrNull?.Framework?.Variables.SetGlobalBool(GameVariables.ItemCloseUpOpen, false);
     }
 }
 
@@ -340,13 +312,13 @@ public static class CloseupParts
     /// <summary>Runs a designer list when one is set (an unset list is a choice, not a fault).</summary>
     public static void Run(IActionListSource? list, int index = 0)
     {
-        if (list != null) AdventureSystem.CurrentOrNull?.ActionLists.Run(list, index);
+        if (list != null) GameRuntime.CurrentOrNull?.Framework?.ActionLists.Run(list, index);
     }
 
     /// <summary>Drops the item the player holds.</summary>
     public static void DeselectHeldItem()
     {
-        var inv = AdventureSystem.Current.Inventory;
+        var inv = GameRuntime.Current.Framework.Inventory;
         if (inv.HasSelection) inv.Deselect();
     }
 }

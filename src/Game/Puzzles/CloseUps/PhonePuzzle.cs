@@ -56,10 +56,10 @@ public class Closeup_PhonePuzzle : Component, ICloseupView
             _correctNumberStreak++;
             if (_correctNumberStreak > _correctNumbers.Count - 1)
             {
-                var vars = AdventureSystem.Current.Variables;
-                if (vars.GetGlobalBool(CloseUpVariables.CallPending))
+                var vars = GameRuntime.Current.Framework.Variables;
+                if (vars.GetGlobalBool(GameVariables.PhoneCallPending))
                 {
-                    vars.SetGlobalBool(CloseUpVariables.CallPending, false);
+                    vars.SetGlobalBool(GameVariables.PhoneCallPending, false);
                     OnPuzzleComplete.Invoke();
                 }
                 else OnPuzzleComplete_BeforeOrAfterPuzzleStart.Invoke();
@@ -109,7 +109,7 @@ public class PhoneHand : Component
 {
     protected override void OnEnable()
     {
-        if (!AdventureSystem.Current.Variables.GetGlobalBool(CloseUpVariables.CallPending)) Object.SetActive(false);
+        if (!GameRuntime.Current.Framework.Variables.GetGlobalBool(GameVariables.PhoneCallPending)) Object.SetActive(false);
     }
 }
 

@@ -79,13 +79,13 @@ public class LibPuzzleDropSlot : Component, ICursorReactor
 
     int Stored
     {
-        get => AdventureSystem.Current.Variables.GetLocal(slotNumber)?.IntegerValue ?? 0;
-        set => AdventureSystem.Current.Variables.SetLocalInt(slotNumber, value);
+        get => GameRuntime.Current.Framework.Variables.GetLocal(slotNumber)?.IntegerValue ?? 0;
+        set => GameRuntime.Current.Framework.Variables.SetLocalInt(slotNumber, value);
     }
 
     protected override void OnStart()
     {
-        if (!AdventureSystem.Current.Variables.HasLocal(slotNumber))
+        if (!GameRuntime.Current.Framework.Variables.HasLocal(slotNumber))
             Log.Warning(Name + " has no local variable " + slotNumber + " to keep its piece in.");
         int stored = Stored;
         if (stored != 0)

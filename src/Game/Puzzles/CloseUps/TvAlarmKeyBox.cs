@@ -27,7 +27,7 @@ public class BigTVPuzzle : Component
 
     protected override void OnStart()
     {
-        if (channelVariable >= 0 && AdventureSystem.Current.Variables.GetLocal(channelVariable) is { } v) currentChannel = v.IntegerValue;
+        if (channelVariable >= 0 && GameRuntime.Current.Framework.Variables.GetLocal(channelVariable) is { } v) currentChannel = v.IntegerValue;
         UpdateChannel();
     }
 
@@ -48,7 +48,7 @@ public class BigTVPuzzle : Component
     {
         if (ChannelCount == 0) { Designer.Missing(this, "channel switch rotations"); return; }
         currentChannel = ((currentChannel % ChannelCount) + ChannelCount) % ChannelCount;
-        bool redrum = AdventureSystem.Current.Variables.GetGlobalInt(1) != 0;
+        bool redrum = GameRuntime.Current.Framework.Variables.GetGlobalInt(GameVariables.Redrum) != 0;
         int sound = redrum ? RedrumSound : currentChannel;
         if (bgsfx != null)
         {
@@ -61,7 +61,7 @@ public class BigTVPuzzle : Component
 
     public void saveChannelValue(int id)
     {
-        var vars = AdventureSystem.Current.Variables;
+        var vars = GameRuntime.Current.Framework.Variables;
         if (vars.GetLocal(id) is { } v) v.IntegerValue = currentChannel;
     }
 }

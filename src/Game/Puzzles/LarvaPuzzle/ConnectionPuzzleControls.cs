@@ -32,7 +32,7 @@ public sealed class ConnectionPuzzleControls : Component
 
     protected override void OnStart()
     {
-        handler ??= GetComponent<ConnectionHandler>() ?? GameRuntime.Current.FindFirst<ConnectionHandler>();
+        handler ??= GetComponent<ConnectionHandler>() ?? Runtime.FindFirst<ConnectionHandler>();
         if (handler == null) Log.Warning("The power puzzle controls on '" + Object.Name + "' found no puzzle.");
     }
 
@@ -45,7 +45,7 @@ public sealed class ConnectionPuzzleControls : Component
             handler.SetHighlightedBlock(null);
             return;
         }
-        var framework = AdventureSystem.Current;
+        var framework = Runtime.Framework;
         // a stick moved counts as soon as it moves, before any of the pad's buttons is pressed
         bool stepping = framework.Cursor.InputMethod == InputMethod.KeyboardOrController || DWHelperClass.UsingController();
         ShowCursor(framework.Cursor, !stepping);
@@ -65,7 +65,7 @@ public sealed class ConnectionPuzzleControls : Component
 
     protected override void OnDisable()
     {
-        if (_hidCursor && AdventureSystem.CurrentOrNull is { } framework) framework.Cursor.CursorDisplay = CursorDisplay.Always;
+        if (_hidCursor && GameRuntime.CurrentOrNull?.Framework is { } framework) framework.Cursor.CursorDisplay = CursorDisplay.Always;
         _hidCursor = false;
     }
 

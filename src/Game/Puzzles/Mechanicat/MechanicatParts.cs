@@ -30,7 +30,7 @@ public abstract class MechanicatPart : Component, ICursorReactor
     {
         for (var t = Transform.Parent; t != null; t = t.Parent)
             if (t.Object.GetComponent<MechanicatMain>() is { } m) return m;
-        return GameRuntime.Current.FindFirst<MechanicatMain>();
+        return Runtime.FindFirst<MechanicatMain>();
     }
 
     protected virtual SpriteRenderer? FindSprite() => GetComponent<SpriteRenderer>();

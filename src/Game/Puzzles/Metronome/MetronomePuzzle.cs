@@ -8,9 +8,9 @@ namespace VaelRuk.Game;
 public static class MetronomeVariables
 {
     /// <summary>True exactly while the switches show the solving pattern.</summary>
-    public const int Solved = 22;
+    public const int Solved = GameVariables.MetronomeSolved;
     /// <summary>Switch i is stored in <c>FirstSwitch + i</c>.</summary>
-    public const int FirstSwitch = 23;
+    public const int FirstSwitch = GameVariables.MetronomeSwitch0;
     public const int SwitchCount = 3;
 }
 
@@ -47,7 +47,7 @@ public sealed class MetronomePuzzle : Component
         {
             OnSliderChanged = onChanged;
             _targetVariable = targetVariable;
-            isToggled = AdventureSystem.Current.Variables.GetGlobalBool(targetVariable);
+            isToggled = GameRuntime.Current.Framework.Variables.GetGlobalBool(targetVariable);
             if (_sliderBar != null) _sliderBar.LocalPosition = _sliderBar.LocalPosition.Copy(x: BarX);
             if (_button == null)
             {
@@ -70,7 +70,7 @@ public sealed class MetronomePuzzle : Component
             if (CanClick != null && !CanClick()) return;
             isToggled = !isToggled;
             OnSliderChangeStart?.Invoke();
-            AdventureSystem.Current.Variables.SetGlobalBool(_targetVariable, isToggled);
+            GameRuntime.Current.Framework.Variables.SetGlobalBool(_targetVariable, isToggled);
             if (_sliderBar == null) { OnSliderChanged?.Invoke(); return; }
             _sliderBar.MoveToLocal(_sliderBar.LocalPosition.Copy(x: BarX), BarSpeed, OnCompleted: OnSliderChanged);
         }
@@ -134,7 +134,7 @@ public sealed class MetronomePuzzle : Component
         return true;
     }
 
-    public void SetGVar() => AdventureSystem.Current.Variables.SetGlobalBool(MetronomeVariables.Solved, DeterminePluppPosition() == 3);
+    public void SetGVar() => Runtime.Framework.Variables.SetGlobalBool(MetronomeVariables.Solved, DeterminePluppPosition() == 3);
 
     public void OnSliderChanged()
     {

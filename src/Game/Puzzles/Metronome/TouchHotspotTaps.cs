@@ -12,7 +12,7 @@ public sealed class TouchHotspotTaps : Component
     protected override void OnUpdate()
     {
         if (!TouchHelper.TouchDown() || TempPauseMenu.TakesInput) return;
-        var adv = AdventureSystem.Current;
+        var adv = Runtime.Framework;
         if (adv.Cursor.InputMethod != InputMethod.TouchScreen || adv.State.State != GameState.Normal || adv.ActionLists.IsGameplayBlocked) return;
         var hit = adv.Hotspots.HitTest(adv.Cameras.CursorWorldPosition);
         if (hit != null) adv.Interaction.Click(hit);

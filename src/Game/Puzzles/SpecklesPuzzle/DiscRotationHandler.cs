@@ -38,7 +38,7 @@ public sealed class DiscRotationHandler : TrollPuzzle.PuzzleSingleton<DiscRotati
 
     CircleCollider2D? _reach;
 
-    static CursorManager Cursor => AdventureSystem.Current.Cursor;
+    static CursorManager Cursor => GameRuntime.Current.Framework.Cursor;
 
     protected override void OnCreate()
     {
@@ -55,7 +55,7 @@ public sealed class DiscRotationHandler : TrollPuzzle.PuzzleSingleton<DiscRotati
 
     protected override void OnDisable()
     {
-        if (AdventureSystem.CurrentOrNull is { } adv) adv.Cursor.OverrideCursor = false;
+        if (GameRuntime.CurrentOrNull?.Framework is { } adv) adv.Cursor.OverrideCursor = false;
     }
 
     /// <summary>The lock's reach in its own frame.</summary>
@@ -107,7 +107,7 @@ public sealed class DiscRotationHandler : TrollPuzzle.PuzzleSingleton<DiscRotati
             return;
         }
         float factor = ring < cursorSpeeds.Count ? cursorSpeeds[ring] : 1f;
-        Cursor.CursorSpeed = factor * ((int)AdventureSystem.Current.Settings.ScreenSize.X / 2) / 300f;
+        Cursor.CursorSpeed = factor * ((int)Runtime.Framework.Settings.ScreenSize.X / 2) / 300f;
         Cursor.ScaleCursorSpeedWithScreen = false;
         disableCursor?.Interact();
         SystemPointer.Current.Hide();

@@ -90,13 +90,13 @@ public sealed class TrollPuzzleSpak : Component, ICursorReactor
 
     protected override void OnStart()
     {
-        player ??= GameRuntime.Current.FindFirst<TrollPuzzlePlayer>();
+        player ??= Runtime.FindFirst<TrollPuzzlePlayer>();
         if (player == null) Log.Warning("The lever handle '" + Object.Name + "' found no piece to move.");
     }
 
     public void CursorButtonDown()
     {
-        if (GameRuntime.Current.FindFirst<TrollPuzzleManager>() is { solved: true }) return;
+        if (Runtime.FindFirst<TrollPuzzleManager>() is { solved: true }) return;
         player?.StartMove(direction);
     }
     public void CursorButtonUp() { }

@@ -24,8 +24,8 @@ public sealed class TrollPuzzleKeyControls : Component
 
     protected override void OnStart()
     {
-        player ??= GameRuntime.Current.FindFirst<TrollPuzzlePlayer>();
-        manager ??= GameRuntime.Current.FindFirst<TrollPuzzleManager>();
+        player ??= Runtime.FindFirst<TrollPuzzlePlayer>();
+        manager ??= Runtime.FindFirst<TrollPuzzleManager>();
         if (player == null || manager == null) Log.Warning("The lever board's key controls on '" + Object.Name + "' found no piece or no board.");
     }
 
@@ -48,7 +48,7 @@ public sealed class TrollPuzzleKeyControls : Component
         else if (_held >= 0) player.StopMoving();
         _held = dir;
 
-        bool keysOrPad = AdventureSystem.Current.Cursor.InputMethod == InputMethod.KeyboardOrController || DWHelperClass.UsingController();
+        bool keysOrPad = Runtime.Framework.Cursor.InputMethod == InputMethod.KeyboardOrController || DWHelperClass.UsingController();
         if (keysOrPad && input.WasPressed(TryAction)) manager.ButtonPress();
     }
 

@@ -1,0 +1,6 @@
+namespace VaelRuk.Engine;
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

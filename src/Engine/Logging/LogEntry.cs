@@ -1,0 +1,5 @@
+namespace VaelRuk.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);

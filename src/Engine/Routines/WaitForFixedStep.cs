@@ -1,0 +1,7 @@
+namespace VaelRuk.Engine;
+
+/// <summary>Yield this to resume at the next physics step.</summary>
+public sealed class WaitForFixedStep
+{
+    internal WaitForFixedStep() { }
+}

@@ -1,0 +1,7 @@
+namespace VaelRuk.Engine;
+
+public sealed class WaitWhile
+{
+    public Func<bool> Predicate { get; }
+    public WaitWhile(Func<bool> predicate) { Predicate = predicate; }
+}

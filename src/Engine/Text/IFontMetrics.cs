@@ -1,0 +1,12 @@
+namespace VaelRuk.Engine;
+
+/// <summary>What text layout needs to know of a font: advances, line height and optional kerning, per size.</summary>
+public interface IFontMetrics
+{
+    /// <summary>How far the pen moves after the character at this size.</summary>
+    float Advance(char c, float fontSize);
+    /// <summary>The height of one line at this size.</summary>
+    float LineHeight(float fontSize);
+    /// <summary>An extra shift between two neighbouring characters (usually negative or 0).</summary>
+    float Kerning(char left, char right, float fontSize) => 0f;
+}

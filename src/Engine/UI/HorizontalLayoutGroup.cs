@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace VaelRuk.Engine.UI;
+
+public sealed class HorizontalLayoutGroup : LayoutGroup { protected override bool IsVertical => false; }

@@ -1,0 +1,165 @@
+using System.Numerics;
+using VaelRuk.Adventure;
+using VaelRuk.Content;
+using VaelRuk.Engine;
+using VaelRuk.Engine.Testing;
+using VaelRuk.Engine.UI;
+using VaelRuk.Game;
+
+namespace VaelRuk.Game.Tests.Content;
+
+public class DemoRoomTests
+{
+    static void ClickAtWorld(TestRun run, AdventureSystem adv, Vector2 world)
+    {
+        adv.Cursor.SetPointerPosition(adv.Cameras.WorldToScreen(world));
+        run.Frame();
+        adv.Input.Fallback.Tap("InteractionA");
+        run.Frame();
+    }
+
+    static void ClickOnUi(TestRun run, AdventureSystem adv, string objectName)
+    {
+        var rect = run.Runtime.Find(objectName)!.GetComponent<RectTransform>()!.ScreenRectFor(adv.Settings.ScreenSize);
+        adv.Cursor.SetPointerPosition(rect.Center);
+        adv.Input.Fallback.Tap("InteractionA");
+        run.Frame();
+    }
+
+    [Fact]
+    public void WalkPickUpSeeInInventorySaveQuitAndLoadBack()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "vaelruk-demo-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string prefs = Path.Combine(dir, "prefs.json");
+        try
+        {
+            var scenes = new SceneRegistry();
+            AdventureDemo.Register(scenes);
+            using (var run = new TestRun(scenes: scenes, preferences: new FilePreferenceStore(prefs), layers: AdventureLayer.Platform))
+            {
+                var adv = AdventureSystem.For(run.Runtime);
+                run.Load(AdventureDemo.SceneName);
+                run.Frames(2);
+                var player = adv.Characters.Player!;
+                Assert.Equal(-5.5f, player.Transform.Position.X, 2);
+
+                // walk to a clicked point beyond the table
+                ClickAtWorld(run, adv, new Vector2(3f, -2.2f));
+                Assert.True(player.IsMovingAlongPath);
+                Assert.True(run.FramesUntil(() => !player.IsMovingAlongPath, 900));
+                Assert.Equal(3f, player.Transform.Position.X, 1);
+                Assert.Equal(-2.2f, player.Transform.Position.Y, 1);
+
+                // pick up the lantern: walk to its marker, then the interaction runs
+                var lantern = run.Runtime.Find("Lantern")!;
+                ClickAtWorld(run, adv, lantern.Transform.Position2D);
+                Assert.True(run.FramesUntil(() => adv.Inventory.IsCarrying(AdventureDemo.LanternItem), 900));
+                run.Seconds(0.6f);
+                Assert.False(lantern.GetComponent<Hotspot>()!.IsOn());
+                Assert.False(lantern.GetComponent<SpriteRenderer>()!.Enabled);
+                Assert.True(adv.Variables.GetLocalBool(AdventureDemo.TookLanternLocal));
+
+                // open the inventory: the first slot shows the lantern
+                adv.Input.Fallback.Tap("Inventory");
+                run.Frames(2);
+                Assert.True(adv.Menus.IsMenuOn("Inventory"));
+                var slot = run.Runtime.Find("Items0")!;
+                Assert.Equal("Lantern", slot.FindChild("Label")!.GetComponent<TextLabel>()!.Text);
+                Assert.NotNull(slot.FindChild("Icon")!.GetComponent<Image>()!.Sprite);
+
+                ClickOnUi(run, adv, "SaveButton");
+                Assert.True(adv.Saves.DoesSaveExist(AdventureDemo.SaveSlot));
+                Assert.Equal(DemoStatus.SavedText, run.Runtime.FindFirst<DemoStatus>()!.Text);
+                Assert.Empty(run.Errors);
+                Assert.Empty(run.Warnings);
+            }
+
+            // a new run, as after quitting: load the slot back from the stored preferences
+            using (var run = new TestRun(scenes: scenes, preferences: new FilePreferenceStore(prefs), layers: AdventureLayer.Platform))
+            {
+                var adv = AdventureSystem.For(run.Runtime);
+                run.Load(AdventureDemo.SceneName);
+                run.Frame();
+                Assert.False(adv.Inventory.IsCarrying(AdventureDemo.LanternItem));
+                Assert.True(adv.Saves.LoadGame(AdventureDemo.SaveSlot));
+                run.Frames(2);
+                Assert.True(adv.Inventory.IsCarrying(AdventureDemo.LanternItem));
+                // the reloaded room says so
+                Assert.Equal(DemoStatus.LoadedText, run.Runtime.FindFirst<DemoStatus>()!.Text);
+                var lantern = run.Runtime.Find("Lantern")!;
+                Assert.False(lantern.GetComponent<Hotspot>()!.IsOn());
+                Assert.False(lantern.GetComponent<SpriteRenderer>()!.Enabled);
+                Assert.True(adv.Variables.GetLocalBool(AdventureDemo.TookLanternLocal));
+                Assert.Equal(lantern.GetComponent<Hotspot>()!.walkToMarker!.Position.X, adv.Characters.Player!.Transform.Position.X, 1);
+                Assert.Empty(run.Errors);
+            }
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+
+    [Fact]
+    public void LoadingBeforeAnySaveSaysSoAndLoadsNothing()
+    {
+        var scenes = new SceneRegistry();
+        AdventureDemo.Register(scenes);
+        using var run = new TestRun(scenes: scenes, layers: AdventureLayer.Platform);
+        run.Load(AdventureDemo.SceneName);
+        run.Frames(2);
+        var status = run.Runtime.FindFirst<DemoStatus>()!;
+        Assert.Equal(0f, status.group!.Alpha);
+        DemoStatus.Load();
+        run.Frame();
+        Assert.Equal(DemoStatus.EmptyText, status.Text);
+        Assert.Equal(1f, status.group.Alpha);
+        Assert.Same(status, run.Runtime.FindFirst<DemoStatus>());
+        Assert.Empty(run.Warnings);
+        // the confirmation fades after a few seconds
+        run.Seconds(3.5f);
+        Assert.Equal(0f, status.group.Alpha);
+    }
+
+    static void PressF5(TestRun run)
+    {
+        var keyboard = VaelRuk.InputMapping.InputDevices.Current.Keyboard;
+        keyboard.Press(VaelRuk.InputMapping.Key.F5);
+        run.Frame();
+        keyboard.Release(VaelRuk.InputMapping.Key.F5);
+        run.Frame();
+    }
+
+    [Fact]
+    public void TheQuickSaveKeyAsksBeforeOverwritingAUsedSlotAndASecondPressOverwrites()
+    {
+        var scenes = new SceneRegistry();
+        AdventureDemo.Register(scenes);
+        using var run = new TestRun(scenes: scenes);
+        VaelRuk.InputMapping.InputMappingSystem.Install(run.Runtime);
+        var adv = AdventureSystem.For(run.Runtime);
+        run.Load(AdventureDemo.SceneName);
+        run.Frames(2);
+        var status = run.Runtime.FindFirst<DemoStatus>()!;
+
+        // the player's own save in slot 1, made from the pause menu's list
+        Assert.True(adv.Saves.SaveGame(AdventureDemo.SaveSlot, true, "Save 1 (the player's)"));
+        run.Frame();
+
+        // F5 asks and keeps the player's save
+        PressF5(run);
+        Assert.Equal(DemoStatus.AskText, status.Text);
+        Assert.Equal("Save 1 (the player's)", adv.Saves.GetSaveSlotLabel(AdventureDemo.SaveSlot));
+
+        // the question lapses: the next press asks again
+        run.Seconds(3f);
+        Assert.False(DemoStatus.Asking);
+        PressF5(run);
+        Assert.Equal(DemoStatus.AskText, status.Text);
+        Assert.Equal("Save 1 (the player's)", adv.Saves.GetSaveSlotLabel(AdventureDemo.SaveSlot));
+
+        // a second press while asked overwrites
+        PressF5(run);
+        Assert.Equal(DemoStatus.SavedText, status.Text);
+        Assert.NotEqual("Save 1 (the player's)", adv.Saves.GetSaveSlotLabel(AdventureDemo.SaveSlot));
+        Assert.Empty(run.Errors);
+    }
+}
