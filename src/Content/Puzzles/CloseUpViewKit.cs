@@ -15,7 +15,15 @@ public sealed class CloseUpFrame
     public required SpriteAlphaInterpolator Fade { get; init; }
     /// <summary>The background click (its interact event closes the close-up).</summary>
     public required Interaction BackgroundClick { get; init; }
-    public required CloseupExitControl Exit { get; init; }
+    /// <summary>The close mark: the HUD's close button, which the pause component presses on "Pause" and "InteractionB".</summary>
+    public required CloseButton Close { get; init; }
+
+    /// <summary>Closes the close-up the way its close button does.</summary>
+    public void RequestClose()
+    {
+        if (Root.GetComponent<ICloseupView>() is { } view) view.RequestClose();
+        else Log.Warning(Root.Name + " has no close-up view to close.");
+    }
 }
 
 /// <summary>
@@ -50,10 +58,10 @@ public static class CloseUpViewKit
     public static Interaction UseOf(Hotspot h) => h.useButtons[0].interaction!;
 
     /// <summary>
-    /// A close-up, built inactive: a dark background over the view (a click on it closes), the picture with
-    /// the close mark at its top right, and the exit control ("Pause", and "InteractionB" when it takes back).
+    /// A close-up, built inactive: a dark background over the view (a click on it closes), and the picture with
+    /// the close mark at its top right (the close button: a click, "Pause" or "InteractionB" closes).
     /// </summary>
-    public static CloseUpFrame Frame(Scene scene, string name, Sprite picture, Vector3 at, Vector2 closeAt, bool takesBack)
+    public static CloseUpFrame Frame(Scene scene, string name, Sprite picture, Vector3 at, Vector2 closeAt)
     {
         var root = scene.CreateObject(name);
         var back = root.AddChild("Background");
@@ -68,13 +76,14 @@ public static class CloseUpViewKit
         pic.AddComponent(new SpriteRenderer { Sprite = picture, SortingOrder = PictureOrder, Alpha = 0f });
         var fade = pic.AddComponent(new SpriteAlphaInterpolator { _affectChildren = true, _maxAlpha = 1f, _fadeSpeed = 2.5f });
 
-        var exit = root.AddComponent(new CloseupExitControl { takesBack = takesBack });
         var close = pic.AddChild("Close");
         close.Transform.LocalPosition = new Vector3(closeAt, 0);
         close.AddComponent(new SpriteRenderer { Sprite = CloseUpArt.CloseMark, SortingOrder = PictureOrder + 20, Alpha = 0f });
-        Spot(close, "Close", new Vector2(0.5f, 0.5f), exit.Press, ClosePriority);
+        var button = close.AddComponent<CloseButton>();
         root.SetActive(false);
-        return new CloseUpFrame { Root = root, Picture = pic, Dark = dark, Fade = fade, BackgroundClick = UseOf(backSpot), Exit = exit };
+        var frame = new CloseUpFrame { Root = root, Picture = pic, Dark = dark, Fade = fade, BackgroundClick = UseOf(backSpot), Close = button };
+        Spot(close, "Close", new Vector2(0.5f, 0.5f), frame.RequestClose, ClosePriority);
+        return frame;
     }
 
     /// <summary>A clickable part of a picture: a sprite with a hotspot child (so the part is the interaction's grandparent).</summary>

@@ -58,7 +58,7 @@ public static class CloseUpViewsRoom
         Stage.Sprite(room, "Frame", CloseUpArt.Plate(Color.FromHex(0x2a3a34), 150, 110, 6, PuzzleArt.Brass), Vector3.Zero, 1f, 3);
         Stage.Sprite(room, "Moon", Scenery.Moon, new Vector3(0.2f, 0.15f, 0), 0.25f, 4);
 
-        var f = Frame(scene, "PaintingCloseUp", CloseUpArt.Plate(Color.FromHex(0x2a3a34), 620, 440, 8, PuzzleArt.Brass), new Vector3(0, 0.1f, 0), new Vector2(3.0f, 2.1f), takesBack: false);
+        var f = Frame(scene, "PaintingCloseUp", CloseUpArt.Plate(Color.FromHex(0x2a3a34), 620, 440, 8, PuzzleArt.Brass), new Vector3(0, 0.1f, 0), new Vector2(3.0f, 2.1f));
         Stage.Sprite(f.Picture, "Moon", Scenery.Moon, new Vector3(0.9f, 0.9f, 0), 0.9f, CloseUpViewKit.PictureOrder + 1).Alpha = 0f;
         Part(f.Picture, "Signature", "Signature", CloseUpArt.Plate(Palette.Ink, 150, 40, 6, PuzzleArt.Brass), SignatureAt, new Vector2(1.5f, 0.4f),
             () => status.Text = "Signed in the corner: \"E. Ruk, for my daughter\".");
@@ -78,7 +78,7 @@ public static class CloseUpViewsRoom
         Stage.Sprite(room, "Front", CloseUpArt.Drawer, Vector3.Zero, 1f, 3);
         var opener = Spot(room, "Drawer", new Vector2(1.8f, 0.9f), null);
 
-        var f = Frame(scene, "WireCloseUp", CloseUpArt.WireCoil, new Vector3(0, 0.1f, 0), new Vector2(0.9f, 0.9f), takesBack: false);
+        var f = Frame(scene, "WireCloseUp", CloseUpArt.WireCoil, new Vector3(0, 0.1f, 0), new Vector2(0.9f, 0.9f));
         f.Picture.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1f);
         Label(f.Root, "Caption", "A coil of black wire, tucked at the back.", new Vector3(0, -1.6f, 0), 15f, Palette.Bone, CloseUpViewKit.PictureOrder + 1);
         var flyTo = f.Root.AddChild("FlyTo");
@@ -105,7 +105,7 @@ public static class CloseUpViewsRoom
         var record = room.AddComponent<RememberHandedItem>();
         record.constantID = BoxOpenerId;
 
-        var f = Frame(scene, "EarBoxCloseUp", CloseUpArt.Plate(Palette.Ink, 4, 4, 1), BoxViewAt, new Vector2(2.4f, 1.9f), takesBack: true);
+        var f = Frame(scene, "EarBoxCloseUp", CloseUpArt.Plate(Palette.Ink, 4, 4, 1), BoxViewAt, new Vector2(2.4f, 1.9f));
         f.Dark.GetComponent<SpriteRenderer>()!.Alpha = 0.84f;
         var closed = f.Picture.AddChild("ClosedBox");
         closed.AddComponent(new SpriteRenderer { Sprite = CloseUpArt.EarBox(false), SortingOrder = CloseUpViewKit.PictureOrder + 1, Alpha = 0f });
@@ -132,7 +132,7 @@ public static class CloseUpViewsRoom
         });
         box.onComplete.AddDesignerListener(() => status.Text = "Something clicks inside the box.");
         box.onOpen.AddDesignerListener(() => status.Text = "The lid lifts: a tiny key and a glass eye.");
-        f.BackgroundClick.Interacted.AddDesignerListener(f.Exit.Press);
+        f.BackgroundClick.Interacted.AddDesignerListener(f.RequestClose);
         UseOf(opener).Interacted.AddDesignerListener(() => { if (SceneObject.Exists(f.Root)) { status.Text = ""; f.Root.SetActive(true); } });
     }
 
@@ -143,7 +143,7 @@ public static class CloseUpViewsRoom
         Stage.Sprite(room, "Cat", CloseUpArt.CatGift, Vector3.Zero, 0.36f, 3);
         var opener = Spot(room, "The cat's gift", new Vector2(1.2f, 1.3f), null);
 
-        var f = Frame(scene, "CatGiftView", CloseUpArt.CatGift, GiftViewAt, new Vector2(1.75f, 1.75f), takesBack: true);
+        var f = Frame(scene, "CatGiftView", CloseUpArt.CatGift, GiftViewAt, new Vector2(1.75f, 1.75f));
         f.Picture.Transform.LocalScale = new Vector3(GiftViewScale, GiftViewScale, 1f);
         f.Dark.GetComponent<SpriteRenderer>()!.Alpha = 0.84f;
         var hatch = f.Picture.AddChild("Hatch");

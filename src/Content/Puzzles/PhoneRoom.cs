@@ -71,7 +71,7 @@ public static class PhoneRoom
 
     static Closeup_PhonePuzzle Keypad(Scene scene, WorldText status, SceneObject solved)
     {
-        var f = Frame(scene, "PhoneCloseUp", CloseUpArt.PhoneFace, KeypadAt, new Vector2(1.75f, 2.2f), takesBack: true);
+        var f = Frame(scene, "PhoneCloseUp", CloseUpArt.PhoneFace, KeypadAt, new Vector2(1.75f, 2.2f));
         var keySound = Synth.Tone("PhoneKey", 697f, 0.12f, Waveform.Sine, 0.3f);
         var sound = Sound(f.Root, keySound);
         // the keypad's tones: each press picks one of these
@@ -108,7 +108,7 @@ public static class PhoneRoom
         Stage.Sprite(room, "Cross", CloseUpArt.Plate(Palette.Wound, 30, 30, 4, Palette.Ink), new Vector3(0, 0.05f, 0), 1f, 5);
         PuzzleKit.Text(room.AddChild("Scrawl"), "pill hours: 2, 4, 7", new Vector3(0, -0.6f, 0), 11f, Palette.Mist, 5);
 
-        var f = Frame(scene, "MedicineCloseUp", CloseUpArt.Plate(Color.FromHex(0x5a3a32), 420, 260, 18), WheelsAt, new Vector2(2.0f, 1.2f), takesBack: false);
+        var f = Frame(scene, "MedicineCloseUp", CloseUpArt.Plate(Color.FromHex(0x5a3a32), 420, 260, 18), WheelsAt, new Vector2(2.0f, 1.2f));
         var view = f.Root.AddComponent(new Closeup_Standard
         {
             _backgroundAlphaInterpolator = f.Dark, _spriteAlphaInterpolator = f.Fade, _closeupInteraction = f.BackgroundClick,
@@ -138,7 +138,7 @@ public static class PhoneRoom
 
     static SceneObject PillsPickup(Scene scene, SceneObject opener)
     {
-        var f = Frame(scene, "PillsCloseUp", CloseUpArt.Pills, new Vector3(0, 0.1f, 0), new Vector2(0.7f, 0.8f), takesBack: false);
+        var f = Frame(scene, "PillsCloseUp", CloseUpArt.Pills, new Vector3(0, 0.1f, 0), new Vector2(0.7f, 0.8f));
         f.Picture.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         var target = f.Root.AddChild("FlyTo");
         target.Transform.LocalPosition = new Vector3(-3.05f, -1.72f, 0);
@@ -161,7 +161,7 @@ public static class PhoneRoom
         Stage.Sprite(room, "Paper", CloseUpArt.Paper(110, 140), Vector3.Zero, 1f, 3);
         PuzzleKit.Text(room.AddChild("Title"), "found", new Vector3(0, 0.45f, 0), 11f, Palette.Ink, 4);
 
-        var f = Frame(scene, "ItemListCloseUp", CloseUpArt.Paper(420, 470), new Vector3(0, 0.1f, 0), new Vector2(1.9f, 2.1f), takesBack: false);
+        var f = Frame(scene, "ItemListCloseUp", CloseUpArt.Paper(420, 470), new Vector3(0, 0.1f, 0), new Vector2(1.9f, 2.1f));
         f.Root.AddComponent(new Closeup_Standard
         {
             _backgroundAlphaInterpolator = f.Dark, _spriteAlphaInterpolator = f.Fade, _closeupInteraction = f.BackgroundClick,

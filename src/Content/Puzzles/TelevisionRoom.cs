@@ -94,7 +94,7 @@ public static class TelevisionRoom
         box.AddComponent(new SpriteRenderer { Sprite = CloseUpArt.AlarmBox, SortingOrder = 2 });
         PuzzleKit.Text(box.AddChild("Label"), "alarm", new Vector3(0, -0.9f, 0), 11f, Palette.Mist, 3);
 
-        var f = Frame(scene, "AlarmCloseUp", CloseUpArt.Plate(Color.FromHex(0x2e3038), 300, 420, 18), KeypadAt, new Vector2(1.35f, 1.95f), takesBack: false);
+        var f = Frame(scene, "AlarmCloseUp", CloseUpArt.Plate(Color.FromHex(0x2e3038), 300, 420, 18), KeypadAt, new Vector2(1.35f, 1.95f));
         var view = f.Root.AddComponent(new Closeup_Standard
         {
             _backgroundAlphaInterpolator = f.Dark, _spriteAlphaInterpolator = f.Fade, _closeupInteraction = f.BackgroundClick,

@@ -19,12 +19,12 @@ public class CloseUpViewTests
         using var room = new CloseUpRoom(Room.SceneName, hand);
         room.Click(Room.BoxAt);
         Assert.True(room.Active("EarBoxCloseUp"));
-        Assert.True(room.Variables.GetGlobalBool(182));
+        Assert.Same(room.Object("EarBoxCloseUp").GetComponentInChildren<CloseButton>(), CloseButton.currentCloseButton);
         room.Seconds(1.2f);
         room.Key(Key.Escape);
         Assert.False(room.Active("EarBoxCloseUp"));
-        Assert.False(room.Variables.GetGlobalBool(36));
-        Assert.False(room.Variables.GetGlobalBool(182));
+        Assert.False(room.Variables.GetGlobalBool(GameVariables.Paused));
+        Assert.Null(CloseButton.currentCloseButton);
     }
 
     [Fact]
@@ -53,6 +53,8 @@ public class CloseUpViewTests
     {
         using var room = new CloseUpRoom(Room.SceneName);
         room.Find<Closeup_Standard>().allowExitButton = allowed;
+        // a close-up that must not close on back is built without a close button
+        if (!allowed) room.Object("PaintingCloseUp").GetComponentInChildren<CloseButton>(includeInactive: true)!.Enabled = false;
         room.Click(Room.PaintingAt);
         room.Seconds(1.2f);
         room.Back();
@@ -77,6 +79,24 @@ public class CloseUpViewTests
         Assert.Equal(handed, room.Inventory.GetCount(Room.WireItem));
         // the scene list after it runs either way: the drawer has been looked into
         Assert.True(room.Variables.GetGlobalBool(96));
+    }
+
+    [Fact]
+    public void The_cat_takes_no_clicks_while_an_item_close_up_is_open()
+    {
+        using var room = new CloseUpRoom(Room.SceneName);
+        var cat = new SceneObject("Midnight");
+        cat.AddComponent<MidnightTag>();
+        var catSpot = cat.AddChild("Body").AddComponent<Hotspot>();
+        room.R.Run.Scene.Add(cat);
+        room.R.Frame();
+        room.Click(Room.DrawerAt);
+        Assert.False(catSpot.IsOn());
+        Assert.True(room.Find<Closeup_ItemPickup>().disabledMidnight);
+        room.Seconds(1.2f);
+        room.Back();
+        room.Seconds(2.5f);
+        Assert.True(catSpot.IsOn());
     }
 
     static void Press(CloseUpRoom room, Button b)

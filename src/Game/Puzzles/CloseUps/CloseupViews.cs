@@ -5,51 +5,11 @@ using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game;
 
-/// <summary>What a close-up's own close control asks of it.</summary>
+/// <summary>What a close-up's close button asks of it.</summary>
 public interface ICloseupView
 {
     /// <summary>Closes the view the way its own close click would (nothing while it may not close yet).</summary>
     void RequestClose();
-}
-
-/// <summary>
-/// The close-ups' own close control: while the close-up is open, "Pause" (and with <see cref="takesBack"/>
-/// "InteractionB") closes it instead of reaching the pause menu, which stays shut (global 182) until the
-/// close-up has gone; a click on the control's hotspot closes it too (wire its interaction to <see cref="Press"/>).
-/// </summary>
-public class CloseupExitControl : Component
-{
-    public bool takesBack;
-    bool _raisedNoPause;
-
-    ICloseupView? View => GetComponent<ICloseupView>();
-
-    protected override void OnEnable()
-    {
-        var vars = GameRuntime.Current.Framework.Variables;
-        _raisedNoPause = vars.HasGlobal(GameVariables.NoAutosaveNoPause) && !vars.GetGlobalBool(GameVariables.NoAutosaveNoPause);
-        if (_raisedNoPause) vars.SetGlobalBool(GameVariables.NoAutosaveNoPause, true);
-    }
-
-    protected override void OnDisable()
-    {
-        if (!_raisedNoPause) return;
-        _raisedNoPause = false;
-        GameRuntime.CurrentOrNull?.Framework?.Variables.SetGlobalBool(GameVariables.NoAutosaveNoPause, false);
-    }
-
-    protected override void OnUpdate()
-    {
-        var input = MappedInput.input;
-        if (input == null) return;
-        if (input.WasPressed(GameActions.Pause) || (takesBack && input.WasPressed(GameActions.InteractionB))) Press();
-    }
-
-    public void Press()
-    {
-        if (View is { } view) view.RequestClose();
-        else Designer.Missing(this, "close-up view on its object");
-    }
 }
 
 /// <summary>What the general and the item close-ups share: their timing, fades, background click and lists.</summary>
@@ -168,6 +128,22 @@ public class Closeup_ItemPickup : CloseupViewBase
         if (_closeupInteraction != null) _closeupInteraction.Interacted.AddListener(Closing);
         else Designer.Missing(this, "close-up interaction");
         CloseupParts.FadeIn(this, _backgroundAlphaInterpolator, _spriteAlphaInterpolator);
+    }
+
+    CatHotspotBlock _cat;
+
+    protected override void OnEnable()
+    {
+        // the cat takes no clicks while the pickup is on screen
+        _cat.TurnOff();
+        disabledMidnight = MidnightTag.instance is { } cat && cat.Object.ActiveInHierarchy;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!disabledMidnight) return;
+        _cat.Restore();
+        disabledMidnight = false;
     }
 
     IEnumerator AllowAfterDelay()
