@@ -29,7 +29,11 @@ public static class CloseUpViewsRoom
     static readonly Vector3 s_hatchLocal = new(0f, 0.083f, 0f), s_keyholeLocal = new(0f, -0.85f, 0f);
     /// <summary>The hatch and the keyhole in the world while the gift's view is open.</summary>
     public static readonly Vector3 HatchAt = GiftViewAt + s_hatchLocal * GiftViewScale, KeyholeAt = GiftViewAt + s_keyholeLocal * GiftViewScale;
-    public static readonly Vector3 SignatureAt = new(1.1f, -1.25f, 0f);
+    public static readonly Vector3 PaintingViewAt = new(0f, 0.4f, 0f);
+    public const float PaintingViewScale = 0.85f;
+    static readonly Vector3 s_signatureLocal = new(1.1f, -1.25f, 0f);
+    /// <summary>The painting's signature in the world while its close-up is open.</summary>
+    public static readonly Vector3 SignatureAt = PaintingViewAt + s_signatureLocal * PaintingViewScale;
 
     public static void Build(Scene scene)
     {
@@ -58,11 +62,12 @@ public static class CloseUpViewsRoom
         Stage.Sprite(room, "Frame", CloseUpArt.Plate(Color.FromHex(0x2a3a34), 150, 110, 6, PuzzleArt.Brass), Vector3.Zero, 1f, 3);
         Stage.Sprite(room, "Moon", Scenery.Moon, new Vector3(0.2f, 0.15f, 0), 0.25f, 4);
 
-        var f = Frame(scene, "PaintingCloseUp", CloseUpArt.Plate(Color.FromHex(0x2a3a34), 620, 440, 8, PuzzleArt.Brass), new Vector3(0, 0.1f, 0), new Vector2(3.0f, 2.1f));
+        var f = Frame(scene, "PaintingCloseUp", CloseUpArt.Plate(Color.FromHex(0x2a3a34), 620, 440, 8, PuzzleArt.Brass), PaintingViewAt, new Vector2(3.0f, 2.1f));
+        f.Picture.Transform.LocalScale = new Vector3(PaintingViewScale, PaintingViewScale, 1f);
         Stage.Sprite(f.Picture, "Moon", Scenery.Moon, new Vector3(0.9f, 0.9f, 0), 0.9f, CloseUpViewKit.PictureOrder + 1).Alpha = 0f;
-        Part(f.Picture, "Signature", "Signature", CloseUpArt.Plate(Palette.Ink, 150, 40, 6, PuzzleArt.Brass), SignatureAt, new Vector2(1.5f, 0.4f),
+        Part(f.Picture, "Signature", "Signature", CloseUpArt.Plate(Palette.Ink, 150, 40, 6, PuzzleArt.Brass), s_signatureLocal, new Vector2(1.5f, 0.4f),
             () => status.Text = "Signed in the corner: \"E. Ruk, for my daughter\".");
-        Label(f.Picture, "Ink", "E. Ruk", SignatureAt, 13f, PuzzleArt.BrassLit, CloseUpViewKit.PictureOrder + 9);
+        Label(f.Picture, "Ink", "E. Ruk", s_signatureLocal, 13f, PuzzleArt.BrassLit, CloseUpViewKit.PictureOrder + 9);
         f.Root.AddComponent(new Closeup_Standard
         {
             _backgroundAlphaInterpolator = f.Dark, _spriteAlphaInterpolator = f.Fade, _closeupInteraction = f.BackgroundClick,

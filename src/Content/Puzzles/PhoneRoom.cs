@@ -23,7 +23,9 @@ public static class PhoneRoom
     public static readonly Vector3 PhoneAt = new(-2.6f, -0.55f, 0f);
     public static readonly Vector3 BoxAt = new(0.6f, -0.6f, 0f);
     public static readonly Vector3 ListAt = new(3.3f, 0.75f, 0f);
-    public static readonly Vector3 KeypadAt = new(0f, 0.05f, 0f);
+    public static readonly Vector3 KeypadAt = new(0f, 0.42f, 0f);
+    /// <summary>The phone's picture is shown a little smaller, so it stays clear of the carried-items strip.</summary>
+    public const float KeypadScale = 0.8f;
     /// <summary>The first key's place in the phone picture, and the step between keys.</summary>
     public static readonly Vector3 FirstKey = new(-0.85f, 0.85f, 0f);
     public const float KeyStep = 0.82f;
@@ -33,8 +35,13 @@ public static class PhoneRoom
     /// <summary>Where digit d's key is in the world once the close-up is open.</summary>
     public static Vector3 KeyAt(int d)
     {
+        return KeypadAt + KeyLocal(d) * KeypadScale;
+    }
+
+    static Vector3 KeyLocal(int d)
+    {
         int row = d == 0 ? 3 : (d - 1) / 3, col = d == 0 ? 1 : (d - 1) % 3;
-        return KeypadAt + FirstKey + new Vector3(col * KeyStep, -row * KeyStep, 0);
+        return FirstKey + new Vector3(col * KeyStep, -row * KeyStep, 0);
     }
 
     public static Vector3 WheelAt(int k) => WheelsAt + new Vector3((k - 1) * WheelStep, 0, 0);
@@ -72,6 +79,7 @@ public static class PhoneRoom
     static Closeup_PhonePuzzle Keypad(Scene scene, WorldText status, SceneObject solved)
     {
         var f = Frame(scene, "PhoneCloseUp", CloseUpArt.PhoneFace, KeypadAt, new Vector2(1.75f, 2.2f));
+        f.Picture.Transform.LocalScale = new Vector3(KeypadScale, KeypadScale, 1f);
         var keySound = Synth.Tone("PhoneKey", 697f, 0.12f, Waveform.Sine, 0.3f);
         var sound = Sound(f.Root, keySound);
         // the keypad's tones: each press picks one of these
@@ -80,13 +88,13 @@ public static class PhoneRoom
         for (int d = 0; d <= 9; d++)
         {
             int digit = d;
-            var at = KeyAt(d) - KeypadAt;
+            var at = KeyLocal(d);
             var key = Part(f.Picture, "Key" + d, "Key " + d, CloseUpArt.Disc(Palette.Bone, 70, Palette.Ink), at, new Vector2(0.66f, 0.66f), null);
             Label(key.Object.Parent!.Parent!, "Digit", d.ToString(System.Globalization.CultureInfo.InvariantCulture), Vector3.Zero, 20f, Palette.Ink, CloseUpViewKit.PictureOrder + 9);
             keys.Add(key);
         }
         var hand = f.Picture.AddChild("PhoneHand");
-        hand.Transform.LocalPosition = new Vector3(2.45f, -1.3f, 0);
+        hand.Transform.LocalPosition = new Vector3(2.6f, -1.0f, 0);
         hand.AddComponent(new SpriteRenderer { Sprite = CloseUpArt.Hand, SortingOrder = CloseUpViewKit.PictureOrder - 2, Alpha = 0f });
         hand.AddComponent<PhoneHand>();
         var puzzle = f.Root.AddComponent(new Closeup_PhonePuzzle
@@ -161,7 +169,8 @@ public static class PhoneRoom
         Stage.Sprite(room, "Paper", CloseUpArt.Paper(110, 140), Vector3.Zero, 1f, 3);
         PuzzleKit.Text(room.AddChild("Title"), "found", new Vector3(0, 0.45f, 0), 11f, Palette.Ink, 4);
 
-        var f = Frame(scene, "ItemListCloseUp", CloseUpArt.Paper(420, 470), new Vector3(0, 0.1f, 0), new Vector2(1.9f, 2.1f));
+        var f = Frame(scene, "ItemListCloseUp", CloseUpArt.Paper(420, 470), new Vector3(0, 0.45f, 0), new Vector2(1.9f, 2.1f));
+        f.Picture.Transform.LocalScale = new Vector3(0.82f, 0.82f, 1f);
         f.Root.AddComponent(new Closeup_Standard
         {
             _backgroundAlphaInterpolator = f.Dark, _spriteAlphaInterpolator = f.Fade, _closeupInteraction = f.BackgroundClick,
