@@ -1,6 +1,7 @@
 using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Art;
+using VaelRuk.Content.Menus;
 using VaelRuk.Content.Minigames.Skiing;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
@@ -34,6 +35,18 @@ internal static class MinigameKit
         rt.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
         var image = o.AddComponent(new Image { Color = Palette.Ink, RaycastTarget = false, Enabled = false });
         canvas.AddComponent(new FadeCurtain { image = image });
+    }
+
+    /// <summary>Escape / Start stops the room under a still card; F10 / Back still leaves for the Gallery.</summary>
+    public static MinigamePause Pause(Scene scene)
+    {
+        var card = Ui.Canvas(scene, "PauseCard", 900);
+        Ui.Image(Ui.Fill(card, "Dim"), null, Palette.Ink.WithAlpha(0.72f));
+        Ui.Label(Ui.At(card, "Title", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1200, 100)),
+            "Paused", 72, Palette.Parchment, TextAlignment.MiddleCenter);
+        Ui.Label(Ui.At(card, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1600, 60)),
+            "Esc / Start: play on      F10 / Back: the Gallery", 32, Palette.Mist, TextAlignment.MiddleCenter);
+        return scene.CreateObject("MinigamePause").AddComponent(new MinigamePause { card = card });
     }
 
     public static WorldText Text(SceneObject parent, string name, string text, Vector3 localPosition, float size, Color color, int order = 60)
