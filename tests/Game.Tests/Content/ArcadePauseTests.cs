@@ -41,6 +41,18 @@ public class ArcadePauseTests
             Run.Frame();
         }
 
+        public void Finger(System.Numerics.Vector2 at)
+        {
+            Input.Devices.Touch.Press(0, at);
+            Run.Frame();
+            Input.Devices.Touch.Release(0);
+            Run.Frame();
+        }
+
+        public MinigamePause Pause => Run.Runtime.FindFirst<MinigamePause>()!;
+
+        public static System.Numerics.Vector2 CentreOf(Engine.UI.RectTransform? area) => area!.ScreenRect.Center;
+
         public bool CardShown => Run.Runtime.Find("PauseCard") is { ActiveInHierarchy: true };
 
         public void Dispose() => Run.Dispose();
@@ -97,5 +109,52 @@ public class ArcadePauseTests
         for (int i = 0; i < 300 && r.Run.Runtime.Scenes.ActiveSceneName != SceneCatalog.Gallery; i++) r.Run.Frame();
         Assert.Equal(SceneCatalog.Gallery, r.Run.Runtime.Scenes.ActiveSceneName);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("Skiing")]
+    [InlineData("frogger_two")]
+    [InlineData("Shmup")]
+    public void On_the_touch_screen_a_corner_button_pauses_and_the_cards_buttons_play_on_or_leave(string scene)
+    {
+        using var r = new Room(scene);
+        Assert.False(r.Pause.touchButton!.ActiveSelf);
+        r.Finger(new System.Numerics.Vector2(640f, 200f));
+        r.Run.Seconds(1f);
+        Assert.True(r.Pause.touchButton!.ActiveSelf);
+
+        r.Finger(Room.CentreOf(r.Pause.touchArea));
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(r.CardShown);
+        Assert.False(r.Pause.touchButton!.ActiveSelf);
+
+        r.Finger(Room.CentreOf(r.Pause.playOnArea));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(r.CardShown);
+
+        r.Finger(Room.CentreOf(r.Pause.touchArea));
+        Assert.True(r.CardShown);
+        r.Finger(Room.CentreOf(r.Pause.leaveArea));
+        for (int i = 0; i < 300 && r.Run.Runtime.Scenes.ActiveSceneName != SceneCatalog.Gallery; i++) r.Run.Frame();
+        Assert.Equal(SceneCatalog.Gallery, r.Run.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Empty(r.Run.Errors);
+    }
+
+    [Fact]
+    public void A_click_on_Play_on_sets_the_room_going_again()
+    {
+        using var r = new Room("Runner");
+        r.Key(VaelRuk.InputMapping.Key.Escape);
+        Assert.True(r.CardShown);
+        var mouse = r.Input.Devices.Mouse;
+        mouse.SetPosition(Room.CentreOf(r.Pause.playOnArea));
+        r.Run.Frame();
+        mouse.Press(MouseButton.Left);
+        r.Run.Frame();
+        mouse.Release(MouseButton.Left);
+        r.Run.Frame();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(r.CardShown);
     }
 }
