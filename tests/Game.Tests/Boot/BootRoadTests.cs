@@ -39,6 +39,29 @@ public class BootRoadTests
             Run.Frame();
         }
 
+        /// <summary>Clicks a hotspot of the room with the mouse (the heroine walks there, then uses it).</summary>
+        public void ClickHotspot(string label)
+        {
+            var framework = Run.Framework;
+            var h = framework.Hotspots.Created.First(x => x.Label == label && x.IsOn());
+            var at = framework.Cameras.WorldToScreen(h.Transform.TransformPoint(new System.Numerics.Vector3(h.areaOffset, 0)).XY());
+            var mouse = _input.Devices.Mouse;
+            mouse.SetPosition(at);
+            Run.Frame();
+            mouse.Press(MouseButton.Left);
+            Run.Frame();
+            mouse.Release(MouseButton.Left);
+            Run.Frame();
+        }
+
+        /// <summary>Start / Escape, down to "Main menu", confirm.</summary>
+        public void MainMenuFromPause()
+        {
+            Tap("Pause");
+            for (int i = 0; i < 4; i++) Down();
+            Tap("InteractionA");
+        }
+
         public void UntilScene(string name)
         {
             for (int i = 0; i < 600 && Scene != name; i++) Run.Frame();
@@ -72,13 +95,13 @@ public class BootRoadTests
                 Assert.Equal(BootRooms.AutosavedText, road.Run.Runtime.FindFirst<AutosaveNotice>()!.label!.Text);
                 string hallwaySave = road.Run.SlotText(0)!;
 
-                road.Tap("InteractionA");
+                road.ClickHotspot("Cellar door");
                 road.UntilScene(BootRooms.Cellar);
                 road.Run.PastAutosaveDelay();
                 Assert.True(road.Run.Logged("Skipped saving because scene is blacklisted in SaveHandler"));
                 Assert.Equal(hallwaySave, road.Run.SlotText(0));
 
-                road.Tap("InteractionB");
+                road.MainMenuFromPause();
                 road.UntilScene(SceneCatalog.MainMenu);
                 road.Run.Frame();
                 Assert.True(road.ContinueShown);
@@ -98,7 +121,10 @@ public class BootRoadTests
                 road.Tap("InteractionA");
                 var list = road.Menu.slotList!;
                 Assert.True(list.Object.ActiveInHierarchy);
-                Assert.Equal(new[] { "Autosave", "Save 3" }, list.Labels());
+                // each row: the label, then the room, the time and the play time of the save
+                Assert.Equal(new[] { "Autosave", "Save 3" }, list.Labels().Select(SaveLabel));
+                Assert.StartsWith("Autosave  —  Hallway · ", list.Labels()[0]);
+                Assert.EndsWith(" min played", list.Labels()[0]);
 
                 road.Tap("InteractionA");
                 road.UntilScene(BootRooms.Hallway);
@@ -161,14 +187,10 @@ public class BootRoadTests
         road.Run.Framework.SceneChanger.ChangeScene(BootRooms.Cellar);
         road.UntilScene(BootRooms.Cellar);
         road.Run.Frame();
-        var exit = road.Run.Runtime.Find("MainMenu")!.GetComponent<VaelRuk.Engine.UI.RectTransform>()!;
-        var mouse = InputMappingSystem.Active!.Devices.Mouse;
-        mouse.SetPosition(exit.ScreenRectFor(road.Run.Framework.Settings.ScreenSize).Center);
-        road.Run.Frame();
-        mouse.Press(MouseButton.Left);
-        road.Run.Frame();
-        mouse.Release(MouseButton.Left);
-        road.UntilScene(SceneCatalog.MainMenu);
+        road.ClickHotspot("Stair up");
+        road.UntilScene(BootRooms.Hallway);
         Assert.Empty(road.Run.Log.Messages(LogLevel.Error));
     }
+
+    static string SaveLabel(string row) => row.Split("  —  ")[0];
 }
