@@ -4,13 +4,13 @@ using Microsoft.Diagnostics.Tracing.Etlx;
 namespace VaelRuk.Bench;
 
 /// <summary>
-/// Names what an action allocates, by type and by the game's own frames that made it. The runtime only
-/// reports each allocation when asked at start-up, so the probe runs under an event-pipe configuration and
-/// the action is bracketed by two marker objects:
+/// Names what an action allocates by the game's own frames that made it. The runtime reports allocations only
+/// when asked at start-up, so the built program runs under an event-pipe configuration (not through
+/// <c>dotnet run</c>, whose own process would write the same file) and the action's span is written beside the trace:
 /// <code>
 /// DOTNET_EnableEventPipe=1 DOTNET_EventPipeConfig='Microsoft-Windows-DotNETRuntime:0x280001:5' \
-///   DOTNET_EventPipeOutputPath=/tmp/a.nettrace dotnet run -c Release --no-build -- --alloc-probe DeepWater --trace-reload
-/// dotnet run -c Release --no-build -- --alloc-report /tmp/a.nettrace
+///   DOTNET_EventPipeOutputPath=/tmp/a.nettrace bin/Release/net10.0/VaelRuk.Bench --alloc-probe DeepWater --trace-reload
+/// bin/Release/net10.0/VaelRuk.Bench --alloc-report /tmp/a.nettrace
 /// </code>
 /// </summary>
 public static class AllocTrace
@@ -35,7 +35,6 @@ public static class AllocTrace
         string etlx = TraceLog.CreateFromEventPipeDataFile(args[1]);
         using var log = new TraceLog(etlx);
         var names = new Dictionary<ulong, string>();
-        var byType = new Dictionary<string, long>();
         var bySite = new Dictionary<string, long>();
         var span = File.ReadAllText(args[1] + ".span").Split(' ');
         long start = long.Parse(span[0], System.Globalization.CultureInfo.InvariantCulture), end = long.Parse(span[1], System.Globalization.CultureInfo.InvariantCulture);
@@ -50,7 +49,6 @@ public static class AllocTrace
             string type = names.GetValueOrDefault(e.TypeID) ?? "?";
             long at = e.TimeStamp.ToUniversalTime().Ticks;
             if (at < start || at > end || e.ThreadID != thread) return;
-            byType[type] = byType.GetValueOrDefault(type) + e.TotalSizeForTypeSample;
             var sb = new System.Text.StringBuilder();
             int taken = 0;
             for (var s = e.CallStack(); s != null && taken < 3; s = s.Caller)
@@ -66,13 +64,8 @@ public static class AllocTrace
             string site = type + " @ " + sb;
             bySite[site] = bySite.GetValueOrDefault(site) + e.TotalSizeForTypeSample;
         };
-        var counts = new Dictionary<string, int>();
-        source.AllEvents += e => counts[e.EventName] = counts.GetValueOrDefault(e.EventName) + 1;
         source.Process();
-        if (byType.Count == 0) foreach (var kv in counts.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine(kv.Value + " " + kv.Key);
-        Console.WriteLine("-- by type (" + byType.Values.Sum() + " B)");
-        foreach (var kv in byType.OrderByDescending(kv => kv.Value).Take(top)) Console.WriteLine(kv.Value.ToString().PadLeft(10) + "  " + kv.Key);
-        Console.WriteLine("-- by site");
+        Console.WriteLine("-- bytes by type and site (" + bySite.Values.Sum() + " B)");
         foreach (var kv in bySite.OrderByDescending(kv => kv.Value).Take(top)) Console.WriteLine(kv.Value.ToString().PadLeft(10) + "  " + kv.Key);
         return true;
     }

@@ -124,8 +124,9 @@ public static class FirstVisits
 public static class AllocProbe
 {
     /// <summary>
-    /// Lists the settled frames of a scene that allocate, and with <c>--types</c> what they allocate (the runtime's
-    /// per-object allocation events). <c>dotnet run -c Release -- --alloc-probe NAME [--frames N] [--types]</c>
+    /// Lists the settled frames of a scene that allocate; with <c>--reload</c>, what loading it again costs, and with
+    /// <c>--trace-reload</c> the reload bracketed for <see cref="AllocTrace"/>.
+    /// <c>dotnet run -c Release -- --alloc-probe NAME [--frames N] [--reload | --trace-reload]</c>
     /// </summary>
     public static bool TryRun(string[] args)
     {
@@ -133,21 +134,18 @@ public static class AllocProbe
         int frames = 300;
         int fi = Array.IndexOf(args, "--frames");
         if (fi > 0 && fi + 1 < args.Length) frames = int.Parse(args[fi + 1], System.Globalization.CultureInfo.InvariantCulture);
-        bool types = Array.IndexOf(args, "--types") > 0;
         using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
         InputMappingSystem.Install(run.Runtime);
         run.Load(args[1]);
         run.Frames(240);
-        using var listener = types ? new AllocationListener() : null;
         long total = 0;
         for (int f = 0; f < frames; f++)
         {
-            listener?.Clear();
             long before = GC.GetAllocatedBytesForCurrentThread();
             run.Frame();
             long a = GC.GetAllocatedBytesForCurrentThread() - before;
             total += a;
-            if (a > 0) Console.WriteLine("frame " + (240 + f) + ": " + a + " B" + (listener == null ? "" : "  " + listener.Describe()));
+            if (a > 0) Console.WriteLine("frame " + (240 + f) + ": " + a + " B" );
         }
         Console.WriteLine("total over " + frames + " frames: " + total + " B");
         if (Array.IndexOf(args, "--trace-reload") > 0)
@@ -174,34 +172,5 @@ public static class AllocProbe
             }
         }
         return true;
-    }
-
-    sealed class AllocationListener : System.Diagnostics.Tracing.EventListener
-    {
-        readonly List<string> _seen = new();
-        bool _ready;
-
-        public AllocationListener() { _ready = true; }
-
-        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
-        {
-            // GC keyword plus the per-object sampled allocation keyword
-            if (source.Name == "Microsoft-Windows-DotNETRuntime")
-                EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)(0x1 | 0x200000));
-        }
-
-        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
-        {
-            if (!_ready || e.Payload == null || e.PayloadNames == null) return;
-            int i = e.PayloadNames.IndexOf("TypeName");
-            if (i < 0) i = e.PayloadNames.IndexOf("TypeID");
-            if (i < 0) return;
-            int s = e.PayloadNames.IndexOf("TotalSizeForTypeSample");
-            lock (_seen) _seen.Add(e.EventName + ":" + e.Payload[i] + (s >= 0 ? "(" + e.Payload[s] + ")" : ""));
-        }
-
-        public void Clear() { lock (_seen) _seen.Clear(); }
-
-        public string Describe() { lock (_seen) return string.Join(", ", _seen); }
     }
 }

@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using VaelRuk.Content;
 using VaelRuk.Engine.Testing;
-using VaelRuk.Game;
-using VaelRuk.InputMapping;
 
 namespace VaelRuk.Bench;
 
@@ -16,13 +13,7 @@ public class RestartBenchmarks
     TestRun _run = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
-        InputMappingSystem.Install(_run.Runtime);
-        _run.Load(Scene);
-        _run.Frames(120);
-    }
+    public void Setup() => _run = SceneFrameBenchmarks.Settled(Scene, 120);
 
     [Benchmark]
     public void Restart()

@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using VaelRuk.Content;
 using VaelRuk.Engine.Testing;
-using VaelRuk.Game;
-using VaelRuk.InputMapping;
 
 namespace VaelRuk.Bench;
 
@@ -16,11 +13,7 @@ public class SettledWindowBenchmarks
 {
     static readonly string[] s_wanted = { "Hall", "guardroom", "Toilet", "clockyroom", "baari", "Ghostroom", "Effects", "Runner" };
 
-    public static IEnumerable<string> Scenes()
-    {
-        var names = new HashSet<string>(SceneCatalog.Entries.Select(e => e.Name));
-        return s_wanted.Where(names.Contains);
-    }
+    public static IEnumerable<string> Scenes() => SceneFrameBenchmarks.Present(s_wanted);
 
     [ParamsSource(nameof(Scenes))]
     public string Scene { get; set; } = "";
@@ -28,13 +21,7 @@ public class SettledWindowBenchmarks
     TestRun _run = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
-        InputMappingSystem.Install(_run.Runtime);
-        _run.Load(Scene);
-        _run.Frames(540);
-    }
+    public void Setup() => _run = SceneFrameBenchmarks.Settled(Scene, 540);
 
     [Benchmark]
     public void TenSettledSeconds() => _run.Frames(600);
