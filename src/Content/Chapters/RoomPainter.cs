@@ -83,7 +83,7 @@ internal static class RoomPainter
             case PlaceKind.Attic:
                 for (int s = -1; s <= 1; s += 2)
                     for (int i = 0; i < 5; i++)
-                        B(room, "Rafter" + s + i, new Vector2(s * (8.2f - i * 1.3f), 3.6f - i * 0.25f), new Vector2(0.25f, 3f + i * 0.4f), Palette.Ink.WithAlpha(0.7f), -55).Transform.LocalRotation = s * 35f;
+                        B(room, "Rafter" + s + i, new Vector2(s * (7.5f - i * 1.3f), 3.6f - i * 0.25f), new Vector2(0.25f, 3f + i * 0.4f), Palette.Ink.WithAlpha(0.7f), -55).Transform.LocalRotation = s * 35f;
                 break;
             case PlaceKind.Cabin:
                 for (int i = 0; i < 8; i++) B(room, "Log" + i, new Vector2(0f, WallFoot + 1.5f + i * 0.45f), new Vector2(Half * 2f, 0.05f), Palette.Ink.WithAlpha(0.4f), -55);
@@ -107,8 +107,8 @@ internal static class RoomPainter
     static void Outdoors(SceneObject room, PlaceKind kind, FootstepSurface surface, int seed)
     {
         Stage.Sprite(room, "Sky", Scenery.Sky(Palette.Dusk, Palette.Night), new Vector3(0f, 1.45f, 0f), 1f, -70).Transform.LocalScale = new Vector3(Half * 2f, 7f, 1f);
-        var moon = new Vector2(-4f + (seed % 5) * 2f, 3.3f);
-        Stage.Sprite(room, "MoonGlow", Scenery.Glow(Palette.Moonlight.WithAlpha(0.3f)), new Vector3(moon, 0f), 3f, -69);
+        var moon = new Vector2(-4f + (seed % 5) * 2f, 3f);
+        Stage.Sprite(room, "MoonGlow", Scenery.Glow(Palette.Moonlight.WithAlpha(0.3f)), new Vector3(moon, 0f), 2.6f, -69);
         Stage.Sprite(room, "Moon", Scenery.Moon, new Vector3(moon, 0f), 0.7f, -68);
         var hills = Stage.Sprite(room, "Hills", Scenery.Hills(kind == PlaceKind.Mountain ? Palette.Heather : Palette.Plum, seed, kind == PlaceKind.Mountain ? 2.2f : 0.9f), new Vector3(0f, WallFoot, 0f), 1f, -66);
         hills.Transform.LocalScale = new Vector3(0.86f, 1f, 1f);
@@ -119,7 +119,7 @@ internal static class RoomPainter
         {
             case PlaceKind.Forest:
                 for (int i = 0; i < 7; i++)
-                    Stage.Sprite(room, "Tree" + i, Scenery.Tree(seed + i), new Vector3(-8f + i * 2.7f, WallFoot + 0.1f, 0f), 0.8f + 0.1f * (i % 3), -64, Palette.Silhouette);
+                    Stage.Sprite(room, "Tree" + i, Scenery.Tree(seed + i), new Vector3(-7.8f + i * 2.6f, WallFoot + 0.1f, 0f), 0.8f + 0.1f * (i % 3), -64, Palette.Silhouette);
                 break;
             case PlaceKind.Riverside:
                 B(room, "Water", new Vector2(0f, WallFoot - 0.35f), new Vector2(Half * 2f, 0.6f), Color.FromHex(0x1f3a4a), -53);
@@ -153,9 +153,9 @@ internal static class RoomPainter
 
     static void CeilingLamp(SceneObject room, Vector2 at)
     {
-        B(room, "Cord", at + new Vector2(0f, 0.45f), new Vector2(0.04f, 0.9f), Palette.Fog, -52);
+        B(room, "Cord", at + new Vector2(0f, 0.35f), new Vector2(0.04f, 0.7f), Palette.Fog, -52);
         DemoArt.Pill(room, "Bulb", at, new Vector2(0.55f, 0.3f), Palette.Candle, -51);
-        Stage.Sprite(room, "LampGlow", Scenery.Glow(Palette.Candle.WithAlpha(0.28f)), new Vector3(at.X, at.Y - 0.7f, 0f), 3.4f, -52);
+        Stage.Sprite(room, "LampGlow", Scenery.Glow(Palette.Candle.WithAlpha(0.28f)), new Vector3(at.X, at.Y - 1f, 0f), 2.4f, -52);
     }
 
     static void BarredWindow(SceneObject room, Vector2 at, float size)
@@ -213,7 +213,7 @@ internal static class RoomPainter
         float x = side * 8.35f;
         // an opening at the side of the room, with light spilling from the next one
         B(room, door.Side + "Opening", new Vector2(x, -0.4f), new Vector2(1f, 5f), outdoors ? Palette.Night.WithAlpha(0.5f) : Palette.Ink, -47);
-        Stage.Sprite(room, door.Side + "Spill", Scenery.Glow(Palette.Candle.WithAlpha(0.18f)), new Vector3(x, -1.5f, 0f), 2.2f, -46);
+        Stage.Sprite(room, door.Side + "Spill", Scenery.Glow(Palette.Candle.WithAlpha(0.18f)), new Vector3(side * 7.5f, -1.5f, 0f), 2f, -46);
         DemoArt.Pill(room, door.Side + "Arrow", new Vector2(side * 7.9f, -4.3f), new Vector2(0.3f, 0.3f), Palette.Candle.WithAlpha(0.7f), -45);
         return new Rect(side < 0 ? -Half : Half - 1.4f, -4.9f, 1.4f, 7f);
     }
