@@ -29,7 +29,7 @@ public class PuzzleScriptTests
     }
 
     // runs the host and reads the state it prints last
-    public static JsonElement Play(string scene, string script, int frames)
+    public static JsonElement Play(string scene, string script, int frames, string area = "Puzzles")
     {
         var dir = Path.Combine(Path.GetTempPath(), "vaelruk-puzzle-" + Guid.NewGuid().ToString("N"));
         var output = new StringWriter();
@@ -39,7 +39,7 @@ public class PuzzleScriptTests
             int code = GameHost.Launch(new[]
             {
                 "--scene", scene, "--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--script", Scripts.PathOf("Puzzles", script), "--dump-state", "--data-dir", dir,
+                "--script", Scripts.PathOf(area, script), "--dump-state", "--data-dir", dir,
             }, output, errors);
             Assert.True(code == 0, "the host ended with " + code + ": " + errors);
             var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);

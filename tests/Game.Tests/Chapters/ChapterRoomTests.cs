@@ -144,3 +144,23 @@ public class ChapterRoomTests
         Assert.Contains(adv.Speech.Lines, l => l.Text == "The tap drips in threes.");
     }
 }
+
+public class ChapterRoomAllocationTests
+{
+    [Fact]
+    public void A_frame_of_her_walking_in_the_busiest_room_allocates_nothing_once_warm()
+    {
+        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
+        var input = InputMappingSystem.Install(run.Runtime);
+        run.Load("libraryroom");
+        run.Frames(240);
+        run.Runtime.Framework.Characters.Player!.Teleport(new Vector3(-3f, ChapterMap.DoorY, 0f));
+        input.SetActionAxis("Horizontal", 1f, ControllerType.Keyboard);
+        run.Frames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Frames(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(run.Runtime.Framework.Characters.Player!.Transform.Position.X > 0f, "she walked");
+        Assert.Equal(0, allocated);
+    }
+}
