@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using static VaelRuk.Content.Chapters.PlaceKind;
 using static VaelRuk.Content.Chapters.Prop;
 
@@ -11,9 +12,9 @@ internal static class Chapter1Rooms
     static readonly string[] None = System.Array.Empty<string>();
 
     static ChapterRoom View(string name, string line) =>
-        R(name, WindowView, null, None, S("Window", Window, line), S("Sill", Shelf, "Scratches in the paint. Someone counted days here.")) with { Hud = RoomHud.None, NoAutosave = true };
+        R(name, WindowView, null, None, S("Window", Window, line), S("Sill", Shelf, "Scratches in the paint. Someone counted days here.")) with { Hud = HUDElements.NONE, NoAutosave = true };
 
-    public static readonly ChapterTable Chapter = new(1, "The asylum", WorldKind.Redrum, RoomHud.Pills | RoomHud.Purse, new[]
+    public static readonly ChapterTable Chapter = new(1, "The asylum", WorldKind.Redrum, HUDElements.PILLS | HUDElements.PURSE, new[]
     {
         R("Vaelroom", Ward, "kitchen", new[] { "window1" },
             S("Bed", Bed, "My bed. The straps are loose tonight."), S("Drawing", Picture, "I drew the cat again. I don't remember doing it."), S("Locker", Cabinet, "Empty, except for the smell of iron.")),

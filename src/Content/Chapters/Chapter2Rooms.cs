@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using static VaelRuk.Content.Chapters.PlaceKind;
 using static VaelRuk.Content.Chapters.Prop;
 
@@ -10,7 +11,7 @@ internal static class Chapter2Rooms
     static Spot S(string name, Prop prop, string line) => new(name, prop, line);
     static readonly string[] None = System.Array.Empty<string>();
 
-    public static readonly ChapterTable Chapter = new(2, "The twin house", WorldKind.Redrum, RoomHud.Pills | RoomHud.Purse | RoomHud.LeftEye, new[]
+    public static readonly ChapterTable Chapter = new(2, "The twin house", WorldKind.Redrum, HUDElements.PILLS | HUDElements.PURSE | HUDElements.EYE_LEFT, new[]
     {
         R("twinroom", Ward, "Hall", None,
             S("Twin beds", Bed, "Two beds, made exactly alike. One is still dented."), S("Dolls", Shelf, "They face the door. They faced the wall a moment ago.")),

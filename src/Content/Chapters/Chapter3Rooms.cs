@@ -1,3 +1,4 @@
+using VaelRuk.Game;
 using static VaelRuk.Content.Chapters.PlaceKind;
 using static VaelRuk.Content.Chapters.Prop;
 
@@ -10,7 +11,7 @@ internal static class Chapter3Rooms
     static Spot S(string name, Prop prop, string line) => new(name, prop, line);
     static readonly string[] None = System.Array.Empty<string>();
 
-    public static readonly ChapterTable Chapter = new(3, "The seasons", WorldKind.Seasons, RoomHud.Clock | RoomHud.Purse | RoomHud.LeftEye | RoomHud.RightEye, new[]
+    public static readonly ChapterTable Chapter = new(3, "The seasons", WorldKind.Seasons, HUDElements.CLOCK | HUDElements.PURSE | HUDElements.EYE_LEFT | HUDElements.EYE_RIGHT, new[]
     {
         R("lemonroomi", Yard, "barbehind", None,
             S("Lemon tree", Tree, "Lemons in every season, even under snow."), S("Crate", Crate, "Stamped with a crown. Empty.")),

@@ -2,6 +2,7 @@ using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Art;
 using VaelRuk.Content.Audio;
+using VaelRuk.Content.Hud;
 using VaelRuk.Content.Pause;
 using VaelRuk.Engine;
 using VaelRuk.Game;
@@ -88,7 +89,12 @@ public static class ChapterRoomBuilder
         for (int i = 0; i < room.Spots.Length && i < ChapterMap.SpotX.Length; i++) Spot(world, room.Spots[i], ChapterMap.SpotX[i]);
 
         SoundRoom.Fittings(scene, world, chapter.Number, name, heroine.Transform, fromRight ? ChapterMap.SideDoorX : -ChapterMap.SideDoorX);
-        RoomOverlay.AddTo(scene);
+        if (!tool)
+        {
+            // the HUD and the hotspot and speech lines; the room's elements until its world controller hands them on
+            HudContent.AddTo(scene);
+            scene.CreateObject("RoomScripts").AddComponent(new DemoRoadRoom { alwaysUnlocked = chapter.HudOf(room) });
+        }
         Stage.Vignette(scene, 17.7f, 10f);
     }
 

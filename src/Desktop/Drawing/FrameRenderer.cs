@@ -92,6 +92,9 @@ public sealed class FrameRenderer : IDisposable
     void DrawCamera(FrameDrawList list, in CameraDraw cam, int w, int h)
     {
         var effects = list.PostProcessOf(cam);
+        // passes that would give back the picture unchanged are left out, and with them the extra pictures
+        while (effects.Length > 0 && PostEffectShaders.LeavesPictureAlone(effects[^1])) effects = effects[..^1];
+        while (effects.Length > 0 && PostEffectShaders.LeavesPictureAlone(effects[0])) effects = effects[1..];
         bool withEffects = effects.Length > 0;
         if (withEffects)
         {

@@ -181,6 +181,8 @@ public sealed class GameHost : IScriptHost
                     _options.Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed);
                 _renderer = new FrameRenderer(_window);
                 if (!_window.Hidden) _audio = AudioOutput.Open();
+                // the shared art is painted while the player is at the menus, so rooms open at once
+                if (!_window.Hidden) Content.Art.ArtWarmUp.Start();
                 _screen = new ScreenSync(_window);
             }
             InstallInput();

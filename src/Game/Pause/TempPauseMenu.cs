@@ -123,6 +123,12 @@ public class TempPauseMenu : Component
         if (input == null) return;
         var system = Runtime.Framework;
         bool pausePressed = input.WasPressed(GameActions.Pause);
+        // an open panel's close button takes the pause and back inputs, and nothing else happens this frame
+        if (CloseButton.currentCloseButton is { } close)
+        {
+            if (IsPauseHost && (pausePressed || input.WasPressed(GameActions.InteractionB))) close.PressCloseButton();
+            return;
+        }
         if (pausePressed && IsPauseHost && system.State.IsInGameplay() && !InventoryVisible(system)
             && !system.Variables.GetGlobalBool(GameVariables.NoAutosaveNoPause)
             && (!system.Variables.GetGlobalBool(GameVariables.HudHidden) || IsPaused))
@@ -141,7 +147,8 @@ public class TempPauseMenu : Component
             else if (MenuInstance is { ActiveInHierarchy: true } open && !HeldByMenu(open)) ClosePauseMenu();
             return;
         }
-        if (pausePressed || !IsPaused || !IsPauseHost) return;
+        // a refused press is no press: the automatic close checks still run this frame
+        if (!IsPaused || !IsPauseHost) return;
         var p = system.Characters.Player;
         if (!system.State.IsInGameplay() || InventoryVisible(system) || (p != null && p.IsMovingAlongPath)) ClosePauseMenu();
     }
