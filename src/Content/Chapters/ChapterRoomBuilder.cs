@@ -79,7 +79,7 @@ public static class ChapterRoomBuilder
         var body = figure.GetComponent<SpriteRenderer>();
         if (body != null) body.FlipX = fromRight;
 
-        var walker = heroine.AddComponent<RoomWalker>(w => { w.Speed = WalkSpeed; w.MinX = -ChapterMap.SideDoorX; w.MaxX = ChapterMap.SideDoorX; });
+        var walker = heroine.AddComponent<RoomWalker>(w => { w.Speed = WalkSpeed; w.JumpKeys = tool; w.MinX = -ChapterMap.SideDoorX; w.MaxX = ChapterMap.SideDoorX; });
         foreach (var door in map.Doors(name))
         {
             var exit = Exit(world, map, door, room.IsOutdoors);

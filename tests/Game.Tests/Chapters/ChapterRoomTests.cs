@@ -132,6 +132,32 @@ public class ChapterRoomTests
     }
 
     [Fact]
+    public void Through_the_Sound_tool_a_room_shows_the_meter_instead_of_the_HUD_and_the_pause_menu_and_the_bracket_keys_jump()
+    {
+        using var run = Game(out var input);
+        run.Load("Sound");
+        run.Frame();
+        run.Load("kitchen");
+        run.Frames(3);
+        Assert.NotNull(run.Runtime.FindFirst<SoundMeter>());
+        Assert.Null(run.Runtime.FindFirst<HUDManager>());
+        Assert.Null(run.Runtime.FindFirst<TempPauseMenu>());
+        input.Devices.Keyboard.Press(Key.RightBracket);
+        run.Frame();
+        input.Devices.Keyboard.Release(Key.RightBracket);
+        Assert.True(run.FramesUntil(() => run.Runtime.Scenes.ActiveSceneName == "deerroom", 5));
+
+        // the main menu closes the tool: the same room is a player's room again
+        run.Load(SceneCatalog.MainMenu);
+        run.Frame();
+        run.Load("kitchen");
+        run.Frames(3);
+        Assert.Null(run.Runtime.FindFirst<SoundMeter>());
+        Assert.NotNull(run.Runtime.FindFirst<HUDManager>());
+        Assert.NotNull(run.Runtime.FindFirst<TempPauseMenu>());
+    }
+
+    [Fact]
     public void A_hotspot_says_her_line_when_looked_at()
     {
         using var run = Game(out _);
