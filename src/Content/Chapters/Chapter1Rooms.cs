@@ -1,16 +1,13 @@
 using VaelRuk.Game;
 using static VaelRuk.Content.Chapters.PlaceKind;
 using static VaelRuk.Content.Chapters.Prop;
+using static VaelRuk.Content.Chapters.Rows;
 
 namespace VaelRuk.Content.Chapters;
 
 /// <summary>Chapter 1, the asylum: from Vael's room through the wards and offices down to the operating rooms.</summary>
 internal static class Chapter1Rooms
 {
-    static ChapterRoom R(string name, PlaceKind kind, string? right, string[] backs, params Spot[] spots) => new(name, kind, right, backs, spots);
-    static Spot S(string name, Prop prop, string line) => new(name, prop, line);
-    static readonly string[] None = System.Array.Empty<string>();
-
     static ChapterRoom View(string name, string line) =>
         R(name, WindowView, null, None, S("Window", Window, line), S("Sill", Shelf, "Scratches in the paint. Someone counted days here.")) with { Hud = HUDElements.NONE, NoAutosave = true };
 

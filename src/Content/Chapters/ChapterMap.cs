@@ -36,6 +36,14 @@ public sealed record ChapterRoom(string Name, PlaceKind Kind, string? Right, str
     public bool IsOutdoors => Kind >= PlaceKind.Yard;
 }
 
+/// <summary>The short forms the chapter tables are written in.</summary>
+internal static class Rows
+{
+    public static readonly string[] None = Array.Empty<string>();
+    public static ChapterRoom R(string name, PlaceKind kind, string? right, string[] backs, params Spot[] spots) => new(name, kind, right, backs, spots);
+    public static Spot S(string name, Prop prop, string line) => new(name, prop, line);
+}
+
 /// <summary>A chapter: its number, its world controller and HUD, and its rooms, the first one first.</summary>
 public sealed record ChapterTable(int Number, string Title, WorldKind World, HUDElements Hud, ChapterRoom[] Rooms)
 {

@@ -46,11 +46,7 @@ public static class ChapterRoomBuilder
         // a live pause component: without it a room is never autosaved (the Sound tool's rooms are not)
         if (!tool) PauseMenuContent.AddTo(scene);
 
-        var camera = Stage.Camera(scene, Palette.Ink, vignette: 0.3f, grain: 0.03f);
-        var main = camera.Object.AddComponent<MainCamera>();
-        var gameCam = scene.CreateObject("RoomCamera").AddComponent<GameCamera2D>();
-        main.attachedCamera = gameCam;
-        settings.defaultCamera = gameCam;
+        Boot.RoadKit.RoomCamera(scene, settings);
 
         var world = scene.CreateObject("Room");
         var surface = ChangeFootsteps.SurfaceOf(name);
