@@ -18,7 +18,7 @@ public class ChapterWalkScriptTests
         var table = ChapterMap.Game.Chapters[chapter - 1];
         var road = ChapterMap.Game.MainRoad(table);
         Assert.True(road.Count >= 8, "a road worth walking");
-        var state = PuzzleScriptTests.Play(table.FirstRoom, "walk-chapter" + chapter + ".txt", FramesFor(road.Count), "Chapters");
+        var state = PuzzleScriptTests.PlayPath(table.FirstRoom, Scripts.PathOf("Chapters", "walk-chapter" + chapter + ".txt"), FramesFor(road.Count));
         Assert.Equal(road[^1], state.GetProperty("scene").GetString());
         Assert.Equal(0, state.GetProperty("errors").GetInt32());
         Assert.Equal(0, state.GetProperty("warnings").GetInt32());

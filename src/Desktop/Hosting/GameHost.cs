@@ -184,6 +184,8 @@ public sealed class GameHost : IScriptHost
                 // the shared art is painted while the player is at the menus, so rooms open at once
                 if (!_window.Hidden) Content.Art.ArtWarmUp.Start();
                 _screen = new ScreenSync(_window);
+                if (!_window.Hidden)
+                    _screen.ApplyStored(_run.Preferences, _options.Fullscreen ? WindowMode.Fullscreen : _options.Windowed ? WindowMode.Windowed : null);
             }
             InstallInput();
             _run.Render = Gather;
