@@ -87,11 +87,42 @@ public static class ChapterRoomBuilder
         SoundRoom.Fittings(scene, world, chapter.Number, name, heroine.Transform, fromRight ? ChapterMap.SideDoorX : -ChapterMap.SideDoorX);
         if (!tool)
         {
-            // the HUD and the hotspot and speech lines; the room's elements until its world controller hands them on
+            // the HUD and the hotspot and speech lines, and the world controller that hands the HUD this room's elements
             HudContent.AddTo(scene);
-            scene.CreateObject("RoomScripts").AddComponent(new DemoRoadRoom { alwaysUnlocked = chapter.HudOf(room) });
+            WorldController(scene, chapter.World, chapter.HudOf(room));
         }
         Stage.Vignette(scene, 17.7f, 10f);
+    }
+
+    /// <summary>
+    /// The room's world controller: the other reality of the pills chapters or the seasons, each showing the HUD
+    /// elements the room allows once the story has given them (the eyes at once). A room with none shows its elements.
+    /// </summary>
+    static void WorldController(Scene scene, WorldKind kind, HUDElements hud)
+    {
+        bool Has(HUDElements e) => (hud & e) != 0;
+        var o = scene.CreateObject("RoomScripts");
+        if (kind != WorldKind.None) World.WorldKit.DefineGlobals(GameRuntime.Current.Framework);
+        switch (kind)
+        {
+            case WorldKind.Redrum:
+                o.AddComponent(new Redrum
+                {
+                    Purse = Has(HUDElements.PURSE), Pills = Has(HUDElements.PILLS), LeftEye = Has(HUDElements.EYE_LEFT), RightEye = Has(HUDElements.EYE_RIGHT),
+                    GotPurse = World.WorldKit.GotPurse, GotPills = World.WorldKit.GotPills, SavedMidnight = World.WorldKit.SavedMidnight,
+                });
+                break;
+            case WorldKind.Seasons:
+                o.AddComponent(new Ithersta
+                {
+                    Purse = Has(HUDElements.PURSE), Clock = Has(HUDElements.CLOCK), LeftEye = Has(HUDElements.EYE_LEFT), RightEye = Has(HUDElements.EYE_RIGHT),
+                    GotPurse = World.WorldKit.GotPurse, GotClock = World.WorldKit.GotClock, SavedMidnight = World.WorldKit.SavedMidnight,
+                });
+                break;
+            default:
+                o.AddComponent(new DemoRoadRoom { alwaysUnlocked = hud });
+                break;
+        }
     }
 
     /// <summary>A door: a hotspot at its opening; using it walks her there and takes it.</summary>

@@ -128,7 +128,7 @@ public class BootRoadTests
                 Assert.True(list.Object.ActiveInHierarchy);
                 // each row: the label, then the room, the time and the play time of the save
                 Assert.Equal(new[] { "Autosave", "Save 3" }, list.Labels().Select(SaveLabel));
-                Assert.StartsWith("Autosave  —  Hallway · ", list.Labels()[0]);
+                Assert.StartsWith("Autosave  —  " + FirstRoom + " · ", list.Labels()[0]);
                 Assert.EndsWith(" min played", list.Labels()[0]);
 
                 road.Tap("InteractionA");
