@@ -26,7 +26,7 @@ public class RoadDeviceTests
     }
 
     [Fact]
-    public void Under_touch_the_pause_button_shows_and_a_tap_on_it_pauses_without_walking_the_heroine()
+    public void Under_touch_the_pause_button_shows_the_key_prompts_hide_and_a_tap_on_the_button_pauses_without_walking_the_heroine()
     {
         using var p = new PauseRun(SceneCatalog.CreateRegistry(), BootRooms.Hallway);
         var f = p.Run.Framework;
@@ -34,8 +34,14 @@ public class RoadDeviceTests
         Assert.Equal(0f, button.image!.Alpha);   // the mouse needs no button: Escape pauses
         Assert.False(button.hitArea!.Enabled);
 
+        f.Variables.SetGlobalBool(RoadKit.PurseTaken, true);
+        p.Run.Frames(2);
+        var prompt = p.Run.Runtime.Find("Purse")!.GetComponent<HUDElementLook>()!.promptGroup!;
+        Assert.Equal(1f, prompt.Alpha);
+
         TouchAt(p, new Vector2(640, 150));
         p.Run.Frames(60);
+        Assert.Equal(0f, prompt.Alpha);   // no key to name under touch
         Assert.Equal(InputMethod.TouchScreen, f.Cursor.InputMethod);
         Assert.Equal(1f, button.image.Alpha);
         var before = f.Characters.Player!.Transform.Position;
