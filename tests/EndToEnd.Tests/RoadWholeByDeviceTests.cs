@@ -9,41 +9,8 @@ namespace VaelRuk.EndToEnd.Tests;
 /// The whole demo road played through the command line with one device alone: the gamepad's virtual cursor,
 /// and touch (with the touch pause button); each saves in the study through the pause menu and loads it back.
 /// </summary>
-public sealed class RoadWholeByDeviceTests : IDisposable
+public sealed class RoadWholeByDeviceTests : RoadRunTests
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "vaelruk-road-whole-" + Guid.NewGuid().ToString("N"));
-
-    public RoadWholeByDeviceTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
-
-    Dictionary<int, JsonElement> Play(string script, int frames)
-    {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code = GameHost.Launch(new[] { "--data-dir", _dir, "--scene", BootRooms.Hallway, "--headless", "--frames", frames.ToString(), "--script", Scripts.PathOf("Hud", script), "--strict" }, stdout, stderr);
-        Assert.True(code == 0, stderr.ToString());
-        var states = new Dictionary<int, JsonElement>();
-        foreach (var line in stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var e = JsonDocument.Parse(line).RootElement;
-            states[e.GetProperty("frame").GetInt32()] = e;
-        }
-        return states;
-    }
-
-    static int[] Inventory(JsonElement s) => s.GetProperty("inventory").EnumerateArray().Select(e => e.GetInt32()).ToArray();
-    static bool Global(JsonElement s, int id) => s.GetProperty("globals").GetProperty(id.ToString()).GetProperty("value").GetBoolean();
-    static int GlobalInt(JsonElement s, int id) => s.GetProperty("globals").GetProperty(id.ToString()).GetProperty("value").GetInt32();
-    static int Unlocked(JsonElement s) => s.GetProperty("hud").GetProperty("unlocked").GetInt32();
-    static string Scene(JsonElement s) => s.GetProperty("scene").GetString()!;
-    static string Method(JsonElement s) => s.GetProperty("cursor").GetProperty("method").GetString()!;
-    static string[] Log(JsonElement s) => s.GetProperty("log").EnumerateArray().Select(e => e.GetString()!).ToArray();
-    static int Starts(JsonElement s, string list) => s.GetProperty("actionLists").TryGetProperty(list, out var n) ? n.GetInt32() : 0;
-
     /// <summary>The frames of one playthrough's checkpoints.</summary>
     public sealed record Road(string Script, int Frames, string Method, int Hallway, int Cellar, int KeyMade, int DoorOpen,
         int StudyTaken, int Saved, int Examined, int Lit, int End, int Loaded);

@@ -19,10 +19,8 @@ public class RoadDeviceTests
 
     static void TouchAt(PauseRun p, Vector2 at)
     {
-        p.Input.Devices.Touch.Press(0, at);
+        TouchAndFrameTests.TouchAt(p, at);
         p.Run.Frame();
-        p.Input.Devices.Touch.Release(0);
-        p.Run.Frames(3);
     }
 
     [Fact]
