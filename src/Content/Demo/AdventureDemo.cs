@@ -22,6 +22,9 @@ public static class AdventureDemo
     public const int SaveSlot = DemoStatus.SaveSlot;
     public const int TookLanternLocal = 0;
     public const string HintText = "Click: walk or use      Right click: look      I / Tab or the purse: inventory      F5: save      F9: load";
+    public const string KeyboardHintText = "Arrows: move the cursor      Enter: walk or use      Backspace: look      I / Tab: inventory      Esc: pause      F5 / F9: save / load";
+    public const string GamepadHintText = "Stick: move the cursor      A: walk or use      B: look      Y: inventory      Start: pause";
+    public const string TouchHintText = "Tap: walk or use      Tap the purse: inventory      The pause button: save and load";
 
     public static void Register(SceneRegistry registry)
     {
@@ -117,7 +120,9 @@ public static class AdventureDemo
         var band = Ui(hintCanvas, "HintBand", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920, 60),
             TextureKit.Gradient("DemoHintBand", 4, 64, Palette.Ink.WithAlpha(0f), Palette.Ink.WithAlpha(0.9f)).ToSprite(), Color.White);
         band.GetComponent<Image>()!.RaycastTarget = false;
-        Text(band, "Hint", new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(1800, 30), 22, font, Palette.Fog).Text = HintText;
+        var hint = Text(band, "Hint", new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(1800, 30), 22, font, Palette.Fog);
+        hint.Text = HintText;
+        hint.Object.AddComponent(new InputMethodHint { label = hint, mouse = HintText, keyboard = KeyboardHintText, gamepad = GamepadHintText, touch = TouchHintText });
         var toast = Ui(hintCanvas, "Status", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(640, 60), Scenery.Panel(Palette.Ink, 640, 60, 16), Color.White.WithAlpha(0.9f));
         var status = Text(toast, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 40), 28, font, Palette.Parchment);
         hintCanvas.AddComponent(new DemoStatus { label = status, group = toast.AddComponent<CanvasGroup>() });

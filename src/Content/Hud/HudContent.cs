@@ -74,6 +74,7 @@ public static class HudContent
         hide.onHidden.AddDesignerListener(() => rootGroup.Alpha = 0f);
         hide.onUnhidden.AddDesignerListener(() => rootGroup.Alpha = 1f);
 
+        PauseButton(canvas);
         manager.Purse = Element<PurseHUD>(root, 0, "Purse", HudArt.Purse, HudArt.PurseOpen, PurseHUD.OpenAction, PurseList(root)).canvasGroup;
         manager.Pills = Element<PillsHUD>(root, 1, "Pills", HudArt.Pills, HudArt.PillsOpen, "", PillsList(root)).canvasGroup;
         manager.EyeLeft = Element<HUDElement>(root, 2, "EyeLeft", HudArt.EyeLeft, null, "", Say(root, "EyeLeftList", "The left eye sees what is here.")).canvasGroup;
@@ -104,6 +105,18 @@ public static class HudContent
         var look = o.AddComponent(new HUDElementLook { element = element, image = icon, glow = glow, normal = normal, open = open });
         if (action.Length > 0) look.promptGroup = Prompt(o, action, new Vector2(1, 0), new Vector2(-4, 4)).Object.AddComponent<CanvasGroup>();
         return element;
+    }
+
+    public const string PauseButtonName = "PauseButton";
+
+    /// <summary>Touch has no pause key: a button in the top right corner, shown only under touch.</summary>
+    static void PauseButton(SceneObject canvas)
+    {
+        var rect = Ui.At(canvas, PauseButtonName, new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-90, -190), new Vector2(ElementSize, ElementSize));
+        var image = Ui.Image(rect, HudArt.PauseButton, Color.White);
+        var hit = rect.Object.AddComponent<BoxCollider2D>();
+        hit.Size = new Vector2(ElementSize, ElementSize);
+        rect.Object.AddComponent(new HUDPauseButton { image = image, hitArea = hit });
     }
 
     static SetInputPromptImage Prompt(SceneObject parent, string action, Vector2 anchor, Vector2 offset, float size = 44f)
