@@ -21,5 +21,6 @@ public static class GameLayer
         ActionSet.Register<ActionShowCoinAmount>();
         ActionSet.Register<ActionRemoveTexts>();
         ActionSet.Register<ActionFlash>();
+        FrameworkExtensions.Install();
     }
 }

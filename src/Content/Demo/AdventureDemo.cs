@@ -112,13 +112,13 @@ public static class AdventureDemo
         lantern.AddComponent<MoveableState>().constantID = 9003;
 
         var take = lantern.AddChild("TakeLantern").AddComponent<Interaction>();
-        take.actions.Add(new ActionSpeech { isPlayer = true, messageText = "An old lantern. Still warm.", willWait = false });
-        take.actions.Add(new ActionInventorySet { invID = LanternItem });
-        take.actions.Add(new ActionVarSet { location = VariableLocation.Local, variableID = TookLanternLocal, boolValue = true });
-        take.actions.Add(new ActionHotspotEnable { hotspot = null, constantID = 0, turnOn = false, parameterID = -1 });
-        take.actions.Add(new ActionVisibility { obToAffect = lantern, visState = VisState.Invisible, fadeTime = 0.5f, affectChildren = true });
+        take.actions.Add(ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = "An old lantern. Still warm."; a.willWait = false; }));
+        take.actions.Add(ActionSet.Create<ActionInventorySet>(a => { a.invID = LanternItem; }));
+        take.actions.Add(ActionSet.Create<ActionVarSet>(a => { a.location = VariableLocation.Local; a.variableID = TookLanternLocal; a.boolValue = true; }));
+        take.actions.Add(ActionSet.Create<ActionHotspotEnable>(a => { a.hotspot = null; a.constantID = 0; a.turnOn = false; a.parameterID = -1; }));
+        take.actions.Add(ActionSet.Create<ActionVisibility>(a => { a.obToAffect = lantern; a.visState = VisState.Invisible; a.fadeTime = 0.5f; a.affectChildren = true; }));
         var look = lantern.AddChild("LookLantern").AddComponent<Interaction>();
-        look.actions.Add(new ActionSpeech { isPlayer = true, messageText = "A lantern on the shelf." });
+        look.actions.Add(ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = "A lantern on the shelf."; }));
 
         var hotspot = lantern.AddComponent<Hotspot>(h =>
         {
