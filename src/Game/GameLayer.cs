@@ -3,10 +3,14 @@ using VaelRuk.Engine;
 
 namespace VaelRuk.Game;
 
-/// <summary>The game code's install step: its own actions join the designers' action set.</summary>
+/// <summary>The game code's install step: its own actions join the designers' action set, and the framework learns the game's languages.</summary>
 public static class GameLayer
 {
-    public static readonly RuntimeLayer Layer = new("Game", static _ => RegisterActions());
+    public static readonly RuntimeLayer Layer = new("Game", static run =>
+    {
+        RegisterActions();
+        GameLanguages.Install(run.Framework.Settings);
+    });
 
     /// <summary>The engine, the framework and the game code.</summary>
     public static readonly IReadOnlyList<RuntimeLayer> All = new[] { EngineLayer.Layer, AdventureLayer.Layer, Layer };

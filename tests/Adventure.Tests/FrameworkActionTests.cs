@@ -88,6 +88,23 @@ public class FrameworkActionTests
     }
 
     [Fact]
+    public void ReplacementsAndRegisteredActionsBelongToTheRunThatMadeThem()
+    {
+        using (var first = new AdventureFixture())
+        {
+            ActionSet.Replace<ActionSceneSwitch>(() => new GameSwitch());
+            ActionSet.Register<CountingAction>();
+            Assert.IsType<GameSwitch>(ActionSet.Create<ActionSceneSwitch>());
+            Assert.Contains(ActionSet.Describe(), d => d.type == typeof(CountingAction));
+        }
+
+        // a new run starts with the standard actions alone
+        using var second = new AdventureFixture();
+        Assert.IsType<ActionSceneSwitch>(ActionSet.Create<ActionSceneSwitch>());
+        Assert.DoesNotContain(ActionSet.Describe(), d => d.type == typeof(CountingAction));
+    }
+
+    [Fact]
     public void SceneSwitchWithTheOverlaySwitchesOnItsSecondRunWithoutTheHook()
     {
         var scenes = new SceneRegistry();

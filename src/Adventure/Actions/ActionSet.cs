@@ -3,13 +3,23 @@ namespace VaelRuk.Adventure;
 /// <summary>
 /// The set of actions designers can put in lists. The game registers its own actions here and may
 /// replace a standard action by a subclass of it; designer data makes actions through <see cref="Create{T}"/>
-/// so a replacement takes effect everywhere.
+/// so a replacement takes effect everywhere. Both belong to the run: a new run starts with the standard
+/// actions alone, and its layers register and replace again.
 /// </summary>
 public static class ActionSet
 {
     static readonly object s_lock = new();
     static readonly Dictionary<Type, Func<ActionBase>> s_replacements = new();
     static readonly List<Type> s_registered = new();
+
+    static ActionSet() => RunStatics.Register(static () =>
+    {
+        lock (s_lock)
+        {
+            s_replacements.Clear();
+            s_registered.Clear();
+        }
+    });
 
     /// <summary>Makes every later <see cref="Create{T}"/> of the standard action give the factory's subclass.</summary>
     public static void Replace<TStandard>(Func<TStandard> factory) where TStandard : ActionBase

@@ -20,7 +20,8 @@ public static class PromptBindings
 
     static InputGraphicBinding Build()
     {
-        var b = new InputGraphicBinding(AssetName);
+        // a player who turns to the keys sees keys, not the mouse button bound to the same action
+        var b = new InputGraphicBinding(AssetName) { preferDeviceUsedLast = true };
         foreach (var k in Enum.GetValues<Key>())
         {
             if (k == Key.None) continue;

@@ -17,7 +17,7 @@ public static class GalleryReturnKey
         var o = new SceneObject(GalleryReturn.ObjectName);
         o.AddComponent(new Canvas { RenderMode = CanvasRenderMode.ScreenOverlay, SortingOrder = 1000 });
         o.AddComponent(new CanvasScaler { ReferenceResolution = Ui.Reference, MatchWidthOrHeight = 0.5f });
-        var hint = o.AddChild("Hint");
+        var hint = Ui.Fill(o, "Hint").Object;
         var group = hint.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false });
         var rect = Ui.At(hint, "Text", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -30), new Vector2(700, 40));
         Ui.Label(rect, "F10  back to the Gallery", 26, Palette.Mist, TextAlignment.MiddleRight);

@@ -94,7 +94,8 @@ public static class Ui
             Colors = new ColorBlock
             {
                 Normal = new Color(0.66f, 0.64f, 0.69f, 1f),
-                Highlighted = new Color(0.9f, 0.88f, 0.9f, 1f),
+                // the pointer selects what it hovers, so hovering has no look of its own: one lit line
+                Highlighted = new Color(0.66f, 0.64f, 0.69f, 1f),
                 Pressed = new Color(1f, 0.85f, 0.7f, 1f),
                 Selected = Color.White,
                 Disabled = new Color(0.26f, 0.25f, 0.31f, 1f),

@@ -158,14 +158,29 @@ static class DialogueArt
         return t.ToSprite(100f);
     });
 
-    /// <summary>A thought cloud: a rounded body with two small trailing puffs at its lower left.</summary>
+    /// <summary>
+    /// A thought cloud: a rounded body with three bumps on top and two small trailing puffs at its lower left,
+    /// with room all round so no bump meets the picture's edge.
+    /// </summary>
     public static Sprite ThoughtCloud => Cached("cloud", () =>
     {
-        var t = New("cloud", 360, 150);
-        Paint(t, Color.White, p => SmoothUnion(Box(p, new Vector2(190, 62), new Vector2(160, 52), 44f),
-            MathF.Min(Circle(p, new Vector2(110, 34), 34f), Circle(p, new Vector2(250, 30), 30f)), 18f));
-        Paint(t, Color.White, p => Circle(p, new Vector2(28, 128), 12f));
-        Paint(t, Color.White, p => Circle(p, new Vector2(56, 112), 8f));
+        var t = New("cloud", 360, 176);
+        Paint(t, Color.White, p => SmoothUnion(Box(p, new Vector2(190, 84), new Vector2(158, 50), 44f),
+            MathF.Min(Circle(p, new Vector2(112, 52), 32f), MathF.Min(Circle(p, new Vector2(192, 44), 34f), Circle(p, new Vector2(270, 54), 28f))), 16f));
+        Paint(t, Color.White, p => Circle(p, new Vector2(28, 156), 12f));
+        Paint(t, Color.White, p => Circle(p, new Vector2(56, 138), 8f));
+        return t.ToSprite(100f);
+    });
+
+    /// <summary>The label of a use in progress: a slim dark plate with a candle-lit rim and an eyelet, like an item's tag.</summary>
+    public static Sprite UseTag => Cached("usetag", () =>
+    {
+        // the plate's own proportions, so the eyelet stays round
+        var t = New("usetag", 400, 56);
+        Paint(t, Palette.Candle.WithAlpha(0.85f), p => Box(p, new Vector2(200, 28), new Vector2(196, 24), 12f));
+        Paint(t, Color.FromHex(0x17111f), p => Box(p, new Vector2(200, 28), new Vector2(193, 21), 10f));
+        Paint(t, Palette.Candle.WithAlpha(0.85f), p => Circle(p, new Vector2(24, 28), 6f));
+        Paint(t, Color.FromHex(0x17111f), p => Circle(p, new Vector2(24, 28), 3.5f));
         return t.ToSprite(100f);
     });
 

@@ -26,6 +26,8 @@ public static class DialogueRoom
     public static readonly string[] ChoiceActions = { "Use", "Examine", "Combine", "InteractionB" };
 
     static readonly Color Ink = Palette.Parchment, Faint = Palette.Mist;
+    /// <summary>The widest line of a speech bubble on the 1920-wide canvas; longer lines wrap.</summary>
+    public const float BubbleLineWidth = 900f;
 
     public static void Build(Scene scene)
     {
@@ -49,7 +51,7 @@ public static class DialogueRoom
         Overlays(canvas);
         Hud(scene, canvas);
         Choices(scene);
-        scene.CreateObject("SpeechBubbles").AddComponent(new SpeechBubbleSpawner { bubbleTemplate = BubbleTemplate, gap = 30f });
+        scene.CreateObject("SpeechBubbles").AddComponent(new SpeechBubbleSpawner { bubbleTemplate = BubbleTemplate, gap = 30f, maxLineWidth = BubbleLineWidth });
         var keys = scene.CreateObject("RoomKeys");
         keys.AddComponent<DialogueRoomKeys>();
         keys.AddComponent(new RunOnStart { Run = () => InputRig.Ensure() });
@@ -256,7 +258,7 @@ public static class DialogueRoom
     {
         var thoughtGroup = Ui.At(canvas, "ThoughtGroup", new Vector2(0, 1), new Vector2(0, 1), new Vector2(70, -70), new Vector2(780, 250)).Object;
         var cloud = Ui.Image(Ui.Fill(thoughtGroup, "Cloud"), DialogueArt.ThoughtCloud, Color.FromHex(0x2c2140, 0.92f));
-        var thoughtRect = Ui.At(thoughtGroup, "Thoughts", new Vector2(0.5f, 0.58f), new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(600, 130));
+        var thoughtRect = Ui.At(thoughtGroup, "Thoughts", new Vector2(0.5f, 0.54f), new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(600, 130));
         Ui.Label(thoughtRect, "", 30, Palette.Moonlight, TextAlignment.MiddleLeft, wrap: true);
         thoughtRect.Object.AddComponent(new ThoughtsText { thoughtImage = cloud });
 
@@ -281,9 +283,10 @@ public static class DialogueRoom
         Ui.Label(hint, "Click or A: use   Right click: look, put the key away   L: language   P: pause flag   I: inventory flag   R: reload\n"
             + "Choices: E, Q, C, Backspace, or hold X, LB, RB, B on a gamepad   F10: Gallery", 22, Palette.Fog, TextAlignment.MiddleCenter);
 
-        var useGroup = Ui.At(canvas, "UseThought", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(120, -60), new Vector2(620, 150)).Object;
-        var useCloud = Ui.Image(Ui.Fill(useGroup, "UseCloud"), DialogueArt.ThoughtCloud, Color.White.WithAlpha(0f));
-        var useText = Ui.Label(Ui.At(useGroup, "UseText", new Vector2(0.55f, 0.6f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 60)), "", 28, Palette.Ink, TextAlignment.MiddleCenter);
+        // the use in progress reads as a label on a tag, clear of the thought cloud at the top left
+        var useGroup = Ui.At(canvas, "UseThought", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(330, -70), new Vector2(600, 84)).Object;
+        var useCloud = Ui.Image(Ui.Fill(useGroup, "UseCloud"), DialogueArt.UseTag, Color.White.WithAlpha(0f));
+        var useText = Ui.Label(Ui.At(useGroup, "UseText", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(22, 0), new Vector2(520, 60)), "", 28, Palette.Candle, TextAlignment.MiddleCenter);
 
         var hudCanvas = Ui.Canvas(scene, "HudCanvas", 6);
         hudCanvas.AddComponent(new MenuCanvas { menuTitle = HudMenu });

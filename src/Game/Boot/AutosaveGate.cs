@@ -18,7 +18,13 @@ public static class AutosaveGate
     public static void Install(AdventureSystem system) => system.Saves.AutosaveHandler = s_request;
 
     /// <summary>Whether an autosave may be made now (the gate's conditions, without saving).</summary>
-    public static bool CanAutosave()
+    public static bool CanAutosave() => RoomAllowsPause() && !TempPauseMenu.IsGamePaused;
+
+    /// <summary>
+    /// The gate's conditions without the pause flag: the room could be paused (or is), so the mobile pause
+    /// button shows. A save made while paused would store the flag raised, so the autosave also waits for it.
+    /// </summary>
+    public static bool RoomAllowsPause()
     {
         var system = GameRuntime.Current.Framework;
         if (!system.State.IsInGameplay()) return false;
@@ -29,8 +35,6 @@ public static class AutosaveGate
         var handler = SaveHandler.instance;
         if (!Component.Exists(handler) || handler!.SceneBlackListed()) return false;
         if (vars.GetGlobalBool(GameVariables.NoAutosaveNoPause)) return false;
-        // a save made while paused would store the pause flag raised and the hotspots hidden
-        if (TempPauseMenu.IsGamePaused) return false;
         // rooms without a live pause component are never autosaved
         return TempPauseMenu.InstanceActiveAndEnabled;
     }

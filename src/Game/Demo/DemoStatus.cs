@@ -16,6 +16,7 @@ public sealed class DemoStatus : Component
     public const string LoadedText = "Loaded slot 1.";
     public const string EmptyText = "Slot 1 holds no save yet: press F5 first.";
     public const string FailedText = "Saving to slot 1 failed.";
+    public const string AskText = "Slot 1 is used: F5 again overwrites it.";
     const float Shown = 2.2f, Fade = 0.6f;
 
     public TextLabel? label;
@@ -25,22 +26,41 @@ public sealed class DemoStatus : Component
     Action<SaveFile, bool>? _onSaved;
     Action<SaveFile>? _onLoaded;
     static DemoStatus? s_current;
+    // slot 1 is also the player's first slot in the pause menu's lists: a used slot asks first, as they do
+    static float s_askedAt = float.NegativeInfinity;
+    static DemoStatus() => RunStatics.Register(static () => s_askedAt = float.NegativeInfinity);
+
+    /// <summary>True while the question about overwriting the used slot is on screen.</summary>
+    public static bool Asking => Time.UnscaledNow - s_askedAt < Shown;
 
     /// <summary>The save slot the demo room saves to and loads from.</summary>
     public const int SaveSlot = 1;
 
     public string Text => label?.Text ?? "";
 
-    /// <summary>Saves the demo's slot; the confirmation follows the framework's report.</summary>
+    /// <summary>
+    /// Saves the demo's slot; the confirmation follows the framework's report. A used slot is overwritten
+    /// only by a second press while the question shows.
+    /// </summary>
     public static void Save()
     {
-        if (GameRuntime.Current.Framework.Saves.SaveGame(SaveSlot))
-            GameRuntime.Current.Framework.DebugLog.Info("Saved the demo room to slot " + SaveSlot + ".");
+        var framework = GameRuntime.Current.Framework;
+        var saves = framework.Saves;
+        if (saves.DoesSaveExist(SaveSlot) && !Asking)
+        {
+            s_askedAt = Time.UnscaledNow;
+            s_current?.Show(AskText);
+            return;
+        }
+        s_askedAt = float.NegativeInfinity;
+        if (saves.SaveGame(SaveSlot))
+            framework.DebugLog.Info("Saved the demo room to slot " + SaveSlot + ".");
     }
 
     /// <summary>Loads the demo's slot, or says there is nothing to load.</summary>
     public static void Load()
     {
+        s_askedAt = float.NegativeInfinity;
         var saves = GameRuntime.Current.Framework.Saves;
         if (!saves.DoesSaveExist(SaveSlot)) { s_current?.Show(EmptyText); return; }
         saves.LoadGame(SaveSlot);

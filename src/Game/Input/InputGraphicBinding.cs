@@ -17,6 +17,11 @@ public sealed class InputGraphicBinding
     public JoystickBinding? platformBinding_GameCore;
     public JoystickBinding? platformBinding_Playstation;
     public bool useKeyboardAndMousePrompts = true;
+    /// <summary>
+    /// Off, an action bound to a mouse button and a key shows the mouse button's picture whichever was used
+    /// last; on, the keys' pictures come first once the keyboard was used last.
+    /// </summary>
+    public bool preferDeviceUsedLast;
 
     readonly List<ActionElementMap> _elements = new(8);
 
@@ -49,15 +54,22 @@ public sealed class InputGraphicBinding
             return Search(map, Action, templateBinding.GraphicBindings, controller.Template, out picture);
         }
         if (!useKeyboardAndMousePrompts) return true;
-        var mouse = player.GetMap(ControllerType.Mouse, 0);
-        if (mouse != null)
+        var (first, second) = KeyboardAndMouseMaps(player, controller);
+        if (first != null)
         {
-            if (!Search(mouse, Action, keyboardAndMouseBindings, null, out picture)) return false;
+            if (!Search(first, Action, keyboardAndMouseBindings, null, out picture)) return false;
             if (picture != null) return true;
         }
-        var keyboard = player.GetMap(ControllerType.Keyboard, 0);
-        if (keyboard != null) return Search(keyboard, Action, keyboardAndMouseBindings, null, out picture);
+        if (second != null) return Search(second, Action, keyboardAndMouseBindings, null, out picture);
         return true;
+    }
+
+    /// <summary>The mouse map, then the keyboard map; the other way round after keys when the device used last leads.</summary>
+    (ControllerMap? first, ControllerMap? second) KeyboardAndMouseMaps(InputPlayer player, InputController? last)
+    {
+        var mouse = player.GetMap(ControllerType.Mouse, 0);
+        var keyboard = player.GetMap(ControllerType.Keyboard, 0);
+        return preferDeviceUsedLast && last?.Type == ControllerType.Keyboard ? (keyboard, mouse) : (mouse, keyboard);
     }
 
     // The first picture among the action's elements, in map order; an empty table value is reported and
@@ -107,7 +119,8 @@ public sealed class InputGraphicBinding
             var pad = player.GetMap(ControllerType.Joystick, 0) ?? player.GetMap(controller);
             return FirstName(pad, Action);
         }
-        return FirstName(player.GetMap(ControllerType.Mouse, 0), Action) ?? FirstName(player.GetMap(ControllerType.Keyboard, 0), Action);
+        var (first, second) = KeyboardAndMouseMaps(player, controller);
+        return FirstName(first, Action) ?? FirstName(second, Action);
     }
 
     static string? FirstName(ControllerMap? map, string action)

@@ -19,14 +19,24 @@ public sealed class GalleryController : Component
     /// <summary>Opens a scene by name (the Gallery arms its way back first); null logs and does nothing.</summary>
     public Action<string>? OpenScene;
     int _first;
+    // the entry last opened, so coming back lands on its line
+    static string? s_lastOpened;
+    static GalleryController() => RunStatics.Register(static () => s_lastOpened = null);
 
     /// <summary>The index of the first entry shown.</summary>
     public int FirstShown => _first;
 
     protected override void OnStart()
     {
+        int row = 0;
+        int last = IndexOf(s_lastOpened);
+        if (last >= 0 && Rows.Length > 0)
+        {
+            _first = Math.Clamp(last - Rows.Length / 2, 0, Math.Max(0, Entries.Count - Rows.Length));
+            row = last - _first;
+        }
         Bind();
-        if (Rows.Length > 0) Rows[0].Button.Select();
+        if (Rows.Length > 0) Rows[row].Button.Select();
     }
 
     /// <summary>Opens the entry shown in this row.</summary>
@@ -35,7 +45,15 @@ public sealed class GalleryController : Component
         int index = _first + row;
         if (index < 0 || index >= Entries.Count) return;
         if (OpenScene == null) { Log.Warning("The Gallery has nothing to open \"" + Entries[index].Name + "\" with."); return; }
+        s_lastOpened = Entries[index].Name;
         OpenScene(Entries[index].Name);
+    }
+
+    int IndexOf(string? name)
+    {
+        if (name == null) return -1;
+        for (int i = 0; i < Entries.Count; i++) if (Entries[i].Name == name) return i;
+        return -1;
     }
 
     /// <summary>Moves the window by one entry when the selection is at its edge; true when it moved.</summary>

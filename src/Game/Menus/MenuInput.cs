@@ -17,6 +17,11 @@ public sealed class MenuInput : Component
 {
     public const float RepeatDelay = 0.42f;
     public const float RepeatInterval = 0.11f;
+    /// <summary>
+    /// For this long after a menu comes up the pointer's moves only place it: a window reports its resting
+    /// pointer a frame late, as a jump from the corner, which must not take over the menu's first line.
+    /// </summary>
+    public const float PointerSettleSeconds = 0.25f;
     /// <summary>The key repeat of every menu.</summary>
     public static readonly RepeatTiming Repeat = new(RepeatDelay, RepeatInterval);
 
@@ -32,6 +37,9 @@ public sealed class MenuInput : Component
     public AudioClip? ConfirmSound;
 
     AudioSource? _audio;
+    float _upSince;
+
+    protected override void OnEnable() => _upSince = Time.UnscaledNow;
 
     protected override void OnStart()
     {
@@ -86,6 +94,7 @@ public sealed class MenuInput : Component
         events.ProcessPointer(position, pressed, released, new Vector2(0f, mouse.Wheel));
         if (pressed && events.Pointer.PressedObject != null) Play(ConfirmSound);
         if (!moved && !pressed) return;
+        if (!pressed && Time.UnscaledNow - _upSince < PointerSettleSeconds) return;
         var hovered = events.Pointer.HoveredObject?.GetComponentInParent<Selectable>();
         if (hovered != null && hovered.IsInteractable() && !hovered.IsSelected)
         {

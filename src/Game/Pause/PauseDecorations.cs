@@ -4,7 +4,7 @@ using VaelRuk.Engine;
 
 namespace VaelRuk.Game;
 
-/// <summary>Shows the mobile pause button exactly when a room could be paused and autosaved.</summary>
+/// <summary>Shows the mobile pause button while a room could be paused, and while it is (it closes the menu too).</summary>
 public sealed class ShowMobilePauseCheck : Component
 {
     public SceneObject? childObject;
@@ -17,7 +17,7 @@ public sealed class ShowMobilePauseCheck : Component
     protected override void OnUpdate()
     {
         if (childObject == null) return;
-        bool show = AutosaveGate.CanAutosave();
+        bool show = AutosaveGate.RoomAllowsPause();
         if (childObject.ActiveSelf != show) childObject.SetActive(show);
     }
 }

@@ -141,7 +141,8 @@ public class TempPauseMenu : Component
             else if (MenuInstance is { ActiveInHierarchy: true } open && !HeldByMenu(open)) ClosePauseMenu();
             return;
         }
-        if (pausePressed || !IsPaused || !IsPauseHost) return;
+        // a refused press is no press: the automatic close checks still run this frame
+        if (!IsPaused || !IsPauseHost) return;
         var p = system.Characters.Player;
         if (!system.State.IsInGameplay() || InventoryVisible(system) || (p != null && p.IsMovingAlongPath)) ClosePauseMenu();
     }

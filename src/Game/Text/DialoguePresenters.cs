@@ -21,9 +21,14 @@ public sealed class SpeechBubbleSpawner : Component
     /// <summary>Where lines without a speaker go, in viewport coordinates.</summary>
     public Vector2 narratorViewportPoint = new(0.5f, 0.8f);
     public bool skipOnlyWhenShown = true;
+    /// <summary>The widest line of a bubble in its canvas units: longer lines break between words. 0 breaks only at the screen's width.</summary>
+    public float maxLineWidth;
+    /// <summary>Pixels kept between a bubble and the screen's edges, and between two bubbles.</summary>
+    public float margin = 12f;
 
     readonly List<Speech> _lines = new();
     readonly List<SceneObject> _bubbles = new();
+    readonly List<RectTransform> _boxes = new();
     Action<Speech>? _onStarted, _onStopped;
 
     protected override void OnEnable()
@@ -44,6 +49,7 @@ public sealed class SpeechBubbleSpawner : Component
         }
         for (int i = 0; i < _bubbles.Count; i++) SceneObject.Destroy(_bubbles[i]);
         _bubbles.Clear();
+        _boxes.Clear();
         _lines.Clear();
     }
 
@@ -73,10 +79,10 @@ public sealed class SpeechBubbleSpawner : Component
             SceneObject.Destroy(bubble);
             return;
         }
-        reveal._textSource!.Text = line.Text;
         Place(reveal, line);
         _lines.Add(line);
         _bubbles.Add(bubble);
+        _boxes.Add(reveal.speechBox!);
     }
 
     void OnSpeechStopped(Speech line)
@@ -86,14 +92,26 @@ public sealed class SpeechBubbleSpawner : Component
         SceneObject.Destroy(_bubbles[i]);
         _lines.RemoveAt(i);
         _bubbles.RemoveAt(i);
+        _boxes.RemoveAt(i);
     }
 
-    /// <summary>Sizes the bubble to its line and puts its lower edge above the speaker.</summary>
+    /// <summary>
+    /// Breaks the line to the bubble's width, sizes the bubble to it and puts its lower edge above the speaker,
+    /// then keeps it inside the screen and clear of the bubbles already shown.
+    /// </summary>
     void Place(AnimateDialogueText reveal, Speech line)
     {
-        if (reveal._textQueue != null) reveal._textQueue.Text = line.Text;
-        Canvas.ForceUpdateCanvases();
         var box = reveal.speechBox!;
+        string text = line.Text;
+        var queue = reveal._textQueue;
+        if (queue != null)
+        {
+            Canvas.ForceUpdateCanvases();
+            text = BubbleLayout.BreakLines(queue, text, LineWidth(box));
+            queue.Text = text;
+        }
+        reveal._textSource!.Text = text;
+        Canvas.ForceUpdateCanvases();
         var screen = Display.Size;
         Vector2 point;
         var camera = Camera.Main;
@@ -108,7 +126,29 @@ public sealed class SpeechBubbleSpawner : Component
         // the pivot may be anywhere in the box: move the box so its lower edge's middle sits on the point
         float dx = point.X - (rect.X + rect.Width * 0.5f);
         float dy = point.Y - rect.Y;
+        rect = new Rect(rect.X + dx, rect.Y + dy, rect.Width, rect.Height);
+        var inside = BubbleLayout.IntoScreen(rect, screen, margin);
+        dx += inside.X;
+        dy += inside.Y;
+        rect = new Rect(rect.X + inside.X, rect.Y + inside.Y, rect.Width, rect.Height);
+        for (int i = 0; i < _boxes.Count; i++)
+        {
+            if (!SceneObject.Exists(_boxes[i].Object)) continue;
+            float apart = BubbleLayout.ApartFrom(rect, _boxes[i].WorldRect, screen.Y - margin, margin);
+            dy += apart;
+            rect = new Rect(rect.X, rect.Y + apart, rect.Width, rect.Height);
+        }
         box.Transform.Position = new Vector3(pos.X + dx, pos.Y + dy, pos.Z);
+    }
+
+    /// <summary>The widest line the bubble may hold, in its canvas units: the designer's width, at most the screen less margins and padding.</summary>
+    float LineWidth(RectTransform box)
+    {
+        var canvas = box.Object.GetComponentInParent<Canvas>();
+        float scale = canvas != null && canvas.ScaleFactor > 0f ? canvas.ScaleFactor : 1f;
+        float padding = box.Object.GetComponent<VerticalLayoutGroup>() is { } g ? g.PaddingLeft + g.PaddingRight : 0f;
+        float screen = (Display.Size.X - 2f * margin) / scale - padding;
+        return maxLineWidth > 0f ? MathF.Min(maxLineWidth, screen) : screen;
     }
 }
 

@@ -118,4 +118,48 @@ public class DemoRoomTests
         run.Seconds(3.5f);
         Assert.Equal(0f, status.group.Alpha);
     }
+
+    static void PressF5(TestRun run)
+    {
+        var keyboard = VaelRuk.InputMapping.InputDevices.Current.Keyboard;
+        keyboard.Press(VaelRuk.InputMapping.Key.F5);
+        run.Frame();
+        keyboard.Release(VaelRuk.InputMapping.Key.F5);
+        run.Frame();
+    }
+
+    [Fact]
+    public void TheQuickSaveKeyAsksBeforeOverwritingAUsedSlotAndASecondPressOverwrites()
+    {
+        var scenes = new SceneRegistry();
+        AdventureDemo.Register(scenes);
+        using var run = new TestRun(scenes: scenes);
+        VaelRuk.InputMapping.InputMappingSystem.Install(run.Runtime);
+        var adv = AdventureSystem.For(run.Runtime);
+        run.Load(AdventureDemo.SceneName);
+        run.Frames(2);
+        var status = run.Runtime.FindFirst<DemoStatus>()!;
+
+        // the player's own save in slot 1, made from the pause menu's list
+        Assert.True(adv.Saves.SaveGame(AdventureDemo.SaveSlot, true, "Save 1 (the player's)"));
+        run.Frame();
+
+        // F5 asks and keeps the player's save
+        PressF5(run);
+        Assert.Equal(DemoStatus.AskText, status.Text);
+        Assert.Equal("Save 1 (the player's)", adv.Saves.GetSaveSlotLabel(AdventureDemo.SaveSlot));
+
+        // the question lapses: the next press asks again
+        run.Seconds(3f);
+        Assert.False(DemoStatus.Asking);
+        PressF5(run);
+        Assert.Equal(DemoStatus.AskText, status.Text);
+        Assert.Equal("Save 1 (the player's)", adv.Saves.GetSaveSlotLabel(AdventureDemo.SaveSlot));
+
+        // a second press while asked overwrites
+        PressF5(run);
+        Assert.Equal(DemoStatus.SavedText, status.Text);
+        Assert.NotEqual("Save 1 (the player's)", adv.Saves.GetSaveSlotLabel(AdventureDemo.SaveSlot));
+        Assert.Empty(run.Errors);
+    }
 }

@@ -1,3 +1,4 @@
+using VaelRuk.Adventure;
 using VaelRuk.Content;
 using VaelRuk.Content.Menus;
 using VaelRuk.Engine;
@@ -160,5 +161,90 @@ public class MenuTests
         m.Input.Devices.Mouse.Scroll(1f);
         m.Run.Frame();
         Assert.Equal(0, gallery.FirstShown);
+    }
+
+    static int LitLines(Engine.UI.Button[] buttons)
+    {
+        // a line reads as chosen when its label is brighter than the resting lines'
+        int lit = 0;
+        foreach (var b in buttons)
+        {
+            var state = b.State;
+            if (state == Engine.UI.SelectionState.Disabled) continue;
+            var tint = state switch
+            {
+                Engine.UI.SelectionState.Selected => b.Colors.Selected,
+                Engine.UI.SelectionState.Highlighted => b.Colors.Highlighted,
+                Engine.UI.SelectionState.Pressed => b.Colors.Pressed,
+                _ => b.Colors.Normal,
+            };
+            if (tint != b.Colors.Normal) lit++;
+        }
+        return lit;
+    }
+
+    [Fact]
+    public void On_the_main_menu_the_hovered_line_and_the_keyboard_marker_are_one_selection()
+    {
+        using var m = new Menus(SceneCatalog.MainMenu);
+        var menu = m.Run.Runtime.FindFirst<MainMenuController>()!;
+        m.Run.Seconds(0.5f);
+        // the pointer comes to rest on "Options"
+        var options = menu.Buttons[Array.FindIndex(menu.Items, i => i.Label == MainMenu.OptionsLabel)];
+        var size = m.Run.Runtime.Framework.Settings.ScreenSize;
+        m.Input.Devices.Mouse.SetPosition(options.RectTransform.ScreenRectFor(size).Center);
+        m.Run.Frame();
+        Assert.Equal(MainMenu.OptionsLabel, menu.SelectedLabel);
+        Assert.Equal(1, LitLines(menu.Buttons));
+
+        // the keys move on while the pointer stays: only one line is lit
+        m.Down();
+        Assert.Equal(MainMenu.GalleryLabel, menu.SelectedLabel);
+        Assert.Equal(1, LitLines(menu.Buttons));
+    }
+
+    [Fact]
+    public void The_Gallery_starts_on_its_first_line_though_the_window_reports_the_resting_pointer_over_another()
+    {
+        using var m = new Menus(SceneCatalog.Gallery);
+        var gallery = m.Run.Runtime.FindFirst<GalleryController>()!;
+        // a window knows its pointer only from its second frame: it jumps from the corner to the middle
+        var size = m.Run.Runtime.Framework.Settings.ScreenSize;
+        m.Input.Devices.Mouse.SetPosition(gallery.Rows[2].Button.RectTransform.ScreenRectFor(size).Center);
+        m.Run.Frames(3);
+        Assert.Same(gallery.Rows[0].Button.Object, Engine.UI.EventSystem.Current.SelectedObject);
+
+        // a real move afterwards selects what it points at
+        m.Run.Seconds(0.5f);
+        m.Input.Devices.Mouse.SetPosition(gallery.Rows[3].Button.RectTransform.ScreenRectFor(size).Center);
+        m.Run.Frame();
+        Assert.Same(gallery.Rows[3].Button.Object, Engine.UI.EventSystem.Current.SelectedObject);
+    }
+
+    [Fact]
+    public void F10_from_a_scene_comes_back_to_that_scenes_line_in_the_Gallery_and_its_hint_sits_in_the_top_right_corner()
+    {
+        using var m = new Menus(SceneCatalog.Gallery);
+        int target = Gallery.VisibleRows + 1 < SceneCatalog.GalleryEntries.Count ? Gallery.VisibleRows + 1 : SceneCatalog.GalleryEntries.Count - 1;
+        for (int i = 0; i < target; i++) m.Down();
+        string name = SceneCatalog.GalleryEntries[target].Name;
+        m.Tap("InteractionA");
+        Assert.True(m.FramesUntilScene(name) >= 0);
+        m.Run.Frames(30);
+
+        var size = m.Run.Runtime.Framework.Settings.ScreenSize;
+        var hint = m.Run.Runtime.Find(GalleryReturn.ObjectName)!.FindChild("Hint")!.FindChild("Text")!;
+        var rect = Engine.UI.RectTransform.On(hint).ScreenRectFor(size);
+        Assert.InRange(rect.XMax, size.X * 0.9f, size.X);
+        Assert.InRange(rect.Center.Y, size.Y * 0.85f, size.Y);
+
+        m.Key(Key.F10);
+        Assert.True(m.FramesUntilScene(SceneCatalog.Gallery) >= 0);
+        m.Run.Frames(2);
+        var gallery = m.Run.Runtime.FindFirst<GalleryController>()!;
+        var selected = Engine.UI.EventSystem.Current.SelectedObject;
+        int row = Array.FindIndex(gallery.Rows, r => r.Button.Object == selected);
+        Assert.True(row >= 0);
+        Assert.Equal(name, gallery.Rows[row].Name.Text);
     }
 }

@@ -120,10 +120,15 @@ public class LifetimeTests : IDisposable
         _run.Seconds(0.3f);
         Assert.True(faded.Object.IsDestroyed);
     }
+}
 
+public class GameActionSetTests
+{
+    // the set belongs to the run: a run with the game layer has the game's actions
     [Fact]
     public void The_flash_action_is_in_the_game_action_set()
     {
+        using var run = new TestRun(layers: GameLayer.All);
         Assert.Contains(ActionSet.Describe(), d => d.type == typeof(ActionFlash) && d.title == "Flash Screen" && d.category == ActionCategory.Custom);
     }
 }

@@ -94,13 +94,19 @@ public class InputRoomTests
         room.Run.Frame();
         var confirm = room.Find<SetInputPromptImage>("Prompt InteractionA");
         var pause = room.Find<SetInputPromptImage>("Prompt Pause");
-        Assert.Same(PromptArt.Mouse("Left Mouse Button"), confirm.image!.Sprite);
+        // the keys were used last: the prompts show keys, not the mouse button bound to the same action
+        Assert.Same(PromptArt.Key("Enter"), confirm.image!.Sprite);
         Assert.Same(PromptArt.Key("Escape"), pause.image!.Sprite);
         var method = room.Find<TextLabel>("Method");
         Assert.Equal("Input method: KeyboardOrController", method.Text);
+        room.Devices.Keyboard.Release(Key.Q);
         room.Devices.Mouse.SetPosition(210, 900);
         room.Run.Frame();
+        room.Devices.Mouse.Press(MouseButton.Left);
+        room.Run.Frame();
+        room.Run.Frame();
         Assert.Equal("Input method: MouseAndKeyboard", method.Text);
+        Assert.Same(PromptArt.Mouse("Left Mouse Button"), confirm.image!.Sprite);
         Assert.Empty(room.Run.Errors);
     }
 

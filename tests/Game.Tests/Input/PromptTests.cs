@@ -42,6 +42,31 @@ public class PromptTests
         Assert.Equal("Escape", b.GetStringForAction("Pause"));
     }
 
+    [Fact]
+    public void Following_the_device_used_last_keys_show_the_key_and_the_mouse_takes_its_picture_back()
+    {
+        using var f = new InputFixture();
+        var b = Bindings();
+        b.preferDeviceUsedLast = true;
+        f.Devices.Mouse.Press(MouseButton.Left);
+        f.Frame();
+        f.Devices.Mouse.Release(MouseButton.Left);
+        f.Frame();
+        Assert.Same(LeftMouse, b.GetGraphicForAction("InteractionA"));
+
+        f.Devices.Keyboard.Press(Key.Q);
+        f.Frame();
+        Assert.Same(Enter, b.GetGraphicForAction("InteractionA"));
+        Assert.Equal("Enter", b.GetStringForAction("InteractionA"));
+        // an action on keys alone shows its key either way
+        Assert.Same(Escape, b.GetGraphicForAction("Pause"));
+
+        f.Devices.Keyboard.Release(Key.Q);
+        f.Devices.Mouse.Press(MouseButton.Left);
+        f.Frame();
+        Assert.Same(LeftMouse, b.GetGraphicForAction("InteractionA"));
+    }
+
     [Theory]
     [InlineData("Own Pad", "OwnSouth")]
     [InlineData("Some Other Pad", "TemplateSouth")]

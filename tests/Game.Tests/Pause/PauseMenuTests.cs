@@ -298,7 +298,7 @@ public class PauseNeighbourTests
     }
 
     [Fact]
-    public void The_mobile_pause_button_shows_only_while_a_pause_could_autosave()
+    public void The_mobile_pause_button_shows_only_while_a_pause_could_autosave_and_stays_while_paused()
     {
         using var p = new PauseRun();
         var check = p.Runtime.Scenes.ActiveScene!.CreateObject("MobilePause");
@@ -306,9 +306,38 @@ public class PauseNeighbourTests
         check.AddComponent<ShowMobilePauseCheck>();
         p.Run.Frames(2);
         Assert.True(button.ActiveSelf);
+
+        // paused, the button stays so the player can close the menu with it; the autosave waits
+        p.Tap("Pause");
+        p.Run.Frames(2);
+        Assert.True(p.Paused);
+        Assert.True(button.ActiveSelf);
+        Assert.False(AutosaveGate.CanAutosave());
+        p.Tap("Pause");
+        Assert.False(p.Paused);
+
         p.Framework.Variables.SetGlobalBool(GameVariables.NoAutosaveNoPause, true);
         p.Run.Frame();
         Assert.False(button.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_refused_pause_press_still_lets_that_frame_close_the_menu_when_the_inventory_opens()
+    {
+        using var p = new PauseRun();
+        var inventory = p.Framework.Menus.Add(new Menu(TempPauseMenu.InventoryMenu));
+        p.Tap("Pause");
+        Assert.True(p.Paused);
+
+        // the inventory opens in the frame "Pause" is pressed: the press is refused, the close check is not
+        inventory.TurnOn();
+        p.Input.SetAction("Pause", true);
+        p.Run.Frame();
+        Assert.False(p.Paused);
+        Assert.True(p.Object("Lamp").ActiveSelf);
+        p.Input.SetAction("Pause", false);
+        p.Run.Frame();
+        Assert.False(p.Paused);
     }
 
     [Fact]

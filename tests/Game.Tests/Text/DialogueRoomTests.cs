@@ -96,7 +96,7 @@ public class DialogueRoomTests : IDisposable
     }
 
     [Fact]
-    public void Held_on_a_gamepad_a_choice_confirms_after_half_a_second_and_the_long_answer_is_centred_and_shrunk()
+    public void Held_on_a_gamepad_a_choice_confirms_after_half_a_second_and_the_long_answer_wraps_inside_the_screen()
     {
         var pad = Devices.Gamepad(0)!;
         pad.Connect("Test Pad");
@@ -117,12 +117,70 @@ public class DialogueRoomTests : IDisposable
 
         var reveal = _run.Runtime.Find(TestAutoHideUIDuringDialogue.BubbleName)!.GetComponentInChildren<AnimateDialogueText>()!;
         _run.Frames(30);
-        Assert.NotNull(reveal.GetComponent<DontTouchMenu>());
-        Assert.Equal(Display.Size.X / 2f, reveal.speechBox!.Transform.Position.X, 0);
-        Assert.True(reveal._textQueue!.FontSize < 34f);
-        var rect = reveal._textQueue.RectTransform.WorldRect;
-        Assert.True(rect.X >= 0f || rect.XMax <= Display.Size.X);
+        // broken between words to the bubble's width, so it needs neither centring nor shrinking
+        Assert.Null(reveal.GetComponent<DontTouchMenu>());
+        Assert.Equal(34f, reveal._textQueue!.FontSize);
+        Assert.InRange(reveal._textQueue.LineCount, 3, 6);
+        Assert.Equal(DialogueTexts_SayEverything.Replace(" ", ""), reveal._textQueue.Text.Replace("\n", "").Replace(" ", ""));
+        AssertInsideTheScreen(reveal.speechBox!.WorldRect);
         Assert.Empty(_run.Errors);
+    }
+
+    const string DialogueTexts_SayEverything = "Tell me everything you know about this house, about the puppets that move when nobody watches, the mirror that shows me so pale, and the thing behind the wardrobe door.";
+
+    static void AssertInsideTheScreen(Rect r)
+    {
+        var screen = Display.Size;
+        Assert.InRange(r.X, 0f, screen.X);
+        Assert.InRange(r.XMax, 0f, screen.X);
+        Assert.InRange(r.Y, 0f, screen.Y);
+        Assert.InRange(r.YMax, 0f, screen.Y);
+    }
+
+    RectTransform[] BubbleBoxes() => _run.Runtime.FindAll<AnimateDialogueText>().Select(a => a.speechBox!).ToArray();
+
+    [Fact]
+    public void The_cats_reply_stays_inside_the_screen_and_two_bubbles_at_once_do_not_overlap()
+    {
+        var cat = _run.Runtime.FindAll<Character>().First(c => c.speechLabel == "Midnight");
+        Framework.Speech.StartSpeech(cat, "Something that wants to be let out. Don't.");
+        _run.Frames(5);
+        var catBox = BubbleBoxes().Single().WorldRect;
+        AssertInsideTheScreen(catBox);
+
+        // the heroine speaks over the cat: her bubble keeps clear of the cat's
+        Framework.Speech.StartSpeech(Framework.Characters.Player, "Midnight, come away from the corner, the lamp is going out.", isBackground: true);
+        _run.Frames(5);
+        var boxes = BubbleBoxes();
+        Assert.Equal(2, boxes.Length);
+        var a = boxes[0].WorldRect;
+        var b = boxes[1].WorldRect;
+        Assert.False(a.Overlaps(b), a + " overlaps " + b);
+        AssertInsideTheScreen(a);
+        AssertInsideTheScreen(b);
+    }
+
+    [Fact]
+    public void The_thought_cloud_has_room_for_its_bumps_and_the_use_label_is_a_tag_clear_of_it()
+    {
+        var thoughts = ThoughtsText.instance!;
+        var cloud = thoughts.thoughtImage!;
+        var texture = cloud.Sprite!.Texture;
+        for (int x = 0; x < texture.Width; x++)
+        {
+            Assert.Equal(0f, texture.Pixels[x].A);
+            Assert.Equal(0f, texture.Pixels[(texture.Height - 1) * texture.Width + x].A);
+        }
+        for (int y = 0; y < texture.Height; y++)
+        {
+            Assert.Equal(0f, texture.Pixels[y * texture.Width].A);
+            Assert.Equal(0f, texture.Pixels[y * texture.Width + texture.Width - 1].A);
+        }
+
+        var forwarder = _run.Runtime.FindFirst<UseTextForwarder>()!;
+        // the use label is no thought: not drawn in the thought's cloud, and not over it
+        Assert.NotSame(cloud.Sprite, forwarder.thoughtImage!.Sprite);
+        Assert.False(cloud.RectTransform.WorldRect.Overlaps(forwarder.thoughtImage.RectTransform.WorldRect));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using VaelRuk.Adventure;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 
@@ -114,5 +115,26 @@ public class LocalisedSpriteTests : IDisposable
         _f.Run.Load("Hall");
         _f.Frame();
         Assert.Equal("EN", ActiveChild(_f.Run.Runtime.FindFirst<TranslationChoice>()!));
+    }
+}
+
+public class GameLanguageInstallTests
+{
+    public static TheoryData<string> Layers => new() { "game", "content" };
+
+    [Theory]
+    [MemberData(nameof(Layers))]
+    public void The_run_knows_the_games_six_languages_from_its_boot_in_every_room(string layers)
+    {
+        using var run = new VaelRuk.Engine.Testing.TestRun(scenes: VaelRuk.Content.SceneCatalog.CreateRegistry(),
+            layers: layers == "game" ? GameLayer.All : VaelRuk.Content.ContentLayer.All);
+        var framework = run.Runtime.Framework;
+        Assert.Equal(GameLanguages.Names, framework.Settings.Languages);
+        // outside the Dialogue room too: the main menu's options can name every language
+        run.Load(VaelRuk.Content.SceneCatalog.MainMenu);
+        run.Frame();
+        framework.Options.Language = GameLanguages.Russian;
+        Assert.Equal("Russian", framework.Options.LanguageName);
+        Assert.Empty(run.Errors);
     }
 }
