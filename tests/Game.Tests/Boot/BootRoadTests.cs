@@ -52,6 +52,10 @@ public class BootRoadTests
         public void Dispose() => Run.Dispose();
     }
 
+    /// <summary>Chapter 1's first room, where a new game starts, and a window view the save handler skips.</summary>
+    static readonly string FirstRoom = VaelRuk.Content.Chapters.ChapterMap.Game.Chapters[0].FirstRoom;
+    const string QuietRoom = "window1";
+
     [Fact]
     public void The_road_leads_from_the_splash_to_a_first_room_that_is_autosaved_and_a_quiet_room_that_is_not()
     {
@@ -66,19 +70,20 @@ public class BootRoadTests
                 Assert.Equal(VaelRuk.Content.Menus.MainMenu.NewGameLabel, road.MainMenu.SelectedLabel);
 
                 road.Tap("InteractionA");
-                road.UntilScene(BootRooms.Hallway);
+                road.UntilScene(FirstRoom);
                 road.Run.PastAutosaveDelay();
-                Assert.Contains(BootRooms.Hallway, road.Run.SlotText(0));
-                Assert.Equal(BootRooms.AutosavedText, road.Run.Runtime.FindFirst<AutosaveNotice>()!.label!.Text);
-                string hallwaySave = road.Run.SlotText(0)!;
+                Assert.Contains(FirstRoom, road.Run.SlotText(0));
+                // a player's room: no developer notice on it
+                Assert.Null(road.Run.Runtime.FindFirst<AutosaveNotice>());
+                string firstSave = road.Run.SlotText(0)!;
 
-                road.Tap("InteractionA");
-                road.UntilScene(BootRooms.Cellar);
+                road.Run.Framework.SceneChanger.ChangeScene(QuietRoom);
+                road.UntilScene(QuietRoom);
                 road.Run.PastAutosaveDelay();
                 Assert.True(road.Run.Logged("Skipped saving because scene is blacklisted in SaveHandler"));
-                Assert.Equal(hallwaySave, road.Run.SlotText(0));
+                Assert.Equal(firstSave, road.Run.SlotText(0));
 
-                road.Tap("InteractionB");
+                road.Run.Framework.SceneChanger.ChangeScene(SceneCatalog.MainMenu);
                 road.UntilScene(SceneCatalog.MainMenu);
                 road.Run.Frame();
                 Assert.True(road.ContinueShown);
@@ -101,7 +106,7 @@ public class BootRoadTests
                 Assert.Equal(new[] { "Autosave", "Save 3" }, list.Labels());
 
                 road.Tap("InteractionA");
-                road.UntilScene(BootRooms.Hallway);
+                road.UntilScene(FirstRoom);
                 Assert.True(road.Run.Logged("Stash key read: " + road.Run.SlotKey(0)));
                 Assert.Empty(road.Run.Log.Messages(LogLevel.Error));
                 Assert.Empty(road.Run.Log.Messages(LogLevel.Warning));
