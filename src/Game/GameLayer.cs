@@ -25,6 +25,11 @@ public static class GameLayer
         ActionSet.Register<ActionShowCoinAmount>();
         ActionSet.Register<ActionRemoveTexts>();
         ActionSet.Register<ActionFlash>();
+        ActionSet.Register<ActionSetActiveHUDElements>();
+        ActionSet.Register<ActionCheckMenuState>();
+        ActionSet.Register<ActionExamineSelectedItem>();
+        // the game's HUD names take over turning those menus on and off
+        ActionSet.Replace<ActionMenuState>(static () => new ActionMenuStateHUD());
         FrameworkExtensions.Install();
     }
 }

@@ -12,7 +12,7 @@ public static class StateJson
 {
     /// <summary>The keys in the order they are written.</summary>
     public static readonly string[] Keys =
-        { "frame", "scene", "scenes", "globals", "warnings", "errors", "log", "actionLists", "inventory", "objects" };
+        { "frame", "scene", "scenes", "globals", "warnings", "errors", "log", "actionLists", "inventory", "objects", "hotspots", "hud", "player", "selectedItem", "hoverItem", "cursor" };
 
     public static string Write(GameRuntime run)
     {
@@ -51,6 +51,21 @@ public static class StateJson
                 foreach (var o in scene.AllObjects())
                     if (o.ActiveInHierarchy && !o.IsDestroyed) w.WriteStringValue(o.Path);
             w.WriteEndArray();
+
+            w.WriteStartArray("hotspots");
+            RoomState.WriteHotspots(w, run);
+            w.WriteEndArray();
+            w.WritePropertyName("hud");
+            RoomState.WriteHud(w);
+            w.WritePropertyName("player");
+            RoomState.WritePlayer(w, run);
+            var inventory = run.GetSystem<VaelRuk.Adventure.AdventureSystem>()?.Inventory;
+            w.WritePropertyName("selectedItem");
+            RoomState.WriteItem(w, inventory?.SelectedItem);
+            w.WritePropertyName("hoverItem");
+            RoomState.WriteItem(w, inventory?.HoverItem);
+            w.WritePropertyName("cursor");
+            RoomState.WriteCursor(w, run);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -123,6 +123,12 @@ public class TempPauseMenu : Component
         if (input == null) return;
         var system = Runtime.Framework;
         bool pausePressed = input.WasPressed(GameActions.Pause);
+        // an open panel's close button takes the pause and back inputs, and nothing else happens this frame
+        if (CloseButton.currentCloseButton is { } close)
+        {
+            if (IsPauseHost && (pausePressed || input.WasPressed(GameActions.InteractionB))) close.PressCloseButton();
+            return;
+        }
         if (pausePressed && IsPauseHost && system.State.IsInGameplay() && !InventoryVisible(system)
             && !system.Variables.GetGlobalBool(GameVariables.NoAutosaveNoPause)
             && (!system.Variables.GetGlobalBool(GameVariables.HudHidden) || IsPaused))

@@ -53,6 +53,19 @@ public static class GameVariables
     public const int NoAutosaveNoPause = 182;
     public const int InventoryOpen = 183;
     public const int ItemCloseUpOpen = 185;
+    // the demo road (hallway, cellar, study): story flags that unlock HUD elements, and what was taken or opened
+    public const int RoadPurseTaken = 240;
+    public const int RoadClockWound = 241;
+    public const int RoadPillsFound = 242;
+    public const int RoadLanternShines = 243;
+    public const int RoadPurseOffCoat = 244;
+    public const int RoadMatchesTaken = 245;
+    public const int RoadKeyBowTaken = 246;
+    public const int RoadStudyDoorOpen = 247;
+    public const int RoadBladeTaken = 248;
+    public const int RoadPillBoxTaken = 249;
+    public const int RoadLetterTaken = 250;
+    public const int RoadWindowLit = 251;
 
     const VariableType B = VariableType.Boolean, I = VariableType.Integer, S = VariableType.String, P = VariableType.PopUp;
 
@@ -98,6 +111,18 @@ public static class GameVariables
         new(NoAutosaveNoPause, "No autosave or pause", B, Meaning: "no autosave and no pausing"),
         new(InventoryOpen, "Inventory open", B, Meaning: "the inventory panel is open"),
         new(ItemCloseUpOpen, "Item close-up open", B, Meaning: "an item close-up is on screen"),
+        new(RoadPurseTaken, "Road: purse taken", B, Meaning: "the demo road: the purse was taken (unlocks the purse)"),
+        new(RoadClockWound, "Road: clock wound", B, Meaning: "the demo road: the hallway clock was wound (unlocks the clock)"),
+        new(RoadPillsFound, "Road: pills found", B, Meaning: "the demo road: the pills were found (unlocks the pill box)"),
+        new(RoadLanternShines, "Road: lantern shines", B, Meaning: "the demo road's end: the lantern shines at the window (unlocks the eyes)"),
+        new(RoadPurseOffCoat, "Road: purse off the coat", I, Meaning: "pop-up: 1 once the purse is off the coat"),
+        new(RoadMatchesTaken, "Road: matches taken", I, Meaning: "pop-up: 1 once the matches are taken"),
+        new(RoadKeyBowTaken, "Road: key bow taken", I, Meaning: "pop-up: 1 once the key's bow is taken"),
+        new(RoadStudyDoorOpen, "Road: study door open", I, Meaning: "pop-up: 1 once the study door is unlocked"),
+        new(RoadBladeTaken, "Road: blade taken", I, Meaning: "pop-up: 1 once the key's blade is out of the barrel"),
+        new(RoadPillBoxTaken, "Road: pill box taken", I, Meaning: "pop-up: 1 once the pill box is out of the barrel"),
+        new(RoadLetterTaken, "Road: letter taken", I, Meaning: "pop-up: 1 once the letter is taken"),
+        new(RoadWindowLit, "Road: window lit", I, Meaning: "pop-up: 1 once the lantern stands in the window"),
     ];
 
     /// <summary>Every variable of the table, by ID.</summary>

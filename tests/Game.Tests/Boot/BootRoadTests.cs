@@ -39,6 +39,29 @@ public class BootRoadTests
             Run.Frame();
         }
 
+        /// <summary>Clicks a hotspot of the room with the mouse (the heroine walks there, then uses it).</summary>
+        public void ClickHotspot(string label)
+        {
+            var framework = Run.Framework;
+            var h = framework.Hotspots.Created.First(x => x.Label == label && x.IsOn());
+            var at = framework.Cameras.WorldToScreen(h.Transform.TransformPoint(new System.Numerics.Vector3(h.areaOffset, 0)).XY());
+            var mouse = _input.Devices.Mouse;
+            mouse.SetPosition(at);
+            Run.Frame();
+            mouse.Press(MouseButton.Left);
+            Run.Frame();
+            mouse.Release(MouseButton.Left);
+            Run.Frame();
+        }
+
+        /// <summary>Start / Escape, down to "Main menu", confirm.</summary>
+        public void MainMenuFromPause()
+        {
+            Tap("Pause");
+            for (int i = 0; i < 4; i++) Down();
+            Tap("InteractionA");
+        }
+
         public void UntilScene(string name)
         {
             for (int i = 0; i < 600 && Scene != name; i++) Run.Frame();
@@ -166,14 +189,8 @@ public class BootRoadTests
         road.Run.Framework.SceneChanger.ChangeScene(BootRooms.Cellar);
         road.UntilScene(BootRooms.Cellar);
         road.Run.Frame();
-        var exit = road.Run.Runtime.Find("MainMenu")!.GetComponent<VaelRuk.Engine.UI.RectTransform>()!;
-        var mouse = InputMappingSystem.Active!.Devices.Mouse;
-        mouse.SetPosition(exit.ScreenRectFor(road.Run.Framework.Settings.ScreenSize).Center);
-        road.Run.Frame();
-        mouse.Press(MouseButton.Left);
-        road.Run.Frame();
-        mouse.Release(MouseButton.Left);
-        road.UntilScene(SceneCatalog.MainMenu);
+        road.ClickHotspot("Stair up");
+        road.UntilScene(BootRooms.Hallway);
         Assert.Empty(road.Run.Log.Messages(LogLevel.Error));
     }
 }

@@ -5,24 +5,29 @@ using VaelRuk.Engine;
 using VaelRuk.Engine.Testing;
 using VaelRuk.Engine.UI;
 using VaelRuk.Game;
+using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game.Tests.Content;
 
 public class DemoRoomTests
 {
+    // the room has the game's cursor controller, which reads the input layer: clicks go through its mouse
     static void ClickAtWorld(TestRun run, AdventureSystem adv, Vector2 world)
     {
-        adv.Cursor.SetPointerPosition(adv.Cameras.WorldToScreen(world));
+        var mouse = InputMappingSystem.Active!.Devices.Mouse;
+        mouse.SetPosition(adv.Cameras.WorldToScreen(world));
         run.Frame();
-        adv.Input.Fallback.Tap("InteractionA");
+        mouse.Press(MouseButton.Left);
+        run.Frame();
+        mouse.Release(MouseButton.Left);
         run.Frame();
     }
 
-    static void ClickOnUi(TestRun run, AdventureSystem adv, string objectName)
+    static void Tap(TestRun run, string action)
     {
-        var rect = run.Runtime.Find(objectName)!.GetComponent<RectTransform>()!.ScreenRectFor(adv.Settings.ScreenSize);
-        adv.Cursor.SetPointerPosition(rect.Center);
-        adv.Input.Fallback.Tap("InteractionA");
+        InputMappingSystem.Active!.SetAction(action, true);
+        run.Frame();
+        InputMappingSystem.Active!.SetAction(action, false);
         run.Frame();
     }
 
@@ -36,9 +41,10 @@ public class DemoRoomTests
         {
             var scenes = new SceneRegistry();
             AdventureDemo.Register(scenes);
-            using (var run = new TestRun(scenes: scenes, preferences: new FilePreferenceStore(prefs), layers: AdventureLayer.Platform))
+            using (var run = new TestRun(scenes: scenes, preferences: new FilePreferenceStore(prefs), layers: GameLayer.All))
             {
                 var adv = AdventureSystem.For(run.Runtime);
+                InputMappingSystem.Install(run.Runtime);
                 run.Load(AdventureDemo.SceneName);
                 run.Frames(2);
                 var player = adv.Characters.Player!;
@@ -60,15 +66,19 @@ public class DemoRoomTests
                 Assert.False(lantern.GetComponent<SpriteRenderer>()!.Enabled);
                 Assert.True(adv.Variables.GetLocalBool(AdventureDemo.TookLanternLocal));
 
-                // open the inventory: the first slot shows the lantern
-                adv.Input.Fallback.Tap("Inventory");
+                // open the inventory (the purse): the first slot shows the lantern
+                Tap(run, "Inventory");
                 run.Frames(2);
                 Assert.True(adv.Menus.IsMenuOn("Inventory"));
-                var slot = run.Runtime.Find("Items0")!;
-                Assert.Equal("Lantern", slot.FindChild("Label")!.GetComponent<TextLabel>()!.Text);
-                Assert.NotNull(slot.FindChild("Icon")!.GetComponent<Image>()!.Sprite);
+                var slot = run.Runtime.Find("(0)")!;
+                Assert.Same(adv.Inventory.GetItem(AdventureDemo.LanternItem)!.tex, slot.GetComponent<Image>()!.Sprite);
+                Assert.Equal(1f, slot.GetComponent<Image>()!.Alpha);
 
-                ClickOnUi(run, adv, "SaveButton");
+                // F5 saves the demo's slot
+                InputMappingSystem.Active!.Devices.Keyboard.Press(Key.F5);
+                run.Frame();
+                InputMappingSystem.Active!.Devices.Keyboard.Release(Key.F5);
+                run.Frame();
                 Assert.True(adv.Saves.DoesSaveExist(AdventureDemo.SaveSlot));
                 Assert.Equal(DemoStatus.SavedText, run.Runtime.FindFirst<DemoStatus>()!.Text);
                 Assert.Empty(run.Errors);
@@ -76,7 +86,7 @@ public class DemoRoomTests
             }
 
             // a new run, as after quitting: load the slot back from the stored preferences
-            using (var run = new TestRun(scenes: scenes, preferences: new FilePreferenceStore(prefs), layers: AdventureLayer.Platform))
+            using (var run = new TestRun(scenes: scenes, preferences: new FilePreferenceStore(prefs), layers: GameLayer.All))
             {
                 var adv = AdventureSystem.For(run.Runtime);
                 run.Load(AdventureDemo.SceneName);
@@ -103,7 +113,7 @@ public class DemoRoomTests
     {
         var scenes = new SceneRegistry();
         AdventureDemo.Register(scenes);
-        using var run = new TestRun(scenes: scenes, layers: AdventureLayer.Platform);
+        using var run = new TestRun(scenes: scenes, layers: GameLayer.All);
         run.Load(AdventureDemo.SceneName);
         run.Frames(2);
         var status = run.Runtime.FindFirst<DemoStatus>()!;

@@ -225,28 +225,28 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void In_the_hallway_pause_hides_the_rooms_own_menu_its_keys_stay_in_the_menu_and_closing_gives_the_room_back_its_line()
+    public void In_the_hallway_pause_hides_the_rooms_hotspots_and_notice_and_closing_gives_them_back()
     {
         using var p = new PauseRun(SceneCatalog.CreateRegistry(), BootRooms.Hallway);
-        var exits = p.Object("Exits");
-        var before = EventSystem.Current.SelectedObject;
-        Assert.NotNull(before);
-        Assert.True(before!.IsChildOf(exits));
+        var notice = p.Object("RoomCanvas");
+        var coat = p.Object("Coat");
+        Assert.True(coat.ActiveInHierarchy);
 
         p.Tap("Pause");
         Assert.True(p.MenuOpen);
-        Assert.False(exits.ActiveInHierarchy);
+        Assert.False(notice.ActiveInHierarchy);
+        Assert.False(coat.ActiveInHierarchy);
         p.Tap("InteractionB");
         p.Run.Frames(3);
 
         Assert.False(p.MenuOpen);
         Assert.Equal(BootRooms.Hallway, p.Scene);
-        Assert.True(exits.ActiveInHierarchy);
-        Assert.Same(before, EventSystem.Current.SelectedObject);
-        // back without the menu still leaves for the main menu
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.True(coat.ActiveInHierarchy);
+        // back without the menu is the room's own (it examines or drops an item); the room stays
         p.Tap("InteractionB");
         p.Run.Frames(3);
-        Assert.Equal(SceneCatalog.MainMenu, p.Scene);
+        Assert.Equal(BootRooms.Hallway, p.Scene);
         Assert.DoesNotContain(p.Run.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
