@@ -9,6 +9,7 @@ public static class GameLayer
     public static readonly RuntimeLayer Layer = new("Game", static run =>
     {
         RegisterActions();
+        FrameworkExtensions.Install(run);
         GameLanguages.Install(run.Framework.Settings);
     });
 
@@ -30,6 +31,5 @@ public static class GameLayer
         ActionSet.Register<ActionExamineSelectedItem>();
         // the game's HUD names take over turning those menus on and off
         ActionSet.Replace<ActionMenuState>(static () => new ActionMenuStateHUD());
-        FrameworkExtensions.Install();
     }
 }

@@ -38,6 +38,7 @@ public static class BootContent
         run.Resources.Register(SaveHandlerResource);
         var system = AdventureSystem.For(run);
         DefineGlobals(system.Variables);
+        Chapters.SliceRooms.DefineGlobals(system.Variables);
         AutosaveGate.Install(system);
         system.Options.Store = Stash_Wrapper.AsPreferenceStore;
         // the desktop has no store client: achievements are kept in the preferences and logged

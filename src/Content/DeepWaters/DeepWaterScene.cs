@@ -163,7 +163,7 @@ public static class DeepWaterScene
         var list = bottom.AddComponent<Cutscene>();
         list.Add(ActionSet.Create<ActionVisibility>(a => { a.obToAffect = fade; a.visState = VisState.Visible; a.fadeTime = 1.5f; }));
         list.Add(ActionSet.Create<ActionPause>(a => { a.timeToPause = 2f; }));
-        list.Add(ActionSet.Create<ActionSceneSwitch>(a => { a.chooseSceneBy = ChooseSceneBy.Name; a.sceneName = HandBackScene; }));
+        list.Add(ActionSet.Create<ActionHandBack>(a => a.fallbackScene = HandBackScene));
 
         var enter = bottom.AddComponent<OnTriggerEnterEvent>();
         enter.enterEvent.AddDesignerListener(() =>

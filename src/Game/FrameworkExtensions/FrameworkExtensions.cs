@@ -1,12 +1,14 @@
 using VaelRuk.Adventure;
+using VaelRuk.Engine;
 
 namespace VaelRuk.Game;
 
 /// <summary>The game's changes and additions to the framework's action set.</summary>
 public static class FrameworkExtensions
 {
-    public static void Install()
+    public static void Install(GameRuntime run)
     {
+        HandBack.DefineVariables(run.Framework.Variables);
         ActionSet.Replace<ActionSceneSwitch>(static () => new ActionSceneSwitchClearingTexts());
         ActionSet.Register<ActionTintMap>();
         ActionSet.Register<ActionChangeSeason>();
@@ -23,5 +25,7 @@ public static class FrameworkExtensions
         ActionSet.Register<ActionToggleSceneHotspots>();
         ActionSet.Register<ActionSceneSwitchTriggerRedrumAL>();
         ActionSet.Register<ActionWaitRandomBetween>();
+        ActionSet.Register<ActionOpenMinigame>();
+        ActionSet.Register<ActionHandBack>();
     }
 }

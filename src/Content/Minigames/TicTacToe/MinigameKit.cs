@@ -80,7 +80,7 @@ internal static class MinigameKit
         list.Add(ActionSet.Create<ActionSound>(a => { a.soundObject = chord; a.soundAction = SoundAction.Play; }));
         list.Add(ActionSet.Create<ActionPause>(a => { a.timeToPause = hold; }));
         list.Add(ActionSet.Create<ActionFade>(a => { a.fadeType = FadeType.FadeOut; a.fadeSpeed = 1f; a.willWait = true; }));
-        list.Add(ActionSet.Create<ActionSceneSwitch>(a => { a.chooseSceneBy = ChooseSceneBy.Name; a.sceneName = ReturnScene; }));
+        list.Add(ActionSet.Create<ActionHandBack>(a => a.fallbackScene = ReturnScene));
         return list;
     }
 
