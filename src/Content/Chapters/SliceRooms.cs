@@ -96,6 +96,9 @@ public static class SliceRooms
         DefineItems(framework);
         if (!scene.RootObjects.Any(o => o.GetComponentInChildren<HUDManager>(includeInactive: true) != null))
         {
+            // the HUD brings its own hotspot label and subtitles: the room's plain ones stand down
+            foreach (var o in scene.RootObjects.ToList())
+                if (o.GetComponent<MenuCanvas>() != null) o.SetActive(false);
             HudContent.AddTo(scene);
             scene.CreateObject("SliceHud").AddComponent(new DemoRoadRoom { alwaysUnlocked = HUDElements.PURSE });
         }
