@@ -50,7 +50,8 @@ public sealed class DocExampleTests : IDisposable
         var script = Path.Combine(_dir, "road.script");
         File.WriteAllText(script, Example(Docs("boot-and-saves.md"), "# road.script"));
         var data = Path.Combine(_dir, "vr");
-        Assert.Equal("Hallway", LastScene("--headless", "--frames", "240", "--data-dir", data, "--script", script, "--dump-state"));
+        // "New game" now opens chapter 1's first room
+        Assert.Equal("Vaelroom", LastScene("--headless", "--frames", "240", "--data-dir", data, "--script", script, "--dump-state"));
         Assert.Contains("vaelruk_save_0", File.ReadAllText(Path.Combine(data, "preferences.json")));
     }
 

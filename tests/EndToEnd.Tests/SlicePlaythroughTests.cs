@@ -30,7 +30,7 @@ public class SlicePlaythroughTests
 
     sealed class Pilot : IDisposable
     {
-        public const int Width = 1280, Height = 720;
+        public const int Width = GridPilot.Width, Height = GridPilot.Height;
         public readonly GameRuntime Run;
         public readonly MemoryLogSink Log = new();
         readonly ScriptInput _input;
@@ -102,15 +102,7 @@ public class SlicePlaythroughTests
         public void Save(int slot) { Framework.Saves.SaveGame(slot); Line("save " + slot); }
         public void Down() { Axis("Vertical", -1f); Step(); Axis("Vertical", 0f); Step(); }
 
-        public Vector2 ToPixels(Vector3 world)
-        {
-            var cam = Camera.Main!;
-            var c = cam.Transform.Position;
-            float size = cam.OrthographicSize;
-            float x = (world.X - c.X) / (size * Width / Height) * (Width / 2f) + Width / 2f;
-            float y = Height / 2f - (world.Y - c.Y) / size * (Height / 2f);
-            return new Vector2(MathF.Round(x), MathF.Round(y));
-        }
+        public static Vector2 ToPixels(Vector3 world) => GridPilot.Pixels(world);
 
         /// <summary>A click on a hotspot of the room: she walks there and uses it.</summary>
         public void ClickHotspot(string label)

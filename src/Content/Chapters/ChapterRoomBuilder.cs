@@ -90,7 +90,7 @@ public static class ChapterRoomBuilder
         SoundRoom.Fittings(scene, world, chapter.Number, name, heroine.Transform, fromRight ? ChapterMap.SideDoorX : -ChapterMap.SideDoorX);
         RoomOverlay.AddTo(scene);
         Stage.Vignette(scene, 17.7f, 10f);
-        SliceRooms.Apply(scene, name);
+        if (!tool) SliceRooms.Apply(scene, name);
     }
 
     /// <summary>A door: a hotspot at its opening; using it walks her there and takes it.</summary>

@@ -8,7 +8,6 @@ public static class FrameworkExtensions
 {
     public static void Install(GameRuntime run)
     {
-        HandBack.DefineVariables(run.Framework.Variables);
         ActionSet.Replace<ActionSceneSwitch>(static () => new ActionSceneSwitchClearingTexts());
         ActionSet.Register<ActionTintMap>();
         ActionSet.Register<ActionChangeSeason>();

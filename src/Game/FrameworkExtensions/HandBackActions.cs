@@ -16,7 +16,9 @@ public static class HandBack
         GameVariables.Ensure(variables, GameVariables.HandBackFlag);
     }
 
-    public static string PendingRoom(AdventureSystem framework) => framework.Variables.GetGlobalString(GameVariables.HandBackRoom);
+    /// <summary>The room waiting for a hand-back; empty when none is (or the game never opened one).</summary>
+    public static string PendingRoom(AdventureSystem framework)
+        => framework.Variables.HasGlobal(GameVariables.HandBackRoom) ? framework.Variables.GetGlobalString(GameVariables.HandBackRoom) : "";
 
     public static void Open(AdventureSystem framework, string room, int flag)
     {

@@ -54,12 +54,6 @@ public static class GameVariables
     public const int InventoryOpen = 183;
     public const int ItemCloseUpOpen = 185;
     // the demo road (hallway, cellar, study): story flags that unlock HUD elements, and what was taken or opened
-    public const int HandBackRoom = 260;
-    public const int HandBackFlag = 261;
-    public const int SliceMetronomeDone = 262;
-    public const int SliceStonesWon = 263;
-    public const int SliceChainOpen = 264;
-    public const int SliceLockOpened = 265;
     public const int RoadPurseTaken = 240;
     public const int RoadClockWound = 241;
     public const int RoadPillsFound = 242;
@@ -72,6 +66,12 @@ public static class GameVariables
     public const int RoadPillBoxTaken = 249;
     public const int RoadLetterTaken = 250;
     public const int RoadWindowLit = 251;
+    public const int HandBackRoom = 260;
+    public const int HandBackFlag = 261;
+    public const int SliceMetronomeDone = 262;
+    public const int SliceStonesWon = 263;
+    public const int SliceChainOpen = 264;
+    public const int SliceLockOpened = 265;
 
     const VariableType B = VariableType.Boolean, I = VariableType.Integer, S = VariableType.String, P = VariableType.PopUp;
 
@@ -117,12 +117,6 @@ public static class GameVariables
         new(NoAutosaveNoPause, "No autosave or pause", B, Meaning: "no autosave and no pausing"),
         new(InventoryOpen, "Inventory open", B, Meaning: "the inventory panel is open"),
         new(ItemCloseUpOpen, "Item close-up open", B, Meaning: "an item close-up is on screen"),
-        new(HandBackRoom, "Hand-back room", S, Meaning: "the story room a puzzle or minigame hands back to (empty: the Gallery)"),
-        new(HandBackFlag, "Hand-back flag", I, Meaning: "the global boolean a hand-back sets (what the story room waits for)"),
-        new(SliceMetronomeDone, "Slice: metronome done", B, Meaning: "chapter 1: the metronome in the deer room was set"),
-        new(SliceStonesWon, "Slice: stones won", B, Meaning: "chapter 1: Nati's stone board was won"),
-        new(SliceChainOpen, "Slice: chain open", B, Meaning: "chapter 1: the office door's chain was unlocked"),
-        new(SliceLockOpened, "Slice: lock opened", B, Meaning: "chapter 1: the puzzle box's disc lock was opened"),
         new(RoadPurseTaken, "Road: purse taken", B, Meaning: "the demo road: the purse was taken (unlocks the purse)"),
         new(RoadClockWound, "Road: clock wound", B, Meaning: "the demo road: the hallway clock was wound (unlocks the clock)"),
         new(RoadPillsFound, "Road: pills found", B, Meaning: "the demo road: the pills were found (unlocks the pill box)"),
@@ -135,6 +129,12 @@ public static class GameVariables
         new(RoadPillBoxTaken, "Road: pill box taken", I, Meaning: "pop-up: 1 once the pill box is out of the barrel"),
         new(RoadLetterTaken, "Road: letter taken", I, Meaning: "pop-up: 1 once the letter is taken"),
         new(RoadWindowLit, "Road: window lit", I, Meaning: "pop-up: 1 once the lantern stands in the window"),
+        new(HandBackRoom, "Hand-back room", S, Meaning: "the story room a puzzle or minigame hands back to (empty: the Gallery)"),
+        new(HandBackFlag, "Hand-back flag", I, Meaning: "the global boolean a hand-back sets (what the story room waits for)"),
+        new(SliceMetronomeDone, "Slice: metronome done", B, Meaning: "chapter 1: the metronome in the deer room was set"),
+        new(SliceStonesWon, "Slice: stones won", B, Meaning: "chapter 1: Nati's stone board was won"),
+        new(SliceChainOpen, "Slice: chain open", B, Meaning: "chapter 1: the office door's chain was unlocked"),
+        new(SliceLockOpened, "Slice: lock opened", B, Meaning: "chapter 1: the puzzle box's disc lock was opened"),
     ];
 
     /// <summary>Every variable of the table, by ID.</summary>

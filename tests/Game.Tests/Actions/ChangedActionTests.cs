@@ -77,15 +77,8 @@ public class ChangedActionTests
         Assert.Empty(f.Errors);
     }
 
-    public static TheoryData<string> Scenes()
-    {
-        var data = new TheoryData<string>();
-        foreach (var e in SceneCatalog.Entries) data.Add(e.Name);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Scenes))]
+    [MemberData(nameof(VaelRuk.Game.Tests.Content.SceneRunTests.Scenes), MemberType = typeof(VaelRuk.Game.Tests.Content.SceneRunTests))]
     public void Every_scene_switch_a_content_scene_builds_is_the_games_switch(string name)
     {
         using var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
