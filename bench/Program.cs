@@ -1,3 +1,4 @@
 using BenchmarkDotNet.Running;
 
+if (VaelRuk.Bench.FirstVisits.TryRun(args) || VaelRuk.Bench.AllocProbe.TryRun(args)) return;
 BenchmarkSwitcher.FromAssembly(typeof(VaelRuk.Bench.FrameBenchmarks).Assembly).Run(args);

@@ -55,6 +55,8 @@ public sealed partial class InputMappingSystem : RuntimeSystem
     public InputDevices Devices { get; private set; }
     public IDeviceReader? Reader { get; set; }
     public InputActionSet Actions { get; } = new();
+    /// <summary>Player 0's own bindings over the defaults (remapping); empty in a new run.</summary>
+    public BindingOverrides Bindings { get; } = new();
     public IReadOnlyList<InputPlayer> Players => _players;
     public InputPlayer Player0 => _players[0];
 
@@ -72,6 +74,7 @@ public sealed partial class InputMappingSystem : RuntimeSystem
     {
         foreach (var a in DefaultInputMaps.Actions) Actions.Define(a.Name, a.Type);
         var p0 = AddPlayer("Player0");
+        p0.Overrides = Bindings;
         CreateControllers();
         p0.AddController(_keyboard);
         p0.AddController(_mouse);

@@ -29,7 +29,10 @@ public class PuzzleScriptTests
     }
 
     // runs the host and reads the state it prints last
-    public static JsonElement Play(string scene, string script, int frames)
+    public static JsonElement Play(string scene, string script, int frames) => PlayPath(scene, Scripts.PathOf("Puzzles", script), frames);
+
+    /// <summary>Plays the script at a path through the host and returns the state it prints last.</summary>
+    public static JsonElement PlayPath(string scene, string scriptPath, int frames)
     {
         var dir = Path.Combine(Path.GetTempPath(), "vaelruk-puzzle-" + Guid.NewGuid().ToString("N"));
         var output = new StringWriter();
@@ -39,7 +42,7 @@ public class PuzzleScriptTests
             int code = GameHost.Launch(new[]
             {
                 "--scene", scene, "--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--script", Scripts.PathOf("Puzzles", script), "--dump-state", "--data-dir", dir,
+                "--script", scriptPath, "--dump-state", "--data-dir", dir,
             }, output, errors);
             Assert.True(code == 0, "the host ended with " + code + ": " + errors);
             var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -14,6 +14,15 @@ public class HierarchyTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
+    public void An_object_not_placed_in_a_scene_reaches_the_run_in_progress()
+    {
+        var detached = new SceneObject("loose");
+        Assert.Same(_run.Runtime, detached.Runtime);
+        var placed = _run.Create("placed");
+        Assert.Same(_run.Runtime, placed.Runtime);
+    }
+
+    [Fact]
     public void World_and_local_positions_go_through_parent_rotation_and_scale()
     {
         var parent = _run.Create("p");

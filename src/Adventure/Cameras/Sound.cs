@@ -9,6 +9,8 @@ public interface ISoundOutput
     void Stop();
     void SetVolume(float volume);
     bool IsPlaying { get; }
+    /// <summary>The playback pitch (1 = as recorded); outputs that cannot bend pitch ignore it.</summary>
+    void SetPitch(float pitch) { }
 }
 
 /// <summary>
@@ -26,6 +28,8 @@ public class Sound : Component
     public bool playWhilePaused;
     /// <summary>The output that makes the sound heard; set when the audio layer is bound.</summary>
     public ISoundOutput? output;
+    /// <summary>The pitches <see cref="PlayWithPitchVariation"/> picks from at random (a keypad's tones, say).</summary>
+    public List<float> pitchVariations = new();
 
     float _elapsed;
     bool _playing, _loop;
@@ -41,11 +45,26 @@ public class Sound : Component
     }
 
     public float CurrentVolume { get; private set; }
+    /// <summary>The pitch of the last start: 1, or the one drawn by <see cref="PlayWithPitchVariation"/>.</summary>
+    public float CurrentPitch { get; private set; } = 1f;
 
     public void Play() => Play(false);
 
-    public void Play(bool loop)
+    /// <summary>Plays once at a pitch drawn from <see cref="pitchVariations"/> (as recorded when the list is empty).</summary>
+    public void PlayWithPitchVariation()
     {
+        var pitches = pitchVariations;
+        float pitch = pitches.Count == 0 ? 1f : pitches[Runtime.Random.Range(0, pitches.Count)];
+        StartAt(pitch, loop: false);
+    }
+
+    public void Play(bool loop) => StartAt(1f, loop);
+
+    void StartAt(float pitch, bool loop)
+    {
+        // a plain start after a varied one plays as recorded again
+        if (pitch != CurrentPitch || pitch != 1f) output?.SetPitch(pitch);
+        CurrentPitch = pitch;
         _playing = true;
         _loop = loop;
         _elapsed = 0f;

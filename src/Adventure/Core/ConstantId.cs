@@ -15,19 +15,54 @@ public sealed class ConstantIdRegistry
     readonly AdventureSystem _system;
     internal ConstantIdRegistry(AdventureSystem system) { _system = system; }
 
+    // every ID's first object, made in one walk and kept until objects or components come or go
+    readonly Dictionary<int, SceneObject> _index = new();
+    int _indexVersion = -1;
+
     /// <summary>The first object carrying the ID (load order, then hierarchy order), or null; 0 never resolves.</summary>
     public SceneObject? Find(int constantId)
     {
         if (constantId == 0) return null;
+        if (_indexVersion == WorldChanges.Structure)
+        {
+            if (!_index.TryGetValue(constantId, out var kept)) return null;
+            if (Carries(kept, constantId)) return kept;
+        }
+        // the objects changed since the index was made, or an ID was changed in place: look again
+        Reindex();
+        return _index.TryGetValue(constantId, out var found) ? found : null;
+    }
+
+    void Reindex()
+    {
+        _index.Clear();
         foreach (var scene in _system.Runtime.Scenes.SearchScenes())
-            foreach (var o in scene.AllObjects())
-            {
-                if (o.IsDestroyed) continue;
-                var comps = o.Components;
-                for (int i = 0; i < comps.Count; i++)
-                    if (comps[i] is ConstantId c && !c.IsDestroyed && c.constantID == constantId) return o;
-            }
-        return null;
+        {
+            var roots = scene.RootObjects;
+            for (int i = 0; i < roots.Count; i++) Index(roots[i]);
+        }
+        _indexVersion = WorldChanges.Structure;
+    }
+
+    void Index(SceneObject o)
+    {
+        if (!o.IsDestroyed)
+        {
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is ConstantId c && !c.IsDestroyed && c.constantID != 0) _index.TryAdd(c.constantID, o);
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Index(children[i]);
+    }
+
+    static bool Carries(SceneObject o, int constantId)
+    {
+        if (o.IsDestroyed) return false;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ConstantId c && !c.IsDestroyed && c.constantID == constantId) return true;
+        return false;
     }
 
     public T? Find<T>(int constantId) where T : class => Find(constantId)?.GetComponent<T>();

@@ -55,6 +55,8 @@ public sealed class SpeechManager
     public bool IsAnySpeechPlaying => _lines.Count > 0;
     /// <summary>The input that skips the current line.</summary>
     public string SkipInput { get; set; } = "InteractionA";
+    /// <summary>Lines end on their own after their duration; when false a spoken line waits to be skipped (background lines still end).</summary>
+    public bool AutoAdvance { get; set; } = true;
 
     public string GetTranslation(string text, int lineID, int language) => Translations.GetTranslation(text, lineID, language);
 
@@ -100,7 +102,8 @@ public sealed class SpeechManager
             if (i >= _lines.Count) continue;
             var s = _lines[i];
             s.Elapsed += dt;
-            if (s.Elapsed >= s.Duration || (skip && !s.IsBackground && s.Elapsed > 0.1f)) End(s);
+            bool timeUp = s.Elapsed >= s.Duration && (AutoAdvance || s.IsBackground || !_system.Settings.AllowSpeechSkipping);
+            if (timeUp || (skip && !s.IsBackground && s.Elapsed > 0.1f)) End(s);
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using VaelRuk.Engine;
 
@@ -12,19 +13,125 @@ public static class ShapePainter
 {
     public delegate float Field(Vector2 p);
 
-    /// <summary>Composites the shape in the colour over what the texture holds.</summary>
-    public static void Paint(Texture t, Color color, Field shape)
+    /// <summary>
+    /// How fast a field may grow, in pixels of distance per pixel moved. Every field built from the shapes
+    /// below grows at 1 (a tapered capsule a little more), so a block whose centre is far enough from the edge
+    /// is wholly outside or wholly inside and needs no more samples.
+    /// </summary>
+    public const float Steepness = 2f;
+
+    const int Block = 32, Leaf = 4;
+
+    /// <summary>
+    /// While set, every <see cref="Paint"/> and <see cref="PaintWithin"/> is done again on a copy with every pixel sampled, and the largest
+    /// difference of a channel is kept in <see cref="LargestDifference"/> (the art check in bench/ uses it).
+    /// </summary>
+    public static bool CheckAgainstEveryPixel { get; set; }
+    public static float LargestDifference { get; private set; }
+
+    /// <summary>
+    /// Composites the shape in the colour over what the texture holds. A field that grows faster than
+    /// <see cref="Steepness"/> (a cog's teeth, a wave) says how fast, so no block is decided wrongly.
+    /// </summary>
+    public static void Paint(Texture t, Color color, Field shape, float steepness = Steepness)
+    {
+        PaintWithin(t, color, shape, 0, 0, t.Width, t.Height, steepness);
+        t.MarkChanged();
+    }
+
+    /// <summary>Composites the shape over the pixels x0..x1, y0..y1 only (ends excluded, clipped to the texture).</summary>
+    public static void PaintWithin(Texture t, Color color, Field shape, int x0, int y0, int x1, int y1, float steepness = Steepness)
+    {
+        x0 = Math.Max(0, x0);
+        y0 = Math.Max(0, y0);
+        x1 = Math.Min(t.Width, x1);
+        y1 = Math.Min(t.Height, y1);
+        Texture? copy = null;
+        if (CheckAgainstEveryPixel)
+        {
+            copy = new Texture(t.Name, t.Width, t.Height, (Color[])t.Pixels.Clone());
+            EveryPixel(copy, color, shape, x0, y0, x1, y1);
+        }
+        for (int y = y0; y < y1; y += Block)
+            for (int x = x0; x < x1; x += Block)
+                PaintBlock(t, color, shape, MathF.Max(steepness, Steepness), x, y, Math.Min(x1, x + Block), Math.Min(y1, y + Block));
+        if (copy != null) KeepLargestDifference(copy, t);
+    }
+
+    static void KeepLargestDifference(Texture expected, Texture painted)
+    {
+        for (int i = 0; i < expected.Pixels.Length; i++)
+        {
+            Color a = expected.Pixels[i], b = painted.Pixels[i];
+            float d = MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Max(MathF.Abs(a.B - b.B), MathF.Abs(a.A - b.A)));
+            if (d > LargestDifference) LargestDifference = d;
+        }
+    }
+
+    /// <summary>The pixels x0..x1, y0..y1 (ends excluded): decided from the block's centre where it can be, split in four where not.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void PaintBlock(Texture t, Color color, Field shape, float steepness, int x0, int y0, int x1, int y1)
     {
         var px = t.Pixels;
-        for (int y = 0; y < t.Height; y++)
-            for (int x = 0; x < t.Width; x++)
+        int w = t.Width;
+        int bw = x1 - x0, bh = y1 - y0;
+        if (bw > Leaf || bh > Leaf)
+        {
+            // the centre of the block's pixel centres, and how far the farthest of them is
+            float reach = steepness * 0.5f * MathF.Sqrt((bw - 1) * (bw - 1) + (bh - 1) * (bh - 1));
+            float d = shape(new Vector2((x0 + x1) * 0.5f, (y0 + y1) * 0.5f));
+            if (d - reach >= 0.5f) return;
+            if (d + reach <= -0.5f)
+            {
+                // an opaque colour over anything is itself, exactly
+                bool opaque = color.A == 1f;
+                for (int y = y0; y < y1; y++)
+                {
+                    var row = px.AsSpan(y * w + x0, bw);
+                    if (opaque) row.Fill(color);
+                    else for (int i = 0; i < row.Length; i++) row[i] = Over(row[i], color);
+                }
+                return;
+            }
+            int mx = bw > Leaf ? x0 + bw / 2 : x1, my = bh > Leaf ? y0 + bh / 2 : y1;
+            PaintBlock(t, color, shape, steepness, x0, y0, mx, my);
+            if (mx < x1) PaintBlock(t, color, shape, steepness, mx, y0, x1, my);
+            if (my < y1)
+            {
+                PaintBlock(t, color, shape, steepness, x0, my, mx, y1);
+                if (mx < x1) PaintBlock(t, color, shape, steepness, mx, my, x1, y1);
+            }
+            return;
+        }
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                float coverage = Math.Clamp(0.5f - shape(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+                if (coverage <= 0f) continue;
+                int i = y * w + x;
+                px[i] = Over(px[i], color.WithAlpha(color.A * coverage));
+            }
+    }
+
+    /// <summary>The painter without shortcuts: every pixel sampled. Kept to check <see cref="Paint"/> against.</summary>
+    public static void PaintEveryPixel(Texture t, Color color, Field shape)
+    {
+        EveryPixel(t, color, shape, 0, 0, t.Width, t.Height);
+        t.MarkChanged();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void EveryPixel(Texture t, Color color, Field shape, int x0, int y0, int x1, int y1)
+    {
+        var px = t.Pixels;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 float coverage = Math.Clamp(0.5f - shape(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
                 if (coverage <= 0f) continue;
                 int i = y * t.Width + x;
                 px[i] = Over(px[i], color.WithAlpha(color.A * coverage));
             }
-        t.MarkChanged();
     }
 
     /// <summary>
@@ -61,6 +168,7 @@ public static class ShapePainter
         => new(MathF.Min(a.X, b.X) - radius, MathF.Min(a.Y, b.Y) - radius, MathF.Abs(a.X - b.X) + 2 * radius, MathF.Abs(a.Y - b.Y) + 2 * radius);
 
     /// <summary>Source-over blending of straight (not premultiplied) colours.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Color Over(Color dst, Color src)
     {
         float a = src.A + dst.A * (1f - src.A);
@@ -71,8 +179,10 @@ public static class ShapePainter
 
     // ---- distance fields ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ellipse(Vector2 p, Vector2 centre, Vector2 radii)
     {
         var q = (p - centre) / radii;
@@ -81,6 +191,7 @@ public static class ShapePainter
     }
 
     /// <summary>A line from a to b with round ends.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Capsule(Vector2 p, Vector2 a, Vector2 b, float radius)
     {
         var pa = p - a;
@@ -90,6 +201,7 @@ public static class ShapePainter
     }
 
     /// <summary>A capsule whose radius runs from ra at a to rb at b (limbs, tails).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Tapered(Vector2 p, Vector2 a, Vector2 b, float ra, float rb)
     {
         var pa = p - a;
@@ -98,6 +210,7 @@ public static class ShapePainter
         return (pa - ba * h).Length() - (ra + (rb - ra) * h);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Box(Vector2 p, Vector2 centre, Vector2 half, float rounding = 0f)
     {
         var q = Vector2.Abs(p - centre) - half + new Vector2(rounding);
@@ -105,6 +218,7 @@ public static class ShapePainter
     }
 
     /// <summary>The exact distance to a closed polygon (any winding, convex or not).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
     {
         float d = Vector2.DistanceSquared(p, v[0]);
@@ -122,6 +236,7 @@ public static class ShapePainter
     }
 
     /// <summary>A union that melts the shapes together over about k pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SmoothUnion(float a, float b, float k)
     {
         float h = Math.Clamp(0.5f + 0.5f * (b - a) / k, 0f, 1f);

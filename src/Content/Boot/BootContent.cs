@@ -30,6 +30,8 @@ public static class BootContent
         // the cursor and touch pieces live as long as the save handler: the whole run (unless the first
         // scene, opened straight from the command line, already made its own rig)
         Input.InputRig.AddUnlessPresent(root);
+        // "Saved" on screen after every save
+        root.AddComponent<SavedNotice>();
     });
 
     public static void Install(GameRuntime run)
@@ -41,6 +43,8 @@ public static class BootContent
         Chapters.SliceRooms.DefineGlobals(system.Variables);
         AutosaveGate.Install(system);
         system.Options.Store = Stash_Wrapper.AsPreferenceStore;
+        // the player's settings that outlive a run (language, bindings, accessibility)
+        StoredSettings.Install(run);
         // the desktop has no store client: achievements are kept in the preferences and logged
         if (PlatformTarget.Running == PlatformFlag.PC)
             PlatformNotificationHandler.m_AchievementHandler = new AchievementHandler_Preferences();

@@ -18,6 +18,7 @@ public static class InputRig
         o.AddComponent<TouchHelper>();
         o.AddComponent<CursorController>();
         o.AddComponent<ClickHandler>();
+        o.AddComponent<HotspotReveal>();
     }
 
     public static SceneObject Ensure()

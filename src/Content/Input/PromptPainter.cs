@@ -12,15 +12,7 @@ static class PromptPainter
     {
         int x0 = Math.Max(0, (int)MathF.Floor(left) - 1), y0 = Math.Max(0, (int)MathF.Floor(top) - 1);
         int x1 = Math.Min(t.Width, (int)MathF.Ceiling(right) + 1), y1 = Math.Min(t.Height, (int)MathF.Ceiling(bottom) + 1);
-        var px = t.Pixels;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                float coverage = Math.Clamp(0.5f - shape(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
-                if (coverage <= 0f) continue;
-                int i = y * t.Width + x;
-                px[i] = ShapePainter.Over(px[i], color.WithAlpha(color.A * coverage));
-            }
+        ShapePainter.PaintWithin(t, color, shape, x0, y0, x1, y1);
     }
 
     public static void Circle(Texture t, Vector2 centre, float radius, Color color)

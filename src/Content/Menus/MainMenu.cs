@@ -97,11 +97,17 @@ public static class MainMenu
         {
             var item = items[i];
             var rect = Ui.TopLeft(menu, item.Label.Replace(" ", ""), ItemPosition(i), new Vector2(560, 64));
-            buttons[i] = Ui.TextButton(rect, item.Label, 52, () => { if (item.CanChoose) item.Choose!(); });
+            buttons[i] = Options.OptionsPages.Localise(Ui.TextButton(rect, item.Label, 52, () => { if (item.CanChoose) item.Choose!(); }));
+            if (item.Label == ContinueLabel)
+            {
+                // which save Continue loads
+                var caption = Ui.Label(Ui.TopLeft(rect.Object, "Which", new Vector2(250, 16), new Vector2(760, 40)), "", 24, Palette.Mist);
+                rect.Object.AddComponent(new ContinueCaption { caption = caption });
+            }
         }
 
-        var hints = Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 48), new Vector2(1200, 40)),
-            "↑ ↓  choose      Enter  confirm", 26, Palette.Fog);
+        var hints = Options.OptionsPages.Localise(Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 48), new Vector2(1200, 40)),
+            "↑ ↓  choose      Enter  confirm", 26, Palette.Fog));
         Ui.Label(Ui.At(canvas, "Build", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-60, 48), new Vector2(600, 40)),
             "placeholder art", 24, Palette.Heather, TextAlignment.MiddleRight);
         var fade = Ui.Fill(canvas, "FadeIn");

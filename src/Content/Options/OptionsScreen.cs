@@ -90,8 +90,8 @@ public static class OptionsScreen
         menu.soundVolume.OnValueChanged.AddDesignerListener(menu.SetSoundVolume);
         menu.sensitivitySlider.OnValueChanged.AddDesignerListener(menu.SetSensitivity);
 
-        menu.languageDropdown = ChooserRow(layer, rows, "Language", GameLanguages.Names);
-        menu.resolutionDropdown = ChooserRow(layer, rows, "Resolution", Array.Empty<string>());
+        menu.languageDropdown = ChooserRow(layer, rows, "Language", GameLanguages.Names, localised: false);
+        menu.resolutionDropdown = ChooserRow(layer, rows, "Resolution", Array.Empty<string>(), localised: false);
         menu.fullScreenDropdown = ChooserRow(layer, rows, "Window", WindowModes);
         menu.vSyncDropDown = ChooserRow(layer, rows, "Vertical sync", VSyncChoices);
         menu.languageDropdown.onValueChanged.AddDesignerListener(menu.SetLanguage);
@@ -103,24 +103,46 @@ public static class OptionsScreen
         menu.postEffectsToggle.onToggle.AddDesignerListener(menu.TogglePostFX);
 
         var backRect = Ui.TopLeft(layer, "Back", RowPosition(rows.Count) + new Vector2(0, BackGap), new Vector2(400, RowHeight));
-        var back = Ui.TextButton(backRect, "Back", 40, controller.Close);
+        var back = OptionsPages.Localise(Ui.TextButton(backRect, "Back", 40, controller.Close));
         var backMark = Ui.TopLeft(back.Object, "Highlight", new Vector2(-40, 15), new Vector2(20, 20));
         Ui.Image(backMark, Diamond.Sprite, Palette.Wound);
         // the navigator lights the back line through its first child
         backMark.Object.SetSiblingIndex(0);
         rows.Add(back);
 
-        // up and down walk the rows; left and right are left to the rows themselves
-        for (int i = 0; i < rows.Count; i++)
-        {
-            rows[i].Navigation = NavigationMode.Explicit;
-            rows[i].SelectOnUp = i > 0 ? rows[i - 1] : null;
-            rows[i].SelectOnDown = i < rows.Count - 1 ? rows[i + 1] : null;
-        }
+        LinkColumn(rows);
         controller.Rows = rows.ToArray();
         controller.Back = back;
 
-        SelectionMarkers.Create(layer, controller.Rows, RowTopOf, 1100, RowHeight, RowHeight * 0.5f);
+        // the pages, opened from the back line
+        var lineTop = RowPosition(rows.Count - 1) + new Vector2(0, BackGap);
+        var canvas = layer.Parent!;
+        var marked = new List<Selectable>(rows);
+        var tops = new List<Vector2>();
+        for (int i = 0; i < rows.Count; i++) tops.Add(RowTopOf(i));
+        Selectable left = back;
+        RemapPage? controls = null;
+        AccessibilityPage? access = null;
+        var controlsLine = OptionsPages.Opener(layer, "Controls", new Vector2(ControlLeft, lineTop.Y), 240, () => controls?.Open());
+        var accessLine = OptionsPages.Opener(layer, "Accessibility", new Vector2(ControlLeft + 280, lineTop.Y), 300, () => access?.Open());
+        controls = OptionsPages.Controls(canvas, controller, controlsLine);
+        access = OptionsPages.Accessibility(canvas, controller, accessLine);
+        var xs = new[] { ControlLeft, ControlLeft + 280 };
+        var lines = new Selectable[] { controlsLine, accessLine };
+        for (int n = 0; n < lines.Length; n++)
+        {
+            var line = lines[n];
+            line.Navigation = NavigationMode.Explicit;
+            line.SelectOnUp = rows[^2];
+            line.SelectOnLeft = left;
+            left.SelectOnRight = line;
+            left = line;
+            marked.Add(line);
+            tops.Add(new Vector2(xs[n], lineTop.Y));
+        }
+
+        var markedArray = marked.ToArray();
+        SelectionMarkers.Create(layer, markedArray, i => tops[i], 1100, RowHeight, RowHeight * 0.5f);
         controller.Pad = layer.AddComponent(new OptionsGamepadHandler { backButton = back.Object });
         layer.AddComponent(new MenuInput
         {
@@ -130,8 +152,19 @@ public static class OptionsScreen
             OnEdge = controller.Step,
             IsPaused = DWHelperClass.UsingController,
         });
-        Ui.Label(Ui.At(layer, "OptionsHints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 96), new Vector2(1400, 40)),
-            "← →  change      Esc  back      pad: A  edit   B  done", 24, Palette.Fog);
+        OptionsPages.Localise(Ui.Label(Ui.At(layer, "OptionsHints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 96), new Vector2(1400, 40)),
+            "← →  change      Esc  back      pad: A  edit   B  done", 24, Palette.Fog));
+    }
+
+    /// <summary>Up and down walk the rows in order; left and right are left to the rows themselves.</summary>
+    internal static void LinkColumn(List<Selectable> rows)
+    {
+        for (int i = 0; i < rows.Count; i++)
+        {
+            rows[i].Navigation = NavigationMode.Explicit;
+            rows[i].SelectOnUp = i > 0 ? rows[i - 1] : null;
+            rows[i].SelectOnDown = i < rows.Count - 1 ? rows[i + 1] : null;
+        }
     }
 
     static Vector2 RowTopOf(int row) => RowPosition(row) + (row >= 9 ? new Vector2(0, BackGap) : Vector2.Zero);
@@ -142,7 +175,7 @@ public static class OptionsScreen
     static RectTransform Row(SceneObject layer, List<Selectable> rows, string label)
     {
         var row = Ui.TopLeft(layer, label.Replace(" ", ""), RowPosition(rows.Count), new Vector2(ControlLeft + ControlWidth + 200, RowHeight));
-        Ui.Label(Ui.TopLeft(row.Object, "Label", Vector2.Zero, new Vector2(ControlLeft - 20, RowHeight)), label, 34, Palette.Parchment);
+        OptionsPages.Localise(Ui.Label(Ui.TopLeft(row.Object, "Label", Vector2.Zero, new Vector2(ControlLeft - 20, RowHeight)), label, 34, Palette.Parchment));
         return row;
     }
 
@@ -178,7 +211,7 @@ public static class OptionsScreen
         return slider;
     }
 
-    static MenuSideChoices ChooserRow(SceneObject layer, List<Selectable> rows, string label, string[] choices)
+    internal static MenuSideChoices ChooserRow(SceneObject layer, List<Selectable> rows, string label, string[] choices, bool localised = true)
     {
         var row = Row(layer, rows, label);
         var bar = GamepadBar(row);
@@ -186,7 +219,7 @@ public static class OptionsScreen
         var leftArrow = Arrow(row, "Left", "<", ControlLeft);
         var text = Ui.Label(Ui.TopLeft(row.Object, "Choice", new Vector2(ControlLeft + 50, 0), new Vector2(ControlWidth - 100, RowHeight)), "", 32, Palette.Moonlight, TextAlignment.MiddleCenter);
         var rightArrow = Arrow(row, "Right", ">", ControlLeft + ControlWidth - 50);
-        var chooser = row.Object.AddComponent(new MenuSideChoices { _textMesh = text });
+        var chooser = row.Object.AddComponent(new MenuSideChoices { _textMesh = text, localised = localised });
         for (int i = 0; i < choices.Length; i++) chooser.AddOption(choices[i]);
         leftArrow.Clicked = chooser.ToggleLeft;
         rightArrow.Clicked = chooser.ToggleRight;
@@ -212,10 +245,10 @@ public static class OptionsScreen
         Ui.Image(row, null, Color.Clear, raycast: true);
         var on = Ui.TopLeft(row.Object, "On", new Vector2(ControlLeft, 0), new Vector2(ControlWidth, RowHeight));
         Ui.Image(Ui.TopLeft(on.Object, "Lamp", new Vector2(0, 10), new Vector2(30, 30)), Scenery.Panel(Palette.Candle, 30, 30, 8), Color.White);
-        Ui.Label(Ui.TopLeft(on.Object, "Text", new Vector2(46, 0), new Vector2(300, RowHeight)), "On", 32, Palette.Moonlight);
+        Ui.Label(Ui.TopLeft(on.Object, "Text", new Vector2(46, 0), new Vector2(300, RowHeight)), "On", 32, Palette.Moonlight).Localised();
         var off = Ui.TopLeft(row.Object, "Off", new Vector2(ControlLeft, 0), new Vector2(ControlWidth, RowHeight));
         Ui.Image(Ui.TopLeft(off.Object, "Lamp", new Vector2(0, 10), new Vector2(30, 30)), Scenery.Panel(Palette.Dusk, 30, 30, 8), Color.White);
-        Ui.Label(Ui.TopLeft(off.Object, "Text", new Vector2(46, 0), new Vector2(300, RowHeight)), "Off", 32, Palette.Fog);
+        Ui.Label(Ui.TopLeft(off.Object, "Text", new Vector2(46, 0), new Vector2(300, RowHeight)), "Off", 32, Palette.Fog).Localised();
         var swap = row.Object.AddComponent(new ToggleSpriteSwap { onSprite = on.Object, offSprite = off.Object });
         var toggle = row.Object.AddComponent(new Toggle { Colors = OptionsColors.Value });
         toggle.OnValueChanged.AddListener(_ => swap.PressToggle());

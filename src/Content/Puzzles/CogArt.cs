@@ -47,8 +47,10 @@ public static class CogArt
             float tooth = Math.Clamp(MathF.Cos(teeth * angle) * 2.2f + 0.4f, 0f, 1f);
             return d.Length() - (44f + 14f * tooth);
         };
-        Paint(t, Palette.Ink, p => gear(p) - 2f);
-        Paint(t, body, gear);
+        // the teeth make the edge turn fast with the angle: about 0.7 pixels of distance per tooth per pixel round
+        float steep = 2f + teeth;
+        Paint(t, Palette.Ink, p => gear(p) - 2f, steep);
+        Paint(t, body, gear, steep);
         Paint(t, rim, p => MathF.Max(Circle(p, c, 38f), -Circle(p, c, 33f)));
         for (int i = 0; i < 4; i++)
         {

@@ -64,6 +64,12 @@ public static class SceneCatalog
         new(DeepWaterScene.SceneName, SceneFolder.P6, DeepWaterScene.Build, "The deep-water chase: dive with draining air past jellyfish, seaweed grapplers and a monster to the bottom"),
         new(SpecklesRoom.SceneName, SceneFolder.P3, SpecklesRoom.Build, "The disc-letter lock: turn three rings of letters until the opening spells the word"),
         new(MetronomeRoom.SceneName, SceneFolder.Ch3, MetronomeRoom.Build, "The metronome: flip three switches until the weight rides up to the golden notch"),
+        new(PhoneRoom.SceneName, SceneFolder.Ch1, PhoneRoom.Build, "The telephone and the medicine box: dial a number on a keypad close-up; turn digit wheels to a code"),
+        new(CloseUpViewsRoom.SceneName, SceneFolder.Ch2, CloseUpViewsRoom.Build, "Close-up views: a painting, a drawer that hands over an item, the eye-and-ears box and the cat's gift"),
+        new(KnobDoorRoom.SceneName, SceneFolder.Ch4, KnobDoorRoom.Build, "The knob door: turn five coloured knobs to their notch, in colour order"),
+        new(ShelfRoom.SceneName, SceneFolder.Ch4, ShelfRoom.Build, "The shelf slots: drag five numbered books into five niches in the right order"),
+        new(TelevisionRoom.SceneName, SceneFolder.Ch5, TelevisionRoom.Build, "The television and the alarm panel: cycle channels with the switch; type the passcode on the panel's keypad"),
+        new(KeyBoxRoom.SceneName, SceneFolder.Ch5, KeyBoxRoom.Build, "The key box: drag keys from the key board to the chained bed; one fits"),
         new(AquapotRoom.SceneName, SceneFolder.P1, AquapotRoom.Build, "The sliding-block water puzzle: slide each coloured block through its gate into the pot, and cork it"),
         new(MechanicatRoom.SceneName, SceneFolder.Ch2, MechanicatRoom.Build, "The wire-colour machine: plug coloured wires between outlets until every lamp burns"),
         new(ShmupScene.SceneName, SceneFolder.Minigames, ShmupScene.Build, "Fly the flooded sky and beat the great Kamala: steer with the mouse, keys, stick or a finger, hold fire (left button, Enter, A, or the left edge)"),
@@ -81,6 +87,7 @@ public static class SceneCatalog
         .. Chapters.ChapterRoomBuilder.Entries(Chapters.ChapterMap.Game),
         .. Chapters.SliceRooms.Entries,
         new(Chapters.ChapterSelect.SceneName, SceneFolder.Demo, Chapters.ChapterSelect.Build, "Chapter select: open the first room of any chapter"),
+        .. World.WorldScenes.Entries,
     ];
 
     public static string PathFor(SceneFolder folder, string name) => folder switch

@@ -92,6 +92,9 @@ public sealed class FrameRenderer : IDisposable
     void DrawCamera(FrameDrawList list, in CameraDraw cam, int w, int h)
     {
         var effects = list.PostProcessOf(cam);
+        // passes that would give back the picture unchanged are left out, and with them the extra pictures
+        while (effects.Length > 0 && PostEffectShaders.LeavesPictureAlone(effects[^1])) effects = effects[..^1];
+        while (effects.Length > 0 && PostEffectShaders.LeavesPictureAlone(effects[0])) effects = effects[1..];
         bool withEffects = effects.Length > 0;
         if (withEffects)
         {
@@ -209,11 +212,19 @@ public sealed class FrameRenderer : IDisposable
     // ---- the cursor ----
 
     /// <summary>The framework's cursor icon and where it is, when it is shown with a picture of its own.</summary>
+    bool _contrastRing;
+
     void GatherCursor(GameRuntime run)
     {
         _cursorIcon = null;
+        _contrastRing = false;
         var cursor = run.GetSystem<AdventureSystem>()?.Cursor;
-        if (cursor == null || cursor.IsHidden || cursor.SelectedCursorId < 0) return;
+        if (cursor == null || cursor.IsHidden) return;
+        // the high-contrast ring is drawn round the cursor's point whatever picture it has
+        // (a cursor never placed sits at the origin: nothing to point out there)
+        _contrastRing = Game.AccessibilitySettings.HighContrastCursor && cursor.Position != System.Numerics.Vector2.Zero;
+        _cursorAt = cursor.Position;
+        if (cursor.SelectedCursorId < 0) return;
         var icon = cursor.GetIcon(cursor.SelectedCursorId);
         if (icon?.texture == null) return;
         _cursorIcon = icon.texture;
@@ -223,6 +234,14 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Drawn last, at its pixel size, with the sprite's pivot on the cursor's point.</summary>
     void DrawCursor(int height)
     {
+        if (_contrastRing)
+        {
+            var centre = new Vector2(_cursorAt.X, height - _cursorAt.Y);
+            Raylib.DrawRing(centre, 17f, 27f, 0f, 360f, 48, RayColor.Black);
+            Raylib.DrawRing(centre, 19f, 25f, 0f, 360f, 48, new RayColor(255, 221, 0, 255));
+            Raylib.DrawCircleV(centre, 4f, RayColor.Black);
+            Raylib.DrawCircleV(centre, 2.5f, new RayColor(255, 221, 0, 255));
+        }
         var sprite = _cursorIcon;
         if (sprite == null) return;
         var tex = _textures.Get(sprite.Texture);

@@ -89,6 +89,20 @@ public sealed class PostEffectShaders : IDisposable
         [RoomEffect] = RoomEffectSource.Replace("DEFAULT_RADIUS", DefaultVignetteRadius.ToString("0.0##", System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal),
     };
 
+    /// <summary>The room effect's strengths: with all of them at 0 (and a white tint) its pass gives back the picture it was given.</summary>
+    static readonly string[] s_roomStrengths =
+    {
+        "_Flash", "_Vignette", "_Fade", "_Grade", "_Desaturate", "_Distortion", "_Grain", "_SeasonAmount", "_OverlayStrength",
+    };
+
+    /// <summary>True for a room-effect material whose strengths are all 0: drawing through it would change nothing, so it is skipped.</summary>
+    public static bool LeavesPictureAlone(Material material)
+    {
+        if (material.Shader != RoomEffect || material.Tint != Engine.Color.White) return false;
+        foreach (var name in s_roomStrengths) if (material.GetFloat(name) != 0f) return false;
+        return true;
+    }
+
     /// <summary>Compiles the known programs now, so a broken one is reported at start rather than mid-game.</summary>
     public void LoadAll()
     {

@@ -181,7 +181,11 @@ public sealed class GameHost : IScriptHost
                     _options.Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed);
                 _renderer = new FrameRenderer(_window);
                 if (!_window.Hidden) _audio = AudioOutput.Open();
+                // the shared art is painted while the player is at the menus, so rooms open at once
+                if (!_window.Hidden) Content.Art.ArtWarmUp.Start();
                 _screen = new ScreenSync(_window);
+                if (!_window.Hidden)
+                    _screen.ApplyStored(_run.Preferences, _options.Fullscreen ? WindowMode.Fullscreen : _options.Windowed ? WindowMode.Windowed : null);
             }
             InstallInput();
             _run.Render = Gather;

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace VaelRuk.Desktop.Window;
 
-public enum WindowMode { Windowed, Fullscreen }
+public enum WindowMode { Windowed, Fullscreen, Maximized }
 
 /// <summary>
 /// The native window. The game is drawn into an offscreen picture the size of the window's drawable
@@ -49,11 +49,23 @@ public sealed class GameWindow : IWindowControls, IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>The monitor the window is on, in pixels.</summary>
+    public Engine.Vector2Int MonitorSize
+    {
+        get
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            return new Engine.Vector2Int(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
     public void SetMode(WindowMode mode)
     {
         if (mode == Mode) return;
         // a borderless full-screen window: no video-mode switch, and alt-tab behaves
-        Raylib.ToggleBorderlessWindowed();
+        if (mode == WindowMode.Fullscreen || Mode == WindowMode.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (mode == WindowMode.Maximized) Raylib.MaximizeWindow();
+        else if (Mode == WindowMode.Maximized) Raylib.RestoreWindow();
         Mode = mode;
         // the new size arrives with the window manager's answer: wait briefly for it, so the next frame is drawn
         // (and reported) at the size the window really has
@@ -69,7 +81,10 @@ public sealed class GameWindow : IWindowControls, IDisposable
     public void SetResolution(int width, int height, WindowMode mode)
     {
         SetMode(mode);
-        if (mode == WindowMode.Windowed && width > 0 && height > 0) Raylib.SetWindowSize(width, height);
+        if (mode != WindowMode.Windowed || width <= 0 || height <= 0) return;
+        // never past the screen: a window larger than the monitor has its title bar and edges out of reach
+        var fit = Game.StoredSettings.FitToMonitor(new Engine.Vector2Int(width, height), MonitorSize);
+        Raylib.SetWindowSize(fit.X, fit.Y);
     }
 
     public void SetVSync(bool on)

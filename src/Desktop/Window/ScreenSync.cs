@@ -8,6 +8,8 @@ public interface IWindowControls
     int Width { get; }
     int Height { get; }
     WindowMode Mode { get; }
+    /// <summary>The monitor's size; zero where the window cannot tell.</summary>
+    Vector2Int MonitorSize => Vector2Int.Zero;
     void SetResolution(int width, int height, WindowMode mode);
     void SetVSync(bool on);
     void SetTargetFrameRate(int fps);
@@ -31,13 +33,48 @@ public sealed class ScreenSync : IScreenHost
         // settings made before the window existed are applied on the first frame
         _applied = FrameSettings.Version == 0 ? 0 : -1;
         Screen.Host = this;
+        Screen.MonitorSize = window.MonitorSize;
     }
 
-    public FullScreenMode FullScreenMode => _window.Mode == WindowMode.Fullscreen ? FullScreenMode.FullScreenWindow : FullScreenMode.Windowed;
+    public FullScreenMode FullScreenMode => _window.Mode switch
+    {
+        WindowMode.Fullscreen => FullScreenMode.FullScreenWindow,
+        WindowMode.Maximized => FullScreenMode.MaximizedWindow,
+        _ => FullScreenMode.Windowed,
+    };
 
-    // both full-screen modes are a borderless window over the monitor: no video-mode switch
+    public static WindowMode WindowModeOf(FullScreenMode mode) => mode switch
+    {
+        // both full-screen modes are a borderless window over the monitor: no video-mode switch
+        FullScreenMode.ExclusiveFullScreen or FullScreenMode.FullScreenWindow => WindowMode.Fullscreen,
+        FullScreenMode.MaximizedWindow => WindowMode.Maximized,
+        _ => WindowMode.Windowed,
+    };
+
     public void SetResolution(int width, int height, FullScreenMode mode)
-        => _window.SetResolution(width, height, mode is FullScreenMode.ExclusiveFullScreen or FullScreenMode.FullScreenWindow ? WindowMode.Fullscreen : WindowMode.Windowed);
+    {
+        Screen.MonitorSize = _window.MonitorSize;
+        _window.SetResolution(width, height, WindowModeOf(mode));
+    }
+
+    /// <summary>
+    /// Puts the window the player chose last time on the screen, before the first frame; a mode given on the
+    /// command line wins over the stored one. Vertical sync follows on the first frame.
+    /// </summary>
+    public void ApplyStored(IPreferenceStore store, WindowMode? commandLine)
+    {
+        var stored = Game.StoredSettings.ReadWindow(store);
+        if (stored.HasVSync) FrameSettings.VSyncCount = stored.VSyncCount;
+        var mode = commandLine ?? (stored.HasMode ? WindowModeOf(stored.Mode) : _window.Mode);
+        var size = stored.HasSize ? stored.Size : new Vector2Int(_window.Width, _window.Height);
+        if (mode == _window.Mode && !stored.HasSize) return;
+        Screen.SetResolution(size.X, size.Y, mode switch
+        {
+            WindowMode.Fullscreen => FullScreenMode.FullScreenWindow,
+            WindowMode.Maximized => FullScreenMode.MaximizedWindow,
+            _ => FullScreenMode.Windowed,
+        });
+    }
 
     /// <summary>Called once per frame, after the frame ran.</summary>
     public void AfterFrame()

@@ -2,23 +2,31 @@ namespace VaelRuk.Engine;
 
 /// <summary>
 /// The components that receive one per-frame callback, kept sorted by execution order, then creation order.
-/// Removal blanks the slot; blanks are squeezed out after each pass, so visiting allocates nothing.
+/// Removal finds the slot by binary search on the sort keys (which stay in place when a slot is blanked) and
+/// blanks it; blanks are squeezed out after a pass, or when they come to outnumber the rest, so taking N
+/// components out costs O(N log N) and visiting allocates nothing.
 /// </summary>
 internal sealed class CallbackList
 {
     Component?[] _items = new Component?[64];
+    Key[] _keys = new Key[64];
     int _count;
     int _holes;
     int _iterating;
-    readonly List<Component> _pending = new();
+    readonly HashSet<Component> _pending = new();
+
+    readonly record struct Key(int Order, long Sequence) : IComparable<Key>
+    {
+        public int CompareTo(Key other)
+        {
+            int c = Order.CompareTo(other.Order);
+            return c != 0 ? c : Sequence.CompareTo(other.Sequence);
+        }
+    }
+
+    static Key KeyOf(Component c) => new(c.TypeInfo.Order, c.Sequence);
 
     public int Count => _count - _holes;
-
-    static int Compare(Component a, Component b)
-    {
-        int c = a.TypeInfo.Order.CompareTo(b.TypeInfo.Order);
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-    }
 
     public void Add(Component c)
     {
@@ -28,35 +36,47 @@ internal sealed class CallbackList
 
     void Insert(Component c)
     {
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+            Array.Resize(ref _keys, _keys.Length * 2);
+        }
+        var key = KeyOf(c);
         // the common case, the newest component of the highest order, goes last without moving anything
         int i = _count;
-        while (i > 0 && Compare(_items[i - 1]!, c) > 0) i--;
-        if (i < _count) Array.Copy(_items, i, _items, i + 1, _count - i);
+        if (i > 0 && _keys[i - 1].CompareTo(key) > 0)
+        {
+            i = Array.BinarySearch(_keys, 0, _count, key);
+            if (i >= 0 && _items[i] == null) { _items[i] = c; _holes--; return; }
+            if (i < 0) i = ~i;
+            Array.Copy(_items, i, _items, i + 1, _count - i);
+            Array.Copy(_keys, i, _keys, i + 1, _count - i);
+        }
         _items[i] = c;
+        _keys[i] = key;
         _count++;
     }
 
     public void Remove(Component c)
     {
         if (_pending.Remove(c)) return;
-        for (int i = 0; i < _count; i++)
-        {
-            if (_items[i] == c)
-            {
-                _items[i] = null;
-                _holes++;
-                if (_iterating == 0) Squeeze();
-                return;
-            }
-        }
+        int i = Array.BinarySearch(_keys, 0, _count, KeyOf(c));
+        if (i < 0 || _items[i] != c) return;
+        _items[i] = null;
+        _holes++;
+        if (_iterating == 0 && _holes > 32 && _holes * 2 > _count) Squeeze();
     }
 
     void Squeeze()
     {
         if (_holes == 0) return;
         int w = 0;
-        for (int i = 0; i < _count; i++) if (_items[i] != null) _items[w++] = _items[i];
+        for (int i = 0; i < _count; i++)
+        {
+            if (_items[i] == null) continue;
+            _items[w] = _items[i];
+            _keys[w++] = _keys[i];
+        }
         Array.Clear(_items, w, _count - w);
         _count = w;
         _holes = 0;
@@ -75,6 +95,7 @@ internal sealed class CallbackList
         }
     }
 
+    /// <summary>Slots to visit by index; a blank slot reads as null.</summary>
     public int RawCount => _count;
     public Component? this[int i] => _items[i];
 }

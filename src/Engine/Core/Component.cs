@@ -34,7 +34,8 @@ public abstract partial class Component
     public GameRuntime Runtime => Object.Runtime;
     public Transform Transform => Object.Transform;
     public string Name => Object.Name;
-    public bool IsDestroyed { get; internal set; }
+    bool _destroyed;
+    public bool IsDestroyed { get => _destroyed; internal set { if (_destroyed != value) { _destroyed = value; WorldChanges.StructureChanged(); } } }
 
     internal readonly long Sequence = Interlocked.Increment(ref s_sequence);
     internal ComponentTypeInfo TypeInfo => _typeInfo ??= ComponentTypeInfo.Of(GetType());
@@ -45,6 +46,8 @@ public abstract partial class Component
     internal bool PendingStart;
     internal bool InUpdateLists;
     internal bool DestroyedCallbackRan;
+    /// <summary>Its object is marked for destruction: kept here so the per-frame passes need not visit the object.</summary>
+    internal bool ObjectDestroyed;
 
     public bool Enabled
     {
@@ -53,6 +56,7 @@ public abstract partial class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            WorldChanges.ActivityChanged();
             if (Created) GameRuntime.CurrentOrNull?.RefreshLive(this);
         }
     }

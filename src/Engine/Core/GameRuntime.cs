@@ -305,21 +305,25 @@ public sealed partial class GameRuntime : IDisposable
         try
         {
             int n = list.RawCount;
-            for (int i = 0; i < n; i++)
+            // one loop per phase, so the call in each is direct; a callback that throws ends only itself
+            int i = 0;
+            while (i < n)
             {
-                var c = list[i];
-                if (c == null || !c.Live || c.Object.IsDestroyed) continue;
                 try
                 {
                     switch (phase)
                     {
-                        case Phase.Update: c.CallUpdate(); break;
-                        case Phase.LateUpdate: c.CallLateUpdate(); break;
-                        case Phase.FixedUpdate: c.CallFixedUpdate(); break;
-                        default: c.CallGui(); break;
+                        case Phase.Update: for (; i < n; i++) { var c = list[i]; if (c != null && c.Live && !c.ObjectDestroyed) c.CallUpdate(); } break;
+                        case Phase.LateUpdate: for (; i < n; i++) { var c = list[i]; if (c != null && c.Live && !c.ObjectDestroyed) c.CallLateUpdate(); } break;
+                        case Phase.FixedUpdate: for (; i < n; i++) { var c = list[i]; if (c != null && c.Live && !c.ObjectDestroyed) c.CallFixedUpdate(); } break;
+                        default: for (; i < n; i++) { var c = list[i]; if (c != null && c.Live && !c.ObjectDestroyed) c.CallGui(); } break;
                     }
                 }
-                catch (Exception ex) { Engine.Log.Exception(ex, "Exception in " + c + " (" + phase + ")"); }
+                catch (Exception ex)
+                {
+                    Engine.Log.Exception(ex, "Exception in " + list[i] + " (" + phase + ")");
+                    i++;
+                }
             }
         }
         finally { list.EndVisit(); }

@@ -11,29 +11,36 @@ public sealed partial class SceneObject
 {
     static int s_nextId = 10_000;
 
-    readonly List<SceneObject> _children = new();
+    readonly ObjectList _children = new();
+    /// <summary>Where this object sits in its parent's children or its scene's roots (kept by <see cref="ObjectList"/>).</summary>
+    internal int Slot = -1;
     internal readonly List<Component> _components = new();
     SceneObject? _parent;
     bool _activeSelf = true;
     bool _activeInHierarchy;
 
-    public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    string _name;
+    string _tag = "Untagged";
+    Scene? _scene;
+    bool _destroyed;
+
+    public string Name { get => _name; set { _name = value; WorldChanges.StructureChanged(); } }
+    public string Tag { get => _tag; set { _tag = value; WorldChanges.StructureChanged(); } }
     /// <summary>Layer 0..31.</summary>
     public int Layer { get; set; }
     /// <summary>A unique identity number, never small, stable for the object's life.</summary>
     public int Id { get; }
     public Transform Transform { get; }
-    public Scene? Scene { get; internal set; }
+    public Scene? Scene { get => _scene; internal set { if (_scene != value) { _scene = value; WorldChanges.StructureChanged(); } } }
     /// <summary>The run of the object's scene (the run in progress while the object is not placed yet).</summary>
-    public GameRuntime Runtime => Scene?.Runtime ?? Runtime;
-    public bool IsDestroyed { get; internal set; }
+    public GameRuntime Runtime => Scene?.Runtime ?? GameRuntime.Current;
+    public bool IsDestroyed { get => _destroyed; internal set { if (_destroyed != value) { _destroyed = value; WorldChanges.StructureChanged(); } } }
     /// <summary>The template this object was copied from, if any.</summary>
     public string? TemplateName { get; internal set; }
 
     public SceneObject(string name = "Object")
     {
-        Name = name;
+        _name = name;
         Id = Interlocked.Increment(ref s_nextId);
         Transform = new Transform(this);
     }
@@ -150,7 +157,7 @@ public sealed partial class SceneObject
         var list = _parent?._children;
         if (list == null) { Scene?.MoveRoot(this, index); return; }
         list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        list.Insert(index, this);
     }
 
     /// <summary>Brings the active-in-hierarchy state in line with the flags and runs the callbacks of what changed.</summary>
@@ -170,6 +177,7 @@ public sealed partial class SceneObject
             return;
         }
         _activeInHierarchy = now;
+        WorldChanges.ActivityChanged();
         var run = GameRuntime.CurrentOrNull;
         if (now)
         {
@@ -216,7 +224,9 @@ public sealed partial class SceneObject
     {
         if (component.Object != null) throw new InvalidOperationException("The component already belongs to " + component.Object.Name);
         component.Object = this;
+        component.ObjectDestroyed = IsDestroyed;
         _components.Add(component);
+        WorldChanges.StructureChanged();
         var run = GameRuntime.CurrentOrNull;
         if (run != null && _activeInHierarchy)
         {
@@ -226,7 +236,11 @@ public sealed partial class SceneObject
         return component;
     }
 
-    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        _components.Remove(c);
+        WorldChanges.StructureChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -331,6 +345,7 @@ public sealed partial class SceneObject
         for (int i = 0; i < _components.Count; i++)
         {
             _components[i].IsDestroyed = true;
+            _components[i].ObjectDestroyed = true;
             _components[i].StopOwnedRoutines();
         }
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDestroyed();
@@ -347,6 +362,7 @@ public sealed partial class SceneObject
     void DisableAll(GameRuntime run)
     {
         _activeInHierarchy = false;
+        WorldChanges.ActivityChanged();
         for (int i = 0; i < _components.Count; i++) { _components[i].StopOwnedRoutines(); run.RefreshLive(_components[i]); }
         for (int i = 0; i < _children.Count; i++) _children[i].DisableAll(run);
     }

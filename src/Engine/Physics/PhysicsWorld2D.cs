@@ -24,9 +24,9 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
         }
     }
 
-    readonly List<Collider2D> _colliders = new(256);
-    readonly List<RigidBody2D> _bodies = new(64);
-    readonly List<ConstantForce2D> _forces = new();
+    readonly SequenceList<Collider2D> _colliders = new();
+    readonly SequenceList<RigidBody2D> _bodies = new();
+    readonly SequenceList<ConstantForce2D> _forces = new();
     readonly DynamicTree<Collider2D> _tree = new();
     readonly uint[] _layerMasks = new uint[32];
     readonly HashSet<PairKey> _ignored = new();
@@ -134,29 +134,22 @@ public sealed partial class PhysicsWorld2D : RuntimeSystem
     internal void Unregister(ConstantForce2D f) => Delist(_forces, f, ref f.Registered);
 
     /// <summary>Adds in creation order; false when it was there already.</summary>
-    bool Enlist<T>(List<T> list, T item, ref bool registered) where T : Component
+    bool Enlist<T>(SequenceList<T> list, T item, ref bool registered) where T : Component
     {
         if (registered) return false;
         _dirty = true;
         registered = true;
-        InsertByCreation(list, item);
+        list.Add(item);
         return true;
     }
 
-    bool Delist<T>(List<T> list, T item, ref bool registered) where T : Component
+    bool Delist<T>(SequenceList<T> list, T item, ref bool registered) where T : Component
     {
         if (!registered) return false;
         _dirty = true;
         registered = false;
         list.Remove(item);
         return true;
-    }
-
-    static void InsertByCreation<T>(List<T> list, T item) where T : Component
-    {
-        int i = list.Count;
-        while (i > 0 && list[i - 1].Sequence > item.Sequence) i--;
-        list.Insert(i, item);
     }
 
     // ---- bringing colliders up to their transforms ----

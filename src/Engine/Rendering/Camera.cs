@@ -50,7 +50,7 @@ public sealed class Camera : Component
     /// <summary>Enabled cameras in creation order.</summary>
     public static IReadOnlyList<Camera> AllCameras => RenderRegistry.Cameras;
 
-    protected override void OnEnable() => RenderRegistry.AddByCreation(RenderRegistry.Cameras, this);
+    protected override void OnEnable() => RenderRegistry.Cameras.Add(this);
     protected override void OnDisable() => RenderRegistry.Cameras.Remove(this);
 
     // ---- sizes ----

@@ -16,12 +16,7 @@ public sealed class RenderingSystem : RuntimeSystem
     MediaClock[] _clocks = new MediaClock[4];
 
     /// <summary>A copy of a live list, so handlers that disable things while it is walked skip nobody.</summary>
-    static int Snapshot<T>(List<T> from, ref T[] to)
-    {
-        if (to.Length < from.Count) to = new T[Math.Max(from.Count, to.Length * 2)];
-        from.CopyTo(to);
-        return from.Count;
-    }
+    static int Snapshot<T>(SequenceList<T> from, ref T[] to) where T : Component => from.CopyTo(ref to);
 
     protected override void Animate()
     {

@@ -19,16 +19,21 @@ public static class Screen
     static IScreenHost? s_host;
     static FullScreenMode s_mode = FullScreenMode.Windowed;
     static Vector2Int s_resolution = new(Display.DefaultWidth, Display.DefaultHeight);
+    static Vector2Int s_monitor;
 
     static Screen() => RunStatics.Register(static () =>
     {
         s_host = null;
+        s_monitor = default;
         s_mode = FullScreenMode.Windowed;
         s_resolution = new Vector2Int(Display.DefaultWidth, Display.DefaultHeight);
     });
 
     /// <summary>Set by the host of the run; cleared when a new run starts.</summary>
     public static IScreenHost? Host { get => s_host; set => s_host = value; }
+
+    /// <summary>The size of the monitor the window is on, as the host reports it; zero while unknown (headless).</summary>
+    public static Vector2Int MonitorSize { get => s_monitor; set => s_monitor = value; }
 
     public static int Width => Display.Width;
     public static int Height => Display.Height;

@@ -131,29 +131,43 @@ public static class TextureKit
         var pts = new Vector2[shape.Length];
         for (int i = 0; i < shape.Length; i++) pts[i] = new Vector2(shape[i].X * t.Width, (1f - shape[i].Y) * t.Height);
         const int n = 4;
+        // one scan line per row of samples: where the edges cross it, sorted, then each sample counts the
+        // crossings to its right (even-odd), walking left to right
+        var crossings = new float[pts.Length];
+        var inside = new int[t.Width];
         for (int y = 0; y < t.Height; y++)
-            for (int x = 0; x < t.Width; x++)
+        {
+            Array.Clear(inside);
+            for (int sy = 0; sy < n; sy++)
             {
-                int inside = 0;
-                for (int sy = 0; sy < n; sy++)
+                float py = y + (sy + 0.5f) / n;
+                int m = Crossings(pts, py, crossings);
+                Array.Sort(crossings, 0, m);
+                int k = 0;
+                for (int x = 0; x < t.Width; x++)
                     for (int sx = 0; sx < n; sx++)
-                        if (Contains(pts, x + (sx + 0.5f) / n, y + (sy + 0.5f) / n)) inside++;
-                t.Pixels[y * t.Width + x] = color.WithAlpha(color.A * inside / (n * n));
+                    {
+                        float px = x + (sx + 0.5f) / n;
+                        while (k < m && crossings[k] <= px) k++;
+                        if (((m - k) & 1) == 1) inside[x]++;
+                    }
             }
+            for (int x = 0; x < t.Width; x++) t.Pixels[y * t.Width + x] = color.WithAlpha(color.A * inside[x] / (n * n));
+        }
         return t;
     }
 
-    /// <summary>Even-odd point-in-polygon test.</summary>
-    static bool Contains(Vector2[] poly, float x, float y)
+    /// <summary>Where the polygon's edges cross the line at y (the same test and arithmetic as an even-odd point test).</summary>
+    static int Crossings(Vector2[] poly, float y, float[] into)
     {
-        bool inside = false;
+        int m = 0;
         for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
         {
             var a = poly[i];
             var b = poly[j];
-            if ((a.Y > y) != (b.Y > y) && x < (b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+            if ((a.Y > y) != (b.Y > y)) into[m++] = (b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X;
         }
-        return inside;
+        return m;
     }
 
     /// <summary>A sprite over the whole texture.</summary>

@@ -6,13 +6,14 @@ public enum LoadSceneMode { Single, Additive }
 public sealed class Scene
 {
     static int s_nextHandle = 1;
-    readonly List<SceneObject> _roots = new();
+    readonly ObjectList _roots = new();
 
     public string Name { get; }
     public int BuildIndex { get; }
     public string Path { get; }
     public int Handle { get; } = s_nextHandle++;
-    public bool IsLoaded { get; internal set; }
+    bool _loaded;
+    public bool IsLoaded { get => _loaded; internal set { _loaded = value; WorldChanges.StructureChanged(); } }
     public bool IsPersistent { get; internal init; }
     /// <summary>The run the scene belongs to.</summary>
     public GameRuntime Runtime { get; internal init; } = null!;
@@ -38,7 +39,7 @@ public sealed class Scene
     internal void MoveRoot(SceneObject o, int index)
     {
         _roots.Remove(o);
-        _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+        _roots.Insert(index, o);
     }
 
     /// <summary>Adds a new root object to this scene; it becomes active at once unless the scene is still being built.</summary>

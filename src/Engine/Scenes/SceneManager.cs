@@ -117,6 +117,7 @@ public sealed class SceneManager
         }
         var scene = new Scene(def.Name, def.BuildIndex, def.Path) { IsLoaded = true, IsBuilding = true, Runtime = _run };
         _loaded.Add(scene);
+        WorldChanges.StructureChanged();
         if (mode == LoadSceneMode.Single || _active == null) _active = scene;
         if (mode == LoadSceneMode.Single) _run.Time.SceneLoadTime = _run.Time.Time;
         beforeBuild?.Invoke(scene);
@@ -141,6 +142,7 @@ public sealed class SceneManager
         }
         scene.IsLoaded = false;
         _loaded.Remove(scene);
+        WorldChanges.StructureChanged();
         SafeInvoke.Raise(SceneUnloaded, scene, "Exception in a scene-unloaded handler");
         if (_active == scene)
         {

@@ -77,7 +77,7 @@ public sealed class Canvas : Component
     public static void ForceUpdateCanvases() => UILayout.Run(Display.Size);
 
     protected override void OnCreate() => RectTransform.On(Object);
-    protected override void OnEnable() => RenderRegistry.AddByCreation(UIRegistry.Canvases, this);
+    protected override void OnEnable() => UIRegistry.Canvases.Add(this);
     protected override void OnDisable() => UIRegistry.Canvases.Remove(this);
 
     /// <summary>Puts a root canvas where its mode says, sized to the screen, and sets its scale.</summary>

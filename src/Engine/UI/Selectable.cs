@@ -32,7 +32,7 @@ public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }
 public abstract class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler,
     IPointerUpHandler, ISelectHandler, IDeselectHandler
 {
-    static readonly List<Selectable> s_all = new();
+    static readonly SequenceList<Selectable> s_all = new();
     static Selectable() => RunStatics.Register(() => s_all.Clear());
 
     bool _interactable = true;
@@ -74,7 +74,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 
     protected override void OnEnable()
     {
-        RenderRegistry.AddByCreation(s_all, this);
+        s_all.Add(this);
         RefreshTint();
     }
 

@@ -7,8 +7,8 @@ internal static class UIRegistry
 {
     static UIRegistry() => RunStatics.Register(() => { Canvases.Clear(); Graphics.Clear(); });
 
-    public static readonly List<Canvas> Canvases = new();
-    public static readonly List<Graphic> Graphics = new();
+    public static readonly SequenceList<Canvas> Canvases = new();
+    public static readonly SequenceList<Graphic> Graphics = new();
 }
 
 /// <summary>A graphic in drawing order, with what its canvas and groups give it.</summary>

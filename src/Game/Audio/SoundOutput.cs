@@ -21,6 +21,7 @@ public sealed class AudioSourceSoundOutput : ISoundOutput
 
     public void Stop() => Source.Stop();
     public void SetVolume(float volume) => Source.Volume = volume;
+    public void SetPitch(float pitch) => Source.Pitch = pitch;
     public bool IsPlaying => Source.IsPlaying;
 }
 

@@ -19,6 +19,20 @@ public static class ContinueSave
         return saves.GetSaveFile(0) is { } auto && SaveFileHandler_Wrapper.UsableBackupText(auto) != null;
     }
 
+    /// <summary>The save Continue loads first: the autosave when it can be loaded, else the first slot that can.</summary>
+    public static SaveFile? Which()
+    {
+        var saves = GameRuntime.Current.Framework.Saves;
+        SaveFile? first = null;
+        foreach (var f in saves.FoundSaveFiles)
+        {
+            if (f.unreadableReason != null) continue;
+            if (f.saveID == 0) return f;
+            first ??= f;
+        }
+        return first ?? saves.GetSaveFile(0);
+    }
+
     public static bool Load()
     {
         var system = GameRuntime.Current.Framework;

@@ -17,6 +17,8 @@ public sealed class CursorMarker : Component
     public Color slowColor = Color.FromHex(0xe2a451);
     public Color normalColor = Color.FromHex(0xc9d3e6).WithAlpha(0.85f);
     public Image? ring;
+    /// <summary>The ring's colour with the high-contrast cursor on (white while slow).</summary>
+    public static readonly Color HighContrastColor = new(1f, 0.87f, 0f, 1f);
     public Image? dot;
 
     protected override void OnLateUpdate()
@@ -29,6 +31,6 @@ public sealed class CursorMarker : Component
         rt.AnchoredPosition = (cursor.Position - Display.Size * 0.5f) / MathF.Max(0.0001f, scale);
         bool slow = CursorController.GetHoveringButton();
         if (dot != null) dot.Enabled = slow;
-        if (ring != null) ring.Color = slow ? slowColor : normalColor;
+        if (ring != null) ring.Color = AccessibilitySettings.HighContrastCursor ? (slow ? Color.White : HighContrastColor) : slow ? slowColor : normalColor;
     }
 }

@@ -137,6 +137,15 @@ public sealed class InputGraphicBinding
     }
 
     /// <summary>True once each time the last active controller differs from the one remembered (which it then becomes).</summary>
+    /// <summary>True once after the device used last changed or the player remapped a control.</summary>
+    public static bool PromptChanged(ref InputController? remembered, ref int bindingsVersion)
+    {
+        int version = InputPlayers.Player0?.Overrides?.Version ?? 0;
+        bool remapped = version != bindingsVersion;
+        bindingsVersion = version;
+        return DeviceChanged(ref remembered) | remapped;
+    }
+
     public static bool DeviceChanged(ref InputController? remembered)
     {
         var last = InputPlayers.Player0?.LastActiveController;

@@ -20,6 +20,7 @@ public sealed class SetInputPromptImage : Component
     /// <summary>The running picture update.</summary>
     public Routine? coroutineHandle;
     public InputController? lastInput;
+    int _bindingsVersion;
 
     protected override void OnStart()
     {
@@ -30,7 +31,7 @@ public sealed class SetInputPromptImage : Component
 
     protected override void OnUpdate()
     {
-        if (InputGraphicBinding.DeviceChanged(ref lastInput)) UpdateImage();
+        if (InputGraphicBinding.PromptChanged(ref lastInput, ref _bindingsVersion)) UpdateImage();
     }
 
     /// <summary>Starts the picture update again (stopping the one still running).</summary>

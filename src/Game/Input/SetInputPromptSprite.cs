@@ -18,6 +18,7 @@ public sealed class SetInputPromptSprite : Component
     public SpriteRenderer? spriteRenderer;
     public Sprite? FallbackSprite;
     public InputController? lastInput;
+    int _bindingsVersion;
 
     protected override void OnStart()
     {
@@ -27,7 +28,7 @@ public sealed class SetInputPromptSprite : Component
 
     protected override void OnUpdate()
     {
-        if (InputGraphicBinding.DeviceChanged(ref lastInput)) UpdateSprite();
+        if (InputGraphicBinding.PromptChanged(ref lastInput, ref _bindingsVersion)) UpdateSprite();
     }
 
     public void UpdateSprite() => StartRoutine(Refresh());

@@ -25,6 +25,8 @@ public sealed class MenuSideChoices : Component
     public int value;
     public DesignerEvent<int> onValueChanged { get; } = new();
     public TextLabel? _textMesh;
+    /// <summary>The choices are interface texts: shown in the current language (<see cref="UiText"/>).</summary>
+    public bool localised;
 
     Action<int>? _languageListener;
     AdventureSystem? _listening;
@@ -64,7 +66,8 @@ public sealed class MenuSideChoices : Component
     public void RefreshShownValue()
     {
         if (_textMesh == null) return;
-        _textMesh.Text = value >= 0 && value < options.Count ? options[value].choiceText : "";
+        string text = value >= 0 && value < options.Count ? options[value].choiceText : "";
+        _textMesh.Text = localised && text.Length > 0 ? UiText.Get(text) : text;
     }
 
     public void ToggleLeft()

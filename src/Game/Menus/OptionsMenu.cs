@@ -16,6 +16,11 @@ public static class OptionKeys
     public const string ResolutionPreference = "ResolutionPreference";
     public const string PostEffectsEnabled = "PostEffectsEnabled";
     public const string VSyncCount = "VSyncCount";
+    /// <summary>The framework language chosen, kept across runs.</summary>
+    public const string Language = "Language";
+    /// <summary>The window size chosen, kept beside the list index (the offered list depends on the monitor).</summary>
+    public const string ResolutionWidth = "ResolutionWidth";
+    public const string ResolutionHeight = "ResolutionHeight";
 
     public const float DefaultVolume = 1f;
     public const float DefaultSensitivity = 1.25f;
@@ -92,17 +97,31 @@ public sealed class OptionsMenu : Component
         ReadSlider(musicVolume, OptionKeys.MusicVolume, OptionKeys.DefaultVolume);
         ReadSlider(soundVolume, OptionKeys.SFXVolume, OptionKeys.DefaultVolume);
         ReadSlider(sensitivitySlider, OptionKeys.GamepadSensitivity, OptionKeys.DefaultSensitivity);
-        fullScreenDropdown?.SetOption(ReadInt(OptionKeys.FullScreenIndex, OptionKeys.DefaultFullScreenIndex), false);
+        fullScreenDropdown?.SetOption(ShownWindowIndex(ReadInt(OptionKeys.FullScreenIndex, OptionKeys.DefaultFullScreenIndex)), false);
         postEffectsToggle?.SetValue(ReadInt(OptionKeys.PostEffectsEnabled, OptionKeys.DefaultPostEffects) == 1);
         vSyncDropDown?.SetOption(ReadInt(OptionKeys.VSyncCount, OptionKeys.DefaultVSyncCount), false);
     }
 
     protected override void OnDisable() => Stash_Wrapper.Save();
 
+    /// <summary>
+    /// The mode the window really has; the stored choice while a window host agrees with it (both full-screen
+    /// choices are the same borderless window on the desktop) or while there is no window at all.
+    /// </summary>
+    static int ShownWindowIndex(int stored)
+    {
+        if (Screen.Host == null) return stored;
+        int real = StoredSettings.IndexOf(Screen.FullScreenMode);
+        bool bothFull = real <= 1 && stored is 0 or 1;
+        return bothFull || real == stored ? stored : real;
+    }
+
     void ShowResolutions()
     {
-        resolutions = DWHelperClass.GetResolutions();
-        var current = Screen.CurrentResolution;
+        // the window's real size, not the size asked for last
+        var current = new Vector2Int(Screen.Width, Screen.Height);
+        resolutions = new List<Vector2Int>();
+        StoredSettings.OfferedResolutions(Screen.MonitorSize, current, resolutions);
         for (int i = 0; i < resolutions.Count; i++)
             if (resolutions[i].X == current.X && resolutions[i].Y == current.Y) currentResolutionIndex = i;
         if (resolutionDropdown == null) return;
@@ -170,11 +189,12 @@ public sealed class OptionsMenu : Component
         var framework = Framework;
         if (framework == null) return;
         framework.Options.Language = languageIndex == 0 ? OptionKeys.FirstEntryLanguage : languageIndex;
+        StoredSettings.StoreLanguage(Stash_Wrapper.AsPreferenceStore, framework.Options.Language);
     }
 
     public void SetResolution(int resolutionIndex)
     {
-        if (resolutions.Count == 0) resolutions = DWHelperClass.GetResolutions();
+        if (resolutions.Count == 0) StoredSettings.OfferedResolutions(Screen.MonitorSize, new Vector2Int(Screen.Width, Screen.Height), resolutions);
         if (resolutionIndex < 0 || resolutionIndex >= resolutions.Count)
         {
             Log.Warning("There is no resolution " + resolutionIndex + " among the options; the screen is left as it is.");
@@ -182,7 +202,11 @@ public sealed class OptionsMenu : Component
         }
         var r = resolutions[resolutionIndex];
         Screen.SetResolution(r.X, r.Y, Screen.FullScreenMode);
-        Stash_Wrapper.SetInt(OptionKeys.ResolutionPreference, resolutionIndex);
+        // the index names the fixed list's entry (the mobile start reads it); the size itself is kept beside it
+        int listed = DWHelperClass.GetResolutions().IndexOf(r);
+        if (listed >= 0) Stash_Wrapper.SetInt(OptionKeys.ResolutionPreference, listed);
+        Stash_Wrapper.SetInt(OptionKeys.ResolutionWidth, r.X);
+        Stash_Wrapper.SetInt(OptionKeys.ResolutionHeight, r.Y);
         Stash_Wrapper.Save();
     }
 
@@ -200,12 +224,15 @@ public sealed class OptionsMenu : Component
             case 2: Screen.SetResolution(size.X, size.Y, FullScreenMode.MaximizedWindow); break;
             case 3: Screen.SetResolution(size.X, size.Y, FullScreenMode.Windowed); break;
         }
+        // kept for the next start as well
+        Stash_Wrapper.Save();
     }
 
     public void SetVSync(int vsyncIndex)
     {
         Stash_Wrapper.SetInt(OptionKeys.VSyncCount, vsyncIndex);
         FrameSettings.VSyncCount = vsyncIndex;
+        Stash_Wrapper.Save();
     }
 
     public void TogglePostFX(bool enabled) => Stash_Wrapper.SetInt(OptionKeys.PostEffectsEnabled, enabled ? 1 : 0);

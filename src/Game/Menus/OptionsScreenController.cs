@@ -20,11 +20,31 @@ public sealed class OptionsScreenController : Component
 
     public OptionsGamepadHandler? Pad;
 
-    public bool IsOpen => Object.ActiveSelf;
+    /// <summary>Open: showing its rows, or one of its pages (controls, accessibility) in their place.</summary>
+    public bool IsOpen => Object.ActiveSelf || _page != null;
     /// <summary>While open and in the frame it closed: the press that closed it is not the other menu's back too.</summary>
     public bool HoldsInput => IsOpen || _closedFrame == Time.FrameCount;
+    /// <summary>The page shown in place of the rows, or null.</summary>
+    public OptionsPage? Page => _page;
 
     int _closedFrame = -1;
+    OptionsPage? _page;
+
+    /// <summary>A page takes the rows' place.</summary>
+    internal void EnterPage(OptionsPage page)
+    {
+        _page = page;
+        Object.SetActive(false);
+    }
+
+    /// <summary>The page closed: the rows come back with its opener selected.</summary>
+    internal void LeavePage(OptionsPage page, Selectable? opener)
+    {
+        if (_page != page) return;
+        _page = null;
+        Object.SetActive(true);
+        (opener ?? (Rows.Length > 0 ? Rows[0] : null))?.Select();
+    }
 
     // the selection band follows the row the gamepad is on
     protected override void OnLateUpdate()
@@ -48,6 +68,7 @@ public sealed class OptionsScreenController : Component
     public void Close()
     {
         if (!IsOpen) return;
+        _page?.CloseNow();
         _closedFrame = Time.FrameCount;
         Object.SetActive(false);
         Replaces?.SetActive(true);

@@ -94,7 +94,11 @@ public sealed class SaveMenuEntries : Component
     /// </summary>
     public void Continue() => ContinueSave.Load();
 
-    public void NewGame() => Runtime.Framework.SceneChanger.ChangeScene(firstRoom);
+    public void NewGame()
+    {
+        SaveDetails.StartNewGame(Runtime);
+        Runtime.Framework.SceneChanger.ChangeScene(firstRoom);
+    }
 
     public void OpenLoadList() => slotList?.Object.SetActive(true);
 }

@@ -52,7 +52,7 @@ public sealed class SaveSlotList : Component
         saves.GatherSaveFiles();
         _slots.AddRange(saves.FoundSaveFiles);
         if (_slots.Count == 0) _rows.Add(Row(EmptyText, 0));
-        for (int i = 0; i < _slots.Count; i++) _rows.Add(Row(_slots[i].label, i));
+        for (int i = 0; i < _slots.Count; i++) _rows.Add(Row(SaveDetails.Row(Runtime.Preferences, _slots[i]), i));
         _selected = 0;
         Highlight();
     }

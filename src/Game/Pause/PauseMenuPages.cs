@@ -65,12 +65,15 @@ public sealed class PauseMenuPages : Component
         for (int i = 0; i < SaveRows.Count; i++)
         {
             string label = saves.GetSaveSlotLabel(SaveRows[i].saveSlot);
-            SaveLabels[i].Text = label.Length > 0 ? label : EmptyRow(SaveRows[i].saveSlot);
+            SaveLabels[i].Text = label.Length > 0 ? WithDetails(label, SaveRows[i].saveSlot) : EmptyRow(SaveRows[i].saveSlot);
             SaveRows[i].Refresh();
             _shown.Add(SaveRows[i]);
         }
         OpenList(SavePage, SaveHint);
     }
+
+    // the room, date and play time beside the label, so saves can be told apart
+    string WithDetails(string label, int slot) => SaveDetails.Row(Runtime.Preferences, slot, label);
 
     public void OpenLoad()
     {
@@ -79,7 +82,7 @@ public sealed class PauseMenuPages : Component
         for (int i = 0; i < LoadRows.Count; i++)
         {
             string label = saves.GetSaveSlotLabel(LoadRows[i].saveSlot);
-            LoadLabels[i].Text = label;
+            LoadLabels[i].Text = label.Length > 0 ? WithDetails(label, LoadRows[i].saveSlot) : label;
             if (label.Length > 0) _shown.Add(LoadRows[i]);
             else LoadRows[i].Object.SetActive(false);
         }

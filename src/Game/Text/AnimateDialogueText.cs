@@ -27,6 +27,7 @@ public sealed class AnimateDialogueText : Component
     public bool _skip;
 
     WaitForSeconds? _strokeWait;
+    float _baseFontSize = float.NaN;
 
     protected override void OnStart()
     {
@@ -34,7 +35,10 @@ public sealed class AnimateDialogueText : Component
         if (!Designer.Has(this, _targetTextMesh, "text label") || !Designer.Has(this, _textSource, "source text")
             || !Designer.Has(this, _textQueue, "queue label") || !Designer.Has(this, speechBox, "speech box")) return;
         _targetTextMesh!.Text = "";
-        _textQueue!.Text = _textSource!.Text;
+        // the player's text size, on the designer's size (kept so a reused bubble does not grow twice)
+        if (float.IsNaN(_baseFontSize)) _baseFontSize = _textQueue!.FontSize;
+        _textQueue!.FontSize = _baseFontSize * AccessibilitySettings.TextScale;
+        _textQueue.Text = _textSource!.Text;
         Canvas.ForceUpdateCanvases();
         StartRoutine(Reveal());
     }
@@ -78,7 +82,7 @@ public sealed class AnimateDialogueText : Component
         for (int i = 0; i < text.Length; i++)
         {
             target.Text = text.Substring(0, i + 1);
-            if (!_skip) yield return StrokeWait;
+            if (!_skip && AccessibilitySettings.StrokeScale > 0f) yield return StrokeWait;
         }
         OnAnimationComplete.Invoke();
         if (OnAnimationCompleted != null) SafeInvoke.Raise(OnAnimationCompleted, "Exception in a speech-bubble completion handler");
@@ -88,7 +92,8 @@ public sealed class AnimateDialogueText : Component
     {
         get
         {
-            if (_strokeWait == null || _strokeWait.Seconds != _delayBetweenStrokes) _strokeWait = new WaitForSeconds(_delayBetweenStrokes);
+            float delay = AccessibilitySettings.StrokeDelay(_delayBetweenStrokes);
+            if (_strokeWait == null || _strokeWait.Seconds != delay) _strokeWait = new WaitForSeconds(delay);
             return _strokeWait;
         }
     }

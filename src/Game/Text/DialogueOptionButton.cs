@@ -102,6 +102,16 @@ public sealed class DialogueOptionButton : Component
             if (input.WasPressed(_action.Of(input, ActionName))) Click();
             return;
         }
+        if (!AccessibilitySettings.HoldToConfirm)
+        {
+            // the player turned holding off: a press of the pad chooses
+            if (input.WasPressed(_action.Of(input, ActionName)))
+            {
+                if (onChoiceMade != null) SafeInvoke.Raise(onChoiceMade, "Exception in a dialogue choice handler");
+                Click();
+            }
+            return;
+        }
         if (input.IsHeld(_action.Of(input, ActionName)))
         {
             holding = true;

@@ -53,6 +53,7 @@ public sealed class MonsterText : TextOverlay<MonsterText>
     {
         var label = _text!;
         label.Text = "";
+        ApplyTextSize();
         label.Color = _defaultTextColor;
         label.Text = inText;
         ShrinkToOneLine();
@@ -69,7 +70,7 @@ public sealed class MonsterText : TextOverlay<MonsterText>
                 break;
             }
             label.Text = Revealed(inText, i);
-            yield return StrokeWait;
+            if (!TypesAtOnce) yield return StrokeWait;
             i++;
         }
         if (_shouldFade) FadeAway();

@@ -85,6 +85,7 @@ public sealed class PuppetText : TextOverlay<PuppetText>
     {
         var label = _text!;
         label.FontSize = defaultFontSize;
+        ApplyTextSize(always: true);
         label.Text = inText;
         label.Color = _defaultTextColor;
         ShrinkToOneLine();
@@ -100,7 +101,7 @@ public sealed class PuppetText : TextOverlay<PuppetText>
             }
             if (stopText) { i++; continue; }
             label.Text = Revealed(inText, i);
-            yield return StrokeWait;
+            if (!TypesAtOnce) yield return StrokeWait;
             i++;
         }
         if (label.Text.Length > 0) yield return HoldWait;

@@ -25,7 +25,9 @@ public abstract class TextOverlay : Component
     public Color _defaultTextColor;
 
     WaitForSeconds? _strokeWait, _holdWait;
+    WaitUntil? _confirmWait;
     bool _warnedInactive;
+    float _baseFontSize = float.NaN, _measuredScale = 1f;
 
     /// <summary>Shows a line: typed in, held, then faded out.</summary>
     public abstract void AnimateText(string inText);
@@ -45,7 +47,9 @@ public abstract class TextOverlay : Component
     {
         _text ??= GetComponent<TextLabel>();
         if (!Designer.Has(this, _text, "text label")) return false;
-        _text!.Text = SampleText;
+        _baseFontSize = _text!.FontSize;
+        _measuredScale = 1f;
+        _text.Text = SampleText;
         _text.ForceLayout();
         singleLineHeight = _text.TextHeight;
         _text.Text = "";
@@ -54,6 +58,28 @@ public abstract class TextOverlay : Component
     }
 
     protected bool HasLabel => Component.Exists(_text);
+
+    /// <summary>
+    /// The player's text size on the label when it changed since the last line (a line shrunk to fit keeps its
+    /// size for the next one otherwise), and the one-line height measured again at it.
+    /// </summary>
+    protected void ApplyTextSize(bool always = false)
+    {
+        if (!HasLabel || float.IsNaN(_baseFontSize)) return;
+        float scale = AccessibilitySettings.TextScale;
+        if (scale == _measuredScale && !always) return;
+        _text!.FontSize = _baseFontSize * scale;
+        if (scale == _measuredScale) return;
+        _measuredScale = scale;
+        string shown = _text.Text;
+        _text.Text = SampleText;
+        _text.ForceLayout();
+        singleLineHeight = _text.TextHeight;
+        _text.Text = shown;
+    }
+
+    /// <summary>The player chose to see each line whole at once.</summary>
+    protected static bool TypesAtOnce => AccessibilitySettings.StrokeScale <= 0f;
 
     /// <summary>Takes one point off the font size until the label's text fits on one line.</summary>
     protected void ShrinkToOneLine()
@@ -67,8 +93,10 @@ public abstract class TextOverlay : Component
         => string.Concat(text.AsSpan(0, shown), HiddenTag, text.AsSpan(shown));
 
     /// <summary>The pause after each letter (one wait object, made again only when the delay is changed).</summary>
-    protected WaitForSeconds StrokeWait => Cached(ref _strokeWait, _delayBetweenStrokes);
-    protected WaitForSeconds HoldWait => Cached(ref _holdWait, _timeBetweenStopAndFade);
+    protected WaitForSeconds StrokeWait => Cached(ref _strokeWait, AccessibilitySettings.StrokeDelay(_delayBetweenStrokes));
+    /// <summary>The pause before a finished line fades; without auto-advance the line waits for a confirm or a tap.</summary>
+    protected object HoldWait => AccessibilitySettings.AutoAdvance ? Cached(ref _holdWait, _timeBetweenStopAndFade)
+        : _confirmWait ??= Wait.Until(static () => (MappedInput.input?.WasPressed(InputMapping.GameActions.InteractionA) ?? false) || TouchHelper.TouchDown());
 
     static WaitForSeconds Cached(ref WaitForSeconds? wait, float seconds)
     {

@@ -91,6 +91,7 @@ public sealed class ThoughtsText : TextOverlay<ThoughtsText>
         var label = _text!;
         int removals = _removals;
         label.Text = "";
+        ApplyTextSize();
         label.Color = _defaultTextColor;
         label.Text = inText;
         label.Alignment = label.TextHeight > singleLineHeight + 1f ? TextAlignment.TopLeft : TextAlignment.MiddleLeft;
@@ -101,7 +102,7 @@ public sealed class ThoughtsText : TextOverlay<ThoughtsText>
             if (char.IsWhiteSpace(inText[i]) && BreaksBeforeNextWord(label, inText, i)) i++;
             if (stopText) continue;
             label.Text += inText[i];
-            yield return StrokeWait;
+            if (!TypesAtOnce) yield return StrokeWait;
             if (stopText || removals != _removals) yield break;
         }
         if (label.Text.Length > 0) yield return HoldWait;

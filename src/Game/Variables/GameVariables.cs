@@ -72,8 +72,14 @@ public static class GameVariables
     public const int SliceStonesWon = 263;
     public const int SliceChainOpen = 264;
     public const int SliceLockOpened = 265;
+    // the world rooms (ward, garden, landing, attic, yard): what the heroine owns, the cat rescued, the pills' time
+    public const int WorldPurseOwned = 270;
+    public const int WorldPillsOwned = 271;
+    public const int WorldClockOwned = 272;
+    public const int WorldCatRescued = 273;
+    public const int WorldPillSecondsLeft = 274;
 
-    const VariableType B = VariableType.Boolean, I = VariableType.Integer, S = VariableType.String, P = VariableType.PopUp;
+    const VariableType B = VariableType.Boolean, I = VariableType.Integer, S = VariableType.String, P = VariableType.PopUp, F = VariableType.Float;
 
     static readonly GlobalVariableInfo[] s_all =
     [
@@ -135,6 +141,11 @@ public static class GameVariables
         new(SliceStonesWon, "Slice: stones won", B, Meaning: "chapter 1: Nati's stone board was won"),
         new(SliceChainOpen, "Slice: chain open", B, Meaning: "chapter 1: the office door's chain was unlocked"),
         new(SliceLockOpened, "Slice: lock opened", B, Meaning: "chapter 1: the puzzle box's disc lock was opened"),
+        new(WorldPurseOwned, "World: purse owned", B, 1, "the world rooms: the heroine has her purse"),
+        new(WorldPillsOwned, "World: pills owned", B, 1, "the world rooms: the heroine has her pills"),
+        new(WorldClockOwned, "World: clock owned", B, 1, "the world rooms: the heroine has the season clock"),
+        new(WorldCatRescued, "World: Midnight rescued", B, 1, "the world rooms: the cat was rescued and comes along"),
+        new(WorldPillSecondsLeft, "World: pill seconds left", F, Meaning: "the world rooms: game seconds the pills still work"),
     ];
 
     /// <summary>Every variable of the table, by ID.</summary>
@@ -169,6 +180,7 @@ public static class GameVariables
             VariableType.Integer => variables.DefineGlobalInt(id, info.Label, value),
             VariableType.String => variables.DefineGlobalString(id, info.Label, text ?? ""),
             VariableType.PopUp => variables.DefineGlobalPopUp(id, info.Label, Array.Empty<string>(), value),
+            VariableType.Float => variables.DefineGlobalFloat(id, info.Label, value),
             _ => variables.DefineGlobalBool(id, info.Label, value != 0),
         };
     }

@@ -80,6 +80,37 @@ public sealed class ControllerMap
     }
 
     public bool Remove(ActionElementMap binding) => _bindings.Remove(binding);
+
+    /// <summary>
+    /// Puts a slot's elements where its first binding was, dropping its other bindings; an element this
+    /// controller lacks is skipped with a warning. Axis bindings of the action stay.
+    /// </summary>
+    internal void ReplaceSlot(BindingSlot slot, int[] elements)
+    {
+        int at = _bindings.FindIndex(slot.Matches);
+        var action = _actions.Resolve(slot.Action);
+        if (action == null) return;
+        var side = slot.Side;
+        if (at >= 0) side = _bindings[at].Side;
+        _bindings.RemoveAll(slot.Matches);
+        if (at < 0 || at > _bindings.Count) at = _bindings.Count;
+        foreach (var id in elements)
+        {
+            if (!Controller.TryGetElement(id, out var element))
+            {
+                Engine.Log.Warning("Controller \"" + Controller.Name + "\" has no element " + id + " to bind to \"" + slot.Action + "\".");
+                continue;
+            }
+            _bindings.Insert(at++, new ActionElementMap(action, element, side, false));
+        }
+    }
+
+    /// <summary>Back to the given defaults (before the player's own bindings go in again).</summary>
+    internal void Reset(DefaultBinding[] defaults)
+    {
+        _bindings.Clear();
+        foreach (var b in defaults) Add(b.Action, b.ElementId, b.Side, b.Invert);
+    }
     public void Clear() => _bindings.Clear();
 
     /// <summary>Appends the bindings of an action, in map order, and returns how many were added.</summary>

@@ -34,6 +34,7 @@ public static class DefaultInputMaps
         K("Use", Key.E),
         K("Combine", Key.C),
         K("Examine", Key.Q),
+        K("HotspotReveal", Key.Space),
     };
 
     public static readonly DefaultBinding[] Mouse =
@@ -58,6 +59,7 @@ public static class DefaultInputMaps
         G("Use", GamepadButton.West),
         G("Combine", GamepadButton.RightShoulder),
         G("Examine", GamepadButton.LeftShoulder),
+        G("HotspotReveal", GamepadButton.Back),
     };
 
     // Touch drives no action: the game reads taps through the touch edges and the touch screen's presses,

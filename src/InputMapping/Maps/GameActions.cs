@@ -22,11 +22,13 @@ public static class GameActions
     public static readonly InputActionHandle Use = new(9, "Use");
     public static readonly InputActionHandle Combine = new(10, "Combine");
     public static readonly InputActionHandle Examine = new(11, "Examine");
+    /// <summary>Held: every hotspot of the room shows its label.</summary>
+    public static readonly InputActionHandle HotspotReveal = new(12, "HotspotReveal");
 
     /// <summary>All of them, in id order.</summary>
     public static readonly InputActionHandle[] All =
     {
         InteractionA, InteractionB, Horizontal, Vertical, CursorHorizontal, CursorVertical,
-        Pause, Inventory, MinigameJump, Use, Combine, Examine,
+        Pause, Inventory, MinigameJump, Use, Combine, Examine, HotspotReveal,
     };
 }

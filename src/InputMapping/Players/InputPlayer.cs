@@ -180,8 +180,35 @@ public sealed class InputPlayer
         else if (controller.Type == ControllerType.Mouse) Mouse ??= controller;
         var map = new ControllerMap(controller, _actions, ControllerMap.DefaultCategory, ControllerMap.DefaultLayout);
         foreach (var b in DefaultInputMaps.For(controller)) map.Add(b.Action, b.ElementId, b.Side, b.Invert);
+        Overrides?.ApplyTo(map);
         _maps.Add(map);
         return map;
+    }
+
+    /// <summary>The player's own bindings, put into every map it is given (null: the defaults alone).</summary>
+    public BindingOverrides? Overrides
+    {
+        get => _overrides;
+        set
+        {
+            if (_overrides == value) return;
+            if (_overrides != null) _overrides.Changed -= RebuildMaps;
+            _overrides = value;
+            if (_overrides != null) _overrides.Changed += RebuildMaps;
+            RebuildMaps();
+        }
+    }
+
+    BindingOverrides? _overrides;
+
+    /// <summary>Every map back to its controller's defaults with the player's own bindings put in.</summary>
+    public void RebuildMaps()
+    {
+        foreach (var map in _maps)
+        {
+            map.Reset(DefaultInputMaps.For(map.Controller));
+            _overrides?.ApplyTo(map);
+        }
     }
 
     public void RemoveController(InputController controller)

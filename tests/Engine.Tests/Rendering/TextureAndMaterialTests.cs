@@ -137,3 +137,48 @@ public class TextureAndMaterialTests
         Assert.Equal(3f, r.Material!.GetFloat("_Glow"));
     }
 }
+
+public class SilhouetteScanTests
+{
+    /// <summary>The plain even-odd test at each of 4x4 samples a pixel: what the scan-line fill must match.</summary>
+    static float[] SampledCoverage(int w, int h, Vector2[] shape)
+    {
+        var pts = shape.Select(p => new Vector2(p.X * w, (1f - p.Y) * h)).ToArray();
+        var coverage = new float[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int inside = 0;
+                for (int sy = 0; sy < 4; sy++)
+                    for (int sx = 0; sx < 4; sx++)
+                    {
+                        float px = x + (sx + 0.5f) / 4, py = y + (sy + 0.5f) / 4;
+                        bool inPoly = false;
+                        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+                            if ((pts[i].Y > py) != (pts[j].Y > py) && px < (pts[j].X - pts[i].X) * (py - pts[i].Y) / (pts[j].Y - pts[i].Y) + pts[i].X) inPoly = !inPoly;
+                        if (inPoly) inside++;
+                    }
+                coverage[y * w + x] = 0.8f * inside / 16;
+            }
+        return coverage;
+    }
+
+    public static TheoryData<int, int, Vector2[]> Shapes() => new()
+    {
+        { 40, 40, new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1) } },
+        // concave, with a notch and an edge along a sample row
+        { 37, 23, new[] { new Vector2(0.05f, 0.1f), new Vector2(0.95f, 0.1f), new Vector2(0.95f, 0.9f), new Vector2(0.5f, 0.3f), new Vector2(0.05f, 0.9f) } },
+        // self-crossing: the middle of a bow tie is outside by the even-odd rule
+        { 48, 32, new[] { new Vector2(0, 0), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 1) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_scan_line_fill_covers_each_pixel_as_sampling_every_point_does(int w, int h, Vector2[] shape)
+    {
+        var t = TextureKit.Silhouette("s", w, h, Color.White.WithAlpha(0.8f), shape);
+        var expected = SampledCoverage(w, h, shape);
+        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], t.Pixels[i].A);
+        Assert.Contains(t.Pixels, p => p.A > 0 && p.A < 0.8f);
+    }
+}

@@ -127,6 +127,17 @@ public class GameActionTests : IDisposable
     }
 
     [Fact]
+    public void Alarm_pad_button_with_the_whole_passcode_runs_the_real_panels_correct_list_and_leaves_its_entry_empty()
+    {
+        var tally = new ActionVarSet { location = VariableLocation.Global, variableID = 901, intValue = 1 };
+        _f.Framework.Variables.DefineGlobalInt(901, "Opened");
+        var panel = _f.Run.Create("Alarm").AddComponent<AlarmPanel>(p => { p.passcode = "2580"; p.onCorrectPasscode = _f.List(tally); });
+        _f.List(new ActionAlarmPadButton { puzzle = panel.Object, Input = "2580" }).Interact();
+        Assert.Equal(1, _f.Framework.Variables.GetGlobalInt(901));
+        Assert.Equal("", panel.inputLine);
+    }
+
+    [Fact]
     public void A_puzzle_action_on_a_missing_or_wrong_object_warns_naming_its_list()
     {
         var plain = _f.Run.Create("Vase");

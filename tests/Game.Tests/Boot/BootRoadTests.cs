@@ -126,7 +126,10 @@ public class BootRoadTests
                 road.Tap("InteractionA");
                 var list = road.Menu.slotList!;
                 Assert.True(list.Object.ActiveInHierarchy);
-                Assert.Equal(new[] { "Autosave", "Save 3" }, list.Labels());
+                // each row: the label, then the room, the time and the play time of the save
+                Assert.Equal(new[] { "Autosave", "Save 3" }, list.Labels().Select(SaveLabel));
+                Assert.StartsWith("Autosave  —  Hallway · ", list.Labels()[0]);
+                Assert.EndsWith(" min played", list.Labels()[0]);
 
                 road.Tap("InteractionA");
                 road.UntilScene(FirstRoom);
@@ -193,4 +196,6 @@ public class BootRoadTests
         road.UntilScene(BootRooms.Hallway);
         Assert.Empty(road.Run.Log.Messages(LogLevel.Error));
     }
+
+    static string SaveLabel(string row) => row.Split("  —  ")[0];
 }

@@ -38,7 +38,7 @@ public class DamagedSaveRoadTests
                 road.Down();
                 road.Tap("InteractionA");            // Load
                 var list = road.Menu.slotList!;
-                Assert.Equal(new[] { "Autosave — damaged", "Save 2 — damaged", "Save 3" }, list.Labels());
+                Assert.Equal(new[] { "Autosave — damaged", "Save 2 — damaged", "Save 3" }, list.Labels().Select(r => r.Split("  —  ")[0]));
                 road.Down();
                 road.Tap("InteractionA");            // the damaged slot 2
                 Assert.Equal(SaveSlotList.DamagedText, list.Refusal);

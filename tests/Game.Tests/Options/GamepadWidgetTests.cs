@@ -11,8 +11,13 @@ public class GamepadWidgetTests
         using var f = new OptionsFixture();
         f.Open();
         var rows = f.Pad.uiElements;
-        Assert.Equal(9, rows.Count);
-        for (int i = 1; i < rows.Count; i++) Assert.True(rows[i - 1].Transform.Position.Y > rows[i].Transform.Position.Y);
+        // nine settings, then the lines that open the pages
+        Assert.Equal(11, rows.Count);
+        Assert.IsType<GamepadPageButton>(rows[^1]);
+        for (int i = 1; i < rows.Count - 1; i++) Assert.True(rows[i - 1].Transform.Position.Y > rows[i].Transform.Position.Y);
+        // the two page lines share the last line, left one first
+        Assert.Equal(rows[^2].Transform.Position.Y, rows[^1].Transform.Position.Y, 3);
+        Assert.Equal("ControlsLine", rows[^2].Object.Name);
         Assert.Same(f.Menu.masterVolume!.Object, rows[0].Object);
         Assert.All(rows, r => Assert.Equal(r.hideColor, r.highlightImage!.Color));
 

@@ -148,7 +148,7 @@ public class PauseMenuTests
         string first = p.Run.SlotText(1)!;
         p.Framework.Characters.Player!.Teleport(new System.Numerics.Vector3(2, 0, 0));
         p.PauseAndChoose(1);
-        Assert.Equal("Save 1", p.Pages!.SaveLabels[0].Text);
+        Assert.StartsWith("Save 1  —  Room · ", p.Pages!.SaveLabels[0].Text);
 
         p.Tap("InteractionA");
         Assert.True(p.Pages.IsConfirmOpen);

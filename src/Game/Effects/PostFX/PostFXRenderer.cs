@@ -87,6 +87,9 @@ public partial class PostFXRenderer : PostProcessEffect
         if ((uint)index < (uint)_vectorProperties.Length) _vectorProperties[index].value = value;
     }
 
+    /// <summary>The parameters reduced flashing softens: the screen flash and the film grain.</summary>
+    public static bool IsFlashing(string name) => name is "_Flash" or "_Grain";
+
     /// <summary>True unless the player switched effects off; a fresh install gets the key written as on.</summary>
     public static bool EffectsEnabled(IPreferenceStore prefs)
     {
@@ -120,7 +123,13 @@ public partial class PostFXRenderer : PostProcessEffect
             for (int i = 0; i < _floatProperties.Length; i++) target.SetFloat(_floatProperties[i].name, 0f);
             return;
         }
-        for (int i = 0; i < _floatProperties.Length; i++) target.SetFloat(_floatProperties[i].name, _floatProperties[i].value);
+        float soften = AccessibilitySettings.FlashScale;
+        for (int i = 0; i < _floatProperties.Length; i++)
+        {
+            var p = _floatProperties[i];
+            // reduced flashing: the flash and the film grain are only hinted at
+            target.SetFloat(p.name, soften < 1f && IsFlashing(p.name) ? p.value * soften : p.value);
+        }
         for (int i = 0; i < _textureProperties.Length; i++) target.SetTexture(_textureProperties[i].name, _textureProperties[i].value);
         for (int i = 0; i < _vectorProperties.Length; i++) target.SetVector(_vectorProperties[i].name, _vectorProperties[i].value);
     }

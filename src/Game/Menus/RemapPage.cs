@@ -1,0 +1,228 @@
+using VaelRuk.Engine;
+using VaelRuk.Engine.UI;
+using VaelRuk.InputMapping;
+using MouseButton = VaelRuk.InputMapping.MouseButton;
+
+namespace VaelRuk.Game;
+
+/// <summary>A cell of the controls page: one row's key or pad button.</summary>
+public sealed class RemapCell
+{
+    public RemapRow Row = InputRemapping.Rows[0];
+    public ControllerType Device;
+    public Button? Button;
+    public TextLabel? Text;
+}
+
+/// <summary>
+/// The controls page: every named action with its key and pad button. Choosing a cell listens for the next
+/// key (or pad button); one another row has is offered as a swap, which the player takes or refuses. Each
+/// change goes to the input layer at once (prompts follow) and into the preference store.
+/// </summary>
+public sealed class RemapPage : OptionsPage
+{
+    public enum Mode { Idle, Listening, Asking }
+
+    /// <summary>Real seconds a listening cell waits for a key before it gives up.</summary>
+    public float ListenSeconds = 6f;
+    public RemapCell[] Cells = Array.Empty<RemapCell>();
+    public TextLabel? Status;
+    /// <summary>The swap question's two answers (mouse and touch; keys answer with confirm and back).</summary>
+    public Button? SwapButton, KeepButton;
+    public SceneObject? Question;
+
+    public Mode State { get; private set; }
+    public RemapCell? Current { get; private set; }
+
+    int _startFrame;
+    float _left;
+    int _pendingElement = -1;
+    RemapRow? _taken;
+    int _shownVersion = -1;
+
+    public const string IdleHint = "Enter  change      Esc  back";
+
+    /// <summary>While it listens or asks, the page's menu ignores the keys.</summary>
+    public bool HoldsKeys => State != Mode.Idle || JustOpened;
+
+    protected override void Opened()
+    {
+        State = Mode.Idle;
+        Question?.SetActive(false);
+        Show(IdleHint);
+        Refresh();
+    }
+
+    protected override void Closing() => Cancel(null);
+
+    public void Choose(RemapCell cell)
+    {
+        if (State != Mode.Idle) return;
+        if (!cell.Row.Remappable(cell.Device)) { Show("\"" + cell.Row.Label + "\" stays on the stick."); return; }
+        if (cell.Device == ControllerType.Joystick && !AnyPad())
+        {
+            Show("Plug in a gamepad to change its buttons.");
+            return;
+        }
+        Current = cell;
+        State = Mode.Listening;
+        _startFrame = Time.FrameCount;
+        _left = ListenSeconds;
+        if (cell.Text != null) cell.Text.Text = "…";
+        Show(cell.Device == ControllerType.Keyboard
+            ? "Press a key for \"" + cell.Row.Label + "\"   (right click or wait to cancel)"
+            : "Press a pad button for \"" + cell.Row.Label + "\"   (Esc or wait to cancel)");
+    }
+
+    public void ResetDefaults()
+    {
+        if (State != Mode.Idle) return;
+        InputRemapping.ResetToDefaults();
+        InputRemapping.Save(GameRuntime.Current.Preferences);
+        Refresh();
+        Show("Every control is back to its default.");
+    }
+
+    /// <summary>Answers the swap question: exchange the two bindings, or leave both as they were.</summary>
+    public void Answer(bool swap)
+    {
+        if (State != Mode.Asking || Current == null) return;
+        var cell = Current;
+        var taken = _taken;
+        if (swap)
+        {
+            InputRemapping.Bind(cell.Row, cell.Device, _pendingElement, swap: true, out _);
+            InputRemapping.Save(GameRuntime.Current.Preferences);
+            Show("\"" + cell.Row.Label + "\" and \"" + taken?.Label + "\" swapped.");
+        }
+        else Show(InputRemapping.ElementLabel(cell.Device, _pendingElement) + " stays with \"" + taken?.Label + "\".");
+        Question?.SetActive(false);
+        State = Mode.Idle;
+        Current = null;
+        Refresh();
+        cell.Button?.Select();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Cells.Length > 0 && (MappedInput.input?.Overrides?.Version ?? 0) != _shownVersion) Refresh();
+        if (State == Mode.Asking)
+        {
+            var player = MappedInput.input;
+            if (player == null) return;
+            if (player.WasPressed(GameActions.InteractionA)) Answer(true);
+            else if (player.WasPressed(GameActions.InteractionB) || player.WasPressed(GameActions.Pause)) Answer(false);
+            return;
+        }
+        if (State != Mode.Listening || Current == null || Time.FrameCount == _startFrame) return;
+        var devices = InputDevices.Current;
+        _left -= Time.UnscaledDeltaTime;
+        if (_left <= 0f) { Cancel("Nothing pressed; \"" + Current.Row.Label + "\" keeps its binding."); return; }
+        if (devices.Mouse.WasPressed(MouseButton.Right)) { Cancel("\"" + Current.Row.Label + "\" keeps its binding."); return; }
+        int element = Current.Device == ControllerType.Keyboard ? PressedKey(devices) : PressedPadButton(devices);
+        if (Current.Device == ControllerType.Joystick)
+        {
+            if (!AnyPad())
+            {
+                Log.Info("The gamepad went away during a change; \"" + Current.Row.Label + "\" keeps its binding.");
+                Cancel("The gamepad went away; \"" + Current.Row.Label + "\" keeps its binding.");
+                return;
+            }
+            if (element < 0 && (devices.Keyboard.WasPressed(Key.Escape) || devices.Keyboard.WasPressed(Key.Backspace)))
+            {
+                Cancel("\"" + Current.Row.Label + "\" keeps its binding.");
+                return;
+            }
+        }
+        if (element >= 0) Take(element);
+    }
+
+    void Take(int element)
+    {
+        var cell = Current!;
+        var outcome = InputRemapping.Bind(cell.Row, cell.Device, element, swap: false, out var taken);
+        string name = InputRemapping.ElementLabel(cell.Device, element);
+        switch (outcome)
+        {
+            case RemapOutcome.Bound:
+                InputRemapping.Save(GameRuntime.Current.Preferences);
+                Finish("\"" + cell.Row.Label + "\" is now " + name + ".");
+                break;
+            case RemapOutcome.Reserved:
+                Finish(name + " is kept by the game; choose another.");
+                break;
+            case RemapOutcome.Taken:
+                State = Mode.Asking;
+                _pendingElement = element;
+                _taken = taken;
+                Question?.SetActive(true);
+                if (cell.Text != null) cell.Text.Text = name + "?";
+                Show(name + " is taken by \"" + taken!.Label + "\".   Enter  swap them      Esc  keep both as they are");
+                break;
+            default:
+                Finish(IdleHint);
+                break;
+        }
+    }
+
+    void Finish(string message)
+    {
+        var cell = Current;
+        State = Mode.Idle;
+        Current = null;
+        Refresh();
+        Show(message);
+        cell?.Button?.Select();
+    }
+
+    void Cancel(string? message)
+    {
+        if (State == Mode.Idle) return;
+        Question?.SetActive(false);
+        Finish(message ?? IdleHint);
+    }
+
+    static int PressedKey(InputDevices devices)
+    {
+        var keyboard = devices.Keyboard;
+        if (!keyboard.AnyKeyPressed) return -1;
+        for (int k = 1; k <= (int)Key.ContextMenu; k++)
+            if (keyboard.WasPressed((Key)k)) return k;
+        return -1;
+    }
+
+    static int PressedPadButton(InputDevices devices)
+    {
+        foreach (var pad in devices.Gamepads)
+        {
+            if (!pad.IsConnected) continue;
+            for (int b = 0; b < GamepadState.ButtonCount; b++)
+                if (pad.WasPressed((GamepadButton)b)) return b;
+        }
+        return -1;
+    }
+
+    static bool AnyPad()
+    {
+        foreach (var pad in InputDevices.Current.Gamepads) if (pad.IsConnected) return true;
+        return false;
+    }
+
+    void Show(string text)
+    {
+        if (Status != null) Status.Text = text;
+    }
+
+    /// <summary>Every cell shows what its row is bound to now.</summary>
+    public void Refresh()
+    {
+        _shownVersion = MappedInput.input?.Overrides?.Version ?? 0;
+        foreach (var cell in Cells)
+        {
+            if (cell.Text == null || (State == Mode.Listening && cell == Current)) continue;
+            cell.Text.Text = cell.Row.Remappable(cell.Device)
+                ? InputRemapping.ElementLabel(cell.Device, InputRemapping.Primary(cell.Row, cell.Device))
+                : "Left Stick";
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System.Reflection;
+using VaelRuk.Adventure;
+using VaelRuk.Engine;
+using VaelRuk.Engine.UI;
+
+namespace VaelRuk.Game;
+
+/// <summary>
+/// The interface's texts in the game's languages. Each language has one table (Text/Languages/&lt;Language&gt;.lang,
+/// built into the game): lines "English text = translation". The English text is the key, so a text with no
+/// line in a table stays English (logged once per text and language).
+/// </summary>
+public static class UiText
+{
+    static readonly Dictionary<string, string>?[] s_tables = new Dictionary<string, string>?[GameLanguages.Names.Length];
+    static readonly object s_lock = new();
+    static readonly HashSet<(int, string)> s_missing = new();
+
+    static UiText() => RunStatics.Register(static () => { lock (s_lock) s_missing.Clear(); });
+
+    /// <summary>The table index of a framework language (language 6 stands for English).</summary>
+    public static int TableOf(int language) => language >= 0 && language < GameLanguages.Names.Length ? language : GameLanguages.English;
+
+    public static int CurrentLanguage => TableOf(GameRuntime.CurrentOrNull?.Framework.Options.Language ?? 0);
+
+    /// <summary>The text in the current language.</summary>
+    public static string Get(string english) => Get(english, CurrentLanguage);
+
+    public static string Get(string english, int language)
+    {
+        int table = TableOf(language);
+        if (table == GameLanguages.English && Table(table).Count == 0) return english;
+        if (Table(table).TryGetValue(english, out var text)) return text;
+        if (table != GameLanguages.English)
+        {
+            bool first;
+            lock (s_lock) first = s_missing.Add((table, english));
+            if (first) Log.Warning("No " + GameLanguages.Names[table] + " text for \"" + english + "\"; it is shown in English.");
+        }
+        return english;
+    }
+
+    /// <summary>Whether a language's table has a line for the text.</summary>
+    public static bool Has(string english, int language) => TableOf(language) == GameLanguages.English || Table(TableOf(language)).ContainsKey(english);
+
+    static Dictionary<string, string> Table(int index)
+    {
+        var t = s_tables[index];
+        if (t != null) return t;
+        lock (s_lock)
+        {
+            return s_tables[index] ??= Load(GameLanguages.Names[index]);
+        }
+    }
+
+    static Dictionary<string, string> Load(string language)
+    {
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        string name = "VaelRuk.Languages." + language.Replace(" ", "") + ".lang";
+        using var stream = typeof(UiText).Assembly.GetManifestResourceStream(name);
+        if (stream == null)
+        {
+            Log.Warning("The " + language + " text table is missing; its texts are shown in English.");
+            return table;
+        }
+        using var reader = new StreamReader(stream);
+        int number = 0;
+        while (reader.ReadLine() is { } line)
+        {
+            number++;
+            if (line.Length == 0 || line[0] == '#') continue;
+            int at = line.IndexOf(" = ", StringComparison.Ordinal);
+            if (at <= 0 || at + 3 >= line.Length)
+            {
+                Log.Warning("Line " + number + " of the " + language + " text table is not \"text = translation\"; it is left out.");
+                continue;
+            }
+            table[line[..at]] = line[(at + 3)..];
+        }
+        return table;
+    }
+}
+
+/// <summary>A label that shows its English text in the current language, and follows a change of language at once.</summary>
+public sealed class LocalisedText : Component
+{
+    /// <summary>The English text (the key of the tables).</summary>
+    public string english = "";
+    public TextLabel? label;
+
+    AdventureSystem? _system;
+    Action<int>? _onLanguage;
+
+    protected override void OnEnable()
+    {
+        label ??= GetComponent<TextLabel>();
+        _system = Runtime.Framework;
+        _onLanguage ??= _ => Refresh();
+        _system.Events.LanguageChanged += _onLanguage;
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_system != null && _onLanguage != null) _system.Events.LanguageChanged -= _onLanguage;
+    }
+
+    public void Refresh()
+    {
+        if (label != null) label.Text = UiText.Get(english);
+    }
+}
