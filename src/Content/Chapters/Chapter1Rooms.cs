@@ -1,19 +1,17 @@
+using VaelRuk.Game;
 using static VaelRuk.Content.Chapters.PlaceKind;
 using static VaelRuk.Content.Chapters.Prop;
+using static VaelRuk.Content.Chapters.Rows;
 
 namespace VaelRuk.Content.Chapters;
 
 /// <summary>Chapter 1, the asylum: from Vael's room through the wards and offices down to the operating rooms.</summary>
 internal static class Chapter1Rooms
 {
-    static ChapterRoom R(string name, PlaceKind kind, string? right, string[] backs, params Spot[] spots) => new(name, kind, right, backs, spots);
-    static Spot S(string name, Prop prop, string line) => new(name, prop, line);
-    static readonly string[] None = System.Array.Empty<string>();
-
     static ChapterRoom View(string name, string line) =>
-        R(name, WindowView, null, None, S("Window", Window, line), S("Sill", Shelf, "Scratches in the paint. Someone counted days here.")) with { Hud = RoomHud.None, NoAutosave = true };
+        R(name, WindowView, null, None, S("Window", Window, line), S("Sill", Shelf, "Scratches in the paint. Someone counted days here.")) with { Hud = HUDElements.NONE, NoAutosave = true };
 
-    public static readonly ChapterTable Chapter = new(1, "The asylum", WorldKind.Redrum, RoomHud.Pills | RoomHud.Purse, new[]
+    public static readonly ChapterTable Chapter = new(1, "The asylum", WorldKind.Redrum, HUDElements.PILLS | HUDElements.PURSE, new[]
     {
         R("Vaelroom", Ward, "kitchen", new[] { "window1" },
             S("Bed", Bed, "My bed. The straps are loose tonight."), S("Drawing", Picture, "I drew the cat again. I don't remember doing it."), S("Locker", Cabinet, "Empty, except for the smell of iron.")),

@@ -1,16 +1,14 @@
+using VaelRuk.Game;
 using static VaelRuk.Content.Chapters.PlaceKind;
 using static VaelRuk.Content.Chapters.Prop;
+using static VaelRuk.Content.Chapters.Rows;
 
 namespace VaelRuk.Content.Chapters;
 
 /// <summary>Chapter 3, the land of seasons: the town and its market, the castle, the river and coast, up to the mountain.</summary>
 internal static class Chapter3Rooms
 {
-    static ChapterRoom R(string name, PlaceKind kind, string? right, string[] backs, params Spot[] spots) => new(name, kind, right, backs, spots);
-    static Spot S(string name, Prop prop, string line) => new(name, prop, line);
-    static readonly string[] None = System.Array.Empty<string>();
-
-    public static readonly ChapterTable Chapter = new(3, "The seasons", WorldKind.Seasons, RoomHud.Clock | RoomHud.Purse | RoomHud.LeftEye | RoomHud.RightEye, new[]
+    public static readonly ChapterTable Chapter = new(3, "The seasons", WorldKind.Seasons, HUDElements.CLOCK | HUDElements.PURSE | HUDElements.EYE_LEFT | HUDElements.EYE_RIGHT, new[]
     {
         R("lemonroomi", Yard, "barbehind", None,
             S("Lemon tree", Tree, "Lemons in every season, even under snow."), S("Crate", Crate, "Stamped with a crown. Empty.")),

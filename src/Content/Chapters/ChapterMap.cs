@@ -1,4 +1,5 @@
 using System.Numerics;
+using VaelRuk.Game;
 
 namespace VaelRuk.Content.Chapters;
 
@@ -17,10 +18,6 @@ public enum Prop { Bed, Window, Cabinet, Picture, Table, Lamp, Sink, Shelf, Crat
 /// <summary>The world controller a room's HUD and other reality follow.</summary>
 public enum WorldKind { None, Redrum, Seasons }
 
-/// <summary>The HUD elements a room unlocks (the world controller hands them on).</summary>
-[Flags]
-public enum RoomHud { None = 0, Purse = 1, Pills = 2, Clock = 4, LeftEye = 8, RightEye = 16 }
-
 /// <summary>A thing to look at: what it is, how it is painted, what the heroine thinks of it.</summary>
 public sealed record Spot(string Name, Prop Prop, string Line);
 
@@ -33,16 +30,27 @@ public sealed record ChapterRoom(string Name, PlaceKind Kind, string? Right, str
 {
     public Vector2[]? Floor { get; init; }
     /// <summary>Overrides the chapter's HUD elements.</summary>
-    public RoomHud? Hud { get; init; }
+    public HUDElements? Hud { get; init; }
     /// <summary>Never autosaved (the save handler's blacklist).</summary>
     public bool NoAutosave { get; init; }
     public bool IsOutdoors => Kind >= PlaceKind.Yard;
 }
 
+/// <summary>The short forms the chapter tables are written in.</summary>
+internal static class Rows
+{
+    public static readonly string[] None = Array.Empty<string>();
+    public static ChapterRoom R(string name, PlaceKind kind, string? right, string[] backs, params Spot[] spots) => new(name, kind, right, backs, spots);
+    public static Spot S(string name, Prop prop, string line) => new(name, prop, line);
+}
+
 /// <summary>A chapter: its number, its world controller and HUD, and its rooms, the first one first.</summary>
-public sealed record ChapterTable(int Number, string Title, WorldKind World, RoomHud Hud, ChapterRoom[] Rooms)
+public sealed record ChapterTable(int Number, string Title, WorldKind World, HUDElements Hud, ChapterRoom[] Rooms)
 {
     public string FirstRoom => Rooms[0].Name;
+
+    /// <summary>The HUD elements a room of this chapter shows: its own, or the chapter's.</summary>
+    public HUDElements HudOf(ChapterRoom room) => room.Hud ?? Hud;
 }
 
 /// <summary>Which way a door goes.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Art;
 using VaelRuk.Content.Audio;
+using VaelRuk.Content.Hud;
 using VaelRuk.Content.Pause;
 using VaelRuk.Engine;
 using VaelRuk.Game;
@@ -45,11 +46,7 @@ public static class ChapterRoomBuilder
         // a live pause component: without it a room is never autosaved (the Sound tool's rooms are not)
         if (!tool) PauseMenuContent.AddTo(scene);
 
-        var camera = Stage.Camera(scene, Palette.Ink, vignette: 0.3f, grain: 0.03f);
-        var main = camera.Object.AddComponent<MainCamera>();
-        var gameCam = scene.CreateObject("RoomCamera").AddComponent<GameCamera2D>();
-        main.attachedCamera = gameCam;
-        settings.defaultCamera = gameCam;
+        Boot.RoadKit.RoomCamera(scene, settings);
 
         var world = scene.CreateObject("Room");
         var surface = ChangeFootsteps.SurfaceOf(name);
@@ -78,7 +75,7 @@ public static class ChapterRoomBuilder
         var body = figure.GetComponent<SpriteRenderer>();
         if (body != null) body.FlipX = fromRight;
 
-        var walker = heroine.AddComponent<RoomWalker>(w => { w.Speed = WalkSpeed; w.MinX = -ChapterMap.SideDoorX; w.MaxX = ChapterMap.SideDoorX; });
+        var walker = heroine.AddComponent<RoomWalker>(w => { w.Speed = WalkSpeed; w.JumpKeys = tool; w.MinX = -ChapterMap.SideDoorX; w.MaxX = ChapterMap.SideDoorX; });
         foreach (var door in map.Doors(name))
         {
             var exit = Exit(world, map, door, room.IsOutdoors);
@@ -88,9 +85,45 @@ public static class ChapterRoomBuilder
         for (int i = 0; i < room.Spots.Length && i < ChapterMap.SpotX.Length; i++) Spot(world, room.Spots[i], ChapterMap.SpotX[i]);
 
         SoundRoom.Fittings(scene, world, chapter.Number, name, heroine.Transform, fromRight ? ChapterMap.SideDoorX : -ChapterMap.SideDoorX);
-        RoomOverlay.AddTo(scene);
+        if (!tool)
+        {
+            // the HUD and the hotspot and speech lines, and the world controller that hands the HUD this room's elements
+            HudContent.AddTo(scene);
+            WorldController(scene, chapter.World, chapter.HudOf(room));
+        }
         Stage.Vignette(scene, 17.7f, 10f);
         if (!tool) SliceRooms.Apply(scene, name);
+    }
+
+    /// <summary>
+    /// The room's world controller: the other reality of the pills chapters or the seasons, each showing the HUD
+    /// elements the room allows once the story has given them (the eyes at once). A room with none shows its elements.
+    /// </summary>
+    static void WorldController(Scene scene, WorldKind kind, HUDElements hud)
+    {
+        bool Has(HUDElements e) => (hud & e) != 0;
+        var o = scene.CreateObject("RoomScripts");
+        if (kind != WorldKind.None) World.WorldKit.DefineGlobals(GameRuntime.Current.Framework);
+        switch (kind)
+        {
+            case WorldKind.Redrum:
+                o.AddComponent(new Redrum
+                {
+                    Purse = Has(HUDElements.PURSE), Pills = Has(HUDElements.PILLS), LeftEye = Has(HUDElements.EYE_LEFT), RightEye = Has(HUDElements.EYE_RIGHT),
+                    GotPurse = World.WorldKit.GotPurse, GotPills = World.WorldKit.GotPills, SavedMidnight = World.WorldKit.SavedMidnight,
+                });
+                break;
+            case WorldKind.Seasons:
+                o.AddComponent(new Ithersta
+                {
+                    Purse = Has(HUDElements.PURSE), Clock = Has(HUDElements.CLOCK), LeftEye = Has(HUDElements.EYE_LEFT), RightEye = Has(HUDElements.EYE_RIGHT),
+                    GotPurse = World.WorldKit.GotPurse, GotClock = World.WorldKit.GotClock, SavedMidnight = World.WorldKit.SavedMidnight,
+                });
+                break;
+            default:
+                o.AddComponent(new DemoRoadRoom { alwaysUnlocked = hud });
+                break;
+        }
     }
 
     /// <summary>A door: a hotspot at its opening; using it walks her there and takes it.</summary>

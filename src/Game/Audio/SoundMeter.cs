@@ -170,7 +170,7 @@ public sealed class SoundMeter : Component
         var input = MappedInput.input;
         var vars = Runtime.Framework.Variables;
         bool click = InputDevices.Current.Mouse.WasPressed(MouseButton.Left);
-        Vector2 at = click ? DemoWalker.PointerInWorld() : default;
+        Vector2 at = click ? WorldPointer.PointerInWorld() : default;
 
         if (keys.WasPressed(Key.P) || (input?.WasPressed(GameActions.Use) ?? false) || (click && Hit(Pills, at)))
         {

@@ -17,6 +17,8 @@ public sealed class RoomWalker : Component
     public float MinX = -7.4f, MaxX = 7.4f;
     public float Speed = 3.4f;
     public float StepInterval = 0.36f;
+    /// <summary>The Sound tool's jumps: [ and ] take the left-hand and right-hand doors at once.</summary>
+    public bool JumpKeys;
     /// <summary>Her scale at the back and at the front of the floor.</summary>
     public float BackY = -2f, FrontY = -4.6f, BackScale = 1.25f, FrontScale = 1.6f;
 
@@ -44,6 +46,12 @@ public sealed class RoomWalker : Component
     protected override void OnUpdate()
     {
         if (_leaving) return;
+        if (JumpKeys)
+        {
+            var keys = InputDevices.Current.Keyboard;
+            if (keys.WasPressed(Key.LeftBracket) && LeftExit != null) { Leave(LeftExit); return; }
+            if (keys.WasPressed(Key.RightBracket) && RightExit != null) { Leave(RightExit); return; }
+        }
         float axis = MappedInput.input?.GetAxisRaw(GameActions.Horizontal) ?? 0f;
         if (MathF.Abs(axis) > 0.2f && Runtime.Framework.State.IsInGameplay() && !TempPauseMenu.TakesInput)
         {

@@ -100,13 +100,13 @@ public class BootRoadTests
                 Assert.Null(road.Run.Runtime.FindFirst<AutosaveNotice>());
                 string firstSave = road.Run.SlotText(0)!;
 
-                road.Run.Framework.SceneChanger.ChangeScene(QuietRoom);
+                road.ClickHotspot("Door");          // the door to her window
                 road.UntilScene(QuietRoom);
                 road.Run.PastAutosaveDelay();
                 Assert.True(road.Run.Logged("Skipped saving because scene is blacklisted in SaveHandler"));
                 Assert.Equal(firstSave, road.Run.SlotText(0));
 
-                road.Run.Framework.SceneChanger.ChangeScene(SceneCatalog.MainMenu);
+                road.MainMenuFromPause();
                 road.UntilScene(SceneCatalog.MainMenu);
                 road.Run.Frame();
                 Assert.True(road.ContinueShown);
@@ -128,7 +128,7 @@ public class BootRoadTests
                 Assert.True(list.Object.ActiveInHierarchy);
                 // each row: the label, then the room, the time and the play time of the save
                 Assert.Equal(new[] { "Autosave", "Save 3" }, list.Labels().Select(SaveLabel));
-                Assert.StartsWith("Autosave  —  Hallway · ", list.Labels()[0]);
+                Assert.StartsWith("Autosave  —  " + FirstRoom + " · ", list.Labels()[0]);
                 Assert.EndsWith(" min played", list.Labels()[0]);
 
                 road.Tap("InteractionA");

@@ -15,7 +15,7 @@ public class ChapterBadInputTests
 
     static readonly ChapterMap s_broken = new(new[]
     {
-        new ChapterTable(4, "Broken", WorldKind.None, RoomHud.None, new[]
+        new ChapterTable(4, "Broken", WorldKind.None, HUDElements.NONE, new[]
         {
             new ChapterRoom("brokenstart", PlaceKind.Hall, "nowhere", new[] { "nofloor" }, Spots),
             new ChapterRoom("nofloor", PlaceKind.Ward, null, Array.Empty<string>(), Spots) { Floor = Array.Empty<Vector2>() },

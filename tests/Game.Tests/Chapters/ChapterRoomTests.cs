@@ -133,6 +133,32 @@ public class ChapterRoomTests
     }
 
     [Fact]
+    public void Through_the_Sound_tool_a_room_shows_the_meter_instead_of_the_HUD_and_the_pause_menu_and_the_bracket_keys_jump()
+    {
+        using var run = Game(out var input);
+        run.Load("Sound");
+        run.Frame();
+        run.Load("kitchen");
+        run.Frames(3);
+        Assert.NotNull(run.Runtime.FindFirst<SoundMeter>());
+        Assert.Null(run.Runtime.FindFirst<HUDManager>());
+        Assert.Null(run.Runtime.FindFirst<TempPauseMenu>());
+        input.Devices.Keyboard.Press(Key.RightBracket);
+        run.Frame();
+        input.Devices.Keyboard.Release(Key.RightBracket);
+        Assert.True(run.FramesUntil(() => run.Runtime.Scenes.ActiveSceneName == "deerroom", 5));
+
+        // the main menu closes the tool: the same room is a player's room again
+        run.Load(SceneCatalog.MainMenu);
+        run.Frame();
+        run.Load("kitchen");
+        run.Frames(3);
+        Assert.Null(run.Runtime.FindFirst<SoundMeter>());
+        Assert.NotNull(run.Runtime.FindFirst<HUDManager>());
+        Assert.NotNull(run.Runtime.FindFirst<TempPauseMenu>());
+    }
+
+    [Fact]
     public void A_hotspot_says_her_line_when_looked_at()
     {
         using var run = Game(out _);
@@ -143,5 +169,25 @@ public class ChapterRoomTests
         sink.RunExamineInteraction();
         run.Frames(2);
         Assert.Contains(adv.Speech.Lines, l => l.Text == "The tap drips in threes.");
+    }
+}
+
+public class ChapterRoomAllocationTests
+{
+    [Fact]
+    public void A_frame_of_her_walking_in_the_busiest_room_allocates_nothing_once_warm()
+    {
+        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
+        var input = InputMappingSystem.Install(run.Runtime);
+        run.Load("libraryroom");
+        run.Frames(240);
+        run.Runtime.Framework.Characters.Player!.Teleport(new Vector3(-3f, ChapterMap.DoorY, 0f));
+        input.SetActionAxis("Horizontal", 1f, ControllerType.Keyboard);
+        run.Frames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Frames(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(run.Runtime.Framework.Characters.Player!.Transform.Position.X > 0f, "she walked");
+        Assert.Equal(0, allocated);
     }
 }
