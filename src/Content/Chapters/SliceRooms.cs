@@ -23,6 +23,8 @@ public static class SliceRooms
     public const string Hospital = "SliceHospital", Well = "SliceWell", End = "SliceEnd";
     public const string FirstRoom = "Vaelroom", Kitchen = "kitchen", DeerRoom = "deerroom", NatiRoom = "natiroom", Office = "officeintro", PuzzleBox = "Puzzlebox";
     public const int IronKey = 40, BentKey = 41;
+    /// <summary>The chapter rooms whose doors open with the slice's story, in the order she walks them.</summary>
+    public static readonly string[] StoryRooms = { FirstRoom, Kitchen, DeerRoom, NatiRoom, Office, PuzzleBox };
     /// <summary>The three things of Vael's room (local booleans 1 to 3) and the visit's own local.</summary>
     public const int BeenToHospitalLocal = 20;
     public const string HospitalTriggerName = "HospitalTrigger";
