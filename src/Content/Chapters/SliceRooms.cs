@@ -156,12 +156,7 @@ public static class SliceRooms
 
     static void DeerRoomScript(Scene scene, SceneObject room)
     {
-        var look = LookOf(room, "Deer head");
-        look?.actions.Clear();
-        look?.Add(ActionSet.Create<ActionVarCheck>(a => { a.location = VariableLocation.Global; a.variableID = GameVariables.SliceMetronomeDone; a.boolValue = true; a.TrueEnding = ActionEnd.SkipTo(3); a.FalseEnding = ActionEnd.Continue(); }));
-        look?.Add(ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = "Something ticks behind the glass eyes. A metronome, out of step."; a.willWait = false; }));
-        look?.Add(ActionSet.Create<ActionOpenMinigame>(a => { a.sceneName = MetronomeRoom.SceneName; a.rewardVariable = GameVariables.SliceMetronomeDone; a.Ending = ActionEnd.Stop(); }));
-        look?.Add(ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = "The ticking keeps time with me now."; a.willWait = false; }));
+        OpenOnce(room, "Deer head", GameVariables.SliceMetronomeDone, "Something ticks behind the glass eyes. A metronome, out of step.", MetronomeRoom.SceneName, "The ticking keeps time with me now.");
 
         var armchair = LookOf(room, "Armchair");
         if (armchair != null)
@@ -177,12 +172,7 @@ public static class SliceRooms
 
     static void NatiRoomScript(Scene scene, SceneObject room)
     {
-        var look = LookOf(room, "Music box");
-        look?.actions.Clear();
-        look?.Add(ActionSet.Create<ActionVarCheck>(a => { a.location = VariableLocation.Global; a.variableID = GameVariables.SliceStonesWon; a.boolValue = true; a.TrueEnding = ActionEnd.SkipTo(3); a.FalseEnding = ActionEnd.Continue(); }));
-        look?.Add(ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = "Nati left her stone board by the music box. She won't let me pass until I win a game."; a.willWait = false; }));
-        look?.Add(ActionSet.Create<ActionOpenMinigame>(a => { a.sceneName = TicTacToeRoom.SceneName; a.rewardVariable = GameVariables.SliceStonesWon; a.Ending = ActionEnd.Stop(); }));
-        look?.Add(ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = "Nati hums the lullaby. The way on is open."; a.willWait = false; }));
+        OpenOnce(room, "Music box", GameVariables.SliceStonesWon, "Nati left her stone board by the music box. She won't let me pass until I win a game.", TicTacToeRoom.SceneName, "Nati hums the lullaby. The way on is open.");
 
         var chute = Interaction(room, "UseChute",
             ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = "The laundry chute. It drops straight into the well."; a.willWait = false; }),
@@ -194,7 +184,6 @@ public static class SliceRooms
 
     static void OfficeRoom(Scene scene, SceneObject room)
     {
-        ActionSpeech Say(string line, ActionEnd? then = null) => ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = line; a.willWait = false; if (then != null) a.Ending = then; });
         var use = Interaction(room, "TryChain",
             ActionSet.Create<ActionVarCheck>(a => { a.location = VariableLocation.Global; a.variableID = GameVariables.SliceChainOpen; a.boolValue = true; a.TrueEnding = ActionEnd.SkipTo(6); a.FalseEnding = ActionEnd.Continue(); }),
             ActionSet.Create<ActionInventoryCheck>(a => { a.invID = IronKey; a.TrueEnding = ActionEnd.Continue(); a.FalseEnding = ActionEnd.SkipTo(5); }),
@@ -210,17 +199,32 @@ public static class SliceRooms
 
     static void PuzzleBoxRoom(Scene scene, SceneObject room)
     {
-        var look = LookOf(room, "Puzzle box");
-        look?.actions.Clear();
-        look?.Add(ActionSet.Create<ActionVarCheck>(a => { a.location = VariableLocation.Global; a.variableID = GameVariables.SliceLockOpened; a.boolValue = true; a.TrueEnding = ActionEnd.SkipTo(3); a.FalseEnding = ActionEnd.Continue(); }));
-        look?.Add(ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = "Three rings of letters on the lid. The torn note said a word."; a.willWait = false; }));
-        look?.Add(ActionSet.Create<ActionOpenMinigame>(a => { a.sceneName = SpecklesRoom.SceneName; a.rewardVariable = GameVariables.SliceLockOpened; a.Ending = ActionEnd.Stop(); }));
-        look?.Add(ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = "The lid is open. Inside, a map of the corridor beyond."; a.willWait = false; }));
+        OpenOnce(room, "Puzzle box", GameVariables.SliceLockOpened, "Three rings of letters on the lid. The torn note said a word.", SpecklesRoom.SceneName, "The lid is open. Inside, a map of the corridor beyond.");
         if (ExitOf(room, "ExitRight") is { } exit) { exit.target = End; exit.refusal = null; }
         Gate(scene, room, VariableLocation.Global, GameVariables.SliceLockOpened);
     }
 
     // ---- pieces ----
+
+    /// <summary>A hotspot that opens a puzzle or minigame until the flag its hand-back sets is true, then says it is done.</summary>
+    static void OpenOnce(SceneObject room, string spot, int flag, string intro, string scene, string done)
+    {
+        var look = LookOf(room, spot);
+        if (look == null) { Log.Warning("The slice finds no hotspot '" + spot + "' in " + room.Scene?.Name + "."); return; }
+        look.actions.Clear();
+        look.Add(ActionSet.Create<ActionVarCheck>(a => { a.location = VariableLocation.Global; a.variableID = flag; a.boolValue = true; a.TrueEnding = ActionEnd.SkipTo(3); a.FalseEnding = ActionEnd.Continue(); }));
+        look.Add(Say(intro));
+        look.Add(ActionSet.Create<ActionOpenMinigame>(a => { a.sceneName = scene; a.rewardVariable = flag; a.Ending = ActionEnd.Stop(); }));
+        look.Add(Say(done));
+    }
+
+    static ActionSpeech Say(string line, ActionEnd? then = null) => ActionSet.Create<ActionSpeech>(a =>
+    {
+        a.isPlayer = true;
+        a.messageText = line;
+        a.willWait = false;
+        if (then != null) a.Ending = then;
+    });
 
     static SceneObject? Find(Scene scene, string name) => scene.RootObjects.FirstOrDefault(o => o.Name == name);
 
