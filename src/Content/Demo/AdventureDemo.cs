@@ -73,7 +73,7 @@ public static class AdventureDemo
         shine.AddComponent(new Flicker { Amount = 0.25f, Rate = 5f });
         RoadKit.Toggle(room, RoadKit.WindowLight, null, shine);
         var end = RoadKit.List(room, "LightAtWindow", RoadKit.Take(RoadKit.LitLantern), RoadKit.SetInt(RoadKit.WindowLight, 1), RoadKit.SetBool(RoadKit.LanternShines),
-            new ActionSpeech { isPlayer = true, messageText = RoadKit.EndText });
+            ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = RoadKit.EndText; }));
         var notYet = RoadKit.List(room, "LanternUnlit", RoadKit.Say("It is dark glass. A lantern with no flame would show nothing."));
         RoadKit.Spot(window, "Window", new Vector2(2.6f, 3f), new Vector3(-2.6f, -1.3f, 0),
             RoadKit.List(room, "UseWindow", RoadKit.Say("The night presses against the glass. Someone is out there.")),
@@ -100,11 +100,11 @@ public static class AdventureDemo
         lantern.AddComponent<MoveableState>().constantID = 9003;
 
         var take = RoadKit.List(room, "TakeLantern",
-            new ActionSpeech { isPlayer = true, messageText = "An old lantern. Cold, and the wick is dry.", willWait = false },
-            new ActionInventorySet { invID = LanternItem },
-            new ActionVarSet { location = VariableLocation.Local, variableID = TookLanternLocal, boolValue = true },
-            new ActionHotspotEnable { hotspot = null, constantID = 0, turnOn = false, parameterID = -1 },
-            new ActionVisibility { obToAffect = lantern, visState = VisState.Invisible, fadeTime = 0.5f, affectChildren = true });
+            ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = "An old lantern. Cold, and the wick is dry."; a.willWait = false; }),
+            ActionSet.Create<ActionInventorySet>(a => { a.invID = LanternItem; }),
+            ActionSet.Create<ActionVarSet>(a => { a.location = VariableLocation.Local; a.variableID = TookLanternLocal; a.boolValue = true; }),
+            ActionSet.Create<ActionHotspotEnable>(a => { a.hotspot = null; a.constantID = 0; a.turnOn = false; a.parameterID = -1; }),
+            ActionSet.Create<ActionVisibility>(a => { a.obToAffect = lantern; a.visState = VisState.Invisible; a.fadeTime = 0.5f; a.affectChildren = true; }));
         var look = RoadKit.List(room, "LookLantern", RoadKit.Say("A lantern on the shelf."));
         var hotspot = RoadKit.Spot(lantern, "Lantern", new Vector2(0.9f, 1.1f), shelf.Transform.Position + new Vector3(-0.2f, -1.8f, 0), take, look);
         ((ActionHotspotEnable)take.actions[3]).hotspot = hotspot;
