@@ -76,6 +76,7 @@ public static class PauseMenuContent
         options.Hints = hint.Object;
         pages.Options = options;
         menu.HoldsPause = () => options.HoldsInput;
+        UiText.LocaliseTree(canvas);
         root.AddComponent(new MenuInput
         {
             IsPaused = () => options.HoldsInput,

@@ -212,8 +212,12 @@ public sealed class PauseMenuPages : Component
 
     static void Select(Component row) => row.GetComponent<Button>()?.Select();
 
+    // the hint follows the language too, so it keeps its English text as the key
     void SetHint(string text)
     {
-        if (Hint != null) Hint.Text = text;
+        if (Hint == null) return;
+        var localised = Hint.GetComponent<LocalisedText>() ?? Hint.Object.AddComponent(new LocalisedText { label = Hint });
+        localised.english = text;
+        localised.Refresh();
     }
 }

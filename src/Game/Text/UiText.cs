@@ -40,8 +40,30 @@ public static class UiText
         return english;
     }
 
+    /// <summary>Whether the text is one of the interface's texts (a line of the English table).</summary>
+    public static bool IsKey(string english) => Table(GameLanguages.English).ContainsKey(english);
+
+    /// <summary>The interface's texts (the English table's lines).</summary>
+    public static IReadOnlyCollection<string> Keys => Table(GameLanguages.English).Keys;
+
+    /// <summary>
+    /// Makes every label under the object whose text is one of the interface's texts follow the language
+    /// (hidden ones too); labels that show other text (names, numbers, saves) are left as they are.
+    /// </summary>
+    public static void LocaliseTree(SceneObject root)
+    {
+        foreach (var label in root.GetComponentsInChildren<TextLabel>(includeInactive: true))
+        {
+            if (label.GetComponent<LocalisedText>() != null || !IsKey(label.Text)) continue;
+            label.Object.AddComponent(new LocalisedText { english = label.Text, label = label });
+        }
+    }
+
     /// <summary>Whether a language's table has a line for the text.</summary>
-    public static bool Has(string english, int language) => TableOf(language) == GameLanguages.English || Table(TableOf(language)).ContainsKey(english);
+    public static bool Has(string english, int language) => Table(TableOf(language)).ContainsKey(english);
+
+    /// <summary>The texts a language's table has lines for.</summary>
+    public static IReadOnlyCollection<string> KeysOf(int language) => Table(TableOf(language)).Keys;
 
     static Dictionary<string, string> Table(int index)
     {
