@@ -24,7 +24,8 @@ public class Character : Component
     /// <summary>Whether movement is locked altogether (cutscenes move the character regardless).</summary>
     public bool movementLocked;
 
-    readonly List<Vector2> _path = new();
+    // room for a path of a few corners from the start, so a character's first walk makes no garbage
+    readonly List<Vector2> _path = new(8);
     int _pathIndex;
     bool _running;
     float _facingAngle;
@@ -54,17 +55,27 @@ public class Character : Component
 
     /// <summary>Walks (or runs) to a point, finding a path over the walkable area when asked.</summary>
     public void MoveToPoint(Vector3 point, bool run = false, bool usePathfinding = true)
+        => MoveToPoint(point, usePathfinding ? NavMesh2D.Current : null, run);
+
+    /// <summary>
+    /// Walks (or runs) to a point over a given walkable area (straight there without one). A straight walkable
+    /// line needs no search, so characters that walk often keep a known area and start paths without garbage.
+    /// </summary>
+    public void MoveToPoint(Vector3 point, NavMesh2D? mesh, bool run = false)
     {
         _path.Clear();
         _pathIndex = 0;
         var from = Transform.Position2D;
         var to = new Vector2(point.X, point.Y);
-        var mesh = usePathfinding ? NavMesh2D.Current : null;
         if (mesh != null)
         {
-            var found = mesh.FindPath(from, to);
-            if (found == null) { Halt(false); return; }
-            _path.AddRange(found);
+            if (mesh.TryStraightLine(from, to, out var end)) _path.Add(end);
+            else
+            {
+                var found = mesh.FindPath(from, to);
+                if (found == null) { Halt(false); return; }
+                _path.AddRange(found);
+            }
         }
         else _path.Add(to);
         _running = run;

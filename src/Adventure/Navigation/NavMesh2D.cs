@@ -95,6 +95,20 @@ public sealed class NavMesh2D : Component
         return Geometry2D.ShortestPath(nodes, Visible);
     }
 
+    /// <summary>
+    /// The end of a straight walkable line from a to b (b moved to the nearest walkable point), when there is
+    /// one: the path <see cref="FindPath"/> would give, found without building a list.
+    /// </summary>
+    public bool TryStraightLine(Vector2 a, Vector2 b, out Vector2 end)
+    {
+        EnsureBuilt();
+        end = b;
+        if (_outer!.Length < 3) return true;
+        end = ClosestWalkable(b);
+        if (!IsWalkable(a)) a = ClosestWalkable(a);
+        return Visible(a, end);
+    }
+
     void AddCorners(List<Vector2> nodes, Vector2[] poly, bool outer)
     {
         var c = Geometry2D.Centroid(poly);

@@ -123,6 +123,19 @@ public static class RoadKit
         for (int i = 0; i < outline.Length; i++) outline[i] = AdventureDemoArt.FloorOutline[i] - new Vector2(0, AdventureDemoArt.WallBase);
         mesh.points = outline;
 
+        var vael = Heroine(scene, settings, playerStart);
+        vael.AddComponent(new DemoFigure { backY = AdventureDemoArt.WallBase, frontY = -4.6f, backScale = 1.1f, frontScale = 1.45f });
+
+        HudContent.AddTo(scene);
+        var scripts = scene.CreateObject("RoomScripts");
+        scripts.AddComponent(new DemoRoadRoom { unlocks = Unlocks(), alwaysUnlocked = alwaysUnlocked });
+        var toggles = scene.CreateObject("RoomToggles");
+        return new Room { Scene = scene, Settings = settings, Scripts = scripts, Toggles = toggles, Locals = locals, Floor = mesh };
+    }
+
+    /// <summary>The scene's default player start, and the heroine standing on it as the player.</summary>
+    public static SceneObject Heroine(Scene scene, SceneSettings settings, Vector3 playerStart)
+    {
         var start = scene.CreateObject("PlayerStart");
         start.Transform.Position = playerStart;
         settings.defaultPlayerStart = start.Transform;
@@ -131,13 +144,7 @@ public static class RoadKit
         var anchor = vael.AddChild("SpeechAnchor");
         anchor.Transform.LocalPosition = new Vector3(0, 1.9f, 0);
         vael.AddComponent<Player>(p => { p.speechLabel = "Vael"; p.walkSpeed = 3f; p.speechMenuPlacement = anchor.Transform; });
-        vael.AddComponent(new DemoFigure { backY = AdventureDemoArt.WallBase, frontY = -4.6f, backScale = 1.1f, frontScale = 1.45f });
-
-        HudContent.AddTo(scene);
-        var scripts = scene.CreateObject("RoomScripts");
-        scripts.AddComponent(new DemoRoadRoom { unlocks = Unlocks(), alwaysUnlocked = alwaysUnlocked });
-        var toggles = scene.CreateObject("RoomToggles");
-        return new Room { Scene = scene, Settings = settings, Scripts = scripts, Toggles = toggles, Locals = locals, Floor = mesh };
+        return vael;
     }
 
     /// <summary>A list on the room's script object (so it runs on when what it hides goes away).</summary>

@@ -85,6 +85,7 @@ public static class SceneCatalog
         new(DollHouseRoom.SceneName, SceneFolder.Ch2, DollHouseRoom.Build, "The doll house: move the toys between its rooms, cut the sheet behind them and take the key"),
         new(BookRoom.SceneName, SceneFolder.Ch1, BookRoom.Build, "A book close-up: turn its pages with or without the flip; wake the four flickering stones"),
         .. SoundRooms.Entries,
+        .. World.WorldScenes.Entries,
     ];
 
     public static string PathFor(SceneFolder folder, string name) => folder switch

@@ -66,8 +66,14 @@ public static class GameVariables
     public const int RoadPillBoxTaken = 249;
     public const int RoadLetterTaken = 250;
     public const int RoadWindowLit = 251;
+    // the world rooms (ward, garden, landing, attic, yard): what the heroine owns, the cat rescued, the pills' time
+    public const int WorldPurseOwned = 270;
+    public const int WorldPillsOwned = 271;
+    public const int WorldClockOwned = 272;
+    public const int WorldCatRescued = 273;
+    public const int WorldPillSecondsLeft = 274;
 
-    const VariableType B = VariableType.Boolean, I = VariableType.Integer, S = VariableType.String, P = VariableType.PopUp;
+    const VariableType B = VariableType.Boolean, I = VariableType.Integer, S = VariableType.String, P = VariableType.PopUp, F = VariableType.Float;
 
     static readonly GlobalVariableInfo[] s_all =
     [
@@ -123,6 +129,11 @@ public static class GameVariables
         new(RoadPillBoxTaken, "Road: pill box taken", I, Meaning: "pop-up: 1 once the pill box is out of the barrel"),
         new(RoadLetterTaken, "Road: letter taken", I, Meaning: "pop-up: 1 once the letter is taken"),
         new(RoadWindowLit, "Road: window lit", I, Meaning: "pop-up: 1 once the lantern stands in the window"),
+        new(WorldPurseOwned, "World: purse owned", B, 1, "the world rooms: the heroine has her purse"),
+        new(WorldPillsOwned, "World: pills owned", B, 1, "the world rooms: the heroine has her pills"),
+        new(WorldClockOwned, "World: clock owned", B, 1, "the world rooms: the heroine has the season clock"),
+        new(WorldCatRescued, "World: Midnight rescued", B, 1, "the world rooms: the cat was rescued and comes along"),
+        new(WorldPillSecondsLeft, "World: pill seconds left", F, Meaning: "the world rooms: game seconds the pills still work"),
     ];
 
     /// <summary>Every variable of the table, by ID.</summary>
@@ -157,6 +168,7 @@ public static class GameVariables
             VariableType.Integer => variables.DefineGlobalInt(id, info.Label, value),
             VariableType.String => variables.DefineGlobalString(id, info.Label, text ?? ""),
             VariableType.PopUp => variables.DefineGlobalPopUp(id, info.Label, Array.Empty<string>(), value),
+            VariableType.Float => variables.DefineGlobalFloat(id, info.Label, value),
             _ => variables.DefineGlobalBool(id, info.Label, value != 0),
         };
     }
