@@ -20,7 +20,8 @@ public static class PauseMenuContent
     public const string EmptySlotText = "empty";
 
     /// <summary>What an empty row of the save list reads.</summary>
-    public static string EmptyRow(int slot) => "Slot " + slot + "  ·  " + EmptySlotText;
+    public static string EmptyRow(int slot) => UiText.Format(EmptyRowText, slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public const string EmptyRowText = "Slot {0}  ·  " + EmptySlotText;
     public const string OverwriteQuestion = "Overwrite this save?";
     public const int FirstSaveSlot = 1;
     public const int SlotCount = 50;

@@ -40,6 +40,14 @@ public static class UiText
         return english;
     }
 
+    /// <summary>The text in the current language with "{0}", "{1}" replaced by the values (a table may move them).</summary>
+    public static string Format(string english, params string[] values)
+    {
+        string text = Get(english);
+        for (int i = 0; i < values.Length; i++) text = text.Replace("{" + i + "}", values[i], StringComparison.Ordinal);
+        return text;
+    }
+
     /// <summary>Whether the text is one of the interface's texts (a line of the English table).</summary>
     public static bool IsKey(string english) => Table(GameLanguages.English).ContainsKey(english);
 

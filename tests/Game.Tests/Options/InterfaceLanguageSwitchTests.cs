@@ -30,6 +30,8 @@ public class InterfaceLanguageSwitchTests
     public void The_pause_menu_and_its_pages_change_language_at_once()
     {
         using var p = new PauseRun(SceneCatalog.CreateRegistry(), BootRooms.Hallway);
+        Assert.True(p.Framework.Saves.SaveGame(1));
+        p.Run.Frames(2);
         p.Tap("Pause");
         p.Run.Frames(3);
         var pages = p.Pages!;
@@ -45,11 +47,13 @@ public class InterfaceLanguageSwitchTests
         pages.OpenLoad();
         p.Run.Frames(2);
         Assert.Contains("Spiel laden", Shown(p.Runtime));
+        Assert.Contains(Shown(p.Runtime), t => t.StartsWith("Save 1  —  Hallway · ", StringComparison.Ordinal) && t.EndsWith(" Min. gespielt", StringComparison.Ordinal));
         Assert.Contains("Enter  wählen      Rücktaste  zurück      Esc  weiter", Shown(p.Runtime));
         // and back while the page is open
         p.Framework.Options.Language = GameLanguages.French;
         p.Run.Frame();
         Assert.Contains("Charger une partie", Shown(p.Runtime));
+        Assert.Contains(Shown(p.Runtime), t => t.EndsWith(" min de jeu", StringComparison.Ordinal));
         AssertAllIn(p.Runtime, GameLanguages.French, BootRooms.Hallway);
         Assert.DoesNotContain(p.Run.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
