@@ -81,11 +81,16 @@ public class InterfaceLanguageSwitchTests
     public void Every_table_has_a_line_for_each_interface_text_and_no_other()
     {
         var keys = UiText.Keys.ToHashSet();
-        Assert.True(keys.Count > 75, keys.Count + " texts");
+        Assert.True(keys.Count > 95, keys.Count + " texts");
         for (int language = 0; language < GameLanguages.Names.Length; language++)
         {
             foreach (var key in keys)
+            {
                 Assert.True(UiText.Has(key, language), GameLanguages.Names[language] + " lacks \"" + key + "\"");
+                // the values filled in ("{0}", "{1}") are all there, in any order
+                foreach (var hole in new[] { "{0}", "{1}" }.Where(h => key.Contains(h, StringComparison.Ordinal)))
+                    Assert.True(UiText.Get(key, language).Contains(hole, StringComparison.Ordinal), GameLanguages.Names[language] + " drops " + hole + " of \"" + key + "\"");
+            }
             var stray = UiText.KeysOf(language).Where(k => !keys.Contains(k)).ToList();
             Assert.True(stray.Count == 0, GameLanguages.Names[language] + " has texts no one shows: " + string.Join(", ", stray));
         }
