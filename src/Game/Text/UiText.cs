@@ -28,6 +28,8 @@ public static class UiText
 
     public static string Get(string english, int language)
     {
+        // a label with nothing to say (a hint line between pages) has nothing to translate
+        if (english.Length == 0) return english;
         int table = TableOf(language);
         if (table == GameLanguages.English && Table(table).Count == 0) return english;
         if (Table(table).TryGetValue(english, out var text)) return text;
