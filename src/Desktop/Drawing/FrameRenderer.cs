@@ -18,7 +18,7 @@ namespace VaelRuk.Desktop.Drawing;
 /// effect materials when it has any), then the canvases on top, into the final picture the window shows and
 /// screenshots read. Buffers, pictures and textures are kept between frames.
 /// </summary>
-public sealed class FrameRenderer : IDisposable
+public sealed partial class FrameRenderer : IDisposable
 {
     readonly GameWindow _window;
     readonly DrawGatherer _gatherer = new();
