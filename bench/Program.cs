@@ -1,4 +1,4 @@
 using BenchmarkDotNet.Running;
 
-if (VaelRuk.Bench.FirstVisits.TryRun(args) || VaelRuk.Bench.AllocProbe.TryRun(args)) return;
+if (VaelRuk.Bench.FirstVisits.TryRun(args) || VaelRuk.Bench.AllocProbe.TryRun(args) || VaelRuk.Bench.WindowFrames.TryRun(args)) return;
 BenchmarkSwitcher.FromAssembly(typeof(VaelRuk.Bench.FrameBenchmarks).Assembly).Run(args);
