@@ -22,6 +22,7 @@ public static class DeepWaterScene
 
     public static void Build(Scene scene)
     {
+        Minigames.MinigameKit.Pause(scene);
         scene.CreateObject("Physics Layers").AddComponent<DeepWaterLayers>();
         scene.CreateObject("Input").AddComponent(new RunOnStart { Run = () => VaelRuk.Content.Input.InputRig.Ensure() });
         scene.CreateObject("Checkpoint Handler").AddComponent<DWCheckpointHandler>();

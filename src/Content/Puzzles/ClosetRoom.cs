@@ -52,8 +52,6 @@ public static class ClosetRoom
         for (int i = 0; i < Hidden.Length; i++) behind[i] = WallThing(scene, i, message);
         for (int i = 0; i < Clothes.Length; i++) Piece(scene, i, behind[i], swish, message);
 
-        var readout = PuzzleKit.Text(scene, "CanCutReadout", "", new Vector3(0, -1.95f, 0), 13f, Palette.Mist);
-        readout.Object.AddComponent(new LocalReadout { text = readout, variableId = CanCutId, prefix = VaelHomeRoom_Closet_ClothesSlider.CanCutVariable + ": " });
 
     }
 

@@ -38,6 +38,7 @@ public static class FroggerScenes
 
     static void Build(Scene scene, int level)
     {
+        MinigameKit.Pause(scene);
         InputRig.Ensure();
         SceneSettings.AddTo(scene);
         MinigameKit.Camera(scene, Palette.Ink, 5f, out _);

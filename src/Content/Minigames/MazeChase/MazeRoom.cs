@@ -24,6 +24,7 @@ public static class MazeRoom
 
     public static void Build(Scene scene)
     {
+        MinigameKit.Pause(scene);
         InputRig.Ensure();
         var (settings, _) = SceneSettings.AddTo(scene);
         var camera = MinigameKit.Camera(scene, Palette.Ink, CameraSize, out var main);

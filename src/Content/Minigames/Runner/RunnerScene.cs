@@ -29,6 +29,7 @@ public static class RunnerScene
 
     public static void Build(Scene scene)
     {
+        MinigameKit.Pause(scene);
         InputRig.Ensure();
         var (settings, _) = SceneSettings.AddTo(scene);
         MinigameKit.Camera(scene, Palette.Ink, 5f, out var main);

@@ -38,6 +38,7 @@ public static class ShmupScene
 
     public static void Build(Scene scene)
     {
+        MinigameKit.Pause(scene);
         InputRig.Ensure();
         var camera = Camera(scene, out var shake);
         var progress = Progress(scene, out var scroller);

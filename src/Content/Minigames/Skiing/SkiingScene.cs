@@ -41,6 +41,7 @@ public static class SkiingScene
 
     public static void Build(Scene scene)
     {
+        MinigameKit.Pause(scene);
         // the input method the skier steers by is kept by the run's cursor controller
         InputRig.Ensure();
         scene.CreateObject("DirtySoundManager").AddComponent(new DirtySoundManager { perishableAudioSource = OneShot });

@@ -27,6 +27,8 @@ public static class ArcadeCabinet
         var joystick = Joystick(scene);
         TouchStick(scene, joystick);
         Monitor(scene);
+        // the title page starts on Start as well
+        MinigameKit.Pause(scene).refuse = static () => SpaceInvader_Monitor.instance?.currentScreen?._type is null or SpaceInvader_Monitor.Screen.Type.Main_Menu;
     }
 
     static void Camera(Scene scene)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using VaelRuk.Adventure;
 using VaelRuk.Content.Art;
+using VaelRuk.Content.Menus;
 using VaelRuk.Content.Minigames.Skiing;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
@@ -34,6 +35,41 @@ internal static class MinigameKit
         rt.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
         var image = o.AddComponent(new Image { Color = Palette.Ink, RaycastTarget = false, Enabled = false });
         canvas.AddComponent(new FadeCurtain { image = image });
+    }
+
+    /// <summary>
+    /// Escape / Start stops the room under a still card; F10 / Back still leaves for the Gallery. On the touch
+    /// screen a button in the top right corner pauses, and the card's buttons play on or leave.
+    /// </summary>
+    public static MinigamePause Pause(Scene scene)
+    {
+        var pause = scene.CreateObject("MinigamePause").AddComponent(new MinigamePause { leaveTo = ReturnScene });
+        var card = Ui.Canvas(scene, "PauseCard", 900);
+        Ui.Image(Ui.Fill(card, "Dim"), null, Palette.Ink.WithAlpha(0.72f), raycast: true);
+        Ui.Label(Ui.At(card, "Title", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(1200, 100)),
+            "Paused", 72, Palette.Parchment, TextAlignment.MiddleCenter);
+        Ui.Label(Ui.At(card, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1600, 60)),
+            "Esc / Start: play on      F10 / Back: the Gallery", 32, Palette.Mist, TextAlignment.MiddleCenter);
+        pause.playOnArea = CardButton(card, "PlayOn", "Play on", -180, pause.Resume);
+        pause.leaveArea = CardButton(card, "Leave", "Gallery", 180, pause.Leave);
+
+        var corner = Ui.Canvas(scene, "PauseButton", 890);
+        var rect = Ui.At(corner, "Button", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-28, -28), new Vector2(110, 110));
+        Ui.Image(rect, Scenery.Panel(Palette.Plum.WithAlpha(0.8f), 64, 64, 30), Color.White, raycast: true);
+        var label = Ui.Label(Ui.Fill(rect.Object, "Bars"), "II", 48, Palette.Parchment, TextAlignment.MiddleCenter);
+        rect.Object.AddComponent(new Button { TargetGraphic = label }).OnClick.AddListener(pause.Pause);
+        pause.touchArea = rect;
+
+        pause.card = card;
+        pause.touchButton = corner;
+        return pause;
+    }
+
+    static RectTransform CardButton(SceneObject card, string name, string text, float x, Action onClick)
+    {
+        var rect = Ui.At(card, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, -110), new Vector2(300, 80));
+        Ui.TextButton(rect, text, 40, onClick).GetComponentInChildren<TextLabel>()!.Alignment = TextAlignment.MiddleCenter;
+        return rect;
     }
 
     public static WorldText Text(SceneObject parent, string name, string text, Vector3 localPosition, float size, Color color, int order = 60)

@@ -27,6 +27,7 @@ public static class TicTacToeRoom
 
     public static void Build(Scene scene)
     {
+        MinigameKit.Pause(scene);
         InputRig.Ensure();
         SceneSettings.AddTo(scene);
         MinigameKit.Camera(scene, Palette.Ink, CameraSize, out _);
