@@ -123,19 +123,53 @@ public static class FirstVisits
 
 public static class AllocProbe
 {
+    /// <summary>
+    /// Lists the settled frames of a scene that allocate; with <c>--reload</c>, what loading it again costs, and with
+    /// <c>--trace-reload</c> the reload bracketed for <see cref="AllocTrace"/>.
+    /// <c>dotnet run -c Release -- --alloc-probe NAME [--frames N] [--reload | --trace-reload]</c>
+    /// </summary>
     public static bool TryRun(string[] args)
     {
         if (args.Length < 2 || args[0] != "--alloc-probe") return false;
+        int frames = 300;
+        int fi = Array.IndexOf(args, "--frames");
+        if (fi > 0 && fi + 1 < args.Length) frames = int.Parse(args[fi + 1], System.Globalization.CultureInfo.InvariantCulture);
         using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
         InputMappingSystem.Install(run.Runtime);
         run.Load(args[1]);
         run.Frames(240);
-        for (int f = 0; f < 300; f++)
+        long total = 0;
+        for (int f = 0; f < frames; f++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             run.Frame();
             long a = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (a > 0) Console.WriteLine("frame " + (240 + f) + ": " + a + " B");
+            total += a;
+            if (a > 0) Console.WriteLine("frame " + (240 + f) + ": " + a + " B" );
+        }
+        Console.WriteLine("total over " + frames + " frames: " + total + " B");
+        if (Array.IndexOf(args, "--trace-reload") > 0)
+        {
+            AllocTrace.Bracket(() => { run.Load(args[1]); run.Frames(60); });
+            return true;
+        }
+        if (Array.IndexOf(args, "--reload") > 0)
+        {
+            // what a restart costs: the scene loaded again, and its first second
+            for (int k = 0; k < 3; k++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                run.Load(args[1]);
+                long load = GC.GetAllocatedBytesForCurrentThread() - before;
+                for (int f = 0; f < 60; f++)
+                {
+                    long b = GC.GetAllocatedBytesForCurrentThread();
+                    run.Frame();
+                    long a = GC.GetAllocatedBytesForCurrentThread() - b;
+                    if (a > 4096 && k == 0) Console.WriteLine("  its frame " + f + ": " + a + " B");
+                }
+                Console.WriteLine("reload " + (k + 1) + ": " + load + " B to load, " + (GC.GetAllocatedBytesForCurrentThread() - before) + " B with its first second");
+            }
         }
         return true;
     }

@@ -20,10 +20,23 @@ public class SceneFrameBenchmarks
         "DeepWater", "Skiing", "ArcadeCabinet", "TrollPuzzle_I2", "LarvaPuzzle", "Dialogue",
     };
 
-    public static IEnumerable<string> Scenes()
+    public static IEnumerable<string> Scenes() => Present(s_wanted);
+
+    /// <summary>The wanted scenes the catalogue has.</summary>
+    internal static IEnumerable<string> Present(string[] wanted)
     {
         var names = new HashSet<string>(SceneCatalog.Entries.Select(e => e.Name));
-        return s_wanted.Where(names.Contains);
+        return wanted.Where(names.Contains);
+    }
+
+    /// <summary>A headless run with the input layer, the scene loaded and run for some frames.</summary>
+    internal static TestRun Settled(string scene, int frames)
+    {
+        var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
+        InputMappingSystem.Install(run.Runtime);
+        run.Load(scene);
+        run.Frames(frames);
+        return run;
     }
 
     [ParamsSource(nameof(Scenes))]
@@ -32,13 +45,7 @@ public class SceneFrameBenchmarks
     TestRun _run = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
-        InputMappingSystem.Install(_run.Runtime);
-        _run.Load(Scene);
-        _run.Frames(240);
-    }
+    public void Setup() => _run = Settled(Scene, 240);
 
     [Benchmark]
     public void SteadyFrame() => _run.Frame();

@@ -45,12 +45,12 @@ public sealed class DocExampleTests : IDisposable
     }
 
     [Fact]
-    public void The_demo_road_goes_past_the_splash_and_the_menu_to_the_hallway_and_autosaves()
+    public void The_road_goes_past_the_splash_and_the_menu_to_chapter_ones_first_room_and_autosaves()
     {
         var script = Path.Combine(_dir, "road.script");
         File.WriteAllText(script, Example(Docs("boot-and-saves.md"), "# road.script"));
         var data = Path.Combine(_dir, "vr");
-        Assert.Equal("Hallway", LastScene("--headless", "--frames", "240", "--data-dir", data, "--script", script, "--dump-state"));
+        Assert.Equal("Vaelroom", LastScene("--headless", "--frames", "240", "--data-dir", data, "--script", script, "--dump-state"));
         Assert.Contains("vaelruk_save_0", File.ReadAllText(Path.Combine(data, "preferences.json")));
     }
 

@@ -14,7 +14,7 @@ internal static class ChapterAudioRig
     public static string RootName(int chapter) => "Chapter" + chapter + "Audio";
 
     /// <summary>Makes sure the chapter's rig runs (and no other chapter's), with the globals the directors read.</summary>
-    public static void Ensure(int chapter)
+    public static void Ensure(int chapter, bool meter = true)
     {
         var run = GameRuntime.Current;
         AudioGlobals.Define(chapter);
@@ -36,7 +36,7 @@ internal static class ChapterAudioRig
         }
         var oneShots = root.AddChild("OneShots");
         oneShots.AddComponent<DirtySoundManager>(m => m.perishableAudioSource = s_perishable);
-        SoundMeterPanel.AddTo(root);
+        if (meter) SoundMeterPanel.AddTo(root);
         run.Scenes.PersistentScene.Add(root);
     }
 

@@ -8,82 +8,23 @@ using VaelRuk.InputMapping;
 namespace VaelRuk.Content.Audio;
 
 /// <summary>
-/// The light placeholder rooms of chapters 1 to 3: a name plate, a floor of the room's surface, exits to the
-/// neighbouring rooms, the heroine with her footsteps, the chapter's snapshot chooser and a few room sounds.
-/// The chapter's rig (music, ambience, meter) is made by the first room and follows every room after.
+/// The sound side of a chapter room: the heroine with her footstep parts, the chapter's snapshot chooser and a
+/// few room sounds. The chapter's rig (music, ambience, and in the Sound tool its meter) follows every room.
 /// </summary>
 internal static class SoundRoom
 {
-    public const float Edge = 7.6f, FloorY = -3.1f;
-
-    static readonly string[][] s_rooms =
-    {
-        new[]
-        {
-            "Vaelroom", "kitchen", "deerroom", "natiroom", "officeintro", "Puzzlebox", "vaelcorridor", "guardroom", "middlecorr",
-            "entryhall", "reception", "trapporna", "lastentry", "operation", "optwi", "oprom2", "oprom3", "stadrum", "Tvroom",
-            "Toilet", "ventroom", "vent", "window1", "window2", "window3", "window4", "window5",
-        },
-        new[]
-        {
-            "twinroom", "Hall", "twinhall", "twinboxroom", "twinbedroom", "catbed", "frogroom", "attic", "outsidetwin",
-            "forestbridge", "anthouse", "Antinside", "antroom", "kottelunsar", "forestentry", "Wellroom", "Ghostroom",
-        },
-        new[]
-        {
-            "lemonroomi", "barbehind", "baari", "barinside", "marky1", "marky2", "marky3", "courtroom", "coastroomen", "clockyroom",
-            "kingcrossing", "firstcastleroom", "kingroom", "libraryroom", "inlibraryroom", "libpuzzle", "pianopuzzle", "wizzroom",
-            "starroom", "waterfrogroom", "midsearoomen", "bridgeroom", "kotremroom", "pursebridge", "ticruk", "stationroom",
-            "boatroom", "islandroom", "remorbridge", "magdoorroom", "hangbridge", "mountainroom",
-        },
-    };
-
-    /// <summary>The rooms of a chapter (1 to 3) in walking order.</summary>
-    public static IReadOnlyList<string> RoomsOf(int chapter) => s_rooms[chapter - 1];
-
-    static readonly Color[] s_walls = { Color.FromHex(0x17141f), Color.FromHex(0x121a17), Color.FromHex(0x141722) };
-
     static readonly Template s_footprint = new("Footprint", o =>
     {
         o.AddComponent<SpriteRenderer>();
         o.AddComponent<FootstepDestroyer>();
     });
 
-    public static void Build(Scene scene, int chapter, string name)
+    /// <summary>The room's sounds: the snapshot chooser, the door that creaks as she comes in, a clock, drip or lamp, bridge planks, the chapter 2 relay.</summary>
+    public static void Fittings(Scene scene, SceneObject world, int chapter, string name, Transform heroine, float doorX)
     {
-        ChapterAudioRig.Ensure(chapter);
-        var rooms = s_rooms[chapter - 1];
-        int index = Array.IndexOf(rooms, name);
-        string? left = index > 0 ? rooms[index - 1] : null;
-        string? right = index >= 0 && index < rooms.Length - 1 ? rooms[index + 1] : null;
-
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>(c => { c.OrthographicSize = 5f; c.BackgroundColor = s_walls[chapter - 1]; });
-
-        var world = scene.CreateObject("Room");
-        var surface = ChangeFootsteps.SurfaceOf(name);
-        DemoArt.Box(world, "Wall", new Vector2(-9f, 0.95f), new Vector2(18f, 8.1f), Color.Lerp(s_walls[chapter - 1], Palette.Plum, 0.5f), -30);
-        var floor = DemoArt.Box(world, "Floor", new Vector2(-9f, -4.05f), new Vector2(18f, 1.9f), DemoArt.FloorColor(surface), -20);
-        floor.Object.AddComponent<WinterFloor>(w => w.Ground = DemoArt.FloorColor(surface));
-        for (int i = 0; i < 8; i++)
-            DemoArt.Box(world, "Seam" + i, new Vector2(-8f + i * 2f + (surface == FootstepSurface.Bridge ? 1f : 0f), -4.05f), new Vector2(0.06f, 1.9f), Palette.Ink.WithAlpha(0.35f), -19);
-
-        DemoArt.Text(world, "ChapterPlate", new Vector2(0f, 1.15f), "chapter " + chapter + "  ·  room " + (index + 1) + " of " + rooms.Length, 20f, Palette.Heather, TextAlignment.MiddleCenter, 5);
-        DemoArt.Text(world, "NamePlate", new Vector2(0f, 0.5f), name, 56f, Palette.Parchment, TextAlignment.MiddleCenter, 5);
-        DemoArt.Text(world, "Surface", new Vector2(0f, -0.2f), "floor: " + surface.ToString().ToLowerInvariant(), 22f, Palette.Mist, TextAlignment.MiddleCenter, 5);
-
-        var exits = new SpriteRenderer?[2];
-        if (left != null) exits[0] = Exit(world, "LeftExit", -1, left);
-        if (right != null) exits[1] = Exit(world, "RightExit", 1, right);
-
-        bool fromRight = right != null && GameRuntime.Current.Framework.SceneChanger.PreviousSceneName == right;
-        var heroine = Heroine(scene, new Vector3(fromRight ? Edge - 0.8f : -Edge + 0.8f, FloorY, 0f));
-        heroine.Root.AddComponent<DemoWalker>(w => { w.LeftRoom = left; w.RightRoom = right; w.LeftExit = exits[0]; w.RightExit = exits[1]; w.FacingLeft = fromRight; });
-
         Snapshots(scene);
-        Door(world, fromRight ? Edge : -Edge);
-        if (name.Contains("bridge", StringComparison.Ordinal)) Bridge(world, heroine.Root.Transform);
+        Door(world, doorX);
+        if (name.Contains("bridge", StringComparison.Ordinal)) Bridge(world, heroine);
         if (chapter == 2) scene.CreateObject("MusicRelay").AddComponent<HandlingMusic>();
         switch (name)
         {
@@ -93,18 +34,8 @@ internal static class SoundRoom
         }
     }
 
-    static SpriteRenderer Exit(SceneObject world, string name, int side, string target)
-    {
-        float x = side * (Edge + 0.55f);
-        var door = DemoArt.Box(world, name, new Vector2(x, -1.9f), new Vector2(0.9f, 2.5f), Palette.Dusk, -5, fromLeft: false);
-        DemoArt.Text(world, name + "Arrow", new Vector2(x, -1.9f), side < 0 ? "◀" : "▶", 26f, Palette.Candle, TextAlignment.MiddleCenter, -4);
-        DemoArt.Text(world, name + "Label", new Vector2(side * 7.45f, -1.05f), side < 0 ? "← " + target : target + " →", 18f, Palette.Mist,
-            side < 0 ? TextAlignment.MiddleLeft : TextAlignment.MiddleRight, -4);
-        return door;
-    }
-
     /// <summary>The heroine: a root that stands for the character's perspective scale, and her figure with the footstep parts.</summary>
-    static (SceneObject Root, SceneObject Figure) Heroine(Scene scene, Vector3 position)
+    public static (SceneObject Root, SceneObject Figure) Heroine(Scene scene, Vector3 position)
     {
         var root = scene.CreateObject("Heroine");
         root.Transform.Position = position;
@@ -185,6 +116,5 @@ internal static class SoundRoom
         var planks = DemoArt.Box(world, "BridgePlanks", new Vector2(-2.2f, -3.5f), new Vector2(4.4f, 0.5f), Color.FromHex(0x7a5a3a), -15);
         planks.Object.AddComponent<ChangePlayerFootsteps>();
         planks.Object.AddComponent<BridgeZone>(z => { z.Walker = walker; z.MinX = -2.2f; z.MaxX = 2.2f; });
-        DemoArt.Text(world, "BridgeLabel", new Vector2(0f, -3.95f), "planks: bridge steps", 16f, Palette.Bone, TextAlignment.MiddleCenter, -14);
     }
 }

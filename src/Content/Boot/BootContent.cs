@@ -11,9 +11,10 @@ namespace VaelRuk.Content.Boot;
 /// </summary>
 public static class BootContent
 {
-    /// <summary>Scenes never autosaved: the menus and the demo's quiet room.</summary>
+    /// <summary>Scenes never autosaved: the menus, the demo's quiet room and the chapter rooms marked so (the window views).</summary>
     public static readonly string[] BlacklistedScenes =
-        { SceneCatalog.FirstScene, SceneCatalog.MainMenu, SceneCatalog.Gallery, BootRooms.Cellar };
+        [SceneCatalog.FirstScene, SceneCatalog.MainMenu, SceneCatalog.Gallery, BootRooms.Cellar,
+         .. Chapters.ChapterMap.Game.AllRooms.Where(e => e.Room.NoAutosave).Select(e => e.Room.Name)];
 
     /// <summary>The object made before the first scene: the just-loaded flag and the storage hook live on it.</summary>
     public static readonly Template Bootstrap = new(BootstrapLoader.ResourceName, root =>

@@ -101,6 +101,16 @@ public static class RoadKit
         public required NavMesh2D Floor;
     }
 
+    /// <summary>A room's camera: the engine camera with the framework's main camera, following the room's game camera.</summary>
+    public static void RoomCamera(Scene scene, SceneSettings settings)
+    {
+        var camera = Stage.Camera(scene, Palette.Ink, vignette: 0.3f, grain: 0.03f);
+        var main = camera.Object.AddComponent<MainCamera>();
+        var gameCam = scene.CreateObject("RoomCamera").AddComponent<GameCamera2D>();
+        main.attachedCamera = gameCam;
+        settings.defaultCamera = gameCam;
+    }
+
     /// <summary>Camera, floor, heroine, HUD, pause and the room script; the caller adds the scenery and hotspots.</summary>
     public static Room Begin(Scene scene, Vector3 playerStart, HUDElements alwaysUnlocked = HUDElements.NONE)
     {
@@ -110,11 +120,7 @@ public static class RoadKit
         var (settings, locals) = SceneSettings.AddTo(scene);
         // a live pause component: without it a room is never autosaved
         PauseMenuContent.AddTo(scene);
-        var camera = Stage.Camera(scene, Palette.Ink, vignette: 0.3f, grain: 0.03f);
-        var main = camera.Object.AddComponent<MainCamera>();
-        var gameCam = scene.CreateObject("RoomCamera").AddComponent<GameCamera2D>();
-        main.attachedCamera = gameCam;
-        settings.defaultCamera = gameCam;
+        RoomCamera(scene, settings);
 
         var floor = scene.CreateObject("WalkableFloor");
         floor.Transform.Position = new Vector3(0, AdventureDemoArt.WallBase, 4);

@@ -114,6 +114,9 @@ public static class DeepWaterActors
 
     // ---- jellyfish ----
 
+    // one controller for every jellyfish of every dive: it is only read (each animator keeps its own state)
+    static readonly Lazy<AnimatorController> s_jellyController = new(JellyController);
+
     static AnimatorController JellyController()
     {
         var c = new AnimatorController("JellyController")
@@ -177,7 +180,7 @@ public static class DeepWaterActors
         o.AddComponent(new CircleCollider2D { Radius = 0.13f });
         o.AddComponent(new SpriteRenderer { Sprite = DeepWaterArt.JellyIdle[0], SortingOrder = 10 });
         o.AddComponent<FixSpriteRenderer>();
-        o.AddComponent(new Animator { Controller = JellyController() });
+        o.AddComponent(new Animator { Controller = s_jellyController.Value });
         o.AddComponent(new JellyFishStateMachine
         {
             coneTransform = cone.Transform,

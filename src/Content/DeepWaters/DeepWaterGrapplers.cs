@@ -18,6 +18,9 @@ public static class DeepWaterGrapplers
         new[] { "No one comes this deep.", "Let go.", "Hush." },
     };
 
+    // shared by every kelp of every dive: it is only read (each animator keeps its own state)
+    static readonly Lazy<AnimatorController> s_kelpController = new(KelpController);
+
     static AnimatorController KelpController()
     {
         var c = new AnimatorController("KelpController");
@@ -88,7 +91,7 @@ public static class DeepWaterGrapplers
         var hitParticles = hits.AddComponent(Shreds());
 
         o.AddComponent(new SpriteRenderer { Sprite = DeepWaterArt.KelpIdle[0], SortingOrder = 5, FlipX = side > 0 });
-        o.AddComponent(new Animator { Controller = KelpController() });
+        o.AddComponent(new Animator { Controller = s_kelpController.Value });
         return o.AddComponent(new SeaWeed2
         {
             stages = new List<SeaWeedStage>(stages),

@@ -121,15 +121,18 @@ public static class DeepWaterScene
         o.AddComponent(new JellyFishSpawner { spawnAmount = count, width = 5f, height = 3f, jellyPrefab = DeepWaterActors.JellyFish });
     }
 
+    // painted once for every dive, like the rest of the dive's art
+    static readonly Lazy<Sprite> s_chevron = new(() => TextureKit.Silhouette("Chevron", 64, 40, Color.White, new[]
+    {
+        new Vector2(0f, 1f), new Vector2(0.5f, 0.25f), new Vector2(1f, 1f), new Vector2(1f, 0.7f), new Vector2(0.5f, 0f), new Vector2(0f, 0.7f),
+    }).ToSprite(160f));
+
     /// <summary>Down arrows that glow up when the dive starts and fade soon after.</summary>
     static void DiveHint(Scene scene, SceneObject camera)
     {
         var hint = camera.AddChild("Dive hint");
         hint.Transform.LocalPosition = new Vector3(0f, -1.55f, 10f);
-        var chevron = TextureKit.Silhouette("Chevron", 64, 40, Color.White, new[]
-        {
-            new Vector2(0f, 1f), new Vector2(0.5f, 0.25f), new Vector2(1f, 1f), new Vector2(1f, 0.7f), new Vector2(0.5f, 0f), new Vector2(0f, 0.7f),
-        }).ToSprite(160f);
+        var chevron = s_chevron.Value;
         for (int i = 0; i < 3; i++)
         {
             var c = hint.AddChild("Chevron " + i);

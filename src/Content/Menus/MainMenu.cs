@@ -77,7 +77,9 @@ public static class MainMenu
     {
         Stage.Camera(scene, Palette.Night, vignette: 0.35f, grain: 0.035f);
         BuildMoor(scene);
-        var saves = MainMenuSaves.AddTo(scene);
+        // a new game starts in the first room of chapter 1, without the Sound tool's meter
+        Audio.SoundHub.ToolOn = false;
+        var saves = MainMenuSaves.AddTo(scene, Chapters.ChapterMap.Game.Chapters[0].FirstRoom);
         var items = NewItems();
         BindSaveEntries(scene, saves, items);
 

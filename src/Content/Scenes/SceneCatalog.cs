@@ -84,7 +84,8 @@ public static class SceneCatalog
         new(ClosetRoom.SceneName, SceneFolder.Ch1, ClosetRoom.Build, "Vael's closet: push the clothes aside to see what they hide; the blue dress's button"),
         new(DollHouseRoom.SceneName, SceneFolder.Ch2, DollHouseRoom.Build, "The doll house: move the toys between its rooms, cut the sheet behind them and take the key"),
         new(BookRoom.SceneName, SceneFolder.Ch1, BookRoom.Build, "A book close-up: turn its pages with or without the flip; wake the four flickering stones"),
-        .. SoundRooms.Entries,
+        .. Chapters.ChapterRoomBuilder.Entries(Chapters.ChapterMap.Game),
+        new(Chapters.ChapterSelect.SceneName, SceneFolder.Demo, Chapters.ChapterSelect.Build, "Chapter select: open the first room of any chapter"),
         .. World.WorldScenes.Entries,
     ];
 

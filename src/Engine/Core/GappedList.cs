@@ -9,7 +9,8 @@ namespace VaelRuk.Engine;
 /// </summary>
 internal abstract class GappedList<T> : IReadOnlyList<T> where T : class
 {
-    protected T?[] Items = new T?[8];
+    // made on the first add: most objects never have a child
+    protected T?[] Items = Array.Empty<T?>();
     protected int Used;
     protected int Holes;
 
@@ -31,6 +32,9 @@ internal abstract class GappedList<T> : IReadOnlyList<T> where T : class
             return Items[index]!;
         }
     }
+
+    /// <summary>Room for one more item.</summary>
+    protected void Grow() => Array.Resize(ref Items, Math.Max(8, Items.Length * 2));
 
     /// <summary>The item at <paramref name="from"/> now sits at <paramref name="to"/>.</summary>
     protected abstract void Moved(T item, int from, int to);

@@ -10,7 +10,7 @@ internal sealed class ObjectList : GappedList<SceneObject>
 
     public void Add(SceneObject o)
     {
-        if (Used == Items.Length) { if (Holes > 0) Squeeze(); else Array.Resize(ref Items, Items.Length * 2); }
+        if (Used == Items.Length) { if (Holes > 0) Squeeze(); else Grow(); }
         o.Slot = Used;
         Items[Used++] = o;
         WorldChanges.StructureChanged();
@@ -19,7 +19,7 @@ internal sealed class ObjectList : GappedList<SceneObject>
     public void Insert(int index, SceneObject o)
     {
         if (Holes > 0) Squeeze();
-        if (Used == Items.Length) Array.Resize(ref Items, Items.Length * 2);
+        if (Used == Items.Length) Grow();
         index = Math.Clamp(index, 0, Used);
         Array.Copy(Items, index, Items, index + 1, Used - index);
         Items[index] = o;

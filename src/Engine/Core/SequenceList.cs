@@ -7,7 +7,7 @@ namespace VaelRuk.Engine;
 /// </summary>
 internal sealed class SequenceList<T> : GappedList<T> where T : Component
 {
-    long[] _keys = new long[8];
+    long[] _keys = Array.Empty<long>();
 
     protected override void Moved(T item, int from, int to) => _keys[to] = _keys[from];
 
@@ -28,8 +28,8 @@ internal sealed class SequenceList<T> : GappedList<T> where T : Component
         }
         if (Used == Items.Length)
         {
-            Array.Resize(ref Items, Items.Length * 2);
-            Array.Resize(ref _keys, _keys.Length * 2);
+            Grow();
+            Array.Resize(ref _keys, Items.Length);
         }
         if (i < Used)
         {

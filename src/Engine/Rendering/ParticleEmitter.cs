@@ -29,7 +29,11 @@ public enum ParticleSpace { World, Local }
 /// </summary>
 public sealed class ParticleEmitter : Renderer
 {
+    // buffers go back to a pool when an emitter is destroyed, so a scene loaded again (a restart) reuses them
+    static readonly System.Buffers.ArrayPool<Particle> s_buffers = System.Buffers.ArrayPool<Particle>.Create(1 << 20, 64);
+
     Particle[] _particles = Array.Empty<Particle>();
+    int _capacity;
     int _count;
     GameRandom? _random;
     float _emitAccumulator;
@@ -101,13 +105,27 @@ public sealed class ParticleEmitter : Renderer
     void EnsureCapacity()
     {
         int cap = Math.Max(1, MaxParticles);
-        if (_particles.Length != cap)
-        {
-            var next = new Particle[cap];
-            Array.Copy(_particles, next, Math.Min(_count, cap));
-            _particles = next;
-            _count = Math.Min(_count, cap);
-        }
+        if (_capacity == cap) return;
+        var next = s_buffers.Rent(cap);
+        Array.Copy(_particles, next, Math.Min(_count, cap));
+        ReturnBuffer();
+        _particles = next;
+        _capacity = cap;
+        _count = Math.Min(_count, cap);
+    }
+
+    void ReturnBuffer()
+    {
+        if (_particles.Length > 0) s_buffers.Return(_particles);
+        _particles = Array.Empty<Particle>();
+        _capacity = 0;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ReturnBuffer();
+        _count = 0;
     }
 
     public void Play()
@@ -178,7 +196,7 @@ public sealed class ParticleEmitter : Renderer
 
     void Spawn(Vector2 origin, Vector2 up)
     {
-        if (_count >= _particles.Length) return;
+        if (_count >= _capacity) return;
         var r = Random;
         ref var p = ref _particles[_count++];
         var offset = ShapeRadius > 0 ? r.InsideUnitCircle() * ShapeRadius : Vector2.Zero;

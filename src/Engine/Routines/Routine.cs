@@ -18,7 +18,9 @@ public sealed class Routine
 {
     internal enum WaitKind { None, NextFrame, Seconds, RealSeconds, EndOfFrame, FixedStep, Until, While, Other, Queued }
 
-    readonly Stack<IEnumerator> _stack = new();
+    // the innermost body, and (made only by a routine that nests another) the ones it waits in
+    IEnumerator? _top;
+    Stack<IEnumerator>? _outer;
     internal WaitKind Kind;
     internal double WaitTarget;
     internal int ReadyFrame;
@@ -36,7 +38,7 @@ public sealed class Routine
 
     public event Action? Finished;
 
-    internal Routine(IEnumerator body) { _stack.Push(body); }
+    internal Routine(IEnumerator body) { _top = body; }
 
     public void Stop()
     {
@@ -47,7 +49,8 @@ public sealed class Routine
     void End(bool completed)
     {
         IsRunning = false;
-        _stack.Clear();
+        _top = null;
+        _outer?.Clear();
         Host?.ForgetRoutine(this);
         if (completed && Finished != null) SafeInvoke.Raise(Finished, "Exception in a routine's finished handler");
     }
@@ -60,7 +63,7 @@ public sealed class Routine
         Started = true;
         while (true)
         {
-            var top = _stack.Peek();
+            var top = _top!;
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception ex)
@@ -72,12 +75,17 @@ public sealed class Routine
             if (!IsRunning) return false; // stopped from inside
             if (!more)
             {
-                _stack.Pop();
-                if (_stack.Count == 0) { End(completed: true); return false; }
+                if (_outer == null || _outer.Count == 0) { End(completed: true); return false; }
+                _top = _outer.Pop();
                 continue;
             }
             var y = top.Current;
-            if (y is IEnumerator nested) { _stack.Push(nested); continue; }
+            if (y is IEnumerator nested)
+            {
+                (_outer ??= new Stack<IEnumerator>()).Push(top);
+                _top = nested;
+                continue;
+            }
             runner.SetWait(this, y);
             return true;
         }

@@ -33,7 +33,7 @@ public sealed class ChapterChooser : Component
             if (keys.WasPressed(Key.Digit1 + i)) { Open(i); return; }
         if (InputDevices.Current.Mouse.WasPressed(MouseButton.Left))
         {
-            var at = DemoWalker.PointerInWorld();
+            var at = WorldPointer.PointerInWorld();
             for (int i = 0; i < Cards.Length; i++)
                 if (Cards[i].IsVisible && Cards[i].Bounds.Contains(at)) { Open(i); return; }
         }

@@ -70,7 +70,10 @@ public sealed class PlaySoundAtIntervals : Component
         if (PlayThisSound) soundToPlay = GetComponent<Sound>();
     }
 
-    public void PlaySound()
+    public void PlaySound() => ScheduleNext(PlayNow());
+
+    /// <summary>Plays the sound unless it is still playing; returns the wait before the next time.</summary>
+    float PlayNow()
     {
         float delay = Runtime.Random.Range(minTime, maxTime);
         if (Exists(soundToPlay))
@@ -79,15 +82,21 @@ public sealed class PlaySoundAtIntervals : Component
             if (!sound.IsPlaying()) sound.Play();
             delay += SoundAudio.ClipLength(sound);
         }
-        ScheduleNext(delay);
+        return delay;
     }
 
-    void ScheduleNext(float delay) => Runtime.Scheduler.Run(Next(delay), Object);
+    void ScheduleNext(float delay) => Runtime.Scheduler.Run(Chain(delay), Object);
 
-    IEnumerator Next(float delay)
+    // one routine and one wait for the whole chain, so the intervals allocate nothing
+    IEnumerator Chain(float delay)
     {
-        yield return Wait.Seconds(delay);
-        if (Exists(this)) PlaySound();
+        var wait = new WaitForSeconds(delay);
+        while (true)
+        {
+            yield return wait;
+            if (!Exists(this)) yield break;
+            wait.Seconds = PlayNow();
+        }
     }
 }
 

@@ -42,6 +42,9 @@ public sealed class SoundMeter : Component
     AudioSource[] _beds = Array.Empty<AudioSource>();
     AudioSource[] _calls = Array.Empty<AudioSource>();
     long[] _callVoices = Array.Empty<long>();
+    string[] _callTexts = Array.Empty<string>();
+    // the steps line for each clip, pitch in hundredths and group seen, so a new step writes no new string
+    readonly Dictionary<(AudioClip?, int, AudioMixerGroup?), string> _stepTexts = new();
     int _chapter;
     bool _pillsShown, _redrumShown;
     int _seasonShown = -1;
@@ -72,6 +75,8 @@ public sealed class SoundMeter : Component
         _beds = beds.ToArray();
         _calls = calls.ToArray();
         _callVoices = new long[_calls.Length];
+        _callTexts = new string[_calls.Length];
+        for (int i = 0; i < _calls.Length; i++) _callTexts[i] = "random call: " + _calls[i].Object.Name;
         Dress?.Invoke(this);
         _shown = new int[Fills.Length];
         Array.Fill(_shown, int.MinValue);
@@ -115,7 +120,7 @@ public sealed class SoundMeter : Component
             var s = _calls[i];
             if (!s.IsPlaying || s.VoiceId == _callVoices[i]) continue;
             _callVoices[i] = s.VoiceId;
-            if (LastCall != null) LastCall.Text = "random call: " + s.Object.Name;
+            if (LastCall != null) LastCall.Text = _callTexts[i];
         }
     }
 
@@ -153,8 +158,7 @@ public sealed class SoundMeter : Component
         {
             _clipShown = source.Clip;
             _stepShown = source.VoiceId;
-            Steps.Text = "steps: " + (source.Clip?.Name ?? "none") + "  pitch " + source.Pitch.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)
-                + (source.OutputGroup != null ? "  via " + source.OutputGroup.Name : "");
+            Steps.Text = StepsText(source.Clip, source.Pitch, source.OutputGroup);
         }
         var snap = Mixer?.CurrentSnapshot;
         if (snap != _mixShown && Mix != null)
@@ -164,13 +168,23 @@ public sealed class SoundMeter : Component
         }
     }
 
+    string StepsText(AudioClip? clip, float pitch, AudioMixerGroup? group)
+    {
+        var key = (clip, (int)MathF.Round(pitch * 100f, MidpointRounding.AwayFromZero), group);
+        if (_stepTexts.TryGetValue(key, out var text)) return text;
+        text = "steps: " + (clip?.Name ?? "none") + "  pitch " + (key.Item2 / 100f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)
+            + (group != null ? "  via " + group.Name : "");
+        _stepTexts[key] = text;
+        return text;
+    }
+
     void HandleInput()
     {
         var keys = InputDevices.Current.Keyboard;
         var input = MappedInput.input;
         var vars = Runtime.Framework.Variables;
         bool click = InputDevices.Current.Mouse.WasPressed(MouseButton.Left);
-        Vector2 at = click ? DemoWalker.PointerInWorld() : default;
+        Vector2 at = click ? WorldPointer.PointerInWorld() : default;
 
         if (keys.WasPressed(Key.P) || (input?.WasPressed(GameActions.Use) ?? false) || (click && Hit(Pills, at)))
         {

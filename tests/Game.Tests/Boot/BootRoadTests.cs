@@ -75,6 +75,10 @@ public class BootRoadTests
         public void Dispose() => Run.Dispose();
     }
 
+    /// <summary>Chapter 1's first room, where a new game starts, and a window view the save handler skips.</summary>
+    static readonly string FirstRoom = VaelRuk.Content.Chapters.ChapterMap.Game.Chapters[0].FirstRoom;
+    const string QuietRoom = "window1";
+
     [Fact]
     public void The_road_leads_from_the_splash_to_a_first_room_that_is_autosaved_and_a_quiet_room_that_is_not()
     {
@@ -89,17 +93,18 @@ public class BootRoadTests
                 Assert.Equal(VaelRuk.Content.Menus.MainMenu.NewGameLabel, road.MainMenu.SelectedLabel);
 
                 road.Tap("InteractionA");
-                road.UntilScene(BootRooms.Hallway);
+                road.UntilScene(FirstRoom);
                 road.Run.PastAutosaveDelay();
-                Assert.Contains(BootRooms.Hallway, road.Run.SlotText(0));
-                Assert.Equal(BootRooms.AutosavedText, road.Run.Runtime.FindFirst<AutosaveNotice>()!.label!.Text);
-                string hallwaySave = road.Run.SlotText(0)!;
+                Assert.Contains(FirstRoom, road.Run.SlotText(0));
+                // a player's room: no developer notice on it
+                Assert.Null(road.Run.Runtime.FindFirst<AutosaveNotice>());
+                string firstSave = road.Run.SlotText(0)!;
 
-                road.ClickHotspot("Cellar door");
-                road.UntilScene(BootRooms.Cellar);
+                road.ClickHotspot("Door");          // the door to her window
+                road.UntilScene(QuietRoom);
                 road.Run.PastAutosaveDelay();
                 Assert.True(road.Run.Logged("Skipped saving because scene is blacklisted in SaveHandler"));
-                Assert.Equal(hallwaySave, road.Run.SlotText(0));
+                Assert.Equal(firstSave, road.Run.SlotText(0));
 
                 road.MainMenuFromPause();
                 road.UntilScene(SceneCatalog.MainMenu);
@@ -123,11 +128,11 @@ public class BootRoadTests
                 Assert.True(list.Object.ActiveInHierarchy);
                 // each row: the label, then the room, the time and the play time of the save
                 Assert.Equal(new[] { "Autosave", "Save 3" }, list.Labels().Select(SaveLabel));
-                Assert.StartsWith("Autosave  —  Hallway · ", list.Labels()[0]);
+                Assert.StartsWith("Autosave  —  " + FirstRoom + " · ", list.Labels()[0]);
                 Assert.EndsWith(" min played", list.Labels()[0]);
 
                 road.Tap("InteractionA");
-                road.UntilScene(BootRooms.Hallway);
+                road.UntilScene(FirstRoom);
                 Assert.True(road.Run.Logged("Stash key read: " + road.Run.SlotKey(0)));
                 Assert.Empty(road.Run.Log.Messages(LogLevel.Error));
                 Assert.Empty(road.Run.Log.Messages(LogLevel.Warning));

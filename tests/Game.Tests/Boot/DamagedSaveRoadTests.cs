@@ -18,13 +18,13 @@ public class DamagedSaveRoadTests
             {
                 road.UntilScene(SceneCatalog.MainMenu);
                 road.Run.Frame();
-                road.Tap("InteractionA");            // New game: the hallway, autosaved
-                road.UntilScene(BootRooms.Hallway);
+                road.Tap("InteractionA");            // New game: chapter 1's first room, autosaved
+                road.UntilScene("Vaelroom");
                 road.Run.PastAutosaveDelay();
                 Assert.True(road.Run.Framework.Saves.SaveGame(2));
                 Assert.True(road.Run.Framework.Saves.SaveGame(3));
                 // a bad write of two slots; the file itself is whole, its backup the version before
-                road.Run.Store.SetString(road.Run.SlotKey(0), road.Run.SlotText(0)!.Replace(BootRooms.Hallway, "Hallwey"));
+                road.Run.Store.SetString(road.Run.SlotKey(0), road.Run.SlotText(0)!.Replace("Vaelroom", "Vaelrum"));
                 road.Run.Store.SetString(road.Run.SlotKey(2), road.Run.SlotText(2)![..40]);
                 road.Run.Store.Save();
             }
@@ -49,7 +49,7 @@ public class DamagedSaveRoadTests
                 road.Tap("InteractionB");
 
                 road.Menu.Continue();
-                road.UntilScene(BootRooms.Hallway);
+                road.UntilScene("Vaelroom");
                 Assert.True(road.Run.Logged(ContinueSave.FromBackupMessage));
                 Assert.Empty(road.Run.Log.Messages(LogLevel.Error));
             }

@@ -7,64 +7,19 @@ namespace VaelRuk.Game.Tests.Content;
 /// <summary>Once a scene has settled, its frames of game logic allocate nothing (allocation is stable; time is not).</summary>
 public class SteadyFrameAllocationTests
 {
-    /// <summary>
-    /// Scenes that still allocate a little every few seconds (Effects through its spawner; the chapter rooms
-    /// 64 to 256 bytes now and then): listed in docs/benchmarks.md as work left, and kept out until fixed.
-    /// </summary>
-    static readonly HashSet<string> s_stillAllocating = new(StringComparer.Ordinal)
+    /// <summary>Scenes whose settled frames allocate by design, each with its reason (docs/benchmarks.md).</summary>
+    static readonly Dictionary<string, string> s_allocatingByDesign = new(StringComparer.Ordinal)
     {
-        "Effects",
-        "Ghostroom",
-        "Hall",
-        "Toilet",
-        "Wellroom",
-        "anthouse",
-        "antroom",
-        "attic",
-        "baari",
-        "barbehind",
-        "boatroom",
-        "bridgeroom",
-        "catbed",
-        "clockyroom",
-        "coastroomen",
-        "courtroom",
-        "entryhall",
-        "forestbridge",
-        "forestentry",
-        "frogroom",
-        "guardroom",
-        "hangbridge",
-        "islandroom",
-        "kingcrossing",
-        "kotremroom",
-        "lemonroomi",
-        "magdoorroom",
-        "marky1",
-        "marky2",
-        "marky3",
-        "middlecorr",
-        "midsearoomen",
-        "mountainroom",
-        "outsidetwin",
-        "pursebridge",
-        "remorbridge",
-        "stadrum",
-        "stationroom",
-        "ticruk",
-        "twinbedroom",
-        "twinboxroom",
-        "twinhall",
-        "twinroom",
-        "vaelcorridor",
-        "waterfrogroom",
-        "Runner",
+        // with nobody at the keys the heroine is caught every few seconds and the scene loads again: a restart builds the scene anew
+        ["Runner"] = "restarts itself",
+        // the demo driver starts a tween routine for each fade, scale, tint and move of its cycle (about 280 B a start)
+        ["Effects"] = "starts tween routines",
     };
 
     public static TheoryData<string> Scenes()
     {
         var data = new TheoryData<string>();
-        foreach (var e in SceneCatalog.Entries) if (!s_stillAllocating.Contains(e.Name)) data.Add(e.Name);
+        foreach (var e in SceneCatalog.Entries) if (!s_allocatingByDesign.ContainsKey(e.Name)) data.Add(e.Name);
         return data;
     }
 

@@ -61,7 +61,10 @@ public class SpriteAlphaInterpolator : AlphaFaderBase
     public List<SpriteRenderer> _childRenderers = new();
     public List<WorldText> _childText = new();
 
-    protected override object FadeTag => Object.Id;
+    object? _fadeTag;
+
+    // boxed once, so a fade's start does not box the number again
+    protected override object FadeTag => _fadeTag ??= Object.Id;
 
     protected override void Gather()
     {
