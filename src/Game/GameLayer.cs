@@ -9,6 +9,7 @@ public static class GameLayer
     public static readonly RuntimeLayer Layer = new("Game", static run =>
     {
         RegisterActions();
+        FrameworkExtensions.Install(run);
         GameLanguages.Install(run.Framework.Settings);
     });
 

@@ -16,9 +16,10 @@ public class ChapterWalkScriptTests
     public void Holding_right_walks_her_along_the_chapters_main_road_to_its_last_room(int chapter)
     {
         var table = ChapterMap.Game.Chapters[chapter - 1];
-        var road = ChapterMap.Game.MainRoad(table);
+        // chapter 1's first rooms are the story slice, whose doors open with the story: the walk starts after them
+        var road = ChapterMap.Game.MainRoad(table).SkipWhile(r => SliceRooms.StoryRooms.Contains(r)).ToList();
         Assert.True(road.Count >= 8, "a road worth walking");
-        var state = PuzzleScriptTests.PlayPath(table.FirstRoom, Scripts.PathOf("Chapters", "walk-chapter" + chapter + ".txt"), FramesFor(road.Count));
+        var state = PuzzleScriptTests.PlayPath(road[0], Scripts.PathOf("Chapters", "walk-chapter" + chapter + ".txt"), FramesFor(road.Count));
         Assert.Equal(road[^1], state.GetProperty("scene").GetString());
         Assert.Equal(0, state.GetProperty("errors").GetInt32());
         Assert.Equal(0, state.GetProperty("warnings").GetInt32());

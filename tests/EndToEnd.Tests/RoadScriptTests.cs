@@ -7,40 +7,8 @@ using VaelRuk.Game;
 namespace VaelRuk.EndToEnd.Tests;
 
 /// <summary>The demo road's scripted playthroughs, run through the command line as a person would run them.</summary>
-public sealed class RoadScriptTests : IDisposable
+public sealed class RoadScriptTests : RoadRunTests
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "vaelruk-road-" + Guid.NewGuid().ToString("N"));
-
-    public RoadScriptTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
-
-    /// <summary>Every state line the run printed, by frame.</summary>
-    Dictionary<int, JsonElement> Play(string script, int frames)
-    {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code = GameHost.Launch(new[] { "--data-dir", _dir, "--scene", BootRooms.Hallway, "--headless", "--frames", frames.ToString(), "--script", Scripts.PathOf("Hud", script), "--strict" }, stdout, stderr);
-        Assert.True(code == 0, stderr.ToString());
-        var states = new Dictionary<int, JsonElement>();
-        foreach (var line in stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var e = JsonDocument.Parse(line).RootElement;
-            states[e.GetProperty("frame").GetInt32()] = e;
-        }
-        return states;
-    }
-
-    static int[] Inventory(JsonElement s) => s.GetProperty("inventory").EnumerateArray().Select(e => e.GetInt32()).ToArray();
-    static bool Global(JsonElement s, int id) => s.GetProperty("globals").GetProperty(id.ToString()).GetProperty("value").GetBoolean();
-    static int GlobalInt(JsonElement s, int id) => s.GetProperty("globals").GetProperty(id.ToString()).GetProperty("value").GetInt32();
-    static int Unlocked(JsonElement s) => s.GetProperty("hud").GetProperty("unlocked").GetInt32();
-    static string[] Hotspots(JsonElement s) => s.GetProperty("hotspots").EnumerateArray().Select(h => h.GetProperty("label").GetString()!).ToArray();
-    static int Starts(JsonElement s, string list) => s.GetProperty("actionLists").TryGetProperty(list, out var n) ? n.GetInt32() : 0;
-
     [Fact]
     public void By_mouse_the_road_is_played_to_its_end_and_the_save_made_in_the_study_loads_back()
     {

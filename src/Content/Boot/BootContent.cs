@@ -40,6 +40,7 @@ public static class BootContent
         run.Resources.Register(SaveHandlerResource);
         var system = AdventureSystem.For(run);
         DefineGlobals(system.Variables);
+        Chapters.SliceRooms.DefineGlobals(system.Variables);
         AutosaveGate.Install(system);
         system.Options.Store = Stash_Wrapper.AsPreferenceStore;
         // the player's settings that outlive a run (language, bindings, accessibility)

@@ -67,17 +67,17 @@ public static class RoadKit
 
     static void Item(InvItem item, string look)
     {
-        item.lookActionList = Asset("Look " + item.label, new ActionSpeech { isPlayer = true, messageText = look, willWait = false });
-        item.unhandledCombineActionList = Asset("Nothing " + item.label, new ActionSpeech { isPlayer = true, messageText = NothingText, willWait = false });
+        item.lookActionList = Asset("Look " + item.label, ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = look; a.willWait = false; }));
+        item.unhandledCombineActionList = Asset("Nothing " + item.label, ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = NothingText; a.willWait = false; }));
     }
 
     static void Combine(InventoryManager inv, int a, int b, int result, string line)
     {
         var list = Asset("Combine " + a + " " + b,
-            new ActionInventorySet { invAction = InvAction.Remove, invID = a },
-            new ActionInventorySet { invAction = InvAction.Remove, invID = b },
-            new ActionInventorySet { invAction = InvAction.Add, invID = result },
-            new ActionSpeech { isPlayer = true, messageText = line, willWait = false });
+            ActionSet.Create<ActionInventorySet>(x => { x.invAction = InvAction.Remove; x.invID = a; }),
+            ActionSet.Create<ActionInventorySet>(x => { x.invAction = InvAction.Remove; x.invID = b; }),
+            ActionSet.Create<ActionInventorySet>(x => { x.invAction = InvAction.Add; x.invID = result; }),
+            ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = line; a.willWait = false; }));
         inv.GetItem(a)!.combine.Add((b, list));
     }
 

@@ -92,6 +92,7 @@ public static class ChapterRoomBuilder
             WorldController(scene, chapter.World, chapter.HudOf(room));
         }
         Stage.Vignette(scene, 17.7f, 10f);
+        if (!tool) SliceRooms.Apply(scene, name);
     }
 
     /// <summary>
@@ -135,14 +136,14 @@ public static class ChapterRoomBuilder
         var marker = o.AddChild("WalkTo");
         marker.Transform.Position = new Vector3(ChapterMap.DoorPoint(door), 0f);
         var take = o.AddChild("Take").AddComponent<Interaction>();
-        take.actions.Add(new ActionTakeExit { exit = exit });
+        take.actions.Add(ActionSet.Create<ActionTakeExit>(a => { a.exit = exit; }));
         var look = o.AddChild("Look").AddComponent<Interaction>();
-        look.actions.Add(new ActionSpeech { isPlayer = true, messageText = door.Side switch
+        look.actions.Add(ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = door.Side switch
         {
             DoorSide.Left => "The way I came.",
             DoorSide.Right => "The way on.",
             _ => outdoors ? "A path leads off there." : "A door. It isn't locked.",
-        }, willWait = false });
+        }; a.willWait = false; }));
         o.AddComponent<Hotspot>(h =>
         {
             h.hotspotName = door.Side switch { DoorSide.Left => "Way back", DoorSide.Right => "Way on", _ => outdoors ? "Path" : "Door" };
@@ -162,7 +163,7 @@ public static class ChapterRoomBuilder
         var marker = o.AddChild("WalkTo");
         marker.Transform.Position = new Vector3(x, -2.6f, 0f);
         var look = o.AddChild("Look").AddComponent<Interaction>();
-        look.actions.Add(new ActionSpeech { isPlayer = true, messageText = spot.Line, willWait = false });
+        look.actions.Add(ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = spot.Line; a.willWait = false; }));
         o.AddComponent<Hotspot>(h =>
         {
             h.hotspotName = spot.Name;

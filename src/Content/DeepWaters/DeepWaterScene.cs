@@ -165,9 +165,9 @@ public static class DeepWaterScene
         reached.SetActive(false);
 
         var list = bottom.AddComponent<Cutscene>();
-        list.Add(new ActionVisibility { obToAffect = fade, visState = VisState.Visible, fadeTime = 1.5f });
-        list.Add(new ActionPause { timeToPause = 2f });
-        list.Add(new ActionSceneSwitch { chooseSceneBy = ChooseSceneBy.Name, sceneName = HandBackScene });
+        list.Add(ActionSet.Create<ActionVisibility>(a => { a.obToAffect = fade; a.visState = VisState.Visible; a.fadeTime = 1.5f; }));
+        list.Add(ActionSet.Create<ActionPause>(a => { a.timeToPause = 2f; }));
+        list.Add(ActionSet.Create<ActionHandBack>(a => a.fallbackScene = HandBackScene));
 
         var enter = bottom.AddComponent<OnTriggerEnterEvent>();
         enter.enterEvent.AddDesignerListener(() =>

@@ -22,6 +22,9 @@ public static class AdventureDemo
     public const int SaveSlot = DemoStatus.SaveSlot;
     public const int TookLanternLocal = 0;
     public const string HintText = "Click: walk or use      Right click: look      I / Tab or the purse: inventory      F5: save      F9: load";
+    public const string KeyboardHintText = "Arrows: move the cursor      Enter: walk or use      Backspace: look      I / Tab: inventory      Esc: pause      F5 / F9: save / load";
+    public const string GamepadHintText = "Stick: move the cursor      A: walk or use      B: look      Y: inventory      Start: pause";
+    public const string TouchHintText = "Tap: walk or use      Tap the purse: inventory      The pause button: save and load";
 
     public static void Register(SceneRegistry registry)
     {
@@ -70,7 +73,7 @@ public static class AdventureDemo
         shine.AddComponent(new Flicker { Amount = 0.25f, Rate = 5f });
         RoadKit.Toggle(room, RoadKit.WindowLight, null, shine);
         var end = RoadKit.List(room, "LightAtWindow", RoadKit.Take(RoadKit.LitLantern), RoadKit.SetInt(RoadKit.WindowLight, 1), RoadKit.SetBool(RoadKit.LanternShines),
-            new ActionSpeech { isPlayer = true, messageText = RoadKit.EndText });
+            ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = RoadKit.EndText; }));
         var notYet = RoadKit.List(room, "LanternUnlit", RoadKit.Say("It is dark glass. A lantern with no flame would show nothing."));
         RoadKit.Spot(window, "Window", new Vector2(2.6f, 3f), new Vector3(-2.6f, -1.3f, 0),
             RoadKit.List(room, "UseWindow", RoadKit.Say("The night presses against the glass. Someone is out there.")),
@@ -97,11 +100,11 @@ public static class AdventureDemo
         lantern.AddComponent<MoveableState>().constantID = 9003;
 
         var take = RoadKit.List(room, "TakeLantern",
-            new ActionSpeech { isPlayer = true, messageText = "An old lantern. Cold, and the wick is dry.", willWait = false },
-            new ActionInventorySet { invID = LanternItem },
-            new ActionVarSet { location = VariableLocation.Local, variableID = TookLanternLocal, boolValue = true },
-            new ActionHotspotEnable { hotspot = null, constantID = 0, turnOn = false, parameterID = -1 },
-            new ActionVisibility { obToAffect = lantern, visState = VisState.Invisible, fadeTime = 0.5f, affectChildren = true });
+            ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = "An old lantern. Cold, and the wick is dry."; a.willWait = false; }),
+            ActionSet.Create<ActionInventorySet>(a => { a.invID = LanternItem; }),
+            ActionSet.Create<ActionVarSet>(a => { a.location = VariableLocation.Local; a.variableID = TookLanternLocal; a.boolValue = true; }),
+            ActionSet.Create<ActionHotspotEnable>(a => { a.hotspot = null; a.constantID = 0; a.turnOn = false; a.parameterID = -1; }),
+            ActionSet.Create<ActionVisibility>(a => { a.obToAffect = lantern; a.visState = VisState.Invisible; a.fadeTime = 0.5f; a.affectChildren = true; }));
         var look = RoadKit.List(room, "LookLantern", RoadKit.Say("A lantern on the shelf."));
         var hotspot = RoadKit.Spot(lantern, "Lantern", new Vector2(0.9f, 1.1f), shelf.Transform.Position + new Vector3(-0.2f, -1.8f, 0), take, look);
         ((ActionHotspotEnable)take.actions[3]).hotspot = hotspot;
@@ -117,7 +120,9 @@ public static class AdventureDemo
         var band = Ui(hintCanvas, "HintBand", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920, 60),
             TextureKit.Gradient("DemoHintBand", 4, 64, Palette.Ink.WithAlpha(0f), Palette.Ink.WithAlpha(0.9f)).ToSprite(), Color.White);
         band.GetComponent<Image>()!.RaycastTarget = false;
-        Text(band, "Hint", new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(1800, 30), 22, font, Palette.Fog).Text = HintText;
+        var hint = Text(band, "Hint", new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(1800, 30), 22, font, Palette.Fog);
+        hint.Text = HintText;
+        hint.Object.AddComponent(new InputMethodHint { label = hint, mouse = HintText, keyboard = KeyboardHintText, gamepad = GamepadHintText, touch = TouchHintText });
         var toast = Ui(hintCanvas, "Status", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(640, 60), Scenery.Panel(Palette.Ink, 640, 60, 16), Color.White.WithAlpha(0.9f));
         var status = Text(toast, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 40), 28, font, Palette.Parchment);
         hintCanvas.AddComponent(new DemoStatus { label = status, group = toast.AddComponent<CanvasGroup>() });

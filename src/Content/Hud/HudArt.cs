@@ -196,6 +196,14 @@ public static class HudArt
         Paint(t, Palette.Parchment, p => MathF.Min(Capsule(p, new(20, 20), new(44, 44), 4f), Capsule(p, new(44, 20), new(20, 44), 4f)));
     }, 64, 64);
 
+    /// <summary>The touch player's pause button: two bars on a dark disc.</summary>
+    public static Sprite PauseButton => Icon("PauseButton", t =>
+    {
+        Paint(t, Palette.Heather.WithAlpha(0.9f), p => Circle(p, new(32, 32), 30f));
+        Paint(t, Palette.Ink, p => Circle(p, new(32, 32), 27f));
+        Paint(t, Palette.Parchment, p => MathF.Min(Capsule(p, new(25, 21), new(25, 43), 3.5f), Capsule(p, new(39, 21), new(39, 43), 3.5f)));
+    }, 64, 64);
+
     /// <summary>The eye that opens over a new item and closes again; the last frame shows nothing.</summary>
     public static Sprite[] EyeFrames => s_eyeFrames.Value;
     static readonly Lazy<Sprite[]> s_eyeFrames = new(() =>

@@ -74,6 +74,7 @@ public static class HudContent
         hide.onHidden.AddDesignerListener(() => rootGroup.Alpha = 0f);
         hide.onUnhidden.AddDesignerListener(() => rootGroup.Alpha = 1f);
 
+        PauseButton(canvas);
         manager.Purse = Element<PurseHUD>(root, 0, "Purse", HudArt.Purse, HudArt.PurseOpen, PurseHUD.OpenAction, PurseList(root)).canvasGroup;
         manager.Pills = Element<PillsHUD>(root, 1, "Pills", HudArt.Pills, HudArt.PillsOpen, "", PillsList(root)).canvasGroup;
         manager.EyeLeft = Element<HUDElement>(root, 2, "EyeLeft", HudArt.EyeLeft, null, "", Say(root, "EyeLeftList", "The left eye sees what is here.")).canvasGroup;
@@ -106,6 +107,18 @@ public static class HudContent
         return element;
     }
 
+    public const string PauseButtonName = "PauseButton";
+
+    /// <summary>Touch has no pause key: a button in the top right corner, shown only under touch.</summary>
+    static void PauseButton(SceneObject canvas)
+    {
+        var rect = Ui.At(canvas, PauseButtonName, new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-90, -190), new Vector2(ElementSize, ElementSize));
+        var image = Ui.Image(rect, HudArt.PauseButton, Color.White);
+        var hit = rect.Object.AddComponent<BoxCollider2D>();
+        hit.Size = new Vector2(ElementSize, ElementSize);
+        rect.Object.AddComponent(new HUDPauseButton { image = image, hitArea = hit });
+    }
+
     static SetInputPromptImage Prompt(SceneObject parent, string action, Vector2 anchor, Vector2 offset, float size = 44f)
     {
         var rect = Ui.At(parent, "Prompt", anchor, new Vector2(0.5f, 0.5f), offset, new Vector2(size, size));
@@ -136,7 +149,7 @@ public static class HudContent
     static ActionList PurseList(SceneObject root)
     {
         var list = List(root, "PurseList");
-        list.Add(new ActionCheckMenuState { checkType = MenuCheckType.MenuIsVisible, menuToCheck = InventoryMenu, TrueEnding = ActionEnd.Continue(), FalseEnding = ActionEnd.SkipTo(2) });
+        list.Add(ActionSet.Create<ActionCheckMenuState>(a => { a.checkType = MenuCheckType.MenuIsVisible; a.menuToCheck = InventoryMenu; a.TrueEnding = ActionEnd.Continue(); a.FalseEnding = ActionEnd.SkipTo(2); }));
         list.Add(ActionSet.Create<ActionMenuState>(a => { a.changeType = MenuChangeType.TurnOffMenu; a.menuToChange = InventoryMenu; a.Ending = ActionEnd.Stop(); }));
         list.Add(ActionSet.Create<ActionMenuState>(a => { a.changeType = MenuChangeType.TurnOnMenu; a.menuToChange = InventoryMenu; }));
         return list;
@@ -146,10 +159,10 @@ public static class HudContent
     {
         GameVariables.Ensure(GameRuntime.Current.Framework.Variables, GameVariables.PillBoxOpen);
         var list = List(root, "PillsList");
-        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = GameVariables.PillBoxOpen, boolValue = true });
-        list.Add(new ActionSpeech { isPlayer = true, messageText = "Two pills. The walls stop breathing.", willWait = false });
-        list.Add(new ActionPause { timeToPause = 1.6f });
-        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = GameVariables.PillBoxOpen, boolValue = false });
+        list.Add(ActionSet.Create<ActionVarSet>(a => { a.location = VariableLocation.Global; a.variableID = GameVariables.PillBoxOpen; a.boolValue = true; }));
+        list.Add(ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = "Two pills. The walls stop breathing."; a.willWait = false; }));
+        list.Add(ActionSet.Create<ActionPause>(a => { a.timeToPause = 1.6f; }));
+        list.Add(ActionSet.Create<ActionVarSet>(a => { a.location = VariableLocation.Global; a.variableID = GameVariables.PillBoxOpen; a.boolValue = false; }));
         return list;
     }
 
@@ -158,17 +171,17 @@ public static class HudContent
     {
         GameVariables.Ensure(GameRuntime.Current.Framework.Variables, GameVariables.Season);
         var list = List(root, "ClockList");
-        list.Add(new ActionVarCheck { location = VariableLocation.Global, variableID = GameVariables.Season, intCondition = IntCondition.MoreThanOrEqualTo, intValue = 4, TrueEnding = ActionEnd.Continue(), FalseEnding = ActionEnd.SkipTo(2) });
-        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = GameVariables.Season, intValue = 1, Ending = ActionEnd.SkipTo(3) });
-        list.Add(new ActionVarSet { location = VariableLocation.Global, variableID = GameVariables.Season, setVarMethod = SetVarMethod.IncreaseByValue, intValue = 1 });
-        list.Add(new ActionSpeech { isPlayer = true, messageText = "The hands jump. The season turns outside.", willWait = false });
+        list.Add(ActionSet.Create<ActionVarCheck>(a => { a.location = VariableLocation.Global; a.variableID = GameVariables.Season; a.intCondition = IntCondition.MoreThanOrEqualTo; a.intValue = 4; a.TrueEnding = ActionEnd.Continue(); a.FalseEnding = ActionEnd.SkipTo(2); }));
+        list.Add(ActionSet.Create<ActionVarSet>(a => { a.location = VariableLocation.Global; a.variableID = GameVariables.Season; a.intValue = 1; a.Ending = ActionEnd.SkipTo(3); }));
+        list.Add(ActionSet.Create<ActionVarSet>(a => { a.location = VariableLocation.Global; a.variableID = GameVariables.Season; a.setVarMethod = SetVarMethod.IncreaseByValue; a.intValue = 1; }));
+        list.Add(ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = "The hands jump. The season turns outside."; a.willWait = false; }));
         return list;
     }
 
     static ActionList Say(SceneObject root, string name, string line)
     {
         var list = List(root, name);
-        list.Add(new ActionSpeech { isPlayer = true, messageText = line, willWait = false });
+        list.Add(ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = line; a.willWait = false; }));
         return list;
     }
 
@@ -242,7 +255,7 @@ public static class HudContent
     static ActionList ExamineList(SceneObject parent)
     {
         var list = List(parent, "ExamineList");
-        list.Add(new ActionExamineSelectedItem());
+        list.Add(ActionSet.Create<ActionExamineSelectedItem>());
         return list;
     }
 

@@ -38,6 +38,8 @@ public static class CloseUpKit
         Art.Stage.Sprite(banner, "Shade", Scenery.Square(Palette.Ink.WithAlpha(0.8f)), Vector3.Zero, 1f, 180).Transform.LocalScale = new Vector3(6.2f, 0.8f, 1f);
         PuzzleKit.Text(banner.AddChild("Text"), line, Vector3.Zero, 19f, PuzzleArt.BrassLit, 181);
         banner.SetActive(false);
+        // opened from a story room, the solved puzzle hands back to it
+        banner.AddComponent<HandBackOnSolved>();
         return banner;
     }
 

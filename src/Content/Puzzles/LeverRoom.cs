@@ -49,7 +49,7 @@ public static class LeverRoom
         foreach (var r in banner.GetComponentsInChildren<Renderer>(includeInactive: true)) r.Enabled = false;
 
         var win = scene.CreateObject("Win").AddComponent<Cutscene>();
-        win.actions.Add(new ActionVisibility { obToAffect = banner, visState = VisState.Visible, affectChildren = true });
+        win.actions.Add(ActionSet.Create<ActionVisibility>(a => { a.obToAffect = banner; a.visState = VisState.Visible; a.affectChildren = true; }));
 
         var manager = scene.CreateObject("LockBoard").AddComponent(new TrollPuzzleManager { cutscene = win, locks = locks, visualLocks = visuals });
         TryButton(scene, manager);

@@ -69,7 +69,7 @@ public static class MechanicatRoom
 
         var back = BackPanel(scene);
         var win = scene.CreateObject("WireWin").AddComponent<Cutscene>();
-        win.actions.Add(new ActionVisibility { obToAffect = back, visState = VisState.Visible, affectChildren = true });
+        win.actions.Add(ActionSet.Create<ActionVisibility>(a => { a.obToAffect = back; a.visState = VisState.Visible; a.affectChildren = true; }));
         machine.wireWin = win;
         machine._OnLightsDone.AddDesignerListener(() => solved.SetActive(true));
         machineObject.AddComponent(machine);

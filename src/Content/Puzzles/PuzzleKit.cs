@@ -29,8 +29,8 @@ internal static class PuzzleKit
 
     /// <summary>The lists that hide the cursor for gamepad play and bring it back.</summary>
     public static (ActionList hide, ActionList show) CursorLists(Scene scene)
-        => (List(scene, "DisableCursor", new ActionCursorVisibility { shown = false }),
-            List(scene, "EnableCursor", new ActionCursorVisibility { shown = true }));
+        => (List(scene, "DisableCursor", ActionSet.Create<ActionCursorVisibility>(a => { a.shown = false; })),
+            List(scene, "EnableCursor", ActionSet.Create<ActionCursorVisibility>(a => { a.shown = true; })));
 
     /// <summary>The mark drawn for the simulated cursor.</summary>
     public static void CursorMark(Scene scene)

@@ -32,7 +32,7 @@ internal static class ToyKit
     {
         var o = scene.CreateObject(name);
         var list = o.AddComponent<ActionList>();
-        list.actions.Add(new ActionSound { soundObject = Sound(o, clip, volume), soundAction = SoundAction.Play });
+        list.actions.Add(ActionSet.Create<ActionSound>(a => { a.soundObject = Sound(o, clip, volume); a.soundAction = SoundAction.Play; }));
         return list;
     }
 

@@ -85,6 +85,7 @@ public static class SceneCatalog
         new(DollHouseRoom.SceneName, SceneFolder.Ch2, DollHouseRoom.Build, "The doll house: move the toys between its rooms, cut the sheet behind them and take the key"),
         new(BookRoom.SceneName, SceneFolder.Ch1, BookRoom.Build, "A book close-up: turn its pages with or without the flip; wake the four flickering stones"),
         .. Chapters.ChapterRoomBuilder.Entries(Chapters.ChapterMap.Game),
+        .. Chapters.SliceRooms.Entries,
         new(Chapters.ChapterSelect.SceneName, SceneFolder.Demo, Chapters.ChapterSelect.Build, "Chapter select: open the first room of any chapter"),
         .. World.WorldScenes.Entries,
     ];

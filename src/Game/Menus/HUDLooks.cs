@@ -45,7 +45,9 @@ public sealed class HUDElementLook : Component
         if (image.Color != tint) image.Color = tint;
         if (promptGroup != null)
         {
-            float promptAlpha = disabled ? 0f : 1f;
+            // a finger taps the element itself: a key or button glyph would name nothing it has
+            bool touch = Runtime.Framework.Cursor.InputMethod == InputMethod.TouchScreen;
+            float promptAlpha = disabled || touch ? 0f : 1f;
             if (promptGroup.Alpha != promptAlpha) promptGroup.Alpha = promptAlpha;
         }
         float s = hover ? hoverScale : 1f;

@@ -140,6 +140,15 @@ public sealed class InventorySlot : FirstFrameComponent, ICursorReactor
         inv.Deselect();
     }
 
+    // a combine, an examine or a move changes what is under a still cursor: the hover follows the slot
+    protected override void OnUpdate()
+    {
+        if (!IsHovered) return;
+        var inv = Runtime.Framework.Inventory;
+        var wanted = _currentItem != inv.SelectedItem ? _currentItem : null;
+        if (inv.HoverItem != wanted) inv.HoverItem = wanted;
+    }
+
     public void CursorButtonDown() => SelectItem();
     public void CursorButtonUp() { }
 

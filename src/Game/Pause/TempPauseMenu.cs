@@ -101,6 +101,11 @@ public class TempPauseMenu : Component
 
     bool IsPaused => Runtime.Framework.Variables.GetGlobalBool(GlobalPauseBoolInt);
 
+    static int s_pauseRequested = int.MinValue;
+
+    /// <summary>Counts as a "Pause" press for the room's pause this frame or the next (the touch pause button).</summary>
+    public static void RequestPause() => s_pauseRequested = Time.FrameCount;
+
     protected override void OnEnable()
     {
         EnsureGlobals(GlobalPauseBoolInt);
@@ -122,7 +127,8 @@ public class TempPauseMenu : Component
         var input = MappedInput.input;
         if (input == null) return;
         var system = Runtime.Framework;
-        bool pausePressed = input.WasPressed(GameActions.Pause);
+        bool pausePressed = input.WasPressed(GameActions.Pause) || s_pauseRequested >= Time.FrameCount - 1;
+        if (pausePressed && IsPauseHost) s_pauseRequested = int.MinValue;
         // an open panel's close button takes the pause and back inputs, and nothing else happens this frame
         if (CloseButton.currentCloseButton is { } close)
         {

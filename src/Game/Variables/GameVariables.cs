@@ -66,6 +66,12 @@ public static class GameVariables
     public const int RoadPillBoxTaken = 249;
     public const int RoadLetterTaken = 250;
     public const int RoadWindowLit = 251;
+    public const int HandBackRoom = 260;
+    public const int HandBackFlag = 261;
+    public const int SliceMetronomeDone = 262;
+    public const int SliceStonesWon = 263;
+    public const int SliceChainOpen = 264;
+    public const int SliceLockOpened = 265;
     // the world rooms (ward, garden, landing, attic, yard): what the heroine owns, the cat rescued, the pills' time
     public const int WorldPurseOwned = 270;
     public const int WorldPillsOwned = 271;
@@ -129,6 +135,12 @@ public static class GameVariables
         new(RoadPillBoxTaken, "Road: pill box taken", I, Meaning: "pop-up: 1 once the pill box is out of the barrel"),
         new(RoadLetterTaken, "Road: letter taken", I, Meaning: "pop-up: 1 once the letter is taken"),
         new(RoadWindowLit, "Road: window lit", I, Meaning: "pop-up: 1 once the lantern stands in the window"),
+        new(HandBackRoom, "Hand-back room", S, Meaning: "the story room a puzzle or minigame hands back to (empty: the Gallery)"),
+        new(HandBackFlag, "Hand-back flag", I, Meaning: "the global boolean a hand-back sets (what the story room waits for)"),
+        new(SliceMetronomeDone, "Slice: metronome done", B, Meaning: "chapter 1: the metronome in the deer room was set"),
+        new(SliceStonesWon, "Slice: stones won", B, Meaning: "chapter 1: Nati's stone board was won"),
+        new(SliceChainOpen, "Slice: chain open", B, Meaning: "chapter 1: the office door's chain was unlocked"),
+        new(SliceLockOpened, "Slice: lock opened", B, Meaning: "chapter 1: the puzzle box's disc lock was opened"),
         new(WorldPurseOwned, "World: purse owned", B, 1, "the world rooms: the heroine has her purse"),
         new(WorldPillsOwned, "World: pills owned", B, 1, "the world rooms: the heroine has her pills"),
         new(WorldClockOwned, "World: clock owned", B, 1, "the world rooms: the heroine has the season clock"),

@@ -24,7 +24,7 @@ public sealed class IdleState
 /// A pose's condition assets may refuse an animation; the handler then tries another, and when all ten tries
 /// are refused it tries again on the next frame.
 /// </summary>
-public sealed class IdleStateHandler : FirstFrameComponent
+public sealed class IdleStateHandler : FirstFrameComponent, IIdleAnimations
 {
     public const string PoseParameter = "Pose";
     public const string IdleParameter = "Idle";

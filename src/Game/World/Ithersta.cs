@@ -10,7 +10,7 @@ namespace VaelRuk.Game;
 /// under a full-screen flash. It also hands the HUD this room's elements and brings the rescued cat in.
 /// One per scene: a second one logs an error and removes itself.
 /// </summary>
-public sealed class Ithersta : FirstFrameComponent
+public sealed class Ithersta : FirstFrameComponent, ISeasonWorld
 {
     public const string DuplicateMessage = "Two Ithersta controllers in the scene; the first one stays.";
     public const float CatBelowStart = 0.5f;
@@ -133,6 +133,9 @@ public sealed class Ithersta : FirstFrameComponent
     }
 
     /// <summary>Shows the room in a season (1 spring, 2 summer, 3 fall, 4 winter), with its light.</summary>
+    int ISeasonWorld.SeasonVariableId => SeasonSelected;
+    bool ISeasonWorld.SeasonsCanChange => CanChangeSeason;
+
     public void SetSeason(int season)
     {
         if (!IsSeason(season)) { WarnRange(season); return; }

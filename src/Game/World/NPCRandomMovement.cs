@@ -8,7 +8,7 @@ namespace VaelRuk.Game;
 /// Sends a character walking to a random walkable point 6 to 13 units away every few seconds; with
 /// <see cref="OnlyWhenIdleAndStanding"/> only while it stands idle in its first pose.
 /// </summary>
-public sealed class NPCRandomMovement : Component
+public sealed class NPCRandomMovement : Component, INpcRandomMovement
 {
     public const float MinDistance = 6f, MaxDistance = 13f;
 

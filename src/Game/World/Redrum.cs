@@ -9,7 +9,7 @@ namespace VaelRuk.Game;
 /// hands the HUD the elements this room allows and the story has given, and brings the rescued cat in.
 /// One per scene: a second one logs an error and removes itself.
 /// </summary>
-public sealed class Redrum : FirstFrameComponent
+public sealed class Redrum : FirstFrameComponent, IRedrumWorld
 {
     public const string DuplicateMessage = "Two Redrum controllers in the scene; the first one stays.";
     public const string FoundMidnight = "Found Midnight";

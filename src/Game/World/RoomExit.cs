@@ -28,6 +28,8 @@ public sealed class RoomExit : Component
             return false;
         }
         _taken = true;
+        // as every scene switch does: no thought or monster line carried into the next room
+        TextOverlays.RemoveThoughtsAndMonster();
         Runtime.Framework.SceneChanger.ChangeScene(target);
         return true;
     }

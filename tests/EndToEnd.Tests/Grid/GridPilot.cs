@@ -114,8 +114,10 @@ internal sealed class GridPilot : IDisposable
         Line("device " + device);
     }
 
-    /// <summary>Screen pixels (from the top left) of a world point seen by the main camera.</summary>
-    public Vector2 ToPixels(Vector3 world)
+    public Vector2 ToPixels(Vector3 world) => Pixels(world);
+
+    /// <summary>Screen pixels (from the top left) of a world point seen by the main camera, in the command line's picture.</summary>
+    public static Vector2 Pixels(Vector3 world)
     {
         var cam = Camera.Main!;
         var c = cam.Transform.Position;

@@ -11,7 +11,7 @@ public class TicTacToeSceneTests
     const int MaxFrames = 60 * 150;
     const string RecordVariable = "VAELRUK_RECORD_TICTACTOE";
 
-    static int Careful(C[] b)
+    internal static int Careful(C[] b)
     {
         int k = Completing(b, C.Black);
         if (k >= 0) return k;

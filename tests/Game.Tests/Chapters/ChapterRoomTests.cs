@@ -114,7 +114,8 @@ public class ChapterRoomTests
     {
         using var run = Game(out var input);
         var adv = run.Runtime.Framework;
-        run.Load("Vaelroom");
+        // the kitchen: Vael's own room keeps its way on shut until the hospital visit
+        run.Load("kitchen");
         run.Frames(3);
         var door = ChapterRoomTests.At(run, "Room/ExitRight")!;
         var screen = adv.Cameras.WorldToScreen(door.Transform.Position2D);
@@ -124,10 +125,10 @@ public class ChapterRoomTests
         input.Devices.Mouse.Press(MouseButton.Left);
         run.Frame();
         input.Devices.Mouse.Release(MouseButton.Left);
-        Assert.True(run.FramesUntil(() => run.Runtime.Scenes.ActiveSceneName == "kitchen", 600));
+        Assert.True(run.FramesUntil(() => run.Runtime.Scenes.ActiveSceneName == "deerroom", 600));
         run.Frames(2);
         var at = adv.Characters.Player!.Transform.Position2D;
-        Assert.Equal(ChapterMap.DoorPoint(new Door(DoorSide.Left, 0, "Vaelroom")), at);
+        Assert.Equal(ChapterMap.DoorPoint(new Door(DoorSide.Left, 0, "kitchen")), at);
         Assert.Empty(run.Errors);
     }
 

@@ -74,6 +74,38 @@ public class InventoryBarTests
     }
 
     [Fact]
+    public void After_a_combine_or_an_examine_the_hovered_slot_names_what_it_now_holds()
+    {
+        using var h = new HudRun();
+        var inv = h.Framework.Inventory;
+        inv.Add(HudRun.Bow);
+        inv.Add(HudRun.Blade);
+        inv.Add(HudRun.Matches);
+        h.OpenInventory();
+        // the blade first, then the bow: the key lands in the bow's slot, under the cursor
+        h.Hover("(1)");
+        h.Tap("Combine");
+        h.Hover("(0)");
+        h.Tap("Combine");
+        h.Run.Frames(2);
+        Assert.Equal(HudRun.Key, inv.Carried[0]!.ItemId);
+        Assert.Equal(HudRun.Key, inv.HoverItem?.id);
+        // the blade's old slot is empty now: nothing is named there
+        h.Hover("(1)");
+        Assert.Null(inv.HoverItem);
+        // an examined item is dropped, and the slot under the cursor offers it again
+        h.Hover("(2)");
+        h.Tap("Examine");
+        h.Run.Frames(2);
+        Assert.Null(inv.SelectedItem);
+        Assert.Equal(HudRun.Matches, inv.HoverItem?.id);
+        // so Use takes the key straight after the combine, without moving off and back
+        h.Hover("(0)");
+        h.Tap("Use");
+        Assert.Equal(HudRun.Key, inv.SelectedItem?.id);
+    }
+
+    [Fact]
     public void Use_and_Examine_take_the_hovered_item_and_run_their_lists()
     {
         using var h = new HudRun();

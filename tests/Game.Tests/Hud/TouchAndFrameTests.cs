@@ -21,7 +21,7 @@ public class TouchAndFrameTests
         return condition();
     }
 
-    static void TouchAt(PauseRun p, Vector2 at)
+    internal static void TouchAt(PauseRun p, Vector2 at)
     {
         p.Input.Devices.Touch.Press(0, at);
         p.Run.Frame();

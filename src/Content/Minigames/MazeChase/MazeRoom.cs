@@ -51,14 +51,14 @@ public static class MazeRoom
         var exit = MinigameKit.WinList(lists, ExitListName, banner, 2.5f);
         var caught = MinigameKit.Banner(scene, "CaughtBanner", "The Kamal has her. The maze begins again.", Vector3.Zero, Palette.Wound, 12f);
         var restart = scene.CreateObject(MazeGamePlayer.RestartObjectName).AddComponent<Cutscene>();
-        restart.Add(new ActionPause { timeToPause = 0.7f });
-        restart.Add(new ActionVisibility { obToAffect = caught, visState = VisState.Visible, affectChildren = true });
-        restart.Add(new ActionPause { timeToPause = 1.2f });
-        restart.Add(new ActionFade { fadeType = FadeType.FadeOut, fadeSpeed = 0.6f, willWait = true });
-        restart.Add(new ActionSceneSwitch { chooseSceneBy = ChooseSceneBy.Name, sceneName = SceneName, forceReload = true });
+        restart.Add(ActionSet.Create<ActionPause>(a => { a.timeToPause = 0.7f; }));
+        restart.Add(ActionSet.Create<ActionVisibility>(a => { a.obToAffect = caught; a.visState = VisState.Visible; a.affectChildren = true; }));
+        restart.Add(ActionSet.Create<ActionPause>(a => { a.timeToPause = 1.2f; }));
+        restart.Add(ActionSet.Create<ActionFade>(a => { a.fadeType = FadeType.FadeOut; a.fadeSpeed = 0.6f; a.willWait = true; }));
+        restart.Add(ActionSet.Create<ActionSceneSwitch>(a => { a.chooseSceneBy = ChooseSceneBy.Name; a.sceneName = SceneName; a.forceReload = true; }));
         var growl = MinigameKit.Sound(lists.AddChild("KamalGrowl"), Synth.Sweep("KamalGrowl", 140f, 60f, 0.7f, Waveform.Saw, 0.3f));
         var kamalSounds = lists.AddChild("KamalSounds").AddComponent<ActionList>();
-        kamalSounds.Add(new ActionSound { soundObject = growl, soundAction = SoundAction.Play });
+        kamalSounds.Add(ActionSet.Create<ActionSound>(a => { a.soundObject = growl; a.soundAction = SoundAction.Play; }));
 
         var player = Player(scene, exit);
         follow.target = player.Transform;

@@ -50,8 +50,8 @@ public static class RunnerScene
         var eaten = MinigameKit.Banner(scene, "EatenBanner", "The maw closes.", new Vector3(0, 1.5f, 0), Palette.Wound);
         var win = MinigameKit.WinList(lists, WinListName, won, 2.5f);
         var reload = lists.AddChild(ReloadListName).AddComponent<Cutscene>();
-        reload.Add(new ActionVisibility { obToAffect = eaten, visState = VisState.Visible, affectChildren = true });
-        reload.Add(new ActionFade { fadeType = FadeType.FadeOut, fadeSpeed = 0.45f });
+        reload.Add(ActionSet.Create<ActionVisibility>(a => { a.obToAffect = eaten; a.visState = VisState.Visible; a.affectChildren = true; }));
+        reload.Add(ActionSet.Create<ActionFade>(a => { a.fadeType = FadeType.FadeOut; a.fadeSpeed = 0.45f; }));
         won.SetParent(follow.Object, true);
         eaten.SetParent(follow.Object, true);
 
@@ -63,7 +63,7 @@ public static class RunnerScene
         MinigameKit.Text(scene, "Hint", "Space, a click, A or a tap: jump. The stones push her back toward the maw.", new Vector3(0, -4.55f, 0), 20f, Palette.Mist, 70);
         MinigameKit.Curtain(scene);
         MinigameKit.IntroList(lists, IntroListName, 1.2f,
-            new ActionCall { label = "Let her run", call = () => { player.AllowInput(); monster.StartTehMonster(); if (title != null) title.Enabled = false; } });
+            ActionSet.Create<ActionCall>(a => { a.label = "Let her run"; a.call = () => { player.AllowInput(); monster.StartTehMonster(); if (title != null) title.Enabled = false; }; }));
     }
 
     static void Backdrop(Scene scene)

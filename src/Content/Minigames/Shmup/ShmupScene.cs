@@ -362,7 +362,7 @@ public static class ShmupScene
         list.Add(ActionSet.Create<ActionSound>(a => { a.soundObject = chord; a.soundAction = SoundAction.Play; }));
         list.Add(ActionSet.Create<ActionPause>(a => a.timeToPause = 3f));
         list.Add(ActionSet.Create<ActionFade>(a => { a.fadeType = FadeType.FadeOut; a.fadeSpeed = 1.2f; a.willWait = true; }));
-        list.Add(ActionSet.Create<ActionSceneSwitch>(a => { a.chooseSceneBy = ChooseSceneBy.Name; a.sceneName = ReturnScene; }));
+        list.Add(ActionSet.Create<ActionHandBack>(a => a.fallbackScene = ReturnScene));
         return list;
     }
 }

@@ -112,11 +112,11 @@ internal static class MinigameKit
         var holder = parent.AddChild(name);
         var chord = Sound(holder, Synth.Chord(name + "Chord", new[] { Synth.Note(-9), Synth.Note(-5), Synth.Note(-2), Synth.Note(3) }, 2.2f, volume: 0.35f));
         var list = holder.AddComponent<Cutscene>();
-        list.Add(new ActionVisibility { obToAffect = banner, visState = VisState.Visible, affectChildren = true });
-        list.Add(new ActionSound { soundObject = chord, soundAction = SoundAction.Play });
-        list.Add(new ActionPause { timeToPause = hold });
-        list.Add(new ActionFade { fadeType = FadeType.FadeOut, fadeSpeed = 1f, willWait = true });
-        list.Add(new ActionSceneSwitch { chooseSceneBy = ChooseSceneBy.Name, sceneName = ReturnScene });
+        list.Add(ActionSet.Create<ActionVisibility>(a => { a.obToAffect = banner; a.visState = VisState.Visible; a.affectChildren = true; }));
+        list.Add(ActionSet.Create<ActionSound>(a => { a.soundObject = chord; a.soundAction = SoundAction.Play; }));
+        list.Add(ActionSet.Create<ActionPause>(a => { a.timeToPause = hold; }));
+        list.Add(ActionSet.Create<ActionFade>(a => { a.fadeType = FadeType.FadeOut; a.fadeSpeed = 1f; a.willWait = true; }));
+        list.Add(ActionSet.Create<ActionHandBack>(a => a.fallbackScene = ReturnScene));
         return list;
     }
 
@@ -124,10 +124,10 @@ internal static class MinigameKit
     public static Cutscene ReloadList(SceneObject parent, string name, string sceneName, float hold = 0.8f, SceneObject? banner = null)
     {
         var list = parent.AddChild(name).AddComponent<Cutscene>();
-        if (banner != null) list.Add(new ActionVisibility { obToAffect = banner, visState = VisState.Visible, affectChildren = true });
-        list.Add(new ActionPause { timeToPause = hold });
-        list.Add(new ActionFade { fadeType = FadeType.FadeOut, fadeSpeed = 0.6f, willWait = true });
-        list.Add(new ActionSceneSwitch { chooseSceneBy = ChooseSceneBy.Name, sceneName = sceneName, forceReload = true });
+        if (banner != null) list.Add(ActionSet.Create<ActionVisibility>(a => { a.obToAffect = banner; a.visState = VisState.Visible; a.affectChildren = true; }));
+        list.Add(ActionSet.Create<ActionPause>(a => { a.timeToPause = hold; }));
+        list.Add(ActionSet.Create<ActionFade>(a => { a.fadeType = FadeType.FadeOut; a.fadeSpeed = 0.6f; a.willWait = true; }));
+        list.Add(ActionSet.Create<ActionSceneSwitch>(a => { a.chooseSceneBy = ChooseSceneBy.Name; a.sceneName = sceneName; a.forceReload = true; }));
         return list;
     }
 
@@ -136,8 +136,8 @@ internal static class MinigameKit
     {
         var o = parent.AddChild(name);
         var list = o.AddComponent<ActionList>();
-        list.Add(new ActionFade { fadeType = FadeType.FadeIn, fadeSpeed = 0.5f });
-        if (hold > 0f) list.Add(new ActionPause { timeToPause = hold });
+        list.Add(ActionSet.Create<ActionFade>(a => { a.fadeType = FadeType.FadeIn; a.fadeSpeed = 0.5f; }));
+        if (hold > 0f) list.Add(ActionSet.Create<ActionPause>(a => { a.timeToPause = hold; }));
         foreach (var a in then) list.Add(a);
         o.AddComponent(new RunListOnStart { list = list });
         return list;

@@ -114,7 +114,7 @@ public class PhoneHand : Component
 }
 
 /// <summary>The medicine box's digit wheels: a click turns one wheel on by one, and the box's code runs its list.</summary>
-public class MedecineBoxPinCodePuzzle : Component
+public class MedecineBoxPinCodePuzzle : Component, IMedicineBoxPad
 {
     /// <summary>The box's code, one digit per wheel.</summary>
     public int[] digits = Array.Empty<int>();

@@ -6,7 +6,7 @@ using VaelRuk.InputMapping;
 namespace VaelRuk.Game;
 
 /// <summary>The television: a switch that cycles channels, each with its picture, its sound and its switch angle.</summary>
-public class BigTVPuzzle : Component
+public class BigTVPuzzle : Component, ITvChannels
 {
     public const string ChannelParameter = "Channel";
     /// <summary>The sound every channel plays while the other reality is on.</summary>
@@ -67,7 +67,7 @@ public class BigTVPuzzle : Component
 }
 
 /// <summary>The alarm panel: typed characters compared with its passcode once as many have been typed.</summary>
-public class AlarmPanel : Component
+public class AlarmPanel : Component, IAlarmPad
 {
     public string passcode = "";
     public string inputLine = "";
