@@ -29,7 +29,7 @@ public sealed partial class FrameRenderer : IDisposable
     FrameDrawList? _list;
     Sprite? _cursorIcon;
     Vector2 _cursorAt;
-    RenderTexture2D _picture, _cameraPicture, _effectPicture;
+    RenderTexture2D _picture, _cameraPicture, _effectPicture, _worldShot;
     Texture2D _softDot;
     float _time;
 
@@ -72,6 +72,7 @@ public sealed partial class FrameRenderer : IDisposable
         {
             for (int i = 0; i < list.Cameras.Length; i++) DrawCamera(list, list.Cameras[i], w, h, backgroundDone: i == 0 && cleared);
         }
+        KeepWorldShot(w, h);
 
         BeginPicture(_picture);
         if (list != null)
@@ -391,7 +392,7 @@ public sealed partial class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in new[] { _picture, _cameraPicture, _effectPicture })
+        foreach (var t in new[] { _picture, _cameraPicture, _effectPicture, _worldShot })
             if (t.Id != 0) Raylib.UnloadRenderTexture(t);
         if (_softDot.Id != 0) Raylib.UnloadTexture(_softDot);
         _effects.Dispose();
