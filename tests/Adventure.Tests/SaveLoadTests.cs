@@ -103,6 +103,53 @@ public class SaveLoadTests
         Assert.Empty(f.Run.Errors);
     }
 
+    [Fact]
+    public void ItemsAndGlobalsTheSavedRoomDefinesItselfComeBackWhenTheSaveIsLoadedFromAnotherRoom()
+    {
+        static SceneRegistry Workshop()
+        {
+            var scenes = Rooms();
+            scenes.Add("Workshop", "Assets/Workshop.scene", s =>
+            {
+                SceneSettings.AddTo(s);
+                // a room that brings its own item and global, as the close-up rooms do
+                var adv = GameRuntime.Current.Framework;
+                if (adv.Inventory.GetItem(7) == null) adv.Inventory.Define(7, "Whisker");
+                if (!adv.Variables.HasGlobal(300)) adv.Variables.DefineGlobalInt(300, "Dials", 0);
+            });
+            return scenes;
+        }
+        string text;
+        using (var first = new AdventureFixture(Workshop()))
+        {
+            DefineGame(first.Adv);
+            first.Run.Load("Workshop");
+            first.Run.Frame();
+            first.Adv.Inventory.Add(1);
+            first.Adv.Inventory.Insert(7, 2);
+            first.Adv.Variables.SetGlobalInt(300, 4);
+            Assert.True(first.Adv.Saves.SaveGame(2));
+            text = first.Run.Runtime.Preferences.GetString(first.Adv.Saves.GetSaveKey(first.Adv.Settings.EffectiveSavePrefix, 2, 0));
+        }
+        // the next start: the game is in the hall, which knows neither
+        using var f = new AdventureFixture(Workshop());
+        DefineGame(f.Adv);
+        f.Run.Load("Hall");
+        f.Run.Frame();
+        f.Run.Runtime.Preferences.SetString(f.Adv.Saves.GetSaveKey(f.Adv.Settings.EffectiveSavePrefix, 2, 0), text);
+        f.Adv.Saves.GatherSaveFiles();
+        Assert.True(f.Adv.Saves.LoadGame(2));
+        f.Run.Frames(2);
+
+        Assert.Equal("Workshop", f.Run.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(3, f.Adv.Inventory.Carried.Count);
+        Assert.Equal(1, f.Adv.Inventory.Carried[0]!.ItemId);
+        Assert.Null(f.Adv.Inventory.Carried[1]);
+        Assert.Equal(7, f.Adv.Inventory.Carried[2]!.ItemId);
+        Assert.Equal(4, f.Adv.Variables.GetGlobalInt(300));
+        Assert.DoesNotContain(f.Run.Warnings, w => w.Contains("does not define"));
+    }
+
     [Theory]
     [InlineData("{not json")]
     [InlineData("{\"sceneName\": 12}")]

@@ -193,15 +193,13 @@ public sealed class SaveSystem
         if (reason != null) _system.DebugLog.Info("Why the save in slot " + file.saveID + " was refused: " + reason + ".");
     }
 
-    /// <summary>IDs the game does not define are left out of the load, and said so once per kind.</summary>
+    /// <summary>
+    /// Scenes the build list does not hold are left out of the load at once. Globals and items are checked again
+    /// once the saved scene is built, since a room may define its own; what is still unknown then is left out
+    /// and said so once per kind (<see cref="ApplyDeferred"/>).
+    /// </summary>
     void ReportUnknownIds(SaveFile file, SaveData data)
     {
-        var globals = data.globals.Where(g => !_system.Variables.HasGlobal(g.id)).Select(g => g.id).ToList();
-        if (globals.Count > 0)
-            _system.DebugLog.Info("The save in slot " + file.saveID + " has global variables the game does not define yet (" + string.Join(", ", globals) + "); they were left out.");
-        var items = data.inventory.Where(r => r.itemID >= 0 && _system.Inventory.GetItem(r.itemID) == null).Select(r => r.itemID).ToList();
-        if (items.Count > 0)
-            _system.DebugLog.Warning("The save in slot " + file.saveID + " carries items the game does not define (" + string.Join(", ", items) + "); they were left out.");
         var subs = data.subScenes.Where(n => _system.Runtime.SceneRegistry.Get(n) == null).ToList();
         if (subs.Count > 0)
             _system.DebugLog.Warning("The save in slot " + file.saveID + " opens scenes that are not in the build list (" + string.Join(", ", subs) + "); they were left out.");
@@ -281,24 +279,61 @@ public sealed class SaveSystem
         _system.Speech.KillAll();
         _system.Dialogue.End();
         _system.State.EndCutscene();
-        // globals first, so they hold before the loaded scene's own scene-loaded handlers run
+        // globals first, so they hold before the loaded scene's own scene-loaded handlers run; those the saved
+        // room defines itself wait until it is built
+        _deferredGlobals.Clear();
         foreach (var g in data.globals)
+        {
             if (_system.Variables.HasGlobal(g.id)) g.ApplyTo(_system.Variables.GetGlobal(g.id)!);
+            else _deferredGlobals.Add(g);
+        }
         var inv = _system.Inventory;
         inv.Carried.Clear();
         inv.Deselect();
+        _deferredItems.Clear();
         foreach (var r in data.inventory)
         {
             var item = r.itemID >= 0 ? inv.GetItem(r.itemID) : null;
+            // an item the saved room defines keeps its place in the bar until the room is built
+            if (item == null && r.itemID >= 0) _deferredItems.Add((inv.Carried.Count, r));
             inv.Carried.Add(item != null ? new InvInstance(item, Math.Max(1, r.count)) : null);
         }
-        if (data.selectedItemID >= 0) inv.Select(data.selectedItemID);
+        if (data.selectedItemID >= 0 && inv.GetItem(data.selectedItemID) != null) inv.Select(data.selectedItemID);
         _system.Options.Language = data.language;
         _system.SceneChanger.BeginLoadingSave(data, file);
     }
 
+    readonly List<VariableRecord> _deferredGlobals = new();
+    readonly List<(int slot, ItemRecord record)> _deferredItems = new();
+
+    /// <summary>Applies the globals and items the saved room defines itself, now that it is built; reports what is still unknown.</summary>
+    void ApplyDeferred(SaveData data, SaveFile file)
+    {
+        List<int>? unknownGlobals = null, unknownItems = null;
+        foreach (var g in _deferredGlobals)
+        {
+            if (_system.Variables.HasGlobal(g.id)) g.ApplyTo(_system.Variables.GetGlobal(g.id)!);
+            else (unknownGlobals ??= new()).Add(g.id);
+        }
+        var inv = _system.Inventory;
+        foreach (var (slot, r) in _deferredItems)
+        {
+            var item = inv.GetItem(r.itemID);
+            if (item != null && slot < inv.Carried.Count && inv.Carried[slot] == null) inv.Carried[slot] = new InvInstance(item, Math.Max(1, r.count));
+            else if (item == null) (unknownItems ??= new()).Add(r.itemID);
+        }
+        if (data.selectedItemID >= 0 && inv.SelectedItem == null && inv.GetItem(data.selectedItemID) != null) inv.Select(data.selectedItemID);
+        _deferredGlobals.Clear();
+        _deferredItems.Clear();
+        if (unknownGlobals != null)
+            _system.DebugLog.Info("The save in slot " + file.saveID + " has global variables the game does not define yet (" + string.Join(", ", unknownGlobals) + "); they were left out.");
+        if (unknownItems != null)
+            _system.DebugLog.Warning("The save in slot " + file.saveID + " carries items the game does not define (" + string.Join(", ", unknownItems) + "); they were left out.");
+    }
+
     internal void FinishLoading(SaveData data, SaveFile file)
     {
+        ApplyDeferred(data, file);
         if (data.player != null && _system.Characters.Player is { } player)
         {
             player.Teleport(new Vector3(data.player.x, data.player.y, data.player.z));

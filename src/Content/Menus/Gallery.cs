@@ -85,6 +85,7 @@ public static class Gallery
         Ui.TextButton(back, "Back to the menu", 36, BackToMenu).Navigation = NavigationMode.None;
         Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(196, 40), new Vector2(1600, 40)),
             "↑ ↓  choose      Enter  open      Esc  back      F10 in a scene  back to the Gallery", 26, Palette.Fog);
+        UiText.LocaliseTree(canvas);
 
         list.AddComponent(new MenuInput
         {

@@ -71,6 +71,7 @@ public static class MainMenu
         list.AddComponent(new Image { Sprite = Scenery.Panel(Palette.Ink, 640, 540), Color = Color.White.WithAlpha(0.9f), RaycastTarget = false });
         Ui.Label(Ui.At(list, "Heading", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(600, 50)), "Saved games", 34, Palette.Parchment, TextAlignment.MiddleCenter);
         Ui.Label(Ui.At(list, "Hint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(600, 36)), "Enter  load      Esc  back", 20, Palette.Fog, TextAlignment.MiddleCenter);
+        UiText.LocaliseTree(list);
     }
 
     internal static void Build(Scene scene)

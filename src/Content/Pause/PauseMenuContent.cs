@@ -20,12 +20,14 @@ public static class PauseMenuContent
     public const string EmptySlotText = "empty";
 
     /// <summary>What an empty row of the save list reads.</summary>
-    public static string EmptyRow(int slot) => "Slot " + slot + "  ·  " + EmptySlotText;
+    public static string EmptyRow(int slot) => UiText.Format(EmptyRowText, slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public const string EmptyRowText = "Slot {0}  ·  " + EmptySlotText;
     public const string OverwriteQuestion = "Overwrite this save?";
     public const int FirstSaveSlot = 1;
     public const int SlotCount = 50;
     public const int VisibleRows = 8;
     public const float RowStep = 58f;
+    const float PictureRoom = 104f;
     public const float ListTop = 250f;
     public const float ListLeft = 720f;
     /// <summary>The Options line's place among the main lines.</summary>
@@ -75,6 +77,7 @@ public static class PauseMenuContent
         options.Hints = hint.Object;
         pages.Options = options;
         menu.HoldsPause = () => options.HoldsInput;
+        UiText.LocaliseTree(canvas);
         root.AddComponent(new MenuInput
         {
             IsPaused = () => options.HoldsInput,
@@ -118,6 +121,11 @@ public static class PauseMenuContent
         var image = rect.Object.AddComponent(new RawImage { Color = Color.White.WithAlpha(0f), RaycastTarget = false });
         var button = Ui.TextButton(rect, "", 36, () => { });
         var label = rect.Object.GetComponentInChildren<TextLabel>()!;
+        // room at the left for the picture of the save (SavePictureRow)
+        var labelRect = RectTransform.On(label.Object);
+        labelRect.SizeDelta = new Vector2(-PictureRoom, 0);
+        labelRect.AnchoredPosition = new Vector2(PictureRoom / 2, 0);
+        label.FontSize = 30;
         var date = Ui.Label(Ui.At(rect.Object, "Date", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(360, 52)), "", 26, Palette.Mist, TextAlignment.MiddleRight);
         return (button, label, date, image);
     }

@@ -18,7 +18,7 @@ namespace VaelRuk.Desktop.Drawing;
 /// effect materials when it has any), then the canvases on top, into the final picture the window shows and
 /// screenshots read. Buffers, pictures and textures are kept between frames.
 /// </summary>
-public sealed class FrameRenderer : IDisposable
+public sealed partial class FrameRenderer : IDisposable
 {
     readonly GameWindow _window;
     readonly DrawGatherer _gatherer = new();
@@ -29,7 +29,7 @@ public sealed class FrameRenderer : IDisposable
     FrameDrawList? _list;
     Sprite? _cursorIcon;
     Vector2 _cursorAt;
-    RenderTexture2D _picture, _world, _cameraPicture, _effectPicture;
+    RenderTexture2D _picture, _cameraPicture, _effectPicture, _worldShot;
     Texture2D _softDot;
     float _time;
 
@@ -60,20 +60,21 @@ public sealed class FrameRenderer : IDisposable
     {
         int w = _window.Width, h = _window.Height;
         Fit(ref _picture, w, h);
-        Fit(ref _world, w, h);
         var list = _list;
 
-        BeginPicture(_world);
-        Raylib.ClearBackground(RayColor.Black);
+        // the cameras draw straight into the final picture (it starts opaque black, as a separate world picture
+        // copied in would); a first camera that paints the whole picture opaque is its clear
+        BeginPicture(_picture);
+        bool cleared = list != null && list.Cameras.Length > 0 && ClearsWholePicture(list, list.Cameras[0], w, h);
+        Raylib.ClearBackground(cleared ? ToRay(list!.Cameras[0].Background) : RayColor.Black);
         EndPicture();
         if (list != null)
         {
-            foreach (ref readonly var cam in list.Cameras) DrawCamera(list, cam, w, h);
+            for (int i = 0; i < list.Cameras.Length; i++) DrawCamera(list, list.Cameras[i], w, h, backgroundDone: i == 0 && cleared);
         }
+        KeepWorldShot(w, h);
 
         BeginPicture(_picture);
-        Raylib.ClearBackground(RayColor.Black);
-        Blit(_world.Texture, w, h);
         if (list != null)
         {
             foreach (ref readonly var canvas in list.Canvases)
@@ -89,12 +90,25 @@ public sealed class FrameRenderer : IDisposable
 
     // ---- world ----
 
-    void DrawCamera(FrameDrawList list, in CameraDraw cam, int w, int h)
+    /// <summary>Passes that would give back the picture unchanged are left out, and with them the extra pictures.</summary>
+    static ReadOnlySpan<Material> EffectsOf(FrameDrawList list, in CameraDraw cam)
     {
         var effects = list.PostProcessOf(cam);
-        // passes that would give back the picture unchanged are left out, and with them the extra pictures
         while (effects.Length > 0 && PostEffectShaders.LeavesPictureAlone(effects[^1])) effects = effects[..^1];
         while (effects.Length > 0 && PostEffectShaders.LeavesPictureAlone(effects[0])) effects = effects[1..];
+        return effects;
+    }
+
+    static bool ClearsWholePicture(FrameDrawList list, in CameraDraw cam, int w, int h)
+    {
+        var r = cam.PixelRect;
+        return cam.ClearBackground && cam.Background.A >= 1f && EffectsOf(list, cam).Length == 0
+            && r.X <= 0f && r.Y <= 0f && r.X + r.Width >= w && r.Y + r.Height >= h;
+    }
+
+    void DrawCamera(FrameDrawList list, in CameraDraw cam, int w, int h, bool backgroundDone)
+    {
+        var effects = EffectsOf(list, cam);
         bool withEffects = effects.Length > 0;
         if (withEffects)
         {
@@ -102,11 +116,11 @@ public sealed class FrameRenderer : IDisposable
             BeginPicture(_cameraPicture);
             Raylib.ClearBackground(new RayColor(0, 0, 0, 0));
         }
-        else BeginPicture(_world);
+        else BeginPicture(_picture);
 
         var r = cam.PixelRect;
         Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-        if (cam.ClearBackground) Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToRay(cam.Background));
+        if (cam.ClearBackground && !backgroundDone) Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToRay(cam.Background));
         foreach (ref readonly var item in list.ItemsOf(cam))
         {
             switch (item.Kind)
@@ -122,7 +136,7 @@ public sealed class FrameRenderer : IDisposable
         if (withEffects) ApplyEffects(effects, w, h);
     }
 
-    /// <summary>Passes the camera's picture through each material in turn, the last pass landing on the world picture.</summary>
+    /// <summary>Passes the camera's picture through each material in turn, the last pass landing on the final picture.</summary>
     void ApplyEffects(ReadOnlySpan<Material> effects, int w, int h)
     {
         Fit(ref _effectPicture, w, h);
@@ -132,7 +146,7 @@ public sealed class FrameRenderer : IDisposable
         for (int i = 0; i < effects.Length; i++)
         {
             bool last = i == effects.Length - 1;
-            var target = last ? _world : spare;
+            var target = last ? _picture : spare;
             BeginPicture(target);
             if (!last) Raylib.ClearBackground(new RayColor(0, 0, 0, 0));
             bool shaded = _effects.Begin(effects[i], screen, _time, _textures);
@@ -378,7 +392,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in new[] { _picture, _world, _cameraPicture, _effectPicture })
+        foreach (var t in new[] { _picture, _cameraPicture, _effectPicture, _worldShot })
             if (t.Id != 0) Raylib.UnloadRenderTexture(t);
         if (_softDot.Id != 0) Raylib.UnloadTexture(_softDot);
         _effects.Dispose();

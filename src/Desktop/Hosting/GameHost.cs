@@ -180,6 +180,8 @@ public sealed class GameHost : IScriptHost
                 _window = GameWindow.Open(hidden: _options.Headless,
                     _options.Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed);
                 _renderer = new FrameRenderer(_window);
+                // a save keeps a small picture of the world as last drawn
+                SavePictures.For(_run).Capture = _renderer.CaptureWorld;
                 if (!_window.Hidden) _audio = AudioOutput.Open();
                 // the shared art is painted while the player is at the menus, so rooms open at once
                 if (!_window.Hidden) Content.Art.ArtWarmUp.Start();

@@ -107,7 +107,7 @@ public sealed class GameWindow : IWindowControls, IDisposable
     public void Present(RenderTexture2D picture)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // no clear: the picture is opaque and covers the whole window
         var src = new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height);
         var dst = new Rectangle(0, 0, Width, Height);
         Raylib.DrawTexturePro(picture.Texture, src, dst, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);

@@ -42,6 +42,17 @@ public sealed class RemapPage : OptionsPage
 
     public const string IdleHint = "Enter  change      Esc  back";
 
+    // the status line's texts: interface texts of the tables, "{0}" and "{1}" filled in
+    public const string OnTheStick = "\"{0}\" stays on the stick.", PlugInPad = "Plug in a gamepad to change its buttons.",
+        PressKey = "Press a key for \"{0}\"   (right click or wait to cancel)", PressButton = "Press a pad button for \"{0}\"   (Esc or wait to cancel)",
+        AllReset = "Every control is back to its default.", Swapped = "\"{0}\" and \"{1}\" swapped.", StaysWith = "{0} stays with \"{1}\".",
+        NothingPressed = "Nothing pressed; \"{0}\" keeps its binding.", PadGone = "The gamepad went away; \"{0}\" keeps its binding.",
+        Kept = "\"{0}\" keeps its binding.", IsNow = "\"{0}\" is now {1}.", Reserved = "{0} is kept by the game; choose another.",
+        Taken = "{0} is taken by \"{1}\".   Enter  swap them      Esc  keep both as they are";
+
+    /// <summary>A row's name in the current language.</summary>
+    static string L(RemapRow? row) => row == null ? "" : UiText.Get(row.Label);
+
     /// <summary>While it listens or asks, the page's menu ignores the keys.</summary>
     public bool HoldsKeys => State != Mode.Idle || JustOpened;
 
@@ -58,10 +69,10 @@ public sealed class RemapPage : OptionsPage
     public void Choose(RemapCell cell)
     {
         if (State != Mode.Idle) return;
-        if (!cell.Row.Remappable(cell.Device)) { Show("\"" + cell.Row.Label + "\" stays on the stick."); return; }
+        if (!cell.Row.Remappable(cell.Device)) { Show(UiText.Format(OnTheStick, L(cell.Row))); return; }
         if (cell.Device == ControllerType.Joystick && !AnyPad())
         {
-            Show("Plug in a gamepad to change its buttons.");
+            Show(UiText.Get(PlugInPad));
             return;
         }
         Current = cell;
@@ -70,8 +81,8 @@ public sealed class RemapPage : OptionsPage
         _left = ListenSeconds;
         if (cell.Text != null) cell.Text.Text = "…";
         Show(cell.Device == ControllerType.Keyboard
-            ? "Press a key for \"" + cell.Row.Label + "\"   (right click or wait to cancel)"
-            : "Press a pad button for \"" + cell.Row.Label + "\"   (Esc or wait to cancel)");
+            ? UiText.Format(PressKey, L(cell.Row))
+            : UiText.Format(PressButton, L(cell.Row)));
     }
 
     public void ResetDefaults()
@@ -80,7 +91,7 @@ public sealed class RemapPage : OptionsPage
         InputRemapping.ResetToDefaults();
         InputRemapping.Save(GameRuntime.Current.Preferences);
         Refresh();
-        Show("Every control is back to its default.");
+        Show(UiText.Get(AllReset));
     }
 
     /// <summary>Answers the swap question: exchange the two bindings, or leave both as they were.</summary>
@@ -93,9 +104,9 @@ public sealed class RemapPage : OptionsPage
         {
             InputRemapping.Bind(cell.Row, cell.Device, _pendingElement, swap: true, out _);
             InputRemapping.Save(GameRuntime.Current.Preferences);
-            Show("\"" + cell.Row.Label + "\" and \"" + taken?.Label + "\" swapped.");
+            Show(UiText.Format(Swapped, L(cell.Row), L(taken)));
         }
-        else Show(InputRemapping.ElementLabel(cell.Device, _pendingElement) + " stays with \"" + taken?.Label + "\".");
+        else Show(UiText.Format(StaysWith, InputRemapping.ElementLabel(cell.Device, _pendingElement), L(taken)));
         Question?.SetActive(false);
         State = Mode.Idle;
         Current = null;
@@ -117,20 +128,20 @@ public sealed class RemapPage : OptionsPage
         if (State != Mode.Listening || Current == null || Time.FrameCount == _startFrame) return;
         var devices = InputDevices.Current;
         _left -= Time.UnscaledDeltaTime;
-        if (_left <= 0f) { Cancel("Nothing pressed; \"" + Current.Row.Label + "\" keeps its binding."); return; }
-        if (devices.Mouse.WasPressed(MouseButton.Right)) { Cancel("\"" + Current.Row.Label + "\" keeps its binding."); return; }
+        if (_left <= 0f) { Cancel(UiText.Format(NothingPressed, L(Current.Row))); return; }
+        if (devices.Mouse.WasPressed(MouseButton.Right)) { Cancel(UiText.Format(Kept, L(Current.Row))); return; }
         int element = Current.Device == ControllerType.Keyboard ? PressedKey(devices) : PressedPadButton(devices);
         if (Current.Device == ControllerType.Joystick)
         {
             if (!AnyPad())
             {
                 Log.Info("The gamepad went away during a change; \"" + Current.Row.Label + "\" keeps its binding.");
-                Cancel("The gamepad went away; \"" + Current.Row.Label + "\" keeps its binding.");
+                Cancel(UiText.Format(PadGone, L(Current.Row)));
                 return;
             }
             if (element < 0 && (devices.Keyboard.WasPressed(Key.Escape) || devices.Keyboard.WasPressed(Key.Backspace)))
             {
-                Cancel("\"" + Current.Row.Label + "\" keeps its binding.");
+                Cancel(UiText.Format(Kept, L(Current.Row)));
                 return;
             }
         }
@@ -146,10 +157,10 @@ public sealed class RemapPage : OptionsPage
         {
             case RemapOutcome.Bound:
                 InputRemapping.Save(GameRuntime.Current.Preferences);
-                Finish("\"" + cell.Row.Label + "\" is now " + name + ".");
+                Finish(UiText.Format(IsNow, L(cell.Row), name));
                 break;
             case RemapOutcome.Reserved:
-                Finish(name + " is kept by the game; choose another.");
+                Finish(UiText.Format(Reserved, name));
                 break;
             case RemapOutcome.Taken:
                 State = Mode.Asking;
@@ -157,7 +168,7 @@ public sealed class RemapPage : OptionsPage
                 _taken = taken;
                 Question?.SetActive(true);
                 if (cell.Text != null) cell.Text.Text = name + "?";
-                Show(name + " is taken by \"" + taken!.Label + "\".   Enter  swap them      Esc  keep both as they are");
+                Show(UiText.Format(Taken, name, L(taken)));
                 break;
             default:
                 Finish(IdleHint);

@@ -73,7 +73,18 @@ public static class SaveDetails
         => TryRead(store, slot, out var info) ? Caption(info) : "";
 
     public static string Caption(SaveInfo info)
-        => info.Room + " · " + info.SavedUtc.ToLocalTime().ToString("d MMM HH:mm", CultureInfo.InvariantCulture) + " · " + PlayTime(info.PlaySeconds) + " played";
+        => info.Room + " · " + info.SavedUtc.ToLocalTime().ToString("d MMM HH:mm", CultureInfo.InvariantCulture) + " · " + Played(info.PlaySeconds);
+
+    /// <summary>"12 min played", "1 h 05 min played", in the current language.</summary>
+    public static string Played(double seconds)
+    {
+        int minutes = (int)(seconds / 60);
+        return minutes < 60
+            ? UiText.Format(MinutesPlayed, minutes.ToString(CultureInfo.InvariantCulture))
+            : UiText.Format(HoursPlayed, (minutes / 60).ToString(CultureInfo.InvariantCulture), (minutes % 60).ToString("00", CultureInfo.InvariantCulture));
+    }
+
+    public const string MinutesPlayed = "{0} min played", HoursPlayed = "{0} h {1} min played";
 
     /// <summary>A save list's row: the slot's label, then its details when it has any.</summary>
     public static string Row(IPreferenceStore store, SaveFile file) => Row(store, file.saveID, file.label);

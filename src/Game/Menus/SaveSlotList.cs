@@ -13,6 +13,7 @@ namespace VaelRuk.Game;
 public sealed class SaveSlotList : Component
 {
     public const string EmptyText = "No saves yet";
+    const float PictureHeight = 40f, PictureRoom = 82f, RowFontSize = 22f;
 
     public SaveMenuEntries? owner;
     /// <summary>Makes the row of a slot under the list (its text, its place from the top); set by the menu's builder.</summary>
@@ -52,9 +53,25 @@ public sealed class SaveSlotList : Component
         saves.GatherSaveFiles();
         _slots.AddRange(saves.FoundSaveFiles);
         if (_slots.Count == 0) _rows.Add(Row(EmptyText, 0));
-        for (int i = 0; i < _slots.Count; i++) _rows.Add(Row(SaveDetails.Row(Runtime.Preferences, _slots[i]), i));
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            var row = Row(SaveDetails.Row(Runtime.Preferences, _slots[i]), i);
+            MakeRoomForPicture(row);
+            SavePictureRow.Show(row.Object, _slots[i].saveID, 0f, -PictureRoom, PictureHeight);
+            _rows.Add(row);
+        }
         _selected = 0;
         Highlight();
+    }
+
+    /// <summary>The row gives up its left part to the save's picture, its text a little smaller to keep to one line.</summary>
+    static void MakeRoomForPicture(TextLabel row)
+    {
+        var rect = RectTransform.On(row.Object);
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X - PictureRoom, rect.SizeDelta.Y);
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X + PictureRoom / 2, rect.AnchoredPosition.Y);
+        row.FontSize = Math.Min(row.FontSize, RowFontSize);
+        row.Alignment = TextAlignment.MiddleLeft;
     }
 
     TextLabel Row(string text, int index)

@@ -60,6 +60,8 @@ public sealed class SavedNotice : Component
         var o = layer.AddChild("Saved");
         RectTransform.On(o).SizeDelta = new Vector2(200, 50);
         _label = o.AddComponent(new TextLabel { Text = Text, FontSize = fontSize, Color = color, Alignment = TextAlignment.MiddleRight, RaycastTarget = false });
+        // a change of language while it shows reaches it too
+        o.AddComponent(new LocalisedText { english = Text, label = _label });
         return _label;
     }
 }

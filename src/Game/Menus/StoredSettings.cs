@@ -28,6 +28,7 @@ public static class StoredSettings
         run.BeforeFirstSceneLoad += () => InputRemapping.Load(run.Preferences);
         AccessibilitySettings.Load(run.Preferences);
         SaveDetails.Install(run, system);
+        SavePictures.Install(run, system);
         system.Speech.AutoAdvance = AccessibilitySettings.AutoAdvance;
     }
 

@@ -61,15 +61,53 @@ public sealed class PauseMenuPages : Component
     public void OpenSave()
     {
         _shown.Clear();
+        for (int i = 0; i < SaveRows.Count; i++)
+        {
+            SaveRows[i].Refresh();
+            _shown.Add(SaveRows[i]);
+        }
+        FillSaveLabels();
+        OpenList(SavePage, SaveHint);
+    }
+
+    void FillSaveLabels()
+    {
         var saves = Runtime.Framework.Saves;
         for (int i = 0; i < SaveRows.Count; i++)
         {
             string label = saves.GetSaveSlotLabel(SaveRows[i].saveSlot);
             SaveLabels[i].Text = label.Length > 0 ? WithDetails(label, SaveRows[i].saveSlot) : EmptyRow(SaveRows[i].saveSlot);
-            SaveRows[i].Refresh();
-            _shown.Add(SaveRows[i]);
         }
-        OpenList(SavePage, SaveHint);
+    }
+
+    void FillLoadLabels()
+    {
+        var saves = Runtime.Framework.Saves;
+        for (int i = 0; i < LoadRows.Count; i++)
+        {
+            string label = saves.GetSaveSlotLabel(LoadRows[i].saveSlot);
+            LoadLabels[i].Text = label.Length > 0 ? WithDetails(label, LoadRows[i].saveSlot) : label;
+        }
+    }
+
+    // an open list's rows say their details in the new language at once
+    Action<int>? _onLanguage;
+    AdventureSystem? _system;
+
+    protected override void OnEnable()
+    {
+        _system = Runtime.Framework;
+        _onLanguage ??= _ =>
+        {
+            if (IsSaveListOpen) FillSaveLabels();
+            if (IsLoadListOpen) FillLoadLabels();
+        };
+        _system.Events.LanguageChanged += _onLanguage;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_system != null && _onLanguage != null) _system.Events.LanguageChanged -= _onLanguage;
     }
 
     // the room, date and play time beside the label, so saves can be told apart
@@ -79,11 +117,10 @@ public sealed class PauseMenuPages : Component
     {
         _shown.Clear();
         var saves = Runtime.Framework.Saves;
+        FillLoadLabels();
         for (int i = 0; i < LoadRows.Count; i++)
         {
-            string label = saves.GetSaveSlotLabel(LoadRows[i].saveSlot);
-            LoadLabels[i].Text = label.Length > 0 ? WithDetails(label, LoadRows[i].saveSlot) : label;
-            if (label.Length > 0) _shown.Add(LoadRows[i]);
+            if (saves.GetSaveSlotLabel(LoadRows[i].saveSlot).Length > 0) _shown.Add(LoadRows[i]);
             else LoadRows[i].Object.SetActive(false);
         }
         NoSaves?.SetActive(_shown.Count == 0);
@@ -212,8 +249,12 @@ public sealed class PauseMenuPages : Component
 
     static void Select(Component row) => row.GetComponent<Button>()?.Select();
 
+    // the hint follows the language too, so it keeps its English text as the key
     void SetHint(string text)
     {
-        if (Hint != null) Hint.Text = text;
+        if (Hint == null) return;
+        var localised = Hint.GetComponent<LocalisedText>() ?? Hint.Object.AddComponent(new LocalisedText { label = Hint });
+        localised.english = text;
+        localised.Refresh();
     }
 }

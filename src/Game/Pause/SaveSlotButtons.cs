@@ -19,8 +19,19 @@ public static class SaveSlotText
 
     internal static void ShowDate(TextLabel? dateText, int saveSlot)
     {
-        if (dateText != null) dateText.Text = DateOf(GameRuntime.Current.Framework.Saves.GetSaveSlotLabel(saveSlot));
+        if (dateText == null) return;
+        var saves = GameRuntime.Current.Framework.Saves;
+        dateText.Text = DateOf(saves.GetSaveSlotLabel(saveSlot));
+        // a used slot shows the picture of its moment at the row's left
+        var row = dateText.Object.Parent;
+        if (row == null) return;
+        bool used = saves.GetSaveFile(saveSlot) != null;
+        var picture = SavePictureRow.Find(row);
+        if (used) SavePictureRow.Show(row, saveSlot, 0f, 0f, PictureHeight).Object.SetActive(true);
+        else picture?.Object.SetActive(false);
     }
+
+    const float PictureHeight = 52f;
 
     internal static void ShowScreenshot(RawImage? image, int saveSlot)
     {

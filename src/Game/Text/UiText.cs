@@ -28,6 +28,8 @@ public static class UiText
 
     public static string Get(string english, int language)
     {
+        // a label with nothing to say (a hint line between pages) has nothing to translate
+        if (english.Length == 0) return english;
         int table = TableOf(language);
         if (table == GameLanguages.English && Table(table).Count == 0) return english;
         if (Table(table).TryGetValue(english, out var text)) return text;
@@ -40,8 +42,38 @@ public static class UiText
         return english;
     }
 
+    /// <summary>The text in the current language with "{0}", "{1}" replaced by the values (a table may move them).</summary>
+    public static string Format(string english, params string[] values)
+    {
+        string text = Get(english);
+        for (int i = 0; i < values.Length; i++) text = text.Replace("{" + i + "}", values[i], StringComparison.Ordinal);
+        return text;
+    }
+
+    /// <summary>Whether the text is one of the interface's texts (a line of the English table).</summary>
+    public static bool IsKey(string english) => Table(GameLanguages.English).ContainsKey(english);
+
+    /// <summary>The interface's texts (the English table's lines).</summary>
+    public static IReadOnlyCollection<string> Keys => Table(GameLanguages.English).Keys;
+
+    /// <summary>
+    /// Makes every label under the object whose text is one of the interface's texts follow the language
+    /// (hidden ones too); labels that show other text (names, numbers, saves) are left as they are.
+    /// </summary>
+    public static void LocaliseTree(SceneObject root)
+    {
+        foreach (var label in root.GetComponentsInChildren<TextLabel>(includeInactive: true))
+        {
+            if (label.GetComponent<LocalisedText>() != null || !IsKey(label.Text)) continue;
+            label.Object.AddComponent(new LocalisedText { english = label.Text, label = label });
+        }
+    }
+
     /// <summary>Whether a language's table has a line for the text.</summary>
-    public static bool Has(string english, int language) => TableOf(language) == GameLanguages.English || Table(TableOf(language)).ContainsKey(english);
+    public static bool Has(string english, int language) => Table(TableOf(language)).ContainsKey(english);
+
+    /// <summary>The texts a language's table has lines for.</summary>
+    public static IReadOnlyCollection<string> KeysOf(int language) => Table(TableOf(language)).Keys;
 
     static Dictionary<string, string> Table(int index)
     {
