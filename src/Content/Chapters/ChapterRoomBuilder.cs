@@ -92,7 +92,11 @@ public static class ChapterRoomBuilder
             WorldController(scene, chapter.World, chapter.HudOf(room));
         }
         Stage.Vignette(scene, 17.7f, 10f);
-        if (!tool) SliceRooms.Apply(scene, name);
+        if (!tool)
+        {
+            SliceRooms.Apply(scene, name);
+            Placements.Apply(scene, world, name);
+        }
     }
 
     /// <summary>
@@ -155,7 +159,8 @@ public static class ChapterRoomBuilder
         return exit;
     }
 
-    static void Spot(SceneObject world, Spot spot, float x)
+    /// <summary>A hotspot to look at; returns its look (and use) list.</summary>
+    internal static Interaction Spot(SceneObject world, Spot spot, float x)
     {
         var area = RoomPainter.PropAt(world, spot.Name, spot.Prop, x);
         var o = world.AddChild("Spot " + spot.Name);
@@ -172,6 +177,7 @@ public static class ChapterRoomBuilder
             h.useButtons.Add(new HotspotInteraction { interaction = look });
             h.lookButton = new HotspotInteraction { interaction = look };
         });
+        return look;
     }
 
     /// <summary>A seed from the room's name that is the same in every run.</summary>

@@ -211,11 +211,7 @@ public static class SliceRooms
     {
         var look = LookOf(room, spot);
         if (look == null) { Log.Warning("The slice finds no hotspot '" + spot + "' in " + room.Scene?.Name + "."); return; }
-        look.actions.Clear();
-        look.Add(ActionSet.Create<ActionVarCheck>(a => { a.location = VariableLocation.Global; a.variableID = flag; a.boolValue = true; a.TrueEnding = ActionEnd.SkipTo(3); a.FalseEnding = ActionEnd.Continue(); }));
-        look.Add(Say(intro));
-        look.Add(ActionSet.Create<ActionOpenMinigame>(a => { a.sceneName = scene; a.rewardVariable = flag; a.Ending = ActionEnd.Stop(); }));
-        look.Add(Say(done));
+        Placements.OpenOnce(look, flag, intro, scene, done);
     }
 
     static ActionSpeech Say(string line, ActionEnd? then = null) => ActionSet.Create<ActionSpeech>(a =>

@@ -78,6 +78,8 @@ public static class GameVariables
     public const int WorldClockOwned = 272;
     public const int WorldCatRescued = 273;
     public const int WorldPillSecondsLeft = 274;
+    // the puzzles and minigames placed in the chapter rooms: one flag each, set by the hand-back
+    public const int PlacedDoneFirst = 280, PlacedDoneCount = 20;
 
     const VariableType B = VariableType.Boolean, I = VariableType.Integer, S = VariableType.String, P = VariableType.PopUp, F = VariableType.Float;
 
@@ -146,6 +148,7 @@ public static class GameVariables
         new(WorldClockOwned, "World: clock owned", B, 1, "the world rooms: the heroine has the season clock"),
         new(WorldCatRescued, "World: Midnight rescued", B, 1, "the world rooms: the cat was rescued and comes along"),
         new(WorldPillSecondsLeft, "World: pill seconds left", F, Meaning: "the world rooms: game seconds the pills still work"),
+        .. Enumerable.Range(PlacedDoneFirst, PlacedDoneCount).Select(id => new GlobalVariableInfo(id, "Placed " + (id - PlacedDoneFirst + 1) + ": done", B, Meaning: "a puzzle or minigame placed in a chapter room handed back to it")),
     ];
 
     /// <summary>Every variable of the table, by ID.</summary>

@@ -59,6 +59,10 @@ public static class ArcadeCabinet
         Note(scene, "WINNER", new Vector3(1.62f, -0.24f, 0f));
 
         var roomObject = scene.CreateObject("Cabinet Room");
+        // a win hands back to the room that opened the cabinet (nothing when opened from the Gallery)
+        var handBack = roomObject.AddChild("Hand back");
+        handBack.SetActive(false);
+        handBack.AddComponent(new HandBackOnSolved { delay = 3f });
         return roomObject.AddComponent(new CabinetRoom
         {
             screenLight = spill.GetComponent<SpriteRenderer>(),
@@ -72,6 +76,7 @@ public static class ArcadeCabinet
             lostLight = Palette.Blood.WithAlpha(0.3f),
             crashedLight = ArcadeArt.CrashBlue.WithAlpha(0.4f),
             marqueeDead = Palette.Dusk,
+            onWon = handBack,
         });
     }
 

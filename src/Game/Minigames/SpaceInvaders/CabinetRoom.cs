@@ -21,6 +21,8 @@ public sealed class CabinetRoom : Component
     public Color[] levelLights = Array.Empty<Color>();
     /// <summary>The winner lamp once the game is won, and the marquee once the cabinet crashed.</summary>
     public Color winnerLampLit, marqueeDead;
+    /// <summary>Switched on when the game is won (the hand-back to the room that opened the cabinet).</summary>
+    public SceneObject? onWon;
 
     public static CabinetRoom? Find() => GameRuntime.Current.FindFirst<CabinetRoom>();
 
@@ -39,6 +41,7 @@ public sealed class CabinetRoom : Component
         everWon = true;
         if (winnerLamp != null) winnerLamp.Color = winnerLampLit;
         Show("won", wonLight);
+        onWon?.SetActive(true);
         Log.Info("The cabinet plays its victory tune.");
     }
 
