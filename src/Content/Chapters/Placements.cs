@@ -36,6 +36,8 @@ public static class Placements
         P("frogger_one", "forestbridge", "River", 8, "The bridge is out further on. Across the black water, then.", "The far bank. The frogs go quiet."),
         P("MazeChase", "Ghostroom", "Birch ring", 9, "Between the birches a hedge maze I didn't see before.", "Out of the maze. The birches hold hands again."),
         P("Runner", "antroom", "Map", 10, "The tunnels on the map tremble. Something big is in them.", "I got out. The map shows one tunnel fewer."),
+        P("TrollPuzzle_I2", "attic", "Trunk", 17, "The trunk's lock is a maze with a key inside it.", "The last bolt slides. The letters are mine to read now."),
+        P("LarvaPuzzle", "Antinside", "Larva lamps", 18, "The lamps are going out. The roots that feed them are twisted.", "Both larvae glow. The ants let me pass."),
         // chapter 3, the seasons
         P("ArcadeCabinet", "barinside", "Arcade", 11, "An arcade cabinet in the corner, still warm.", "The cabinet shows my score, and a crow.", Machine),
         P("GlidingPuzzle", "clockyroom", "Clock tower", 12, "A door in the tower's foot, and cogs that slide behind it.", "The cogs mesh. All four faces tick together."),

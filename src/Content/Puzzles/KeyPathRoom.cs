@@ -190,6 +190,8 @@ public static class KeyPathRoom
         solved.Transform.Position = MazeAt;
         Stage.Sprite(solved, "Shade", Scenery.Square(Palette.Ink.WithAlpha(0.7f)), Vector3.Zero, 1f, 80).Transform.LocalScale = new Vector3(5.8f, 1.1f, 1f);
         PuzzleKit.Text(solved.AddChild("Text"), "The last lock turns. Somewhere below, a door gives way.", Vector3.Zero, 18f, PuzzleArt.BrassLit, 81);
+        // opened from a chapter room, the solve hands back into it
+        solved.AddComponent(new HandBackOnSolved());
         solved.SetActive(false);
 
         scene.CreateObject("KeyPathStatus").AddComponent(new KeyPathStatus { handler = handler, pips = pips, solved = solved, litPip = PuzzleArt.Pip(true), darkPip = PuzzleArt.Pip(false) });

@@ -81,6 +81,8 @@ public static class LarvaRoom
         solved.Transform.Position = BoardCentre;
         Stage.Sprite(solved, "Shade", Scenery.Square(Palette.Ink.WithAlpha(0.7f)), Vector3.Zero, 1f, 80).Transform.LocalScale = new Vector3(6.4f, 1f, 1f);
         PuzzleKit.Text(solved.AddChild("Text"), "Both larvae glow. Warmth creeps back into the roots.", Vector3.Zero, 18f, PuzzleArt.Sap, 81);
+        // opened from a chapter room, the solve hands back into it
+        solved.AddComponent(new VaelRuk.Game.HandBackOnSolved());
         solved.SetActive(false);
         handler.onComplete.AddDesignerListener(() =>
         {
