@@ -89,6 +89,16 @@ public sealed class CursorController : Component
         framework.Events.HotspotDeselected += _onDeselected;
         framework.Inventory.KeepSelectionOnEmptyClick ??= s_keepHeldItem;
         QuickenCursor();
+        // the input method must follow the device before the framework's frame reads the cursor for a click
+        if (GetComponent<InputMethodWatch>() == null) Object.AddComponent(new InputMethodWatch { controller = this });
+    }
+
+    /// <summary>Follows the device the player last used; run before the framework's frame by <see cref="InputMethodWatch"/>.</summary>
+    internal void WatchInputMethod()
+    {
+        if (!Enabled || s_instance != this) return;
+        RPlayer ??= MappedInput.input;
+        DetectInputMethod(Runtime.Framework.Cursor);
     }
 
     protected override void OnDestroy()
@@ -112,7 +122,8 @@ public sealed class CursorController : Component
         var framework = Runtime.Framework;
         var cursor = framework.Cursor;
         RPlayer ??= MappedInput.input;
-        DetectInputMethod(cursor);
+        // the watch did it before the framework's frame; a controller without one yet does it here
+        if (GetComponent<InputMethodWatch>() == null) DetectInputMethod(cursor);
         InstallHooks(framework.Input);
 
         cursorPosition = cursor.Position;

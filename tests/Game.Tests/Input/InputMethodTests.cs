@@ -6,6 +6,36 @@ namespace VaelRuk.Game.Tests.Input;
 
 public class InputMethodTests
 {
+    /// <summary>Reads the framework's cursor right after the framework's own step, where its clicks are handled.</summary>
+    [VaelRuk.Engine.ExecutionOrder(-9_999)]
+    sealed class FrameworkCursorProbe : VaelRuk.Engine.Component
+    {
+        public Vector2 seen;
+        protected override void OnUpdate() => seen = Runtime.Framework.Cursor.Position;
+    }
+
+    [Fact]
+    public void A_still_click_right_after_keyboard_play_is_placed_at_the_pointer_in_that_same_frame()
+    {
+        using var f = new InputFixture();
+        f.MoveMouse(new Vector2(300, 200));
+        f.Devices.Keyboard.Press(Key.Tab);
+        f.Frame();
+        f.Devices.Keyboard.Release(Key.Tab);
+        f.Frame();
+        Assert.Equal(InputMethod.KeyboardOrController, f.Method);
+        f.Cursor.SetSimulatedCursorPosition(new Vector2(800, 800));
+        f.Frame();
+        var probe = new VaelRuk.Engine.SceneObject("Probe").AddComponent<FrameworkCursorProbe>();
+        f.Run.Scene.Add(probe.Object);
+        f.Frame();
+
+        f.Devices.Mouse.Press(MouseButton.Left);
+        f.Frame();
+        Assert.Equal(InputMethod.MouseAndKeyboard, f.Method);
+        Assert.Equal(new Vector2(300, 200), probe.seen);
+    }
+
     [Fact]
     public void A_gamepad_press_after_mouse_play_switches_to_the_controller_and_starts_the_cursor_at_the_pointer()
     {
