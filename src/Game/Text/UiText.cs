@@ -6,7 +6,7 @@ using VaelRuk.Engine.UI;
 namespace VaelRuk.Game;
 
 /// <summary>
-/// The interface's texts in the game's languages. Each language has one table (Text/Languages/&lt;Language&gt;.lang,
+/// The interface's texts in the game's languages. Each language has its tables (Text/Languages/&lt;Language&gt;[.part].lang,
 /// built into the game): lines "English text = translation". The English text is the key, so a text with no
 /// line in a table stays English (logged once per text and language).
 /// </summary>
@@ -88,14 +88,34 @@ public static class UiText
     static Dictionary<string, string> Load(string language)
     {
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        string name = "VaelRuk.Languages." + language.Replace(" ", "") + ".lang";
-        using var stream = typeof(UiText).Assembly.GetManifestResourceStream(name);
-        if (stream == null)
+        // a language's texts may be cut into several tables ("French.lang", "French.rooms.lang"), one per part of the game
+        string prefix = "VaelRuk.Languages." + language.Replace(" ", "");
+        var assembly = typeof(UiText).Assembly;
+        var names = assembly.GetManifestResourceNames()
+            .Where(n => n.EndsWith(".lang", StringComparison.Ordinal)
+                        && (n == prefix + ".lang" || n.StartsWith(prefix + ".", StringComparison.Ordinal)))
+            .OrderBy(n => n, StringComparer.Ordinal)
+            .ToArray();
+        if (names.Length == 0)
         {
             Log.Warning("The " + language + " text table is missing; its texts are shown in English.");
             return table;
         }
-        using var reader = new StreamReader(stream);
+        foreach (string name in names)
+        {
+            using var stream = assembly.GetManifestResourceStream(name);
+            if (stream == null) continue;
+            using var reader = new StreamReader(stream);
+            ReadTable(reader, TableName(name), table);
+        }
+        return table;
+    }
+
+    static string TableName(string resource) => resource["VaelRuk.Languages.".Length..];
+
+    /// <summary>Adds a table's lines to the texts read so far; a text given twice keeps its first translation.</summary>
+    public static void ReadTable(TextReader reader, string tableName, Dictionary<string, string> table)
+    {
         int number = 0;
         while (reader.ReadLine() is { } line)
         {
@@ -104,12 +124,13 @@ public static class UiText
             int at = line.IndexOf(" = ", StringComparison.Ordinal);
             if (at <= 0 || at + 3 >= line.Length)
             {
-                Log.Warning("Line " + number + " of the " + language + " text table is not \"text = translation\"; it is left out.");
+                Log.Warning("Line " + number + " of the text table " + tableName + " is not \"text = translation\"; it is left out.");
                 continue;
             }
-            table[line[..at]] = line[(at + 3)..];
+            string key = line[..at];
+            if (!table.TryAdd(key, line[(at + 3)..]))
+                Log.Warning("Line " + number + " of the text table " + tableName + " gives \"" + key + "\" a second time; the first is kept.");
         }
-        return table;
     }
 }
 

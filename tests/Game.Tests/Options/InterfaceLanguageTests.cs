@@ -61,4 +61,20 @@ public class InterfaceLanguageTests
         Assert.Single(run.Log.Entries, e => e.Level == LogLevel.Warning);
         Assert.Equal("Sauvegardé", UiText.Get(SavedNotice.Text, GameLanguages.French));
     }
+
+    [Fact]
+    public void A_table_read_after_another_adds_its_texts_keeps_the_first_of_a_repeated_one_and_skips_broken_lines()
+    {
+        using var run = new BootRun(install: false);
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        UiText.ReadTable(new StringReader("# menus\nBack = Retour\n"), "French.lang", table);
+        UiText.ReadTable(new StringReader("Back = Arrière\nno separator here\nHallway = Couloir\n"), "French.rooms.lang", table);
+        Assert.Equal("Retour", table["Back"]);
+        Assert.Equal("Couloir", table["Hallway"]);
+        Assert.Equal(2, table.Count);
+        var warnings = run.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.Contains(warnings, w => w.Contains("French.rooms.lang") && w.Contains("\"Back\" a second time"));
+        Assert.Contains(warnings, w => w.Contains("Line 2 of the text table French.rooms.lang"));
+    }
 }
