@@ -20,6 +20,12 @@ public static class Gallery
     public const float RowLeft = 196f;
     const float ThumbX = 1738f;
 
+    public const string OneScene = "1 scene", ScenesCount = "{0} scenes";
+    public const string MouseHint = "Click  open      Wheel  scroll      Esc  back      F10 in a scene  back to the Gallery";
+    public const string KeyboardHint = "↑ ↓  choose      Enter  open      Esc  back      F10 in a scene  back to the Gallery";
+    public const string GamepadHint = "Stick / D-pad  choose      A  open      B  back      Back in a scene  back to the Gallery";
+    public const string TouchHint = "Tap a scene to open it";
+
     /// <summary>Where a visible row sits on the 1920×1080 reference canvas (its top-left corner).</summary>
     public static Vector2 RowPosition(int row) => new(RowLeft, RowTop + row * RowStep);
 
@@ -41,8 +47,13 @@ public static class Gallery
         Ui.Label(Ui.TopLeft(canvas, "Title", new Vector2(150, 80), new Vector2(1000, 120)), "Gallery", 96, Palette.Parchment);
         Ui.Label(Ui.TopLeft(canvas, "Subtitle", new Vector2(156, 190), new Vector2(1300, 50)),
             "<i>every playable scene: choose one to open it</i>", 32, Palette.Mist);
-        Ui.Label(Ui.TopLeft(canvas, "Count", new Vector2(1270, 120), new Vector2(500, 50)),
-            entries.Count == 1 ? "1 scene" : entries.Count + " scenes", 30, Palette.Heather, TextAlignment.MiddleRight);
+        var count = Ui.Label(Ui.TopLeft(canvas, "Count", new Vector2(1270, 120), new Vector2(500, 50)), "", 30, Palette.Heather, TextAlignment.MiddleRight);
+        count.Object.AddComponent(new LocalisedLine
+        {
+            english = entries.Count == 1 ? OneScene : ScenesCount,
+            values = new[] { entries.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+            label = count,
+        });
 
         var list = Ui.Layer(canvas, "List");
 
@@ -83,8 +94,8 @@ public static class Gallery
 
         var back = Ui.At(canvas, "Back", new Vector2(0, 0), new Vector2(0, 0), new Vector2(196, 96), new Vector2(420, 56));
         Ui.TextButton(back, "Back to the menu", 36, BackToMenu).Navigation = NavigationMode.None;
-        Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(196, 40), new Vector2(1600, 40)),
-            "↑ ↓  choose      Enter  open      Esc  back      F10 in a scene  back to the Gallery", 26, Palette.Fog);
+        var hints = Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(196, 40), new Vector2(1600, 40)), "", 26, Palette.Fog);
+        hints.Object.AddComponent(new GalleryHint { label = hints, mouse = MouseHint, keyboard = KeyboardHint, gamepad = GamepadHint, touch = TouchHint });
         UiText.LocaliseTree(canvas);
 
         list.AddComponent(new MenuInput

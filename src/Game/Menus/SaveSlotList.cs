@@ -8,7 +8,8 @@ namespace VaelRuk.Game;
 
 /// <summary>
 /// The list of existing save slots with their labels ("Autosave", "Save 2", ...), refreshed whenever it
-/// opens. The vertical input moves, confirm loads the slot, back closes the list.
+/// opens and shown in the current language, which it follows while open. The vertical input moves, confirm
+/// loads the slot, back closes the list.
 /// </summary>
 public sealed class SaveSlotList : Component
 {
@@ -35,10 +36,29 @@ public sealed class SaveSlotList : Component
         return list;
     }
 
+    AdventureSystem? _system;
+    Action<int>? _onLanguage;
+
     protected override void OnEnable()
     {
         _openedFrame = Time.FrameCount;
+        _system = Runtime.Framework;
+        _onLanguage ??= _ => Relabel();
+        _system.Events.LanguageChanged += _onLanguage;
         Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_system != null && _onLanguage != null) _system.Events.LanguageChanged -= _onLanguage;
+    }
+
+    /// <summary>The rows say the same in the current language (the selection stays).</summary>
+    void Relabel()
+    {
+        if (_slots.Count == 0 && _rows.Count > 0) _rows[0].Text = UiText.Get(EmptyText);
+        for (int i = 0; i < _slots.Count && i < _rows.Count; i++) _rows[i].Text = SaveDetails.Row(Runtime.Preferences, _slots[i]);
+        if (_refusalRow != null) _refusalRow.Text = UiText.Get(Refusal);
     }
 
     public void Refresh()
@@ -52,7 +72,7 @@ public sealed class SaveSlotList : Component
         var saves = Runtime.Framework.Saves;
         saves.GatherSaveFiles();
         _slots.AddRange(saves.FoundSaveFiles);
-        if (_slots.Count == 0) _rows.Add(Row(EmptyText, 0));
+        if (_slots.Count == 0) _rows.Add(Row(UiText.Get(EmptyText), 0));
         for (int i = 0; i < _slots.Count; i++)
         {
             var row = Row(SaveDetails.Row(Runtime.Preferences, _slots[i]), i);
@@ -126,7 +146,7 @@ public sealed class SaveSlotList : Component
             // said where the player looks; the framework is not asked, so nothing of the slot is touched
             Refusal = slot.label.EndsWith(SaveFileHandler_Wrapper.NewerMark, StringComparison.Ordinal) ? NewerText : DamagedText;
             _refusalRow ??= Row("", _slots.Count + 1);
-            _refusalRow.Text = Refusal;
+            _refusalRow.Text = UiText.Get(Refusal);
             _refusalRow.Color = Unloadable;
             Log.Warning("Cannot load slot " + slot.saveID + ": " + slot.unreadableReason + ".");
             return;

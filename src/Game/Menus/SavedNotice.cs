@@ -72,10 +72,10 @@ public sealed class ContinueCaption : Component
     public TextLabel? caption;
     SaveFile? _file;
     string? _label, _details;
-    int _slot = -1;
+    int _slot = -1, _language = -1;
     string _key = "";
 
-    // builds the text only when the save or its details change, so the menu's frames allocate nothing
+    // builds the text only when the save, its details or the language change, so the menu's frames allocate nothing
     protected override void OnUpdate()
     {
         if (caption == null) return;
@@ -87,7 +87,9 @@ public sealed class ContinueCaption : Component
         }
         var store = Runtime.Preferences;
         string? details = file != null && store.HasKey(_key) ? store.GetString(_key, "") : null;
-        if (file == _file && ReferenceEquals(file?.label, _label) && ReferenceEquals(details, _details)) return;
+        int language = UiText.TableOf(Runtime.Framework.Options.Language);
+        if (file == _file && ReferenceEquals(file?.label, _label) && ReferenceEquals(details, _details) && language == _language) return;
+        _language = language;
         _file = file;
         _label = file?.label;
         _details = details;

@@ -47,7 +47,7 @@ public class InterfaceLanguageSwitchTests
         pages.OpenLoad();
         p.Run.Frames(2);
         Assert.Contains("Spiel laden", Shown(p.Runtime));
-        Assert.Contains(Shown(p.Runtime), t => t.StartsWith("Save 1  —  Hallway · ", StringComparison.Ordinal) && t.EndsWith(" Min. gespielt", StringComparison.Ordinal));
+        Assert.Contains(Shown(p.Runtime), t => t.StartsWith("Spielstand 1  —  Hallway · ", StringComparison.Ordinal) && t.EndsWith(" Min. gespielt", StringComparison.Ordinal));
         Assert.Contains("Enter  wählen      Rücktaste  zurück      Esc  weiter", Shown(p.Runtime));
         // and back while the page is open
         p.Framework.Options.Language = GameLanguages.French;

@@ -13,6 +13,7 @@ namespace VaelRuk.Content.Minigames;
 internal static class MinigameKit
 {
     public const string ReturnScene = SceneCatalog.Gallery;
+    public const string PauseKeysHint = "Esc  play on      F10  the Gallery", PausePadHint = "Start  play on      Back  the Gallery";
 
     public static Camera Camera(Scene scene, Color background, float size, out MainCamera main)
     {
@@ -43,13 +44,17 @@ internal static class MinigameKit
     /// </summary>
     public static MinigamePause Pause(Scene scene)
     {
+        // every room calls this once: its texts follow the language from the first frame
+        scene.CreateObject("SceneTexts").AddComponent<SceneTexts>();
         var pause = scene.CreateObject("MinigamePause").AddComponent(new MinigamePause { leaveTo = ReturnScene });
         var card = Ui.Canvas(scene, "PauseCard", 900);
         Ui.Image(Ui.Fill(card, "Dim"), null, Palette.Ink.WithAlpha(0.72f), raycast: true);
         Ui.Label(Ui.At(card, "Title", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(1200, 100)),
             "Paused", 72, Palette.Parchment, TextAlignment.MiddleCenter);
-        Ui.Label(Ui.At(card, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1600, 60)),
-            "Esc / Start: play on      F10 / Back: the Gallery", 32, Palette.Mist, TextAlignment.MiddleCenter);
+        var hint = Ui.Label(Ui.At(card, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1600, 60)),
+            "", 32, Palette.Mist, TextAlignment.MiddleCenter);
+        // a finger has the card's two buttons and no keys to be told about
+        hint.Object.AddComponent(new GalleryHint { label = hint, mouse = PauseKeysHint, keyboard = PauseKeysHint, gamepad = PausePadHint });
         pause.playOnArea = CardButton(card, "PlayOn", "Play on", -180, pause.Resume);
         pause.leaveArea = CardButton(card, "Leave", "Gallery", 180, pause.Leave);
 
