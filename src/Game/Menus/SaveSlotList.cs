@@ -14,7 +14,7 @@ namespace VaelRuk.Game;
 public sealed class SaveSlotList : Component
 {
     public const string EmptyText = "No saves yet";
-    const float PictureHeight = 40f, PictureRoom = 82f, RowFontSize = 22f;
+    const float PictureHeight = 40f, PictureRoom = 82f, RowFontSize = 22f, SmallestRowFontSize = 15f;
 
     public SaveMenuEntries? owner;
     /// <summary>Makes the row of a slot under the list (its text, its place from the top); set by the menu's builder.</summary>
@@ -84,7 +84,7 @@ public sealed class SaveSlotList : Component
         Highlight();
     }
 
-    /// <summary>The row gives up its left part to the save's picture, its text a little smaller to keep to one line.</summary>
+    /// <summary>The row gives up its left part to the save's picture, its text a little smaller to keep to one line (smaller still for a long language).</summary>
     static void MakeRoomForPicture(TextLabel row)
     {
         var rect = RectTransform.On(row.Object);
@@ -92,6 +92,10 @@ public sealed class SaveSlotList : Component
         rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X + PictureRoom / 2, rect.AnchoredPosition.Y);
         row.FontSize = Math.Min(row.FontSize, RowFontSize);
         row.Alignment = TextAlignment.MiddleLeft;
+        row.WordWrap = false;
+        row.AutoSize = true;
+        row.FontSizeMax = row.FontSize;
+        row.FontSizeMin = SmallestRowFontSize;
     }
 
     TextLabel Row(string text, int index)

@@ -70,7 +70,11 @@ public sealed class SavedNotice : Component
 public sealed class ContinueCaption : Component
 {
     public TextLabel? caption;
+    /// <summary>The entry's own label: the caption starts past its end, however long it is in the language.</summary>
+    public TextLabel? follows;
+    public float gap = 36f;
     SaveFile? _file;
+    float _leftmost = float.NaN;
     string? _label, _details;
     int _slot = -1, _language = -1;
     string _key = "";
@@ -94,5 +98,13 @@ public sealed class ContinueCaption : Component
         _label = file?.label;
         _details = details;
         caption.Text = file == null ? "" : SaveDetails.Row(store, file);
+        if (follows != null) FollowLabel(follows);
+    }
+
+    void FollowLabel(TextLabel label)
+    {
+        var rect = RectTransform.On(caption!.Object);
+        if (float.IsNaN(_leftmost)) _leftmost = rect.AnchoredPosition.X;
+        rect.AnchoredPosition = new Vector2(MathF.Max(_leftmost, label.PreferredWidth + gap), rect.AnchoredPosition.Y);
     }
 }

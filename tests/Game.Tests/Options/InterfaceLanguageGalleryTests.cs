@@ -216,7 +216,7 @@ public class InterfaceLanguageGalleryTests
         Assert.Contains("Пепельный склон", Shown(run.Runtime));
         AssertNoEnglish(run.Runtime, GameLanguages.Russian);
         // the rules are two lines, each translated
-        Assert.Contains(Shown(run.Runtime), t => t.StartsWith("Перепрыгивайте", StringComparison.Ordinal) && t.Contains("\nДеревья", StringComparison.Ordinal));
+        Assert.Contains(Shown(run.Runtime), t => t.StartsWith("Прыгайте через", StringComparison.Ordinal) && t.Contains("\nДеревья", StringComparison.Ordinal));
 
         var pause = run.Runtime.FindFirst<MinigamePause>()!;
         pause.Pause();

@@ -73,7 +73,9 @@ internal static class MinigameKit
     static RectTransform CardButton(SceneObject card, string name, string text, float x, Action onClick)
     {
         var rect = Ui.At(card, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, -110), new Vector2(300, 80));
-        Ui.TextButton(rect, text, 40, onClick).GetComponentInChildren<TextLabel>()!.Alignment = TextAlignment.MiddleCenter;
+        var label = Ui.TextButton(rect, text, 40, onClick).GetComponentInChildren<TextLabel>()!;
+        label.Alignment = TextAlignment.MiddleCenter;
+        Ui.FitToWidth(label, 26);
         return rect;
     }
 
