@@ -4,26 +4,14 @@ using VaelRuk.Engine.UI;
 
 namespace VaelRuk.Game;
 
-/// <summary>
-/// A line of an interface label or of a world text, in the current language, with values filled in ("{0}"),
-/// that follows a change of language at once. A value that is itself an interface text is shown translated
-/// (a crossing's name); numbers stay as they are.
-/// </summary>
-public sealed class LocalisedLine : Component
+/// <summary>A component that shows its texts in the current language now and again whenever the language changes.</summary>
+public abstract class LanguageFollower : Component
 {
-    /// <summary>The English text (the key of the tables).</summary>
-    public string english = "";
-    public string[] values = Array.Empty<string>();
-    public TextLabel? label;
-    public WorldText? worldText;
-
     AdventureSystem? _system;
     Action<int>? _onLanguage;
 
     protected override void OnEnable()
     {
-        label ??= GetComponent<TextLabel>();
-        worldText ??= GetComponent<WorldText>();
         _system = Runtime.Framework;
         _onLanguage ??= _ => Refresh();
         _system.Events.LanguageChanged += _onLanguage;
@@ -35,6 +23,29 @@ public sealed class LocalisedLine : Component
         if (_system != null && _onLanguage != null) _system.Events.LanguageChanged -= _onLanguage;
     }
 
+    public abstract void Refresh();
+}
+
+/// <summary>
+/// A line of an interface label or of a world text, in the current language, with values filled in ("{0}"),
+/// that follows a change of language at once. A value that is itself an interface text is shown translated
+/// (a crossing's name); numbers stay as they are.
+/// </summary>
+public sealed class LocalisedLine : LanguageFollower
+{
+    /// <summary>The English text (the key of the tables).</summary>
+    public string english = "";
+    public string[] values = Array.Empty<string>();
+    public TextLabel? label;
+    public WorldText? worldText;
+
+    protected override void OnEnable()
+    {
+        label ??= GetComponent<TextLabel>();
+        worldText ??= GetComponent<WorldText>();
+        base.OnEnable();
+    }
+
     /// <summary>Shows another text (and values) from now on.</summary>
     public void Set(string text, params string[] with)
     {
@@ -43,7 +54,7 @@ public sealed class LocalisedLine : Component
         Refresh();
     }
 
-    public void Refresh()
+    public override void Refresh()
     {
         string text = Text(english, values);
         if (label != null) label.Text = text;

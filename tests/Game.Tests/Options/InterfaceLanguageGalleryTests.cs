@@ -19,19 +19,9 @@ public class InterfaceLanguageGalleryTests
         "Skiing", "ArcadeCabinet", "DeepWater", "Shmup", "TicTacToe", "MazeChase", "frogger_one", "frogger_two", "frogger_tre", "Runner",
     };
 
-    /// <summary>Every text shown: labels and world texts that are on.</summary>
-    static List<string> Shown(GameRuntime run)
-        => run.FindAll<TextLabel>().Where(l => l.Object.ActiveInHierarchy && l.Enabled && l.Text.Length > 0).Select(l => l.Text)
-            .Concat(run.FindAll<WorldText>().Where(t => t.Object.ActiveInHierarchy && t.Enabled && t.Text.Length > 0).Select(t => t.Text))
-            .ToList();
+    static List<string> Shown(GameRuntime run) => ShownTexts.Of(run);
 
-    /// <summary>No interface text on screen is left in English (a line of several is looked at line by line).</summary>
-    static void AssertNoEnglish(GameRuntime run, int language)
-    {
-        var shown = Shown(run).SelectMany(t => t.Split('\n')).ToHashSet();
-        foreach (var key in UiText.Keys)
-            if (UiText.Get(key, language) != key) Assert.DoesNotContain(key, shown);
-    }
+    static void AssertNoEnglish(GameRuntime run, int language) => ShownTexts.AssertNoEnglish(run, language);
 
     static BootRun Start(string scene, int language = GameLanguages.English)
     {

@@ -10,20 +10,13 @@ namespace VaelRuk.Game.Tests.Options;
 
 public class InterfaceLanguageSwitchTests
 {
-    static List<string> Shown(GameRuntime run)
-        => run.FindAll<TextLabel>().Where(l => l.Object.ActiveInHierarchy && l.Text.Length > 0).Select(l => l.Text).ToList();
+    static List<string> Shown(GameRuntime run) => ShownTexts.Of(run);
 
     /// <summary>Every interface text on screen is in the language (none stays English), and the scene did not change.</summary>
     static void AssertAllIn(GameRuntime run, int language, string scene)
     {
         Assert.Equal(scene, run.Scenes.ActiveSceneName);
-        var shown = Shown(run);
-        foreach (var key in UiText.Keys)
-        {
-            string translated = UiText.Get(key, language);
-            if (translated == key) continue;
-            Assert.DoesNotContain(key, shown);
-        }
+        ShownTexts.AssertNoEnglish(run, language);
     }
 
     [Fact]
