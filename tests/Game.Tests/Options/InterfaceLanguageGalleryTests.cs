@@ -90,6 +90,17 @@ public class InterfaceLanguageGalleryTests
         run.Framework.Options.Language = GameLanguages.Spanish;
         hint.Refresh();
         Assert.Equal("Toca una escena para abrirla", label.Text);
+
+        // the line over a scene the Gallery opened: the key to come back with, nothing under touch
+        GalleryReturnKey.Arm();
+        run.Frame();
+        var back = GalleryReturn.Find()!.Object.GetComponentInChildren<GalleryHint>()!;
+        run.Framework.Cursor.InputMethod = InputMethod.MouseAndKeyboard;
+        back.Refresh();
+        Assert.Equal("F10  volver a la galería", back.label!.Text);
+        run.Framework.Cursor.InputMethod = InputMethod.TouchScreen;
+        back.Refresh();
+        Assert.Equal("", back.label!.Text);
     }
 
     [Fact]
@@ -114,23 +125,31 @@ public class InterfaceLanguageGalleryTests
     [Fact]
     public void The_main_menu_load_list_and_continue_line_follow_the_language()
     {
-        using var run = Start(SceneCatalog.MainMenu);
+        using var run = Start(BootRooms.Hallway);
         Assert.True(run.Framework.Saves.SaveGame(0));
         Assert.True(run.Framework.Saves.SaveGame(4));
-        run.Frames(2);
+        // back in the menu after a game: Continue is offered and names its save
+        run.Framework.SceneChanger.ChangeScene(SceneCatalog.MainMenu);
+        run.Frames(3);
+        var continueLine = run.Runtime.FindFirst<ContinueCaption>()!.caption!;
+        Assert.StartsWith("Autosave  —  Hallway · ", continueLine.Text);
+        run.Framework.Options.Language = GameLanguages.French;
+        run.Frame();
+        Assert.StartsWith("Sauvegarde auto  —  Hallway · ", continueLine.Text);
+        Assert.EndsWith(" min de jeu", continueLine.Text);
+        AssertNoEnglish(run.Runtime, GameLanguages.French);
+
         var list = run.Runtime.FindFirst<SaveSlotList>(includeInactive: true)!;
         list.Object.SetActive(true);
         run.Frames(2);
-        Assert.StartsWith("Autosave  —  mainmenu · ", list.Labels()[0]);
-
-        run.Framework.Options.Language = GameLanguages.French;
+        Assert.StartsWith("Sauvegarde auto  —  Hallway · ", list.Labels()[0]);
+        run.Framework.Options.Language = GameLanguages.Russian;
         run.Frame();
         Assert.Equal(SceneCatalog.MainMenu, run.Runtime.Scenes.ActiveSceneName);
-        Assert.StartsWith("Sauvegarde auto  —  mainmenu · ", list.Labels()[0]);
-        Assert.StartsWith("Sauvegarde 4  —  mainmenu · ", list.Labels()[1]);
+        Assert.StartsWith("Автосохранение  —  Hallway · ", list.Labels()[0]);
+        Assert.StartsWith("Сохранение 4  —  Hallway · ", list.Labels()[1]);
         Assert.Contains(SlotLabels.Date(DateTime.Now), list.Labels()[1]);
-        Assert.Contains(Shown(run.Runtime), t => t.StartsWith("Sauvegarde auto  —  ", StringComparison.Ordinal));
-        AssertNoEnglish(run.Runtime, GameLanguages.French);
+        AssertNoEnglish(run.Runtime, GameLanguages.Russian);
 
         // the stored labels stay the framework's own, whatever the language
         run.Framework.Saves.GatherSaveFiles();
