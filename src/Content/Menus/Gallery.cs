@@ -75,7 +75,8 @@ public static class Gallery
             labelRect.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1));
             labelRect.SizeDelta = new Vector2(0, 52);
             labelRect.AnchoredPosition = new Vector2(0, 0);
-            var description = Ui.Label(Ui.TopLeft(rect.Object, "Description", new Vector2(0, 50), new Vector2(1300, 36)), "", 27, Palette.Mist);
+            // a description long in its language shrinks to stay short of the scroll bar
+            var description = Ui.FitToWidth(Ui.Label(Ui.TopLeft(rect.Object, "Description", new Vector2(0, 50), new Vector2(1500, 36)), "", 27, Palette.Mist), 20);
             var folder = Ui.Label(Ui.TopLeft(rect.Object, "Folder", new Vector2(1100, 4), new Vector2(400, 44)), "", 26, Palette.Heather, TextAlignment.MiddleRight);
             controller.Rows[i] = new GalleryRow(button, button.Object.FindChild("Label")!.GetComponent<TextLabel>()!, description, folder);
         }
