@@ -27,6 +27,8 @@ public sealed class RemapPage : OptionsPage
     public float ListenSeconds = 6f;
     public RemapCell[] Cells = Array.Empty<RemapCell>();
     public TextLabel? Status;
+    /// <summary>The status line's hint: what to press for the device in use, or the last change's message.</summary>
+    public InputHintLine? StatusLine;
     /// <summary>The swap question's two answers (mouse and touch; keys answer with confirm and back).</summary>
     public Button? SwapButton, KeepButton;
     public SceneObject? Question;
@@ -40,15 +42,12 @@ public sealed class RemapPage : OptionsPage
     RemapRow? _taken;
     int _shownVersion = -1;
 
-    public const string IdleHint = "Enter  change      Esc  back";
-
     // the status line's texts: interface texts of the tables, "{0}" and "{1}" filled in
     public const string OnTheStick = "\"{0}\" stays on the stick.", PlugInPad = "Plug in a gamepad to change its buttons.",
         PressKey = "Press a key for \"{0}\"   (right click or wait to cancel)", PressButton = "Press a pad button for \"{0}\"   (Esc or wait to cancel)",
         AllReset = "Every control is back to its default.", Swapped = "\"{0}\" and \"{1}\" swapped.", StaysWith = "{0} stays with \"{1}\".",
         NothingPressed = "Nothing pressed; \"{0}\" keeps its binding.", PadGone = "The gamepad went away; \"{0}\" keeps its binding.",
-        Kept = "\"{0}\" keeps its binding.", IsNow = "\"{0}\" is now {1}.", Reserved = "{0} is kept by the game; choose another.",
-        Taken = "{0} is taken by \"{1}\".   Enter  swap them      Esc  keep both as they are";
+        Kept = "\"{0}\" keeps its binding.", IsNow = "\"{0}\" is now {1}.", Reserved = "{0} is kept by the game; choose another.";
 
     /// <summary>A row's name in the current language.</summary>
     static string L(RemapRow? row) => row == null ? "" : UiText.Get(row.Label);
@@ -60,7 +59,7 @@ public sealed class RemapPage : OptionsPage
     {
         State = Mode.Idle;
         Question?.SetActive(false);
-        Show(IdleHint);
+        ShowIdle();
         Refresh();
     }
 
@@ -168,21 +167,21 @@ public sealed class RemapPage : OptionsPage
                 _taken = taken;
                 Question?.SetActive(true);
                 if (cell.Text != null) cell.Text.Text = name + "?";
-                Show(UiText.Format(Taken, name, L(taken)));
+                Line()?.Show(MenuHints.Taken, name, L(taken));
                 break;
             default:
-                Finish(IdleHint);
+                Finish(null);
                 break;
         }
     }
 
-    void Finish(string message)
+    void Finish(string? message)
     {
         var cell = Current;
         State = Mode.Idle;
         Current = null;
         Refresh();
-        Show(message);
+        if (message != null) Show(message); else ShowIdle();
         cell?.Button?.Select();
     }
 
@@ -190,7 +189,7 @@ public sealed class RemapPage : OptionsPage
     {
         if (State == Mode.Idle) return;
         Question?.SetActive(false);
-        Finish(message ?? IdleHint);
+        Finish(message);
     }
 
     static int PressedKey(InputDevices devices)
@@ -219,10 +218,12 @@ public sealed class RemapPage : OptionsPage
         return false;
     }
 
-    void Show(string text)
-    {
-        if (Status != null) Status.Text = text;
-    }
+    // a message keeps its key names in step with the device; the idle hint says what to press
+    void Show(string text) => Line()?.ShowMessage(text);
+
+    void ShowIdle() => Line()?.Show(MenuHints.Controls);
+
+    InputHintLine? Line() => StatusLine ??= Status == null ? null : Status.GetComponent<InputHintLine>() ?? InputHintLine.On(Status, null);
 
     /// <summary>Every cell shows what its row is bound to now.</summary>
     public void Refresh()
