@@ -21,7 +21,8 @@ public static class OptionsPages
     public const float KeyLeft = 640f;
     public const float PadLeft = 1010f;
     public const float CellWidth = 320f;
-    public const float StatusTop = 972f;
+    // under the back line, which the thirteenth row pushed down
+    public const float StatusTop = 1016f;
 
     public static Vector2 Line(int row) => new(LabelLeft, Top + Step * (row + 1));
 

@@ -33,9 +33,9 @@ sealed class HintFixture : IDisposable
         switch (device)
         {
             case "keyboard":
-                Devices.Keyboard.Press(Key.F5);
+                Devices.Keyboard.Press(Key.F7);
                 Run.Frame();
-                Devices.Keyboard.Release(Key.F5);
+                Devices.Keyboard.Release(Key.F7);
                 break;
             case "gamepad":
                 if (!Devices.Gamepad(0)!.IsConnected) { Devices.Gamepad(0)!.Connect(pad); Run.Frame(); }
@@ -148,6 +148,23 @@ public class HintLineTests
         f.Framework.Options.Language = GameLanguages.French;
         f.Run.Frame();
         Assert.Equal("A  changer      B  retour", page.Status!.Text);
+    }
+
+    [Fact]
+    public void A_room_hint_names_the_key_bound_now()
+    {
+        using var f = new HintFixture(MenuHints.MainMenu);
+        var label = Ui.Label(Ui.TopLeft(Ui.Canvas(f.Run.Scene), "RoomHint", Vector2.Zero, new Vector2(800, 40)), "", 24, Color.White);
+        label.Object.AddComponent(new InputMethodHint { label = label, mouse = "Hold {HotspotReveal} to see what is here", keyboard = "Hold {HotspotReveal} to see what is here" });
+        f.Use("keyboard");
+        Assert.Equal("Hold Space to see what is here", label.Text);
+        InputRemapping.Bind(Row("Reveal"), ControllerType.Keyboard, (int)Key.R, false, out _);
+        f.Run.Frame();
+        Assert.Equal("Hold R to see what is here", label.Text);
+        InputRemapping.Bind(Row("Reveal"), ControllerType.Keyboard, (int)Key.Space, false, out _);
+        f.Framework.Options.Language = GameLanguages.German;
+        f.Run.Frame();
+        Assert.Equal("Hold Leertaste to see what is here", label.Text);
     }
 
     [Fact]

@@ -48,9 +48,9 @@ public static class MenuPagesRun
         input.Devices.Gamepad(0)!.Press(GamepadButton.LeftStick);
         run.Frame();
         input.Devices.Gamepad(0)!.Release(GamepadButton.LeftStick);
-        input.Devices.Keyboard.Press(Key.F5);
+        input.Devices.Keyboard.Press(Key.F7);
         run.Frame();
-        input.Devices.Keyboard.Release(Key.F5);
+        input.Devices.Keyboard.Release(Key.F7);
         run.Frames(240);
         return run;
     }
