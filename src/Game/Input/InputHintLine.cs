@@ -237,6 +237,13 @@ public static class ControlNames
 
     public static string Short(string elementName) => s_short.TryGetValue(elementName, out var s) ? s : elementName;
 
+    /// <summary>The full name, but a keyboard or mouse word the tables translate in the language ("Escape" gives "Échap").</summary>
+    public static string Localised(string elementName, ControllerType device, int language)
+    {
+        string name = Short(elementName);
+        return device != ControllerType.Joystick && Array.IndexOf(Words, name) >= 0 ? UiText.Get(name, language) : elementName;
+    }
+
     public static string Readable(string elementName, ControllerType device, int language)
     {
         string name = Short(elementName);

@@ -40,7 +40,7 @@ public sealed class RemapPage : OptionsPage
     float _left;
     int _pendingElement = -1;
     RemapRow? _taken;
-    int _shownVersion = -1;
+    int _shownVersion = -1, _shownLanguage = -1;
 
     // the status line's texts: interface texts of the tables, "{0}" and "{1}" filled in
     public const string OnTheStick = "\"{0}\" stays on the stick.", PlugInPad = "Plug in a gamepad to change its buttons.",
@@ -105,7 +105,7 @@ public sealed class RemapPage : OptionsPage
             InputRemapping.Save(GameRuntime.Current.Preferences);
             Show(UiText.Format(Swapped, L(cell.Row), L(taken)));
         }
-        else Show(UiText.Format(StaysWith, InputRemapping.ElementLabel(cell.Device, _pendingElement), L(taken)));
+        else Show(UiText.Format(StaysWith, ControlName(cell.Device, _pendingElement), L(taken)));
         Question?.SetActive(false);
         State = Mode.Idle;
         Current = null;
@@ -115,7 +115,7 @@ public sealed class RemapPage : OptionsPage
 
     protected override void OnUpdate()
     {
-        if (Cells.Length > 0 && (MappedInput.input?.Overrides?.Version ?? 0) != _shownVersion) Refresh();
+        if (Cells.Length > 0 && ((MappedInput.input?.Overrides?.Version ?? 0) != _shownVersion || UiText.CurrentLanguage != _shownLanguage)) Refresh();
         if (State == Mode.Asking)
         {
             var player = MappedInput.input;
@@ -151,7 +151,7 @@ public sealed class RemapPage : OptionsPage
     {
         var cell = Current!;
         var outcome = InputRemapping.Bind(cell.Row, cell.Device, element, swap: false, out var taken);
-        string name = InputRemapping.ElementLabel(cell.Device, element);
+        string name = ControlName(cell.Device, element);
         switch (outcome)
         {
             case RemapOutcome.Bound:
@@ -225,15 +225,19 @@ public sealed class RemapPage : OptionsPage
 
     InputHintLine? Line() => StatusLine ??= Status == null ? null : Status.GetComponent<InputHintLine>() ?? InputHintLine.On(Status, null);
 
+    /// <summary>A key's or button's name as the page shows it, the keyboard's words in the current language ("Espace").</summary>
+    static string ControlName(ControllerType device, int element) => ControlNames.Localised(InputRemapping.ElementLabel(device, element), device, UiText.CurrentLanguage);
+
     /// <summary>Every cell shows what its row is bound to now.</summary>
     public void Refresh()
     {
         _shownVersion = MappedInput.input?.Overrides?.Version ?? 0;
+        _shownLanguage = UiText.CurrentLanguage;
         foreach (var cell in Cells)
         {
             if (cell.Text == null || (State == Mode.Listening && cell == Current)) continue;
             cell.Text.Text = cell.Row.Remappable(cell.Device)
-                ? InputRemapping.ElementLabel(cell.Device, InputRemapping.Primary(cell.Row, cell.Device))
+                ? ControlName(cell.Device, InputRemapping.Primary(cell.Row, cell.Device))
                 : "Left Stick";
         }
     }

@@ -148,6 +148,10 @@ public class HintLineTests
         f.Framework.Options.Language = GameLanguages.French;
         f.Run.Frame();
         Assert.Equal("A  changer      B  retour", page.Status!.Text);
+        // the cells name the keyboard's words in the language too
+        string Cell(string row) => page.Cells.First(c => c.Row.Id == row && c.Device == ControllerType.Keyboard).Text!.Text;
+        Assert.Equal(("Espace", "Échap", "Q"), (Cell("Reveal"), Cell("Pause"), Cell("Examine")));
+        Assert.Equal("Left Bumper", page.Cells.First(c => c.Row.Id == "Examine" && c.Device == ControllerType.Joystick).Text!.Text);
     }
 
     [Fact]
