@@ -21,10 +21,6 @@ public static class Gallery
     const float ThumbX = 1738f;
 
     public const string OneScene = "1 scene", ScenesCount = "{0} scenes";
-    public const string MouseHint = "Click  open      Wheel  scroll      Esc  back      F10 in a scene  back to the Gallery";
-    public const string KeyboardHint = "↑ ↓  choose      Enter  open      Esc  back      F10 in a scene  back to the Gallery";
-    public const string GamepadHint = "Stick / D-pad  choose      A  open      B  back      Back in a scene  back to the Gallery";
-    public const string TouchHint = "Tap a scene to open it";
 
     /// <summary>Where a visible row sits on the 1920×1080 reference canvas (its top-left corner).</summary>
     public static Vector2 RowPosition(int row) => new(RowLeft, RowTop + row * RowStep);
@@ -96,7 +92,7 @@ public static class Gallery
         var back = Ui.At(canvas, "Back", new Vector2(0, 0), new Vector2(0, 0), new Vector2(196, 96), new Vector2(420, 56));
         Ui.TextButton(back, "Back to the menu", 36, BackToMenu).Navigation = NavigationMode.None;
         var hints = Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(196, 40), new Vector2(1600, 40)), "", 26, Palette.Fog);
-        hints.Object.AddComponent(new GalleryHint { label = hints, mouse = MouseHint, keyboard = KeyboardHint, gamepad = GamepadHint, touch = TouchHint });
+        InputHintLine.On(hints, GalleryHints.Gallery);
         UiText.LocaliseTree(canvas);
 
         list.AddComponent(new MenuInput

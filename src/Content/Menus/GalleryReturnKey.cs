@@ -9,7 +9,6 @@ namespace VaelRuk.Content.Menus;
 /// <summary>The way back to the Gallery from a scene it opened: the <see cref="GalleryReturn"/> key and its hint.</summary>
 public static class GalleryReturnKey
 {
-    public const string KeyHint = "F10  back to the Gallery", PadHint = "Back  back to the Gallery";
 
     /// <summary>Makes sure the return key is there before a scene is opened from the Gallery.</summary>
     public static void Arm()
@@ -23,8 +22,7 @@ public static class GalleryReturnKey
         var group = hint.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false });
         var rect = Ui.At(hint, "Text", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -30), new Vector2(700, 40));
         var line = Ui.Label(rect, "", 26, Palette.Mist, TextAlignment.MiddleRight);
-        // touch has no key to come back with, so the line says nothing to it
-        line.Object.AddComponent(new GalleryHint { label = line, mouse = KeyHint, keyboard = KeyHint, gamepad = PadHint });
+        InputHintLine.On(line, GalleryHints.WayBack);
         o.AddComponent(new GalleryReturn
         {
             Hint = group,

@@ -70,37 +70,50 @@ public class InterfaceLanguageGalleryTests
     [Fact]
     public void The_gallery_hint_names_the_controls_of_the_device_in_use_in_the_language()
     {
-        using var run = Start(SceneCatalog.Gallery, GameLanguages.German);
-        var hint = run.Runtime.Find("Hints")!.GetComponent<GalleryHint>()!;
-        var label = hint.label!;
-        var shown = new Dictionary<HintDevice, string>();
-        foreach (var (method, device) in new[]
-        {
-            (InputMethod.MouseAndKeyboard, HintDevice.Mouse), (InputMethod.KeyboardOrController, HintDevice.Keyboard), (InputMethod.TouchScreen, HintDevice.Touch),
-        })
-        {
-            run.Framework.Cursor.InputMethod = method;
-            hint.Refresh();
-            Assert.Equal(device, hint.ShownDevice);
-            Assert.Equal(UiText.Get(hint.For(device), GameLanguages.German), label.Text);
-            shown[device] = label.Text;
-        }
-        Assert.Equal(3, shown.Values.Distinct().Count());
-        Assert.Equal("Tippe auf eine Szene, um sie zu öffnen", shown[HintDevice.Touch]);
+        using var run = new BootRun(SceneCatalog.CreateRegistry());
+        var devices = InputMappingSystem.Install(run.Runtime).Devices;
+        run.Framework.Options.Language = GameLanguages.German;
+        run.Start(SceneCatalog.Gallery);
+        run.Frames(2);
+        var line = run.Runtime.Find("Hints")!.GetComponent<InputHintLine>()!;
+        string Expected(HintMethod method) => InputHintLine.Compose(GalleryHints.Gallery, method, InputPlayers.Player0, GameLanguages.German);
+        Assert.Equal(HintMethod.KeyboardAndMouse, line.Method);
+        Assert.Equal(Expected(HintMethod.KeyboardAndMouse), line.Text);
+        Assert.EndsWith("F10 in einer Szene  zurück zur Galerie", line.Text);
+
+        devices.Gamepad(0)!.Connect("Test Pad");
+        run.Frame();
+        devices.Gamepad(0)!.Press(GamepadButton.LeftStick);
+        run.Frame();
+        devices.Gamepad(0)!.Release(GamepadButton.LeftStick);
+        run.Frame();
+        Assert.Equal(HintMethod.Gamepad, line.Method);
+        Assert.Equal(Expected(HintMethod.Gamepad), line.Text);
+        Assert.EndsWith("Back in einer Szene  zurück zur Galerie", line.Text);
+
+        // a finger on the title, away from the rows
+        devices.Touch.Press(1, new System.Numerics.Vector2(1200, 40));
+        run.Frame();
+        devices.Touch.Release(1);
+        run.Frame();
+        Assert.Equal(SceneCatalog.Gallery, run.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(HintMethod.Touch, line.Method);
+        Assert.Equal("Tippe auf eine Szene, um sie zu öffnen", line.Text);
         run.Framework.Options.Language = GameLanguages.Spanish;
-        hint.Refresh();
-        Assert.Equal("Toca una escena para abrirla", label.Text);
+        run.Frame();
+        Assert.Equal("Toca una escena para abrirla", line.Text);
 
         // the line over a scene the Gallery opened: the key to come back with, nothing under touch
         GalleryReturnKey.Arm();
         run.Frame();
-        var back = GalleryReturn.Find()!.Object.GetComponentInChildren<GalleryHint>()!;
-        run.Framework.Cursor.InputMethod = InputMethod.MouseAndKeyboard;
-        back.Refresh();
-        Assert.Equal("F10  volver a la galería", back.label!.Text);
-        run.Framework.Cursor.InputMethod = InputMethod.TouchScreen;
-        back.Refresh();
-        Assert.Equal("", back.label!.Text);
+        var back = GalleryReturn.Find()!.Object.GetComponentInChildren<InputHintLine>()!;
+        Assert.Equal("", back.Text);
+        devices.Keyboard.Press(Key.F7);
+        run.Frame();
+        devices.Keyboard.Release(Key.F7);
+        run.Frame();
+        Assert.Equal("F10  volver a la galería", back.Text);
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]
@@ -232,11 +245,12 @@ public class InterfaceLanguageGalleryTests
         run.Frame();
         AssertNoEnglish(run.Runtime, GameLanguages.Russian);
         Assert.Contains("Пауза", Shown(run.Runtime));
-        Assert.Contains("Esc  продолжить      F10  в галерею", Shown(run.Runtime));
+        Assert.Contains(InputHintLine.Compose(GalleryHints.ArcadePause, HintMethod.KeyboardAndMouse, InputPlayers.Player0, GameLanguages.Russian), Shown(run.Runtime));
+        Assert.Contains(Shown(run.Runtime), t => t.EndsWith("продолжить      F10  в галерею", StringComparison.Ordinal));
         run.Framework.Options.Language = GameLanguages.Spanish;
         run.Frame();
         Assert.Contains("Seguir jugando", Shown(run.Runtime));
-        Assert.Contains("Esc  seguir jugando      F10  la galería", Shown(run.Runtime));
+        Assert.Contains(Shown(run.Runtime), t => t.EndsWith("seguir jugando      F10  la galería", StringComparison.Ordinal));
         Assert.DoesNotContain(run.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
@@ -289,15 +303,16 @@ public class InterfaceLanguageGalleryTests
                 foreach (var value in line.values.Where(v => !int.TryParse(v, out _) && v != "?")) texts.Add(value);
             }
             foreach (var label in run.Runtime.FindAll<LocalisedText>(includeInactive: true)) texts.Add(label.english);
-            foreach (var hint in run.Runtime.FindAll<GalleryHint>(includeInactive: true))
-                foreach (var device in Enum.GetValues<HintDevice>())
-                    if (hint.For(device).Length > 0) texts.Add(hint.For(device));
+            foreach (var line in run.Runtime.FindAll<InputHintLine>(includeInactive: true).Where(l => l.hint != null))
+                texts.UnionWith(line.hint!.Texts().Where(t => t.Length > 0));
         }
         Assert.Contains("The Ash Slope", texts);
         Assert.Contains("First crossing", texts);
         Assert.Contains(Gallery.ScenesCount, texts);
+        Assert.Contains(GalleryHints.ArcadePause.Keys, texts);
         texts.UnionWith(SceneCatalog.GalleryEntries.Select(e => e.Description));
         texts.UnionWith(SlotLabels.Months);
+        texts.UnionWith(GalleryHints.All.SelectMany(h => h.Texts()).Where(t => t.Length > 0));
         texts.UnionWith(new[]
         {
             SlotLabels.SaveNumber, SlotLabels.Damaged, SlotLabels.Newer, SaveFileHandler_Wrapper.AutosaveLabel,
@@ -309,7 +324,7 @@ public class InterfaceLanguageGalleryTests
             foreach (var text in texts)
             {
                 Assert.True(UiText.Has(text, language), GameLanguages.Names[language] + " lacks \"" + text + "\"");
-                foreach (var hole in new[] { "{0}", "{1}", "{2}" }.Where(h => text.Contains(h, StringComparison.Ordinal)))
+                foreach (var hole in new[] { "{0}", "{1}", "{2}" }.Concat(GameActions.All.Select(a => "{" + a.Name + "}")).Where(h => text.Contains(h, StringComparison.Ordinal)))
                     Assert.Contains(hole, UiText.Get(text, language));
             }
     }

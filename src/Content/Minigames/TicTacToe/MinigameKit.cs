@@ -13,7 +13,6 @@ namespace VaelRuk.Content.Minigames;
 internal static class MinigameKit
 {
     public const string ReturnScene = SceneCatalog.Gallery;
-    public const string PauseKeysHint = "Esc  play on      F10  the Gallery", PausePadHint = "Start  play on      Back  the Gallery";
 
     public static Camera Camera(Scene scene, Color background, float size, out MainCamera main)
     {
@@ -53,8 +52,7 @@ internal static class MinigameKit
             "Paused", 72, Palette.Parchment, TextAlignment.MiddleCenter);
         var hint = Ui.Label(Ui.At(card, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1600, 60)),
             "", 32, Palette.Mist, TextAlignment.MiddleCenter);
-        // a finger has the card's two buttons and no keys to be told about
-        hint.Object.AddComponent(new GalleryHint { label = hint, mouse = PauseKeysHint, keyboard = PauseKeysHint, gamepad = PausePadHint });
+        InputHintLine.On(hint, GalleryHints.ArcadePause);
         pause.playOnArea = CardButton(card, "PlayOn", "Play on", -180, pause.Resume);
         pause.leaveArea = CardButton(card, "Leave", "Gallery", 180, pause.Leave);
 
