@@ -68,7 +68,7 @@ public sealed class PlayerInteraction
         if (h == _labelHotspot && item == _labelItem && lang == _labelLanguage) return;
         _labelHotspot = h; _labelItem = item; _labelLanguage = lang;
         if (h == null) HotspotLabel = item != null ? item.GetLabel(lang) : "";
-        else HotspotLabel = item != null ? "Use " + item.GetLabel(lang) + " on " + h.GetLabel(lang) : h.GetLabel(lang);
+        else HotspotLabel = item != null ? _system.Texts.UseItemOn(item.GetLabel(lang), h.GetLabel(lang), lang) : h.GetLabel(lang);
     }
 
     internal void OnHotspotTurnedOff(Hotspot h)

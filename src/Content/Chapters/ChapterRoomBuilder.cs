@@ -40,6 +40,7 @@ public static class ChapterRoomBuilder
             Stage.Camera(scene, Palette.Ink);
             return;
         }
+        LocaliseRoom.AddTo(scene);
         bool tool = SoundHub.ToolOn;
         if (chapter.Number <= 3) ChapterAudioRig.Ensure(chapter.Number, meter: tool);
         var (settings, _) = SceneSettings.AddTo(scene);
