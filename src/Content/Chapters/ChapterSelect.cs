@@ -17,7 +17,7 @@ public static class ChapterSelect
         SoundHub.ToolOn = false;
         var chapters = ChapterMap.Game.Chapters;
         var cards = chapters.Select(c => ("Chapter " + c.Number, c.Title.ToLowerInvariant() + "\n" + c.Rooms.Length + " rooms, from " + c.FirstRoom)).ToArray();
-        SoundHub.Cards(scene, "Chapters", "open any chapter at its first room", cards, SceneCatalog.Gallery);
+        SoundHub.Cards(scene, "Chapter select", "open any chapter at its first room", cards, SceneCatalog.Gallery);
         // the cards' words follow the language; the numbers and the rooms' names stay as they are
         var hub = scene.RootObjects.FirstOrDefault(o => o.Name == "Hub");
         for (int i = 0; i < chapters.Count && i < cards.Length; i++)
