@@ -6,6 +6,7 @@ using VaelRuk.Content.Hud;
 using VaelRuk.Engine;
 using VaelRuk.Engine.Testing;
 using VaelRuk.Engine.UI;
+using VaelRuk.Game.Tests.Chapters;
 using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game.Tests.Text;
@@ -187,5 +188,38 @@ public class RoomLanguageTests
         Assert.Equal(GameLanguages.English, adv.Options.Language);
         Assert.Equal("Coat", HotspotNamed(run, "Coat").Label);
         Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void The_operating_rooms_sign_shows_its_word_in_the_language_and_switches_at_once()
+    {
+        var (run, _) = Room("lastentry");
+        using var __ = run;
+        var words = ChapterRoomTests.At(run, "Room/SignWords")!;
+        var renderer = words.GetComponent<SpriteRenderer>()!;
+        var sign = RoomSigns.All.Single(s => s.Room == "lastentry");
+        Assert.Same(RoomSigns.Board(sign.Words[GameLanguages.English]), renderer.Sprite);
+        Assert.False(ChapterRoomTests.At(run, "Room/SignWriting")!.ActiveSelf);
+        run.Runtime.Framework.Options.Language = GameLanguages.Russian;
+        Assert.Same(RoomSigns.Board("ХИРУРГИЯ"), renderer.Sprite);
+        Assert.Equal("lastentry", run.Runtime.Scenes.ActiveSceneName);
+        run.Runtime.Framework.Options.Language = GameLanguages.French;
+        Assert.Same(RoomSigns.Board("CHIRURGIE"), renderer.Sprite);
+        // the Cyrillic letters are painted, not skipped: the Russian plate has as many lit pixels as its letters ask for
+        Assert.True(Lit(RoomSigns.Board("ХИРУРГИЯ")) > Lit(RoomSigns.Board("ХРР")) + 40);
+        run.Runtime.Framework.Options.Language = GameLanguages.English;
+        Assert.Same(RoomSigns.Board("SURGERY"), renderer.Sprite);
+        Assert.Empty(run.Errors);
+        Assert.Empty(run.Warnings);
+    }
+
+    static int Lit(Sprite sprite)
+    {
+        var t = sprite.Texture!;
+        int n = 0;
+        for (int y = 0; y < t.Height; y++)
+            for (int x = 0; x < t.Width; x++)
+                if (t.GetPixel(x, y).R > 0.6f) n++;
+        return n;
     }
 }
