@@ -17,14 +17,23 @@ public sealed class ShownTexts
     internal ShownTexts(AdventureSystem system) { _system = system; }
 
     /// <summary>Turns a text and a language index into the text to show (the game's tables); null shows texts as they stand.</summary>
-    public Func<string, int, string>? Translate { get; set; }
+    public Func<string, int, string>? Translate
+    {
+        get => _translate;
+        set { _translate = value; Version++; _failed = false; }
+    }
+
+    /// <summary>Goes up when the translator changes, so a text made earlier is made again.</summary>
+    public int Version { get; private set; }
+
+    Func<string, int, string>? _translate;
 
     /// <summary>The text in the current language.</summary>
     public string Get(string text) => Get(text, _system.Options.Language);
 
     public string Get(string text, int language)
     {
-        var translate = Translate;
+        var translate = _translate;
         if (translate == null || string.IsNullOrEmpty(text)) return text;
         try { return translate(text, language) ?? text; }
         catch (Exception ex)

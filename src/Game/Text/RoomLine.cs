@@ -9,7 +9,7 @@ namespace VaelRuk.Game;
 /// "{1}" filled in, in the current language, and follows a change of language at once. Code that changes what
 /// the line says calls <see cref="Show(string, string[])"/> instead of writing the text.
 /// </summary>
-public sealed class RoomLine : Component
+public sealed class RoomLine : FollowsLanguage
 {
     /// <summary>The English text (the key of the tables).</summary>
     public string english = "";
@@ -17,9 +17,6 @@ public sealed class RoomLine : Component
     public string[] values = Array.Empty<string>();
     public TextLabel? label;
     public WorldText? worldText;
-
-    AdventureSystem? _system;
-    Action<int>? _onLanguage;
 
     /// <summary>The room line on the object (made when it has none), showing its label's or world text's text for now.</summary>
     public static RoomLine On(SceneObject o)
@@ -69,19 +66,10 @@ public sealed class RoomLine : Component
         return this;
     }
 
-    protected override void OnEnable()
+    protected override void FindTargets()
     {
         label ??= GetComponent<TextLabel>();
         worldText ??= GetComponent<WorldText>();
-        _system = Runtime.Framework;
-        _onLanguage ??= _ => Refresh();
-        _system.Events.LanguageChanged += _onLanguage;
-        Refresh();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_system != null && _onLanguage != null) _system.Events.LanguageChanged -= _onLanguage;
     }
 
     string Format()
@@ -92,7 +80,7 @@ public sealed class RoomLine : Component
     }
 
     /// <summary>Shows the text in the current language.</summary>
-    public void Refresh()
+    public override void Refresh()
     {
         string text = Shown(values.Length == 0 ? UiText.Get(KeyOf(english)) : Format());
         if (label != null && label.Text != text) label.Text = text;
