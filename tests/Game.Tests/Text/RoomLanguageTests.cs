@@ -213,6 +213,30 @@ public class RoomLanguageTests
         Assert.Empty(run.Warnings);
     }
 
+    [Fact]
+    public void The_study_s_hint_names_the_device_s_controls_in_the_language_and_follows_a_switch()
+    {
+        var (run, input) = Room(AdventureDemo.SceneName);
+        using var __ = run;
+        var hint = run.Runtime.FindAll<TextLabel>().First(l => l.Object.Name == "Hint" && l.GetComponent<InputMethodHint>() != null);
+        Assert.Equal(AdventureDemo.HintText, hint.Text);
+        run.Runtime.Framework.Options.Language = GameLanguages.German;
+        run.Frame();
+        Assert.Equal(UiText.Get(AdventureDemo.HintText, GameLanguages.German), hint.Text);
+        // the gamepad takes over: its line, in German, the same frame
+        input.Devices.Gamepad(0)!.Connect("Test Pad");
+        run.Frame();
+        input.SetAction("InteractionB", true, ControllerType.Joystick);
+        run.Frame();
+        input.SetAction("InteractionB", false, ControllerType.Joystick);
+        run.Frames(2);
+        Assert.Equal(UiText.Get(AdventureDemo.GamepadHintText, GameLanguages.German), hint.Text);
+        run.Runtime.Framework.Options.Language = GameLanguages.English;
+        run.Frame();
+        Assert.Equal(AdventureDemo.GamepadHintText, hint.Text);
+        Assert.Empty(run.Warnings);
+    }
+
     static int Lit(Sprite sprite)
     {
         var t = sprite.Texture!;
