@@ -4,34 +4,12 @@ using VaelRuk.Engine.UI;
 
 namespace VaelRuk.Game;
 
-/// <summary>A component that shows its texts in the current language now and again whenever the language changes.</summary>
-public abstract class LanguageFollower : Component
-{
-    AdventureSystem? _system;
-    Action<int>? _onLanguage;
-
-    protected override void OnEnable()
-    {
-        _system = Runtime.Framework;
-        _onLanguage ??= _ => Refresh();
-        _system.Events.LanguageChanged += _onLanguage;
-        Refresh();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_system != null && _onLanguage != null) _system.Events.LanguageChanged -= _onLanguage;
-    }
-
-    public abstract void Refresh();
-}
-
 /// <summary>
 /// A line of an interface label or of a world text, in the current language, with values filled in ("{0}"),
 /// that follows a change of language at once. A value that is itself an interface text is shown translated
 /// (a crossing's name); numbers stay as they are.
 /// </summary>
-public sealed class LocalisedLine : LanguageFollower
+public sealed class LocalisedLine : FollowsLanguage
 {
     /// <summary>The English text (the key of the tables).</summary>
     public string english = "";
@@ -39,11 +17,10 @@ public sealed class LocalisedLine : LanguageFollower
     public TextLabel? label;
     public WorldText? worldText;
 
-    protected override void OnEnable()
+    protected override void FindTargets()
     {
         label ??= GetComponent<TextLabel>();
         worldText ??= GetComponent<WorldText>();
-        base.OnEnable();
     }
 
     /// <summary>Shows another text (and values) from now on.</summary>

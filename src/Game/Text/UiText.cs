@@ -135,17 +135,13 @@ public static class UiText
 }
 
 /// <summary>A label that shows its English text in the current language, and follows a change of language at once.</summary>
-public sealed class LocalisedText : LanguageFollower
+public sealed class LocalisedText : FollowsLanguage
 {
     /// <summary>The English text (the key of the tables).</summary>
     public string english = "";
     public TextLabel? label;
 
-    protected override void OnEnable()
-    {
-        label ??= GetComponent<TextLabel>();
-        base.OnEnable();
-    }
+    protected override void FindTargets() => label ??= GetComponent<TextLabel>();
 
     public override void Refresh()
     {
