@@ -44,12 +44,7 @@ public static class Gallery
         Ui.Label(Ui.TopLeft(canvas, "Subtitle", new Vector2(156, 190), new Vector2(1300, 50)),
             "<i>every playable scene: choose one to open it</i>", 32, Palette.Mist);
         var count = Ui.Label(Ui.TopLeft(canvas, "Count", new Vector2(1270, 120), new Vector2(500, 50)), "", 30, Palette.Heather, TextAlignment.MiddleRight);
-        count.Object.AddComponent(new LocalisedLine
-        {
-            english = entries.Count == 1 ? OneScene : ScenesCount,
-            values = new[] { entries.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) },
-            label = count,
-        });
+        RoomLine.Show(count, entries.Count == 1 ? OneScene : ScenesCount, entries.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         var list = Ui.Layer(canvas, "List");
 

@@ -19,9 +19,9 @@ public class InterfaceLanguageGalleryTests
         "Skiing", "ArcadeCabinet", "DeepWater", "Shmup", "TicTacToe", "MazeChase", "frogger_one", "frogger_two", "frogger_tre", "Runner",
     };
 
-    static List<string> Shown(GameRuntime run) => ShownTexts.Of(run);
+    static List<string> Shown(GameRuntime run) => OnScreen.Of(run);
 
-    static void AssertNoEnglish(GameRuntime run, int language) => ShownTexts.AssertNoEnglish(run, language);
+    static void AssertNoEnglish(GameRuntime run, int language) => OnScreen.AssertNoEnglish(run, language);
 
     static BootRun Start(string scene, int language = GameLanguages.English)
     {
@@ -297,9 +297,9 @@ public class InterfaceLanguageGalleryTests
         foreach (var scene in ArcadeRooms.Append(SceneCatalog.Gallery))
         {
             using var run = Start(scene);
-            foreach (var line in run.Runtime.FindAll<LocalisedLine>(includeInactive: true))
+            foreach (var line in run.Runtime.FindAll<RoomLine>(includeInactive: true).Where(l => l.english.Length > 0))
             {
-                foreach (var part in line.english.Split('\n').Where(l => l.Length > 0)) texts.Add(part);
+                texts.Add(RoomLine.KeyOf(line.english));
                 foreach (var value in line.values.Where(v => !int.TryParse(v, out _) && v != "?")) texts.Add(value);
             }
             foreach (var label in run.Runtime.FindAll<LocalisedText>(includeInactive: true)) texts.Add(label.english);

@@ -10,13 +10,13 @@ namespace VaelRuk.Game.Tests.Options;
 
 public class InterfaceLanguageSwitchTests
 {
-    static List<string> Shown(GameRuntime run) => ShownTexts.Of(run);
+    static List<string> Shown(GameRuntime run) => OnScreen.Of(run);
 
     /// <summary>Every interface text on screen is in the language (none stays English), and the scene did not change.</summary>
     static void AssertAllIn(GameRuntime run, int language, string scene)
     {
         Assert.Equal(scene, run.Scenes.ActiveSceneName);
-        ShownTexts.AssertNoEnglish(run, language);
+        OnScreen.AssertNoEnglish(run, language);
     }
 
     [Fact]

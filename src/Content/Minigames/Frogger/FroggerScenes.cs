@@ -65,12 +65,8 @@ public static class FroggerScenes
 
         string[] names = { "First crossing", "Second crossing", "Last crossing" };
         var title = MinigameKit.Text(scene, "Title", names[level] + "  -  " + (level + 1) + " of 3", new Vector3(0, 4.55f, 0), 24f, Palette.Bone, 70);
-        title.Object.AddComponent(new LocalisedLine
-        {
-            english = CrossingTitle,
-            values = new[] { names[level], (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), SceneNames.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) },
-            worldText = title,
-        });
+        RoomLine.Show(title, CrossingTitle, names[level],
+            (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), SceneNames.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
         MinigameKit.Text(scene, "Hint", "Space, a click, A or a tap: jump one row up. Land on a raft; don't ride it off the river.", new Vector3(0, -4.6f, 0), 20f, Palette.Mist, 70);
         MinigameKit.Curtain(scene);
         MinigameKit.IntroList(lists, "FadeIn", 0f);

@@ -239,7 +239,7 @@ public static class ArcadeScreens
 
         var hud = root.AddChild("HUD");
         var title = Text(hud, "LEVEL " + number, new Vector3(Right, HudY, 0f), 4.4f, ArcadeArt.PhosphorDim);
-        title.Object.AddComponent(new LocalisedLine { english = LevelTitle, values = new[] { number }, worldText = title });
+        RoomLine.Show(title, LevelTitle, number);
         title.Alignment = TextAlignment.MiddleRight;
         var bar = hud.AddChild("HealthBar");
         bar.Transform.Position = new Vector3(Left + 0.04f, HudY, 0f);
@@ -316,7 +316,7 @@ public static class ArcadeScreens
         o.Transform.Position = at;
         var line = o.AddComponent(new WorldText { Text = text, Color = color, FontSize = size, UnitsPerPoint = 0.01f, SortingOrder = OrderText, Alignment = TextAlignment.MiddleCenter });
         // the pages are made when the monitor shows them, after the room's own texts were made to follow the language
-        LocalisedLine.Localise(line);
+        if (UiText.IsKey(text)) RoomLine.Show(line, text);
         return line;
     }
 

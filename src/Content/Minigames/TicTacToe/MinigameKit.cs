@@ -44,7 +44,7 @@ internal static class MinigameKit
     public static MinigamePause Pause(Scene scene)
     {
         // every room calls this once: its texts follow the language from the first frame
-        scene.CreateObject("SceneTexts").AddComponent<SceneTexts>();
+        LocaliseRoom.AddTo(scene);
         var pause = scene.CreateObject("MinigamePause").AddComponent(new MinigamePause { leaveTo = ReturnScene });
         var card = Ui.Canvas(scene, "PauseCard", 900);
         Ui.Image(Ui.Fill(card, "Dim"), null, Palette.Ink.WithAlpha(0.72f), raycast: true);
