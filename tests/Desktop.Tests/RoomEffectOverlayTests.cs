@@ -103,6 +103,54 @@ public class RoomEffectOverlayTests : IClassFixture<EffectWindowFixture>
         Assert.Equal(0, Changed(_f.DrawOverlays(m, time: 1.1f), _f.DrawOverlays(m, time: 1.1f)));
     }
 
+    [SkippableFact]
+    public void Reduced_flashing_softens_the_drawn_flash_and_grain_and_the_switch_leaves_nothing_to_draw()
+    {
+        SkipWithoutWindow();
+        using var run = new VaelRuk.Engine.Testing.TestRun();
+        var effect = run.Add<VaelRuk.Game.PostFXRenderer>("Effect", r => r._floatProperties = new[]
+        {
+            new VaelRuk.Game.floatProperty("_Flash", 0.8f), new VaelRuk.Game.floatProperty("_Grain", 0.3f),
+        });
+        var plain = _f.Draw(null);
+        var (full, reduced) = (Fed(effect), Fed(effect, reducedFlashing: true));
+        // the grain's spread and the flash's brightening drop to a quarter, drawn as the program would
+        var (_, fullRms) = Spread(plain, _f.DrawOverlays(Without(full, "_Flash"), time: 1.1f));
+        var (_, reducedRms) = Spread(plain, _f.DrawOverlays(Without(reduced, "_Flash"), time: 1.1f));
+        Assert.InRange(reducedRms / fullRms, 0.2, 0.3);
+        double fullGain = Luma(_f.DrawOverlays(Without(full, "_Grain"))) - Luma(plain);
+        double reducedGain = Luma(_f.DrawOverlays(Without(reduced, "_Grain"))) - Luma(plain);
+        Assert.InRange(reducedGain / fullGain, 0.22, 0.28);
+
+        run.Runtime.Preferences.SetInt(VaelRuk.Game.PostFXRenderer.PreferenceKey, 0);
+        var off = Fed(effect);
+        Assert.True(PostEffectShaders.LeavesPictureAlone(off));
+        Assert.Equal(0, RoomEffectOverlay.Plan(off, W, H, 1.1f, new OverlayQuad[RoomEffectOverlay.MaxQuads]));
+        Assert.Equal(0, Changed(plain, _f.DrawOverlays(off, time: 1.1f)));
+    }
+
+    static Material Fed(VaelRuk.Game.PostFXRenderer effect, bool reducedFlashing = false)
+    {
+        VaelRuk.Game.AccessibilitySettings.SetReducedFlashing(reducedFlashing);
+        var m = new Material("room", PostEffectShaders.RoomEffect);
+        effect.Feed(m);
+        return m;
+    }
+
+    static Material Without(Material m, string input)
+    {
+        var copy = m.Clone();
+        copy.SetFloat(input, 0f);
+        return copy;
+    }
+
+    static double Luma(RayColor[] pixels)
+    {
+        double s = 0;
+        foreach (var c in pixels) s += 0.299 * c.R + 0.587 * c.G + 0.114 * c.B;
+        return s / pixels.Length;
+    }
+
     [Theory]
     [InlineData("_Desaturate", 0.5f, false)]
     [InlineData("_Distortion", 0.01f, false)]
