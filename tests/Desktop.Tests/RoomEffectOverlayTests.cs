@@ -151,6 +151,14 @@ public class RoomEffectOverlayTests : IClassFixture<EffectWindowFixture>
         return s / pixels.Length;
     }
 
+    [SkippableFact]
+    public void The_window_shows_the_picture_upright_and_to_the_byte()
+    {
+        SkipWithoutWindow();
+        var picture = _f.DrawOverlays(Room(vignette: 0.7f, player: new Vector2(0.2f, 0.8f)));
+        Assert.Equal(0, Changed(picture, _f.Present()));
+    }
+
     [Theory]
     [InlineData("_Desaturate", 0.5f, false)]
     [InlineData("_Distortion", 0.01f, false)]

@@ -86,6 +86,26 @@ public sealed class EffectWindowFixture : IDisposable
         return ReadTarget();
     }
 
+    /// <summary>The last drawn picture copied to the window as the host presents it, read back from the window's buffer.</summary>
+    public RayColor[] Present()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RayColor.Magenta);
+        PictureCopy.ToWindow(_target, W, H);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try { return Pixels(image); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    static RayColor[] Pixels(Image image)
+    {
+        var pixels = new RayColor[W * H];
+        for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++) pixels[y * W + x] = Raylib.GetImageColor(image, x, y);
+        return pixels;
+    }
+
     RayColor[] ReadTarget()
     {
         var image = Raylib.LoadImageFromTexture(_target.Texture);
@@ -93,10 +113,7 @@ public sealed class EffectWindowFixture : IDisposable
         {
             // a render texture reads back bottom row first
             Raylib.ImageFlipVertical(ref image);
-            var pixels = new RayColor[W * H];
-            for (int y = 0; y < H; y++)
-                for (int x = 0; x < W; x++) pixels[y * W + x] = Raylib.GetImageColor(image, x, y);
-            return pixels;
+            return Pixels(image);
         }
         finally { Raylib.UnloadImage(image); }
     }

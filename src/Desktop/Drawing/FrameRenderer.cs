@@ -371,7 +371,7 @@ public sealed partial class FrameRenderer : IDisposable
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
-    static unsafe Texture2D MakeSoftDot()
+    static Texture2D MakeSoftDot()
     {
         const int Size = 32;
         var pixels = new RayColor[Size * Size];
@@ -382,13 +382,7 @@ public sealed partial class FrameRenderer : IDisposable
                 float k = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
                 pixels[y * Size + x] = new RayColor((byte)255, (byte)255, (byte)255, (byte)(255 * k * k));
             }
-        fixed (RayColor* p = pixels)
-        {
-            var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var t = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
-            return t;
-        }
+        return RoomEffectOverlay.Upload(pixels, Size, TextureFilter.Bilinear);
     }
 
     static RayColor ToRay(EngineColor c)

@@ -261,14 +261,15 @@ public sealed class RoomEffectOverlay : IDisposable
         return x;
     }
 
-    static unsafe Texture2D Upload(RayColor[] pixels, int size, TextureFilter filter, TextureWrap wrap)
+    /// <summary>A square texture made from pixels, top row first (raylib's own wrap, repeat, unless one is given).</summary>
+    internal static unsafe Texture2D Upload(RayColor[] pixels, int size, TextureFilter filter, TextureWrap? wrap = null)
     {
         fixed (RayColor* p = pixels)
         {
             var image = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var t = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(t, filter);
-            Raylib.SetTextureWrap(t, wrap);
+            if (wrap is { } w) Raylib.SetTextureWrap(t, w);
             return t;
         }
     }
