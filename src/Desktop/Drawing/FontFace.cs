@@ -11,7 +11,7 @@ namespace VaelRuk.Desktop.Drawing;
 /// </summary>
 public sealed class FontFace : IDisposable
 {
-    static readonly int[] AtlasSizes = { 18, 32, 56, 96 };
+    static readonly int[] AtlasSizes = VaelRuk.Engine.TextureBatcher.GlyphAtlasSizes;
     // the glyph set: printable ASCII, Latin-1 and the punctuation texts use
     static readonly int[] Codepoints = BuildCodepoints();
 
