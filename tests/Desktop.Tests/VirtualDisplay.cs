@@ -129,6 +129,7 @@ public static class GameProcess
         psi.Environment.Remove("WAYLAND_DISPLAY");
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "vaelruk-smoke-config");
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(Path.GetTempPath(), "vaelruk-smoke-state");
+        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "vaelruk-smoke-cache");
         if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
         return new Running(Process.Start(psi)!);
     }

@@ -11,7 +11,10 @@ namespace VaelRuk.Desktop.Drawing;
 /// </summary>
 public sealed class FontFace : IDisposable
 {
+    public const string Serif = "serif", SerifItalic = "serif:italic";
     static readonly int[] AtlasSizes = { 18, 32, 56, 96 };
+    // fontconfig's answers asked for ahead, while the window opens
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Task<string?>> s_lookUps = new(StringComparer.Ordinal);
     // the glyph set: printable ASCII, Latin-1 and the punctuation texts use
     static readonly int[] Codepoints = BuildCodepoints();
 
@@ -42,7 +45,7 @@ public sealed class FontFace : IDisposable
     /// </summary>
     public static FontFace Load(string pattern, Action<string> warn)
     {
-        var file = FindWithFontconfig(pattern);
+        var file = s_lookUps.TryRemove(pattern, out var ahead) ? ahead.GetAwaiter().GetResult() : FindWithFontconfig(pattern);
         if (file != null)
         {
             var atlases = new Font[AtlasSizes.Length];
@@ -61,6 +64,12 @@ public sealed class FontFace : IDisposable
         else warn("No " + pattern + " font found through fontconfig (fc-match); text uses the built-in font.");
         var builtIn = Raylib.GetFontDefault();
         return new FontFace(pattern, null, new[] { builtIn }, false, 1.25f);
+    }
+
+    /// <summary>Asks fontconfig for the patterns' files on other threads; <see cref="Load"/> takes the answers.</summary>
+    public static void LookUpAhead(params string[] patterns)
+    {
+        foreach (var pattern in patterns) s_lookUps.GetOrAdd(pattern, static p => Task.Run(() => FindWithFontconfig(p)));
     }
 
     static string? FindWithFontconfig(string pattern)
