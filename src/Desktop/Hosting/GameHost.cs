@@ -118,9 +118,9 @@ public sealed class GameHost : IScriptHost
         var sinks = new ILogSink[] { new StderrLogSink(stderr) };
         if (!wantsWindow) return new GameHost(o, stdout, stderr, NewRun(seed, directories, registry, sinks, o.Console), script, first).Run(null);
 
-        // the run is made on another core while this thread opens the window (and the fonts are looked up):
-        // neither needs the other before the first frame, and the window is most of a launch's wait
-        FontFace.LookUpAhead(FontFace.Serif, FontFace.SerifItalic);
+        // the run is made, and the fonts found and rasterised, on other cores while this thread opens the window:
+        // none needs another before the first frame, and the window is most of a launch's wait
+        FontFace.PrepareAhead(FontFace.Serif, FontFace.SerifItalic);
         var making = Task.Run(() => NewRun(seed, directories, registry, sinks, o.Console));
         GameWindow window;
         try
