@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
 
@@ -9,7 +10,9 @@ namespace VaelRuk.Bench;
 /// <summary>
 /// Start-up to the first drawn frame, the game against a bare raylib program, side by side on one display.
 /// The game is the built program a player starts (the <c>vaelruk</c> beside this benchmark, or <c>--game PATH</c>),
-/// with a fresh data directory each launch; the bare program opens the same window, loads one system font and
+/// with fresh settings and saves each launch: as a player starts it (no arguments, its XDG directories moved to
+/// a fresh folder, stopped by a terminate signal once its first frame is shown) and at the main menu
+/// (<c>--scene mainmenu --frames 2 --data-dir DIR</c>); the bare program opens the same window, loads one system font and
 /// draws a frame like the splash's first (a dark clear, a glow, the title and two lines). Each launch is handed
 /// the monotonic clock's reading at launch, and each side prints the clock when its first frame is on the screen,
 /// so what is timed is process start to the first presented frame. The game's start-up marks
@@ -58,21 +61,27 @@ public static class StartUp
         var bare = new Side("Bare raylib program (window, one font, glow, title and two lines)");
         var sides = new[]
         {
-            (side: new Side("The game, splash (as a player starts it), warm"), args: Array.Empty<string>(), cold: false),
-            (side: new Side("The game, main menu (--scene mainmenu), warm"), args: new[] { "--scene", "mainmenu" }, cold: false),
-            (side: new Side("The game, splash, first launch (no compile profile)"), args: Array.Empty<string>(), cold: true),
+            (side: new Side("The game, splash (as a player starts it), warm"), menu: false, cold: false),
+            (side: new Side("The game, main menu (--scene mainmenu), warm"), menu: true, cold: false),
+            (side: new Side("The game, splash, first launch (no compile profile)"), menu: false, cold: true),
         };
+        const string marker = "start-up: first frame at ";
+        // the profile of a whole short launch at the splash (a stopped launch writes none)
+        void MakeProfile() => Launch(Game(game, ["--frames", "2", "--data-dir", Fresh(dir)]), cache, null, null);
         // one launch of each first, unmeasured: the files are in the page cache, the shaders compiled, the profile made
         Launch(Self("--start-up-bare", font), cache, null, null);
-        Launch(Game(game, [], dir), cache, null, null);
+        MakeProfile();
         for (int r = 0; r < runs; r++)
         {
             Launch(Self("--start-up-bare", font), cache, bare, "first frame at ");
-            foreach (var (side, args, cold) in sides)
+            foreach (var (side, menu, cold) in sides)
             {
-                if (cold) File.Delete(profile);
-                Launch(Game(game, args, dir), cache, side, "start-up: first frame at ");
+                if (cold && File.Exists(profile)) File.Move(profile, profile + ".kept", overwrite: true);
+                if (menu) Launch(Game(game, ["--scene", "mainmenu", "--frames", "2", "--data-dir", Fresh(dir)]), cache, side, marker);
+                else Launch(AsPlayer(game, dir), cache, side, marker, stopAtFirstFrame: true);
+                if (cold && File.Exists(profile + ".kept")) File.Move(profile + ".kept", profile, overwrite: true);
             }
+            MakeProfile();
         }
 
         Console.WriteLine("Start-up to the first presented frame, median of " + runs + " (" + game + ")");
@@ -123,17 +132,31 @@ public static class StartUp
         return psi;
     }
 
-    /// <summary>The game as a player starts it, with a fresh data directory.</summary>
-    static ProcessStartInfo Game(string program, string[] args, string dir)
+    static string Fresh(string dir) => Path.Combine(dir, "data-" + Guid.NewGuid().ToString("N"));
+
+    static ProcessStartInfo Game(string program, string[] args)
     {
         var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
-        foreach (var a in new[] { "--frames", "2", "--data-dir", Path.Combine(dir, "data-" + Guid.NewGuid().ToString("N")) }) psi.ArgumentList.Add(a);
         return psi;
     }
 
+    /// <summary>The game with no arguments, its settings, saves and log in a fresh folder.</summary>
+    static ProcessStartInfo AsPlayer(string program, string dir)
+    {
+        var psi = Game(program, []);
+        var home = Fresh(dir);
+        psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
+        psi.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
+        return psi;
+    }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    static extern int SendSignal(int pid, int signal);
+    const int Terminate = 15;
+
     /// <summary>Starts the process with the clock's reading at launch and reads the first frame's clock off its error output.</summary>
-    static void Launch(ProcessStartInfo psi, string cache, Side? side, string? marker)
+    static void Launch(ProcessStartInfo psi, string cache, Side? side, string? marker, bool stopAtFirstFrame = false)
     {
         psi.Environment["XDG_CACHE_HOME"] = cache;
         long launched = Stopwatch.GetTimestamp();
@@ -142,7 +165,12 @@ public static class StartUp
         var output = p.StandardOutput.ReadToEndAsync();
         var lines = new List<string>();
         string? line;
-        while ((line = p.StandardError.ReadLine()) != null) lines.Add(line);
+        while ((line = p.StandardError.ReadLine()) != null)
+        {
+            lines.Add(line);
+            // the trace's last line: the game would run on until its window is closed
+            if (stopAtFirstFrame && marker != null && line.StartsWith(marker, StringComparison.Ordinal)) SendSignal(p.Id, Terminate);
+        }
         p.WaitForExit();
         _ = output.Result;
         if (side == null || marker == null) return;

@@ -54,17 +54,20 @@ public sealed class GameHost : IScriptHost
         var o = parsed.Options!;
         StartUpTrace.Mark("command line");
 
-        var registry = SceneCatalog.CreateRegistry();
+        // the game's own first scene is in the table by definition, so a launch that needs nothing else of the
+        // table before its window has the table made beside the window (below)
+        bool tableLater = o.Scene == null && !o.ListScenes && o.Soak == null && o.ScriptFile == null;
+        var registry = tableLater ? null : SceneCatalog.CreateRegistry();
         if (o.ListScenes)
         {
-            foreach (var s in registry.All) stdout.WriteLine(s.BuildIndex + " " + s.Name);
+            foreach (var s in registry!.All) stdout.WriteLine(s.BuildIndex + " " + s.Name);
             return ExitCodes.Ok;
         }
         StartUpTrace.Mark("scene table");
 
         string first = o.Scene ?? SceneCatalog.FirstScene;
         bool allScenes = o.Soak != null && first == SoakRun.AllScenes;
-        if (!allScenes && registry.Get(first) == null) return Bad(stderr, "there is no scene named '" + first + "' (--list-scenes shows them)");
+        if (registry != null && !allScenes && registry.Get(first) == null) return Bad(stderr, "there is no scene named '" + first + "' (--list-scenes shows them)");
 
         UserDirectories? directories = null;
         if (o.DataDirectory != null)
@@ -93,12 +96,12 @@ public sealed class GameHost : IScriptHost
         if (lockWarning != null) stderr.WriteLine("vaelruk: warning: " + lockWarning);
         StartUpTrace.Mark("data directory and lock");
 
-        if (o.Soak != null) return new SoakRun(registry, directories!, stdout, stderr).Run(o, out _, removeDataWhenClean: o.DataDirectory == null);
+        if (o.Soak != null) return new SoakRun(registry!, directories!, stdout, stderr).Run(o, out _, removeDataWhenClean: o.DataDirectory == null);
 
         var script = Script.Empty;
         if (o.ScriptFile != null)
         {
-            if (!ScriptParser.TryParseFile(o.ScriptFile, ScriptVocabularies.For(registry), out script, out var problem))
+            if (!ScriptParser.TryParseFile(o.ScriptFile, ScriptVocabularies.For(registry!), out script, out var problem))
                 return Bad(stderr, problem!);
             if (o.Frames is { } n && script.LastFrame >= n)
                 stderr.WriteLine("vaelruk: warning: the script has events up to frame " + script.LastFrame + ", but the run stops after frame " + (n - 1));
@@ -116,12 +119,13 @@ public sealed class GameHost : IScriptHost
 
         int seed = o.Seed ?? new RuntimeOptions().Seed;
         var sinks = new ILogSink[] { new StderrLogSink(stderr) };
-        if (!wantsWindow) return new GameHost(o, stdout, stderr, NewRun(seed, directories, registry, sinks, o.Console), script, first).Run(null);
+        if (!wantsWindow) return new GameHost(o, stdout, stderr, NewRun(seed, directories, registry ?? SceneCatalog.CreateRegistry(), sinks, o.Console), script, first).Run(null);
 
-        // the run is made, and the fonts found and rasterised, on other cores while this thread opens the window:
+        // the run is made (with the scene table when it was not needed yet), and the fonts found and rasterised,
+        // on other cores while this thread opens the window:
         // none needs another before the first frame, and the window is most of a launch's wait
         FontFace.PrepareAhead(FontFace.Serif, FontFace.SerifItalic);
-        var making = Task.Run(() => NewRun(seed, directories, registry, sinks, o.Console));
+        var making = Task.Run(() => NewRun(seed, directories, registry ?? SceneCatalog.CreateRegistry(), sinks, o.Console));
         GameWindow window;
         try
         {
