@@ -18,7 +18,8 @@ namespace VaelRuk.Bench;
 /// so what is timed is process start to the first presented frame. The game's start-up marks
 /// (<c>VAELRUK_STARTUP_TRACE</c>) give the phases.
 /// A warm launch has the game's compile profile from an earlier launch (the usual case); a first launch has none.
-/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet bin/Release/net10.0/VaelRuk.Bench.dll --start-up [--runs N] [--game PATH]</c>
+/// <c>--before PATH</c> adds another build of the game (an older commit's, with the same start-up marks) to every round.
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet bin/Release/net10.0/VaelRuk.Bench.dll --start-up [--runs N] [--game PATH] [--before PATH]</c>
 /// </summary>
 public static class StartUp
 {
@@ -30,13 +31,14 @@ public static class StartUp
         if (args.Length >= 1 && args[0] == "--start-up-bare") { Bare(args.Length >= 2 ? args[1] : null); return true; }
         if (args.Length < 1 || args[0] != "--start-up") return false;
         int runs = 7;
-        string? game = null;
+        string? game = null, before = null;
         for (int i = 1; i + 1 < args.Length; i++)
         {
             if (args[i] == "--runs" && int.TryParse(args[i + 1], out var n)) { runs = Math.Max(1, n); i++; }
             else if (args[i] == "--game") { game = Path.GetFullPath(args[i + 1]); i++; }
+            else if (args[i] == "--before") { before = Path.GetFullPath(args[i + 1]); i++; }
         }
-        Parent(runs, game ?? Path.Combine(AppContext.BaseDirectory, "vaelruk"));
+        Parent(runs, game ?? Path.Combine(AppContext.BaseDirectory, "vaelruk"), before);
         return true;
     }
 
@@ -48,9 +50,10 @@ public static class StartUp
         public readonly List<string> Order = new();
     }
 
-    static void Parent(int runs, string game)
+    static void Parent(int runs, string game, string? before)
     {
         if (!File.Exists(game)) { Console.Error.WriteLine("no game program at " + game + " (build it, or give --game PATH)"); return; }
+        if (before != null && !File.Exists(before)) { Console.Error.WriteLine("no game program at " + before); return; }
         var dir = Path.Combine(Path.GetTempPath(), "vaelruk-start-up-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
         var font = FontFile("serif");
@@ -59,12 +62,17 @@ public static class StartUp
         var cache = Path.Combine(dir, "cache");
         var profile = Path.Combine(cache, "vaelruk", "start-up.jitprofile");
         var bare = new Side("Bare raylib program (window, one font, glow, title and two lines)");
-        var sides = new[]
+        var sides = new List<(Side side, string program, bool menu, bool cold)>
         {
-            (side: new Side("The game, splash (as a player starts it), warm"), menu: false, cold: false),
-            (side: new Side("The game, main menu (--scene mainmenu), warm"), menu: true, cold: false),
-            (side: new Side("The game, splash, first launch (no compile profile)"), menu: false, cold: true),
+            (new Side("The game, splash (as a player starts it), warm"), game, false, false),
+            (new Side("The game, main menu (--scene mainmenu), warm"), game, true, false),
+            (new Side("The game, splash, first launch (no compile profile)"), game, false, true),
         };
+        if (before != null)
+        {
+            sides.Add((new Side("Before: the game, splash (as a player starts it)"), before, false, true));
+            sides.Add((new Side("Before: the game, main menu (--scene mainmenu)"), before, true, true));
+        }
         const string marker = "start-up: first frame at ";
         // the profile of a whole short launch at the splash (a stopped launch writes none)
         void MakeProfile() => Launch(Game(game, ["--frames", "2", "--data-dir", Fresh(dir)]), cache, null, null);
@@ -74,11 +82,11 @@ public static class StartUp
         for (int r = 0; r < runs; r++)
         {
             Launch(Self("--start-up-bare", font), cache, bare, "first frame at ");
-            foreach (var (side, menu, cold) in sides)
+            foreach (var (side, program, menu, cold) in sides)
             {
                 if (cold && File.Exists(profile)) File.Move(profile, profile + ".kept", overwrite: true);
-                if (menu) Launch(Game(game, ["--scene", "mainmenu", "--frames", "2", "--data-dir", Fresh(dir)]), cache, side, marker);
-                else Launch(AsPlayer(game, dir), cache, side, marker, stopAtFirstFrame: true);
+                if (menu) Launch(Game(program, ["--scene", "mainmenu", "--frames", "2", "--data-dir", Fresh(dir)]), cache, side, marker);
+                else Launch(AsPlayer(program, dir), cache, side, marker, stopAtFirstFrame: true);
                 if (cold && File.Exists(profile + ".kept")) File.Move(profile + ".kept", profile, overwrite: true);
             }
             MakeProfile();
@@ -90,20 +98,20 @@ public static class StartUp
         Console.WriteLine("|---|---:|---:|");
         double bareMs = Median(bare.Totals);
         Console.WriteLine("| " + bare.Name + " | " + F(bareMs) + " | 1.00× |");
-        foreach (var (side, _, _) in sides)
+        foreach (var (side, _, _, _) in sides)
             if (side.Totals.Count > 0) Console.WriteLine("| " + side.Name + " | " + F(Median(side.Totals)) + " | " + (Median(side.Totals) / bareMs).ToString("F2", Inv) + "× |");
         Console.WriteLine();
         Console.Write("| Phase (the end of it) |");
-        foreach (var (side, _, _) in sides) Console.Write(" " + side.Name + ": ms since the start (+ the phase) |");
+        foreach (var (side, _, _, _) in sides) Console.Write(" " + side.Name + ": ms since the start (+ the phase) |");
         Console.WriteLine();
         Console.Write("|---|");
         foreach (var _ in sides) Console.Write("---:|");
         Console.WriteLine();
-        var order = sides[0].side.Order.Union(sides[1].side.Order).ToList();
+        var order = sides.SelectMany(x => x.side.Order).Distinct().ToList();
         foreach (var phase in order)
         {
             Console.Write("| " + phase + " |");
-            foreach (var (side, _, _) in sides)
+            foreach (var (side, _, _, _) in sides)
             {
                 if (!side.Phases.TryGetValue(phase, out var at)) { Console.Write(" |"); continue; }
                 int i = side.Order.IndexOf(phase);
