@@ -131,7 +131,8 @@ public static class StartUp
         return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
     }
 
-    static ProcessStartInfo Self(params string[] args)
+    /// <summary>This benchmark program again, with the arguments (through dotnet when it was started so).</summary>
+    internal static ProcessStartInfo Self(params string[] args)
     {
         var self = Environment.ProcessPath!;
         var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

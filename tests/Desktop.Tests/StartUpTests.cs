@@ -21,15 +21,9 @@ public class StartUpTests : WindowTest
         return JsonDocument.Parse(line).RootElement.Clone();
     }
 
-    /// <summary>Empty stand-ins for the sound libraries: the audio layer opens its silent real-time device.</summary>
+    /// <summary>The silent real-time sound device, and a cache directory of the test's own.</summary>
     Dictionary<string, string> WithSilentSoundDevice()
-    {
-        string stubs = Path.Combine(_dir, "nosound");
-        Directory.CreateDirectory(stubs);
-        foreach (var lib in new[] { "libasound.so.2", "libpulse.so.0", "libjack.so.0", "libasound.so", "libpulse.so", "libjack.so" })
-            File.WriteAllBytes(Path.Combine(stubs, lib), Array.Empty<byte>());
-        return new Dictionary<string, string> { ["LD_LIBRARY_PATH"] = stubs, ["XDG_CACHE_HOME"] = Path.Combine(_dir, "cache") };
-    }
+        => new() { ["LD_LIBRARY_PATH"] = GameProcess.SilentSoundLibraries(_dir), ["XDG_CACHE_HOME"] = Path.Combine(_dir, "cache") };
 
     [SkippableFact]
     public void The_window_chosen_last_time_is_on_the_screen_for_the_first_frame()
