@@ -119,13 +119,20 @@ public sealed class GameHost : IScriptHost
 
         int seed = o.Seed ?? new RuntimeOptions().Seed;
         var sinks = new ILogSink[] { new StderrLogSink(stderr) };
-        if (!wantsWindow) return new GameHost(o, stdout, stderr, NewRun(seed, directories, registry ?? SceneCatalog.CreateRegistry(), sinks, o.Console), script, first).Run(null);
+        GameRuntime MakeRun() => NewRun(seed, directories, registry ?? SceneCatalog.CreateRegistry(), sinks, o.Console);
+        if (!wantsWindow) return new GameHost(o, stdout, stderr, MakeRun(), script, first).Run(null);
+        return LaunchInWindow(o, stdout, stderr, script, first, MakeRun);
+    }
 
-        // the run is made (with the scene table when it was not needed yet), and the fonts found and rasterised,
-        // on other cores while this thread opens the window:
-        // none needs another before the first frame, and the window is most of a launch's wait
+    /// <summary>
+    /// The run is made (with the scene table when it was not needed yet), and the fonts found and rasterised, on
+    /// other cores while this thread opens the window: none needs another before the first frame, and the window
+    /// is most of a launch's wait.
+    /// </summary>
+    static int LaunchInWindow(LaunchOptions o, TextWriter stdout, TextWriter stderr, Script script, string first, Func<GameRuntime> makeRun)
+    {
         FontFace.PrepareAhead(FontFace.Serif, FontFace.SerifItalic);
-        var making = Task.Run(() => NewRun(seed, directories, registry ?? SceneCatalog.CreateRegistry(), sinks, o.Console));
+        var making = Task.Run(makeRun);
         GameWindow window;
         try
         {
