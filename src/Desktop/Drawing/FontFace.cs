@@ -84,8 +84,8 @@ public sealed unsafe class FontFace : IDisposable
             try { data = System.IO.File.ReadAllBytes(File!); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return; }
             if (data.Length == 0) return;
-            // the four sizes are independent: each on its own core
-            Parallel.For(0, AtlasSizes.Length, i => MakeSize(data, i));
+            // one thread a face: the window opening beside it has the main thread, and small machines few cores
+            for (int i = 0; i < AtlasSizes.Length; i++) MakeSize(data, i);
             _ok = true;
             for (int i = 0; i < AtlasSizes.Length; i++) _ok &= _glyphs[i] != null && _recs[i] != null;
         }
