@@ -101,14 +101,7 @@ public static class WindowFrames
     static string F(double v) => v.ToString("F0", Inv);
     static double Median(List<double> v) { v.Sort(); return v[v.Count / 2]; }
 
-    static ProcessStartInfo Self(params string[] args)
-    {
-        var self = Environment.ProcessPath!;
-        var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(WindowFrames).Assembly.Location);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        return psi;
-    }
+    static ProcessStartInfo Self(params string[] args) => StartUp.Self(args);
 
     static double[]? RunChild(params string[] args)
     {

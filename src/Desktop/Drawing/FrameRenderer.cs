@@ -37,8 +37,8 @@ public sealed partial class FrameRenderer : IDisposable
     public FrameRenderer(GameWindow window)
     {
         _window = window;
-        _font = FontFace.Load("serif", Log.Warning);
-        _italic = _font.IsBuiltIn ? _font : FontFace.Load("serif:italic", Log.Warning);
+        _font = FontFace.Load(FontFace.Serif, Log.Warning);
+        _italic = _font.IsBuiltIn ? _font : FontFace.Load(FontFace.SerifItalic, Log.Warning);
         // the layout measures with the face that draws
         Fonts.Default = new FontMetricsOf(_font);
         _effects.LoadAll();
