@@ -24,9 +24,7 @@ public static class HudArt
         lock (s_cache)
         {
             if (s_cache.TryGetValue(key, out var s)) return s;
-            var t = new Texture("Hud" + key, width, height);
-            paint(t);
-            t.MarkChanged();
+            var t = ArtBake.Texture("Hud" + key, width, height, paint);
             s_cache[key] = s = new Sprite("Hud" + key, t, 100f, pivot ?? new Vector2(0.5f, 0.5f));
             return s;
         }

@@ -18,6 +18,23 @@ public sealed class Texture
     public int Version { get; private set; }
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
 
+    volatile bool _ready = true;
+    /// <summary>
+    /// False while the pixels are still being made off the main thread (<see cref="ArtJobs"/>); such a
+    /// texture draws nothing, so a half-painted picture never shows.
+    /// </summary>
+    public bool IsReady => _ready;
+    /// <summary>The job making a pending texture's pixels, so a reader can wait for it or hurry it.</summary>
+    internal ArtJobs.Job? Job { get; set; }
+
+    internal void MarkPending() => _ready = false;
+
+    internal void MarkReady()
+    {
+        Version++;
+        _ready = true;
+    }
+
     public Texture(string name, int width, int height, Color[]? pixels = null)
     {
         Name = name;
