@@ -41,7 +41,7 @@ public sealed class ArtJobs
     }
 
     readonly object _gate = new();
-    readonly Dictionary<string, Texture> _byKey = new(StringComparer.Ordinal);
+    readonly Dictionary<string, (ArtKey Key, Texture Texture)> _byKey = new(StringComparer.Ordinal);
     readonly Queue<Job> _needed = new(), _ahead = new();
     readonly ConcurrentQueue<Job> _made = new();
     readonly ConcurrentQueue<string> _lines = new();
@@ -102,8 +102,9 @@ public sealed class ArtJobs
         bool now;
         lock (_gate)
         {
-            if (key != null && _byKey.TryGetValue(key.Hash, out var made))
+            if (key != null && _byKey.TryGetValue(key.Hash, out var entry))
             {
+                var made = entry.Texture;
                 if (made.Job != null && _workers == null) now = true;
                 else
                 {
@@ -118,7 +119,7 @@ public sealed class ArtJobs
                 job = new Job(this, key, t, paint);
                 t.Job = job;
                 t.MarkPending();
-                if (key != null) _byKey[key.Hash] = t;
+                if (key != null) _byKey[key.Hash] = (key, t);
                 now = _workers == null;
                 if (!now)
                 {
@@ -137,6 +138,12 @@ public sealed class ArtJobs
         // without workers the picture is ready on return, also when another thread was making it
         if (now) Make(job);
         return job.Texture;
+    }
+
+    /// <summary>Every picture made under a recipe so far (the art check compares them with the cache).</summary>
+    public List<(ArtKey Key, Texture Texture)> Keyed()
+    {
+        lock (_gate) return _byKey.Values.ToList();
     }
 
     /// <summary>Moves a pending texture's picture to the front: something on screen wants it.</summary>
