@@ -29,7 +29,7 @@ public static class ArtBake
 
     /// <summary>A picture of the given size, its pixels made by <paramref name="paint"/> or read from the cache.</summary>
     public static Engine.Texture Texture(string name, int width, int height, Action<Engine.Texture> paint)
-        => ArtJobs.Shared.Bake(name, width, height, Recipe(name, width, height, paint), paint);
+        => ArtJobs.Shared.BakeByRecipe(name, width, height, () => Recipe(name, width, height, paint), paint);
 
     /// <summary>A picture another kit makes whole (<see cref="TextureKit"/>): made as it says, its pixels copied in.</summary>
     public static Engine.Texture Made(string name, int width, int height, Func<Engine.Texture> make)

@@ -22,7 +22,9 @@ public sealed class ArtJobs
 
     internal sealed class Job
     {
-        public readonly ArtKey? Key;
+        public ArtKey? Key;
+        /// <summary>Where the key is worked out by the thread that makes the picture (reflection is not free).</summary>
+        public Func<ArtKey?>? Recipe;
         public readonly Texture Texture;
         public readonly Action<Texture> Paint;
         /// <summary>0 queued, 1 being made, 2 made, 3 drawable.</summary>
@@ -46,7 +48,7 @@ public sealed class ArtJobs
     readonly ConcurrentQueue<Job> _made = new();
     readonly ConcurrentQueue<string> _lines = new();
     Thread[]? _workers;
-    int _pending, _neededPending, _painted, _readFromCache;
+    int _pending, _neededPending, _painted, _readFromCache, _copied;
 
     [ThreadStatic] static bool t_ahead;
 
@@ -65,6 +67,8 @@ public sealed class ArtJobs
     /// <summary>Pictures painted, and pictures read from the cache, by this instance so far.</summary>
     public int Painted => Volatile.Read(ref _painted);
     public int ReadFromCache => Volatile.Read(ref _readFromCache);
+    /// <summary>Pictures whose recipe was made before under another texture, copied from it.</summary>
+    public int Copied => Volatile.Read(ref _copied);
 
     /// <summary>Starts the workers once (later calls change nothing): at most <paramref name="count"/>, below normal priority, background threads.</summary>
     public void StartWorkers(int count)
@@ -97,6 +101,16 @@ public sealed class ArtJobs
     /// The painter runs on another thread with workers, so it must read nothing that changes.
     /// </summary>
     public Texture Bake(string name, int width, int height, ArtKey? key, Action<Texture> paint)
+        => Bake(name, width, height, key, null, paint);
+
+    /// <summary>
+    /// As <see cref="Bake(string, int, int, ArtKey?, Action{Texture})"/>, with the key worked out where the picture
+    /// is made: a recipe made before is then copied, not painted again (the texture is a new one).
+    /// </summary>
+    public Texture BakeByRecipe(string name, int width, int height, Func<ArtKey?> recipe, Action<Texture> paint)
+        => Bake(name, width, height, null, recipe, paint);
+
+    Texture Bake(string name, int width, int height, ArtKey? key, Func<ArtKey?>? recipe, Action<Texture> paint)
     {
         Job job;
         bool now;
@@ -115,8 +129,8 @@ public sealed class ArtJobs
             }
             else
             {
-                var t = new Texture(name, width, height);
-                job = new Job(this, key, t, paint);
+                var t = new Texture(name, width, height, deferPixels: true);
+                job = new Job(this, key, t, paint) { Recipe = recipe };
                 t.Job = job;
                 t.MarkPending();
                 if (key != null) _byKey[key.Hash] = (key, t);
@@ -296,7 +310,8 @@ public sealed class ArtJobs
         try
         {
             var cache = Cache;
-            if (job.Key != null && cache != null && cache.TryRead(job.Key, t)) Interlocked.Increment(ref _readFromCache);
+            if (job.Recipe != null && SameAsBefore(job)) Interlocked.Increment(ref _copied);
+            else if (job.Key != null && cache != null && cache.TryRead(job.Key, t)) Interlocked.Increment(ref _readFromCache);
             else
             {
                 job.Paint(t);
@@ -308,6 +323,44 @@ public sealed class ArtJobs
         {
             Report("Could not paint " + t.Name + ": " + ex.GetType().Name + ": " + ex.Message);
         }
+        Finish(job);
+    }
+
+    /// <summary>
+    /// Works out a deferred key; when a picture of that recipe was asked for before, its pixels are copied
+    /// (waiting for them if need be) instead of painted. Otherwise this picture becomes the recipe's.
+    /// </summary>
+    bool SameAsBefore(Job job)
+    {
+        ArtKey? key;
+        try { key = job.Recipe!(); }
+        catch (Exception ex)
+        {
+            Report("Could not write down the recipe of " + job.Texture.Name + ": " + ex.Message);
+            key = null;
+        }
+        job.Recipe = null;
+        if (key == null) return false;
+        Texture? before = null;
+        lock (_gate)
+        {
+            if (_byKey.TryGetValue(key.Hash, out var entry) && !ReferenceEquals(entry.Texture, job.Texture)) before = entry.Texture;
+            else _byKey[key.Hash] = (key, job.Texture);
+        }
+        if (before == null)
+        {
+            job.Key = key;
+            return false;
+        }
+        WaitForPixels(before);
+        Array.Copy(before.Pixels, job.Texture.Pixels, Math.Min(before.Pixels.Length, job.Texture.Pixels.Length));
+        return true;
+    }
+
+    void Finish(Job job)
+    {
+        var t = job.Texture;
+        _ = t.Pixels;
         if (_workers == null)
         {
             // made where it was asked for: nothing to hand over

@@ -180,6 +180,27 @@ public class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_recipe_worked_out_where_the_picture_is_made_is_painted_once_and_copied_after()
+    {
+        var jobs = new ArtJobs(stepped: true) { Cache = Cache() };
+        int painted = 0;
+        var a = jobs.BakeByRecipe("Stripes", 37, 21, () => Key(), t => { painted++; Stripes(t, 1); });
+        var b = jobs.BakeByRecipe("Stripes", 37, 21, () => Key(), t => { painted++; Stripes(t, 1); });
+        var other = jobs.BakeByRecipe("Stripes", 37, 21, () => Key(seed: 2), t => { painted++; Stripes(t, 2); });
+        // the second finds the first's recipe first, so it waits for that painting (here: makes it) and copies it
+        Assert.True(jobs.RunOne());
+        Assert.True(jobs.RunOne());
+        Assert.True(jobs.RunOne());
+        Assert.False(jobs.RunOne());
+        Assert.Equal(2, painted);
+        Assert.Equal(1, jobs.Copied);
+        Assert.Equal(3, jobs.Publish(long.MaxValue));
+        Assert.Equal(Bytes(a), Bytes(b));
+        Assert.NotEqual(Bytes(a), Bytes(other));
+        Assert.True(File.Exists(Cache().PathOf(Key())) && File.Exists(Cache().PathOf(Key(seed: 2))));
+    }
+
+    [Fact]
     public void Old_files_and_leftovers_go_first_and_the_rest_stays_under_the_cap()
     {
         var cache = new ArtCache(_dir) { SizeCap = 3 * (56 + 16 * 16 * 4), UnusedDays = 30 };
