@@ -181,7 +181,8 @@ public static class FirstVisits
         if (afterMenu)
         {
             // as the window does: the art is painted behind the main menu while the player looks at it (three seconds)
-            VaelRuk.Content.Art.ArtWarmUp.Start();
+            ArtJobs.Shared.Cache = new ArtCache(Path.Combine(Path.GetTempPath(), "vaelruk-after-menu-" + Environment.ProcessId));
+            VaelRuk.Content.Art.ArtWarmUp.Start(workers: true);
             run.Load(SceneCatalog.MainMenu);
             var menu = Stopwatch.StartNew();
             while (menu.Elapsed.TotalSeconds < 3)

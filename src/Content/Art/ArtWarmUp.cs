@@ -40,20 +40,31 @@ public static class ArtWarmUp
         ("frogger_one", new[] { typeof(Minigames.Frogger.FroggerArt) }),
     };
 
-    /// <summary>Starts the workers and the painting ahead once per process; later calls return the same task.</summary>
-    public static Task Start()
+    /// <summary>
+    /// Starts the painting ahead once per process; later calls return the same task. With
+    /// <paramref name="workers"/> (the window) the disk cache is opened and the workers start, so scenes no longer
+    /// wait for their pictures; without, pictures are still made where they are first asked for. The cache lives
+    /// under <c>$VAELRUK_CACHE_DIR</c> if set, else under <c>cache/</c> in <paramref name="dataDirectory"/> if
+    /// the run was given one, else under the XDG cache directory.
+    /// </summary>
+    public static Task Start(bool workers = false, string? dataDirectory = null)
     {
         lock (s_lock)
         {
             if (s_running != null) return s_running;
             var jobs = ArtJobs.Shared;
-            if (jobs.Cache == null)
+            if (workers)
             {
-                var dir = ArtCache.DefaultDirectory();
-                if (dir != null) jobs.Cache = new ArtCache(dir, jobs.Report);
+                if (jobs.Cache == null)
+                {
+                    var dir = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("VAELRUK_CACHE_DIR")) && dataDirectory != null
+                        ? Path.Combine(dataDirectory, "cache", "art")
+                        : ArtCache.DefaultDirectory();
+                    if (dir != null) jobs.Cache = new ArtCache(dir, jobs.Report);
+                }
+                // a core or two stay free for the frame and the sound
+                jobs.StartWorkers(Math.Clamp(Environment.ProcessorCount / 2, 1, 3));
             }
-            // a core or two stay free for the frame and the sound
-            jobs.StartWorkers(Math.Clamp(Environment.ProcessorCount / 2, 1, 3));
             return s_running = Task.Factory.StartNew(PaintAll, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
     }

@@ -184,7 +184,7 @@ public sealed class GameHost : IScriptHost
                 SavePictures.For(_run).Capture = _renderer.CaptureWorld;
                 if (!_window.Hidden) _audio = AudioOutput.Open();
                 // the shared art is painted while the player is at the menus, so rooms open at once
-                if (!_window.Hidden) Content.Art.ArtWarmUp.Start();
+                if (!_window.Hidden) Content.Art.ArtWarmUp.Start(workers: true, _options.DataDirectory);
                 _screen = new ScreenSync(_window);
                 if (!_window.Hidden)
                     _screen.ApplyStored(_run.Preferences, _options.Fullscreen ? WindowMode.Fullscreen : _options.Windowed ? WindowMode.Windowed : null);
