@@ -140,15 +140,19 @@ public static class FirstVisits
     /// </summary>
     static void ArtParent(int runs)
     {
-        Console.WriteLine("| Scene | Cold: build (ms) | Cold: art ready (ms) | Warm: build (ms) | Warm: art ready (ms) | Pictures painted cold / read warm |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---|");
+        Console.WriteLine("| Scene | Painted on the main thread (ms) | Cold cache: build (ms) | Cold: art ready (ms) | Warm cache: build (ms) | Warm: art ready (ms) | Pictures painted cold / read warm |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---|");
         foreach (var entry in SceneCatalog.Entries)
         {
             var cold = new List<string[]>();
             var warm = new List<string[]>();
+            var before = new List<string[]>();
             for (int i = 0; i < runs; i++)
             {
                 string dir = Path.Combine(Path.GetTempPath(), "vaelruk-visit-" + Environment.ProcessId + "-" + entry.Name);
+                // the same load on the machine for all three: as before (no workers, no cache), cold, warm
+                var b = Last(RunSelf("--first-visit-child", entry.Name));
+                if (b.Length == 2) before.Add(b);
                 var c = Last(RunSelf("--first-visit-child", entry.Name, "--art-cache", dir));
                 var w = Last(RunSelf("--first-visit-child", entry.Name, "--art-cache", dir));
                 if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
@@ -161,7 +165,7 @@ public static class FirstVisits
                 warm.Add(w);
             }
             if (cold.Count == 0) continue;
-            Console.WriteLine("| " + entry.Name + " | " + Median(cold, 0) + " | " + Median(cold, 1) + " | " + Median(warm, 0) + " | " + Median(warm, 1) + " | " + cold[0][2] + " / " + warm[0][3] + " |");
+            Console.WriteLine("| " + entry.Name + " | " + (before.Count > 0 ? Median(before, 0) : "") + " | " + Median(cold, 0) + " | " + Median(cold, 1) + " | " + Median(warm, 0) + " | " + Median(warm, 1) + " | " + cold[0][2] + " / " + warm[0][3] + " |");
         }
     }
 

@@ -35,6 +35,16 @@ public static class ArtBake
     public static Engine.Texture Made(string name, int width, int height, Func<Engine.Texture> make)
         => Texture(name, width, height, t => Array.Copy(make().Pixels, t.Pixels, t.Pixels.Length));
 
+    /// <summary>The picture mirrored left to right (the source may still be on its way: its pixels are waited for where the mirror is made).</summary>
+    public static Engine.Texture MirroredLeftRight(string name, Engine.Texture source) => Texture(name, source.Width, source.Height, t =>
+    {
+        ArtJobs.WaitForPixels(source);
+        int w = source.Width;
+        var from = source.Pixels;
+        for (int y = 0; y < source.Height; y++)
+            for (int x = 0; x < w; x++) t.Pixels[y * w + x] = from[y * w + (w - 1 - x)];
+    });
+
     /// <summary>The same as a sprite over the whole picture.</summary>
     public static Sprite Sprite(string name, int width, int height, float pixelsPerUnit, Vector2? pivot, Action<Engine.Texture> paint)
         => new(name, Texture(name, width, height, paint), pixelsPerUnit, pivot);

@@ -664,14 +664,7 @@ internal static class SkiingArt
     static Sprite Mirrored(Sprite source, string name)
     {
         var s = source.Texture;
-        var t = ArtBake.Texture(name, s.Width, s.Height, t =>
-        {
-            // the source may still be on its way: its pixels first
-            ArtJobs.WaitForPixels(s);
-            for (int y = 0; y < s.Height; y++)
-                for (int x = 0; x < s.Width; x++)
-                    t.Pixels[y * s.Width + x] = s.Pixels[y * s.Width + (s.Width - 1 - x)];
-        });
+        var t = ArtBake.MirroredLeftRight(name, s);
         return new Sprite(name, t, source.PixelsPerUnit, new Vector2(1f - source.Pivot.X, source.Pivot.Y));
     }
 }
