@@ -53,10 +53,10 @@ public static class ArtBake
     public static ArtKey? Recipe(string name, int width, int height, Delegate paint)
     {
         var key = new ArtKey(name, width, height).Add(PainterVersion).Add(s_build);
-        return AddValue(key, paint, 0) ? key : null;
+        return AddValue(key, paint, 0, new HashSet<object>(ReferenceEqualityComparer.Instance)) ? key : null;
     }
 
-    static bool AddValue(ArtKey key, object? value, int depth)
+    static bool AddValue(ArtKey key, object? value, int depth, HashSet<object> seen)
     {
         if (depth > MaxDepth) return false;
         switch (value)
@@ -73,7 +73,7 @@ public static class ArtBake
             case Vector3 v3: key.Add(v3); return true;
             case Rect r: key.Add(r.X).Add(r.Y).Add(r.Width).Add(r.Height); return true;
             case Enum e: key.Add(e.GetType().FullName ?? "").Add(Convert.ToInt64(e, System.Globalization.CultureInfo.InvariantCulture)); return true;
-            case Delegate del: return AddDelegate(key, del, depth);
+            case Delegate del: return AddDelegate(key, del, depth, seen);
         }
         var type = value.GetType();
         if (type.IsPrimitive) { key.Add(type.Name).Add(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture)); return true; }
@@ -82,36 +82,43 @@ public static class ArtBake
             if (list.Count > MaxItems) return false;
             key.Add("list").Add(list.Count);
             foreach (var item in list)
-                if (!AddValue(key, item, depth + 1)) return false;
+                if (!AddValue(key, item, depth + 1, seen)) return false;
             return true;
         }
         // a closure the compiler made, or a plain struct (tuples, records of numbers): its fields in order
-        if (type.IsValueType || type.IsDefined(typeof(CompilerGeneratedAttribute), false))
-            return AddFields(key, value, type, depth);
+        if (type.IsValueType) return AddFields(key, value, type, depth, seen);
+        if (type.IsDefined(typeof(CompilerGeneratedAttribute), false))
+        {
+            // a closure met again (one lambda of it holding another) is already written down
+            if (!seen.Add(value)) { key.Add("again"); return true; }
+            return AddFields(key, value, type, depth, seen);
+        }
         return false;
     }
 
-    static bool AddDelegate(ArtKey key, Delegate del, int depth)
+    static bool AddDelegate(ArtKey key, Delegate del, int depth, HashSet<object> seen)
     {
         var list = del.GetInvocationList();
         foreach (var d in list)
         {
             var m = d.Method;
             key.Add("method").Add(m.DeclaringType?.FullName ?? "").Add(m.Name).Add(m.MetadataToken);
-            if (!AddValue(key, d.Target, depth + 1)) return false;
+            if (!AddValue(key, d.Target, depth + 1, seen)) return false;
         }
         return true;
     }
 
-    static bool AddFields(ArtKey key, object value, Type type, int depth)
+    static bool AddFields(ArtKey key, object value, Type type, int depth, HashSet<object> seen)
     {
         key.Add(type.FullName ?? type.Name);
         var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         Array.Sort(fields, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
         foreach (var f in fields)
         {
+            // the compiler's cache of a lambda made from this same closure is no input of its own
+            if (f.Name.StartsWith("<>9__", StringComparison.Ordinal)) continue;
             key.Add(f.Name);
-            if (!AddValue(key, f.GetValue(value), depth + 1)) return false;
+            if (!AddValue(key, f.GetValue(value), depth + 1, seen)) return false;
         }
         return true;
     }

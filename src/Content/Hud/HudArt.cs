@@ -100,7 +100,7 @@ public static class HudArt
         {
             var q = M(p);
             return MathF.Abs(Circle(q, new(64, 106), 58f)) - 2.5f + MathF.Max(0f, Circle(q, new(64, 22), 60f)) * 10f;
-        });
+        }, steepness: 11f);
         // the lashes of the upper lid
         Paint(t, Palette.HairShadow, p =>
         {

@@ -45,10 +45,9 @@ public static class RoomArt
     });
 
     /// <summary>One of the four stones, each with its own mark.</summary>
-    public static Sprite Stone(int i) => Cached("stone" + i, () =>
+    public static Sprite Stone(int i) => Cached("stone" + i, () => ArtBake.Texture("Stone" + i, 100, 120, t =>
     {
-        var t = StoneShape("Stone" + i, Palette.Fog);
-        Color glow = Palette.CatEyes;
+        StoneShape(t, Palette.Fog);
         Field mark = i switch
         {
             0 => p => Capsule(p, new(50, 30), new(50, 90), 5f),
@@ -56,25 +55,18 @@ public static class RoomArt
             2 => p => MathF.Min(Capsule(p, new(30, 36), new(70, 84), 5f), Capsule(p, new(70, 36), new(30, 84), 5f)),
             _ => p => Polygon(p, new Vector2[] { new(50, 30), new(74, 86), new(26, 86) }) + 1f,
         };
-        Paint(t, glow, mark);
-        return t.ToSprite(120f);
-    });
+        Paint(t, Palette.CatEyes, mark);
+    }).ToSprite(120f));
 
     /// <summary>A stone's glow, shown behind the stone that is lit.</summary>
-    public static Sprite StoneDark(int i) => Cached("stonedark" + i, () =>
-    {
-        return StoneShape("StoneDark" + i, Palette.Dusk).ToSprite(120f);
-    });
+    public static Sprite StoneDark(int i) => Cached("stonedark" + i, () => ArtBake.Texture("StoneDark" + i, 100, 120, t => StoneShape(t, Palette.Dusk)).ToSprite(120f));
 
     static readonly Vector2[] s_stone = { new(20, 110), new(12, 50), new(34, 10), new(70, 8), new(90, 46), new(82, 110) };
 
-    static Texture StoneShape(string name, Color color)
+    static void StoneShape(Texture t, Color color)
     {
-        return ArtBake.Texture(name, 100, 120, t =>
-        {
-            Paint(t, Palette.Ink, p => Polygon(p, s_stone) - 3f);
-            Paint(t, color, p => Polygon(p, s_stone));
-        });
+        Paint(t, Palette.Ink, p => Polygon(p, s_stone) - 3f);
+        Paint(t, color, p => Polygon(p, s_stone));
     }
 
     /// <summary>A piece of clothing on a hanger: 0 a long coat, 1 a dress, 2 a shirt.</summary>

@@ -118,7 +118,9 @@ static class WorldArt
     public static Sprite Splatter(int seed) => Cached("splatter" + seed, () => Picture("Splatter" + seed, 220, 220, new Vector2(0.5f, 0.5f), t =>
     {
         var rnd = new Random(seed);
-        Paint(t, Palette.Blood.WithAlpha(0.9f), p => Circle(p, new(110, 110), 34 + rnd.Next(10)));
+        // drawn once, outside the field: a field is read many times per picture
+        float blot = 34 + rnd.Next(10);
+        Paint(t, Palette.Blood.WithAlpha(0.9f), p => Circle(p, new(110, 110), blot));
         for (int k = 0; k < 9; k++)
         {
             float a = (float)(rnd.NextDouble() * MathF.Tau), d = 40 + (float)rnd.NextDouble() * 60, r = 4 + (float)rnd.NextDouble() * 9;

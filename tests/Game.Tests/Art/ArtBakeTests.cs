@@ -43,6 +43,22 @@ public class ArtBakeTests : IDisposable
         Assert.Contains("\nf:3f800000\nf:00000000\nf:00000000\nf:3f800000", key.Text);
     }
 
+    /// <summary>As the art sets write it: a made-once maker whose painter the compiler keeps in the same closure.</summary>
+    static Action<Texture> Made(Color colour)
+    {
+        Func<Action<Texture>> make = () => t => Array.Fill(t.Pixels, colour);
+        return make();
+    }
+
+    [Fact]
+    public void A_painter_kept_inside_its_own_closure_still_gets_a_recipe()
+    {
+        var a = ArtBake.Recipe("Fill", 4, 4, Made(Palette.Bone));
+        Assert.NotNull(a);
+        Assert.Equal(a!.Hash, ArtBake.Recipe("Fill", 4, 4, Made(Palette.Bone))!.Hash);
+        Assert.NotEqual(a.Hash, ArtBake.Recipe("Fill", 4, 4, Made(Palette.Mist))!.Hash);
+    }
+
     sealed class Unknown { public int Value = 3; }
 
     [Fact]
