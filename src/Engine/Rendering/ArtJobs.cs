@@ -119,13 +119,15 @@ public sealed class ArtJobs
             if (key != null && _byKey.TryGetValue(key.Hash, out var entry))
             {
                 var made = entry.Texture;
-                if (made.Job != null && _workers == null) now = true;
-                else
+                var pending = made.Job;
+                if (pending == null) return made;
+                if (_workers != null)
                 {
-                    if (!t_ahead && made.Job != null) HurryLocked(made.Job);
+                    if (!t_ahead) HurryLocked(pending);
                     return made;
                 }
-                job = made.Job!;
+                now = true;
+                job = pending;
             }
             else
             {
