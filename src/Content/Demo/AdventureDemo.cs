@@ -124,8 +124,6 @@ public static class AdventureDemo
         var hint = Text(band, "Hint", new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(1800, 30), 22, font, Palette.Fog);
         hint.Text = HintText;
         hint.Object.AddComponent(new InputMethodHint { label = hint, mouse = HintText, keyboard = KeyboardHintText, gamepad = GamepadHintText, touch = TouchHintText });
-        // the hint names the device's controls in English; the line shows them in the language
-        RoomLine.On(hint.Object).adoptWrites = true;
         var toast = Ui(hintCanvas, "Status", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(640, 60), Scenery.Panel(Palette.Ink, 640, 60, 16), Color.White.WithAlpha(0.9f));
         var status = Text(toast, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 40), 28, font, Palette.Parchment);
         hintCanvas.AddComponent(new DemoStatus { label = status, group = toast.AddComponent<CanvasGroup>() });

@@ -103,7 +103,7 @@ public static class MainMenu
             {
                 // which save Continue loads
                 var caption = Ui.Label(Ui.TopLeft(rect.Object, "Which", new Vector2(250, 16), new Vector2(760, 40)), "", 24, Palette.Mist);
-                rect.Object.AddComponent(new ContinueCaption { caption = caption });
+                rect.Object.AddComponent(new ContinueCaption { caption = caption, follows = buttons[i].Object.FindChild("Label")?.GetComponent<TextLabel>() });
             }
         }
 

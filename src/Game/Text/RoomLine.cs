@@ -17,14 +17,6 @@ public sealed class RoomLine : FollowsLanguage
     public string[] values = Array.Empty<string>();
     public TextLabel? label;
     public WorldText? worldText;
-    /// <summary>
-    /// Takes an English text another component writes on the label (a hint that follows the device) as the line's
-    /// new text, and shows it in the language the same frame.
-    /// </summary>
-    public bool adoptWrites;
-
-    string? _shown;
-
     /// <summary>The room line on the object (made when it has none), showing its label's or world text's text for now.</summary>
     public static RoomLine On(SceneObject o)
     {
@@ -57,7 +49,9 @@ public sealed class RoomLine : FollowsLanguage
     }
 
     static bool Wanted(SceneObject o, string text)
-        => text.Length > 0 && o.GetComponent<RoomLine>() == null && o.GetComponent<LocalisedText>() == null && UiText.IsKey(KeyOf(text));
+        => text.Length > 0 && o.GetComponent<RoomLine>() == null && o.GetComponent<LocalisedText>() == null
+           // a device hint puts its own lines in the language
+           && o.GetComponent<InputMethodHint>() == null && UiText.IsKey(KeyOf(text));
 
     /// <summary>The text as the tables write it: a line break is a backslash-n there, since a table line is one text.</summary>
     public static string KeyOf(string english) => english.Contains('\n') ? english.Replace("\n", "\\n", StringComparison.Ordinal) : english;
@@ -92,15 +86,6 @@ public sealed class RoomLine : FollowsLanguage
         string text = Shown(values.Length == 0 ? UiText.Get(KeyOf(english)) : Format());
         if (label != null && label.Text != text) label.Text = text;
         if (worldText != null && worldText.Text != text) worldText.Text = text;
-        _shown = label?.Text ?? worldText?.Text;
-    }
-
-    protected override void OnLateUpdate()
-    {
-        if (!adoptWrites) return;
-        string? now = label?.Text ?? worldText?.Text;
-        if (now == null || ReferenceEquals(now, _shown) || now == _shown) return;
-        Show(now);
     }
 }
 
