@@ -18,7 +18,14 @@ public static class FirstVisits
     {
         if (args.Length >= 2 && args[0] == "--first-visit-child")
         {
-            Child(args[1], afterMenu: args.Length >= 3 && args[2] == "--after-menu");
+            int cache = Array.IndexOf(args, "--art-cache");
+            if (cache > 0 && cache + 1 < args.Length) ArtChild(args[1], args[cache + 1]);
+            else Child(args[1], afterMenu: args.Length >= 3 && args[2] == "--after-menu");
+            return true;
+        }
+        if (args.Length >= 2 && args[0] == "--fill-art-cache")
+        {
+            FillCache(args[1]);
             return true;
         }
         if (args.Length >= 1 && args[0] == "--check-art")
@@ -29,16 +36,48 @@ public static class FirstVisits
         if (args.Length >= 1 && args[0] == "--first-visits")
         {
             int runs = args.Length >= 3 && args[1] == "--runs" && int.TryParse(args[2], out var n) ? n : 3;
-            Parent(runs, afterMenu: args.Contains("--after-menu"));
+            if (args.Contains("--art")) ArtParent(runs);
+            else Parent(runs, afterMenu: args.Contains("--after-menu"));
             return true;
         }
         return false;
     }
 
-    /// <summary>Builds every scene with each painted shape checked against the painter that samples every pixel.</summary>
+    /// <summary>
+    /// Builds every scene with each painted shape checked against the painter that samples every pixel, then
+    /// compares every picture kept in an art cache filled by another process with the same picture painted here,
+    /// byte for byte.
+    /// </summary>
     static void CheckArt()
     {
+        string dir = Path.Combine(Path.GetTempPath(), "vaelruk-check-art-" + Environment.ProcessId);
+        Console.WriteLine("Filling a cache in another process: " + RunSelf("--fill-art-cache", dir).Trim());
         VaelRuk.Content.Art.ShapePainter.CheckAgainstEveryPixel = true;
+        BuildEveryScene();
+        Console.WriteLine("Largest difference of a channel over every scene's art: " + VaelRuk.Content.Art.ShapePainter.LargestDifference);
+        var cache = new ArtCache(Path.Combine(dir, "art"), line => Console.WriteLine(line));
+        int same = 0, missing = 0, different = 0;
+        foreach (var (key, texture) in ArtJobs.Shared.Keyed())
+        {
+            var read = new Texture(texture.Name, texture.Width, texture.Height);
+            if (!cache.TryRead(key, read)) { missing++; continue; }
+            var a = new byte[texture.Pixels.Length * 4];
+            var b = new byte[a.Length];
+            ArtCache.ToBytes(texture.Pixels, a);
+            ArtCache.ToBytes(read.Pixels, b);
+            if (a.AsSpan().SequenceEqual(b)) same++;
+            else
+            {
+                different++;
+                Console.WriteLine("differs: " + texture.Name + " " + key.Hash);
+            }
+        }
+        Console.WriteLine("Cached pictures equal to the fresh painting, byte for byte: " + same + "; different: " + different + "; not in the cache: " + missing);
+        Directory.Delete(dir, recursive: true);
+    }
+
+    static void BuildEveryScene()
+    {
         using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
         InputMappingSystem.Install(run.Runtime);
         foreach (var entry in SceneCatalog.Entries)
@@ -46,8 +85,97 @@ public static class FirstVisits
             run.Load(entry.Name);
             run.Frames(2);
         }
-        Console.WriteLine("Largest difference of a channel over every scene's art: " + VaelRuk.Content.Art.ShapePainter.LargestDifference);
     }
+
+    /// <summary>A child that paints every scene's art into the cache under the directory.</summary>
+    static void FillCache(string dir)
+    {
+        ArtJobs.Shared.Cache = new ArtCache(Path.Combine(dir, "art"));
+        BuildEveryScene();
+        Console.WriteLine("painted " + ArtJobs.Shared.Painted + " pictures");
+    }
+
+    /// <summary>
+    /// As the window does: the art cache under the directory and the workers started, then the scene built and
+    /// its first frame run (what the frame waits for), then frames until every picture it shows is drawable.
+    /// </summary>
+    static void ArtChild(string scene, string dir)
+    {
+        var jobs = ArtJobs.Shared;
+        jobs.Cache = new ArtCache(Path.Combine(dir, "art"));
+        jobs.StartWorkers(Math.Clamp(Environment.ProcessorCount / 2, 1, 3));
+        using var run = new TestRun(scenes: SceneCatalog.CreateRegistry());
+        InputMappingSystem.Install(run.Runtime);
+        run.Frame();
+        var clock = Stopwatch.StartNew();
+        run.Load(scene);
+        run.Frame();
+        double build = clock.Elapsed.TotalMilliseconds;
+        while (jobs.PendingIn(run.Runtime.Scenes.ActiveScene!) > 0 && clock.Elapsed.TotalSeconds < 30)
+        {
+            Thread.Sleep(1);
+            run.Frame();
+        }
+        double ready = clock.Elapsed.TotalMilliseconds;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Console.WriteLine(build.ToString("F1", inv) + " " + ready.ToString("F1", inv) + " " + jobs.Painted + " " + jobs.ReadFromCache);
+    }
+
+    static string RunSelf(params string[] args)
+    {
+        var self = Environment.ProcessPath!;
+        var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(FirstVisits).Assembly.Location);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output + err.Result;
+    }
+
+    /// <summary>
+    /// Each scene in a fresh process with an empty art cache (cold), then again with what that run kept (warm);
+    /// the median of the runs for each.
+    /// </summary>
+    static void ArtParent(int runs)
+    {
+        Console.WriteLine("| Scene | Painted on the main thread (ms) | Cold cache: build (ms) | Cold: art ready (ms) | Warm cache: build (ms) | Warm: art ready (ms) | Pictures painted cold / read warm |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---|");
+        foreach (var entry in SceneCatalog.Entries)
+        {
+            var cold = new List<string[]>();
+            var warm = new List<string[]>();
+            var before = new List<string[]>();
+            for (int i = 0; i < runs; i++)
+            {
+                string dir = Path.Combine(Path.GetTempPath(), "vaelruk-visit-" + Environment.ProcessId + "-" + entry.Name);
+                // the same load on the machine for all three: as before (no workers, no cache), cold, warm
+                var b = Last(RunSelf("--first-visit-child", entry.Name));
+                if (b.Length == 2) before.Add(b);
+                var c = Last(RunSelf("--first-visit-child", entry.Name, "--art-cache", dir));
+                var w = Last(RunSelf("--first-visit-child", entry.Name, "--art-cache", dir));
+                if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+                if (c.Length != 4 || w.Length != 4)
+                {
+                    Console.Error.WriteLine(entry.Name + ": the child said " + string.Join(' ', c) + " / " + string.Join(' ', w));
+                    continue;
+                }
+                cold.Add(c);
+                warm.Add(w);
+            }
+            if (cold.Count == 0) continue;
+            Console.WriteLine("| " + entry.Name + " | " + (before.Count > 0 ? Median(before, 0) : "") + " | " + Median(cold, 0) + " | " + Median(cold, 1) + " | " + Median(warm, 0) + " | " + Median(warm, 1) + " | " + cold[0][2] + " / " + warm[0][3] + " |");
+        }
+    }
+
+    static string Median(List<string[]> rows, int column)
+    {
+        var v = rows.Select(r => double.Parse(r[column], System.Globalization.CultureInfo.InvariantCulture)).OrderBy(x => x).ToList();
+        return v[v.Count / 2].ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    static string[] Last(string output) => (output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "").Trim().Split(' ');
 
     static void Child(string scene, bool afterMenu)
     {
@@ -57,7 +185,8 @@ public static class FirstVisits
         if (afterMenu)
         {
             // as the window does: the art is painted behind the main menu while the player looks at it (three seconds)
-            VaelRuk.Content.Art.ArtWarmUp.Start();
+            ArtJobs.Shared.Cache = new ArtCache(Path.Combine(Path.GetTempPath(), "vaelruk-after-menu-" + Environment.ProcessId));
+            VaelRuk.Content.Art.ArtWarmUp.Start(workers: true);
             run.Load(SceneCatalog.MainMenu);
             var menu = Stopwatch.StartNew();
             while (menu.Elapsed.TotalSeconds < 3)

@@ -54,8 +54,8 @@ public static class Figures
         var sprites = new Sprite[count];
         for (int i = 0; i < count; i++)
         {
-            var t = new Texture(name + i, w, h);
-            draw(t, i, count);
+            int frame = i;
+            var t = ArtBake.Texture(name + frame, w, h, t => draw(t, frame, count));
             // feet on the object's position
             sprites[i] = new Sprite(name + i, t, PixelsPerUnit, new Vector2(0.5f, 0.03f));
         }

@@ -23,22 +23,19 @@ public static class Scenery
 
     /// <summary>A vertical gradient 1 unit wide and 1 high; scale it over the view.</summary>
     public static Sprite Sky(Color top, Color bottom)
-        => Cached("sky" + top + bottom, () => TextureKit.Gradient("Sky", 256, 256, top, bottom).ToSprite(256f));
+        => Cached("sky" + top + bottom, () => ArtBake.Made("Sky", 256, 256, () => TextureKit.Gradient("Sky", 256, 256, top, bottom)).ToSprite(256f));
 
-    public static Sprite Moon => Cached("moon", () =>
+    public static Sprite Moon => Cached("moon", () => ArtBake.Texture("Moon", 160, 160, t =>
     {
-        var t = new Texture("Moon", 160, 160);
         Paint(t, Palette.Bone, p => Circle(p, new(80, 80), 72f));
         // faint seas, so it is a moon and not a disc
         Paint(t, Palette.Mist.WithAlpha(0.35f), p => MathF.Min(Circle(p, new(58, 62), 18f), MathF.Min(Circle(p, new(96, 104), 13f), Circle(p, new(104, 58), 9f))));
-        return t.ToSprite(100f);
-    });
+    }).ToSprite(100f));
 
     /// <summary>A soft round light: full at the centre, gone at the edge (1.28 units across).</summary>
-    public static Sprite Glow(Color color) => Cached("glow" + color, () =>
+    public static Sprite Glow(Color color) => Cached("glow" + color, () => ArtBake.Texture("Glow", 128, 128, t =>
     {
         const int Size = 128;
-        var t = new Texture("Glow", Size, Size);
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
             {
@@ -46,16 +43,14 @@ public static class Scenery
                 float k = Math.Clamp(1f - d, 0f, 1f);
                 t.Pixels[y * Size + x] = color.WithAlpha(color.A * k * k);
             }
-        return t.ToSprite(100f);
-    });
+    }).ToSprite(100f));
 
     /// <summary>A ridge of hills across a 1024-pixel strip (20.48 units), filled below; pivot at its bottom centre.</summary>
-    public static Sprite Hills(Color color, int seed, float height = 1f) => Cached("hills" + color + seed + height, () =>
+    public static Sprite Hills(Color color, int seed, float height = 1f) => Cached("hills" + color + seed + height, () => new Sprite("Hills", ArtBake.Texture("Hills", 1024, 192, t =>
     {
         const int W = 1024, H = 192;
         var random = new GameRandom(seed);
         float a1 = random.Range(0f, 6f), a2 = random.Range(0f, 6f), a3 = random.Range(0f, 6f);
-        var t = new Texture("Hills", W, H);
         for (int x = 0; x < W; x++)
         {
             float u = (x + 0.5f) / W;
@@ -68,21 +63,18 @@ public static class Scenery
                 t.Pixels[y * W + x] = color.WithAlpha(color.A * coverage);
             }
         }
-        return new Sprite("Hills", t, 50f, new Vector2(0.5f, 0f));
-    });
+    }), 50f, new Vector2(0.5f, 0f)));
 
     /// <summary>A bare tree, roots at the pivot, about 3 units tall.</summary>
-    public static Sprite Tree(int seed) => Cached("tree" + seed, () =>
+    public static Sprite Tree(int seed) => Cached("tree" + seed, () => new Sprite("Tree", ArtBake.Texture("Tree", 200, 320, t =>
     {
-        var t = new Texture("Tree", 200, 320);
         var random = new GameRandom(seed);
         var limbs = new List<(Vector2 a, Vector2 b, float ra, float rb)>();
         Branch(limbs, random, new Vector2(100, 318), -MathF.PI / 2f + random.Range(-0.08f, 0.08f), 110f, 11f, 6);
         var parts = new List<(Field, Rect)>(limbs.Count);
         foreach (var (a, b, ra, rb) in limbs) parts.Add((p => Tapered(p, a, b, ra, rb), BoxAround(a, b, MathF.Max(ra, rb))));
         PaintUnion(t, Palette.Silhouette, parts);
-        return new Sprite("Tree", t, 100f, new Vector2(0.5f, 0.005f));
-    });
+    }), 100f, new Vector2(0.5f, 0.005f)));
 
     static void Branch(List<(Vector2, Vector2, float, float)> limbs, GameRandom random, Vector2 from, float angle, float length, float radius, int depth)
     {
@@ -99,9 +91,8 @@ public static class Scenery
     }
 
     /// <summary>A crooked house with a lit window, door at the pivot, about 3 units wide.</summary>
-    public static Sprite House => Cached("house", () =>
+    public static Sprite House => Cached("house", () => new Sprite("House", ArtBake.Texture("House", 300, 320, t =>
     {
-        var t = new Texture("House", 300, 320);
         Paint(t, Palette.Silhouette, p =>
         {
             Span<Vector2> walls = stackalloc Vector2[] { new(40, 318), new(44, 150), new(262, 144), new(258, 318) };
@@ -113,13 +104,11 @@ public static class Scenery
         Paint(t, Palette.Candle, p => Box(p, new(190, 210), new(20, 24), 2f));
         Paint(t, Palette.Silhouette, p => MathF.Min(Box(p, new(190, 210), new(2, 24)), Box(p, new(190, 210), new(20, 2))));
         Paint(t, Palette.Ember.WithAlpha(0.8f), p => Box(p, new(105, 270), new(20, 40), 3f));
-        return new Sprite("House", t, 100f, new Vector2(0.5f, 0.005f));
-    });
+    }), 100f, new Vector2(0.5f, 0.005f)));
 
     /// <summary>A length of crooked fence, 4 units long.</summary>
-    public static Sprite Fence => Cached("fence", () =>
+    public static Sprite Fence => Cached("fence", () => new Sprite("Fence", ArtBake.Texture("Fence", 400, 80, t =>
     {
-        var t = new Texture("Fence", 400, 80);
         var random = new GameRandom(7);
         var posts = new List<(Vector2, Vector2)>();
         for (int x = 10; x < 400; x += 38) posts.Add((new Vector2(x, 79), new Vector2(x + random.Range(-5f, 5f), 12 + random.Range(0f, 14f))));
@@ -130,13 +119,12 @@ public static class Scenery
         };
         foreach (var (a, b) in posts) parts.Add((p => Capsule(p, a, b, 4f), BoxAround(a, b, 4f)));
         PaintUnion(t, Palette.Silhouette, parts);
-        return new Sprite("Fence", t, 100f, new Vector2(0.5f, 0f));
-    });
+    }), 100f, new Vector2(0.5f, 0f)));
 
     /// <summary>A band of fog, soft at the top and bottom, 10.24 units wide.</summary>
-    public static Sprite Fog(int seed) => Cached("fog" + seed, () =>
+    public static Sprite Fog(int seed) => Cached("fog" + seed, () => ArtBake.Texture("Fog", 512, 96, t =>
     {
-        var t = TextureKit.Noise("Fog", 512, 96, Palette.Mist.WithAlpha(0f), Palette.Mist.WithAlpha(0.55f), seed, 24f);
+        TextureKit.Noise("Fog", 512, 96, Palette.Mist.WithAlpha(0f), Palette.Mist.WithAlpha(0.55f), seed, 24f).Pixels.CopyTo(t.Pixels, 0);
         for (int y = 0; y < t.Height; y++)
         {
             float edge = MathF.Sin(MathF.PI * (y + 0.5f) / t.Height);
@@ -148,17 +136,15 @@ public static class Scenery
                 t.Pixels[y * t.Width + x] = c.WithAlpha(c.A * edge * edge * across);
             }
         }
-        t.MarkChanged();
-        return t.ToSprite(50f);
-    });
+    }).ToSprite(50f));
 
     /// <summary>Dark corners over the whole view (scale it to the view's size: 1 unit square).</summary>
-    public static Sprite Vignette => Cached("vignette", () => TextureKit.Vignette("Vignette", 256, 256, Palette.Ink.WithAlpha(0.85f), 0.45f, 1.1f).ToSprite(256f));
+    public static Sprite Vignette => Cached("vignette", () => ArtBake.Made("Vignette", 256, 256, () => TextureKit.Vignette("Vignette", 256, 256, Palette.Ink.WithAlpha(0.85f), 0.45f, 1.1f)).ToSprite(256f));
 
     /// <summary>A plain square of one colour, 1 unit across (for panels and bands).</summary>
     public static Sprite Square(Color color) => Cached("square" + color, () => TextureKit.Solid("Square", 4, 4, color).ToSprite(4f));
 
     /// <summary>A rounded panel for menus, made at the size it is shown (a stretched picture would stretch its corners).</summary>
     public static Sprite Panel(Color color, int width, int height, int radius = 18) => Cached("panel" + color + width + "x" + height + "r" + radius, () =>
-        TextureKit.RoundedRect("Panel", width, height, radius, color).ToSprite(100f));
+        ArtBake.Made("Panel", width, height, () => TextureKit.RoundedRect("Panel", width, height, radius, color)).ToSprite(100f));
 }

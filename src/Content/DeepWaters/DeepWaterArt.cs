@@ -46,8 +46,13 @@ public static class DeepWaterArt
         var sprites = new Sprite[count];
         for (int i = 0; i < count; i++)
         {
-            var t = draw(i);
-            if (flip) FlipVertically(t);
+            int frame = i;
+            var t = ArtBake.Made(name + frame, HeroineW, HeroineH, () =>
+            {
+                var t = draw(frame);
+                if (flip) FlipVertically(t);
+                return t;
+            });
             sprites[i] = t.ToSprite(HeroinePpu, new Vector2(0.5f, 0.5f));
         }
         return sprites;
@@ -146,8 +151,8 @@ public static class DeepWaterArt
         for (int i = 0; i < count; i++)
         {
             var (rx, ry, tilt, color, sway) = shape(i, count);
-            var t = new Texture(name + i, JellyW, JellyH);
-            DrawJelly(t, rx, ry, tilt, color, sway, i / (float)count * MathF.Tau);
+            float phase = i / (float)count * MathF.Tau;
+            var t = ArtBake.Texture(name + i, JellyW, JellyH, t => DrawJelly(t, rx, ry, tilt, color, sway, phase));
             // the bell's middle on the object
             sprites[i] = t.ToSprite(JellyPpu, new Vector2(0.5f, 1f - 26f / JellyH));
         }
@@ -177,21 +182,22 @@ public static class DeepWaterArt
     static Texture Cone()
     {
         int w = (int)(ConeHalfWidth * 200f), h = (int)(ConeLength * 100f);
-        var t = new Texture("JellyCone", w, h);
-        for (int y = 0; y < h; y++)
+        return ArtBake.Texture("JellyCone", w, h, t =>
         {
-            // row 0 is the far, wide end; the apex is the bottom row
-            float along = 1f - (y + 0.5f) / h;
-            float half = along * w / 2f;
-            for (int x = 0; x < w; x++)
+            for (int y = 0; y < h; y++)
             {
-                float dx = MathF.Abs(x + 0.5f - w / 2f);
-                float edge = Math.Clamp(half - dx, 0f, 1f);
-                float a = 0.2f * (1f - along) * edge;
-                t.Pixels[y * w + x] = ConeLight.WithAlpha(a);
+                // row 0 is the far, wide end; the apex is the bottom row
+                float along = 1f - (y + 0.5f) / h;
+                float half = along * w / 2f;
+                for (int x = 0; x < w; x++)
+                {
+                    float dx = MathF.Abs(x + 0.5f - w / 2f);
+                    float edge = Math.Clamp(half - dx, 0f, 1f);
+                    float a = 0.2f * (1f - along) * edge;
+                    t.Pixels[y * w + x] = ConeLight.WithAlpha(a);
+                }
             }
-        }
-        return t;
+        });
     }
 
     // ---- glows, sparks, bubbles ----
@@ -199,16 +205,17 @@ public static class DeepWaterArt
     /// <summary>A soft round light: alpha falls off from the centre with the power.</summary>
     public static Texture Glow(string name, int size, Color color, float falloff = 2f)
     {
-        var t = new Texture(name, size, size);
         float r = size / 2f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
-                float k = MathF.Pow(Math.Clamp(1f - d, 0f, 1f), falloff);
-                t.Pixels[y * size + x] = color.WithAlpha(color.A * k);
-            }
-        return t;
+        return ArtBake.Texture(name, size, size, t =>
+        {
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                {
+                    float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
+                    float k = MathF.Pow(Math.Clamp(1f - d, 0f, 1f), falloff);
+                    t.Pixels[y * size + x] = color.WithAlpha(color.A * k);
+                }
+        });
     }
 
     static readonly Lazy<Sprite> s_softGlow = new(() => Glow("SoftGlow", 128, Color.White).ToSprite(64f));
@@ -228,29 +235,31 @@ public static class DeepWaterArt
     {
         float r = MathF.Max(8f, diameter * 100f);
         int size = (int)MathF.Ceiling(r * 3.2f);
-        var t = new Texture(name, size, size);
         var c = new Vector2(size / 2f, size / 2f);
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), c);
-                float halo = Math.Clamp(1f - (d - r) / (r * 0.6f), 0f, 1f);
-                t.Pixels[y * size + x] = BubbleRim.WithAlpha(d > r ? 0.22f * halo * halo : 0f);
-            }
-        Paint(t, new Color(0.5f, 0.8f, 1f, 0.18f), p => Circle(p, c, r - 1f));
-        Paint(t, BubbleRim, p => MathF.Abs(Circle(p, c, r - 2f)) - MathF.Max(0.8f, r * 0.06f));
-        Paint(t, Color.White.WithAlpha(0.85f), p => Circle(p, c + new Vector2(-r * 0.35f, -r * 0.35f), MathF.Max(1.2f, r * 0.16f)));
-        return t.ToSprite(200f);
+        return ArtBake.Texture(name, size, size, t =>
+        {
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                {
+                    float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), c);
+                    float halo = Math.Clamp(1f - (d - r) / (r * 0.6f), 0f, 1f);
+                    t.Pixels[y * size + x] = BubbleRim.WithAlpha(d > r ? 0.22f * halo * halo : 0f);
+                }
+            Paint(t, new Color(0.5f, 0.8f, 1f, 0.18f), p => Circle(p, c, r - 1f));
+            Paint(t, BubbleRim, p => MathF.Abs(Circle(p, c, r - 2f)) - MathF.Max(0.8f, r * 0.06f));
+            Paint(t, Color.White.WithAlpha(0.85f), p => Circle(p, c + new Vector2(-r * 0.35f, -r * 0.35f), MathF.Max(1.2f, r * 0.16f)));
+        }).ToSprite(200f);
     }
 
     static Texture SlashRing()
     {
         const int size = 200;
-        var t = new Texture("SlashRing", size, size);
-        var c = new Vector2(size / 2f, size / 2f);
-        Paint(t, new Color(0.8f, 0.95f, 1f, 0.8f), p => MathF.Abs(Circle(p, c, 84f)) - 4f);
-        Paint(t, new Color(0.6f, 0.85f, 1f, 0.25f), p => MathF.Abs(Circle(p, c, 76f)) - 10f);
-        return t;
+        return ArtBake.Texture("SlashRing", size, size, t =>
+        {
+            var c = new Vector2(size / 2f, size / 2f);
+            Paint(t, new Color(0.8f, 0.95f, 1f, 0.8f), p => MathF.Abs(Circle(p, c, 84f)) - 4f);
+            Paint(t, new Color(0.6f, 0.85f, 1f, 0.25f), p => MathF.Abs(Circle(p, c, 76f)) - 10f);
+        });
     }
 
     // ---- seaweed ----
@@ -279,8 +288,8 @@ public static class DeepWaterArt
         for (int i = 0; i < count; i++)
         {
             var (sway, curl, stand) = shape(i, count);
-            var t = new Texture(name + i, KelpW, KelpH);
-            DrawKelp(t, sway, curl, stand, i);
+            int frame = i;
+            var t = ArtBake.Texture(name + i, KelpW, KelpH, t => DrawKelp(t, sway, curl, stand, frame));
             sprites[i] = t.ToSprite(KelpPpu, new Vector2(0.5f, 0f));
         }
         return sprites;
@@ -343,9 +352,9 @@ public static class DeepWaterArt
         var frames = new Sprite[6];
         for (int i = 0; i < frames.Length; i++)
         {
-            var t = new Texture("Maw" + i, 320, 240);
             float open = 0.5f + 0.5f * MathF.Sin(i / 6f * MathF.Tau);
-            DrawMaw(t, open, i);
+            int frame = i;
+            var t = ArtBake.Texture("Maw" + i, 320, 240, t => DrawMaw(t, open, frame));
             frames[i] = t.ToSprite(100f);
         }
         return frames;
@@ -376,16 +385,17 @@ public static class DeepWaterArt
     {
         // black all round a soft clear disc; one unit across at scale 1
         const int size = 256;
-        var t = new Texture("DarkRing", size, size);
-        float r = size / 2f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
-                float a = Mathx.SmoothStep(0f, 1f, Mathx.InverseLerp(0.55f, 0.98f, d));
-                t.Pixels[y * size + x] = Palette.Ink.WithAlpha(a);
-            }
-        return t.ToSprite(size);
+        return ArtBake.Texture("DarkRing", size, size, t =>
+        {
+            float r = size / 2f;
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                {
+                    float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
+                    float a = Mathx.SmoothStep(0f, 1f, Mathx.InverseLerp(0.55f, 0.98f, d));
+                    t.Pixels[y * size + x] = Palette.Ink.WithAlpha(a);
+                }
+        }).ToSprite(size);
     });
 
     public static Sprite DarkRing => s_hole.Value;
@@ -399,10 +409,11 @@ public static class DeepWaterArt
 
     static readonly Lazy<Sprite> s_stone = new(() =>
     {
-        var t = new Texture("CheckStone", 64, 64);
-        Paint(t, Color.FromHex(0x2a3040), p => Ellipse(p, new(32, 36), new(24, 20)));
-        Paint(t, Color.FromHex(0x4d5a73), p => MathF.Abs(Circle(p, new(32, 34), 10f)) - 1.6f);
-        return t.ToSprite(100f);
+        return ArtBake.Texture("CheckStone", 64, 64, t =>
+        {
+            Paint(t, Color.FromHex(0x2a3040), p => Ellipse(p, new(32, 36), new(24, 20)));
+            Paint(t, Color.FromHex(0x4d5a73), p => MathF.Abs(Circle(p, new(32, 34), 10f)) - 1.6f);
+        }).ToSprite(100f);
     });
 
     public static Sprite Stone => s_stone.Value;

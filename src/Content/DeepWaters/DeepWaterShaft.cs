@@ -104,27 +104,30 @@ public static class DeepWaterShaft
         foreach (var p in v) { minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X); minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y); }
         minX -= 0.05f; maxX += 0.05f; minY -= 0.05f; maxY += 0.05f;
         int w = Math.Max(2, (int)MathF.Ceiling((maxX - minX) * RockPpu)), h = Math.Max(2, (int)MathF.Ceiling((maxY - minY) * RockPpu));
-        var t = new Texture(piece.Name, w, h);
         var pixels = new Vector2[v.Length];
         for (int i = 0; i < v.Length; i++) pixels[i] = new Vector2((v[i].X - minX) * RockPpu, (maxY - v[i].Y) * RockPpu);
         var outlinePx = new Vector2[piece.Outline.Length];
         for (int i = 0; i < outlinePx.Length; i++) outlinePx[i] = new Vector2((piece.Outline[i].X - minX) * RockPpu, (maxY - piece.Outline[i].Y) * RockPpu);
         float depthTint = 1f - 0.45f * Mathx.Clamp01(-(minY + maxY) * 0.5f / 130f);
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float d = ShapePainter.Polygon(p, pixels);
-                // pixels outside keep the rock's colour at no alpha, so filtering leaves no dark fringe
-                float alpha = Math.Clamp(0.5f - d, 0f, 1f);
-                float rim = RimDistance(p, outlinePx, piece.RimEdges) / RockPpu;
-                float n = Noise(x + (int)(minX * RockPpu), y - (int)(maxY * RockPpu));
-                var c = Color.Lerp(RockDark, RockLight, n);
-                if (rim < 0.14f) c = Color.Lerp(c, n > 0.62f ? Moss : RockRim, 1f - rim / 0.14f);
-                c = new Color(c.R * depthTint, c.G * depthTint, c.B * depthTint, alpha);
-                t.Pixels[y * w + x] = c;
-            }
-        t.MarkChanged();
+        var rimEdges = piece.RimEdges;
+        int left = (int)(minX * RockPpu), top = (int)(maxY * RockPpu);
+        var t = ArtBake.Texture(piece.Name, w, h, t =>
+        {
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    var p = new Vector2(x + 0.5f, y + 0.5f);
+                    float d = ShapePainter.Polygon(p, pixels);
+                    // pixels outside keep the rock's colour at no alpha, so filtering leaves no dark fringe
+                    float alpha = Math.Clamp(0.5f - d, 0f, 1f);
+                    float rim = RimDistance(p, outlinePx, rimEdges) / RockPpu;
+                    float n = Noise(x + left, y - top);
+                    var c = Color.Lerp(RockDark, RockLight, n);
+                    if (rim < 0.14f) c = Color.Lerp(c, n > 0.62f ? Moss : RockRim, 1f - rim / 0.14f);
+                    c = new Color(c.R * depthTint, c.G * depthTint, c.B * depthTint, alpha);
+                    t.Pixels[y * w + x] = c;
+                }
+        });
         var sprite = t.ToSprite(RockPpu, new Vector2(0.5f, 0.5f));
         return (piece, sprite, new Vector2((minX + maxX) * 0.5f, (minY + maxY) * 0.5f));
     }

@@ -24,9 +24,7 @@ public static class HudArt
         lock (s_cache)
         {
             if (s_cache.TryGetValue(key, out var s)) return s;
-            var t = new Texture("Hud" + key, width, height);
-            paint(t);
-            t.MarkChanged();
+            var t = ArtBake.Texture("Hud" + key, width, height, paint);
             s_cache[key] = s = new Sprite("Hud" + key, t, 100f, pivot ?? new Vector2(0.5f, 0.5f));
             return s;
         }
@@ -102,7 +100,7 @@ public static class HudArt
         {
             var q = M(p);
             return MathF.Abs(Circle(q, new(64, 106), 58f)) - 2.5f + MathF.Max(0f, Circle(q, new(64, 22), 60f)) * 10f;
-        });
+        }, steepness: 11f);
         // the lashes of the upper lid
         Paint(t, Palette.HairShadow, p =>
         {

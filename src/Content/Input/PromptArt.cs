@@ -30,13 +30,7 @@ public static class PromptArt
         }
     }
 
-    static Texture New(string name, int width) => new("prompt-" + name, width, Height);
-
-    static Sprite Done(Texture t)
-    {
-        t.MarkChanged();
-        return t.ToSprite(PixelsPerUnit);
-    }
+    static Sprite Done(Texture t) => t.ToSprite(PixelsPerUnit);
 
     // ---- keyboard ----
 
@@ -71,23 +65,24 @@ public static class PromptArt
         string label = KeyLabel(keyName);
         int block = label.Length == 1 ? 8 : label.Length == 2 ? 7 : label.Length == 3 ? 6 : 5;
         int width = Math.Max(Height, GlyphFont.Measure(label, block) + 40);
-        var t = New(keyName, width);
-        var mid = new Vector2(width / 2f, Height / 2f);
-        var half = new Vector2(width / 2f - 6, Height / 2f - 6);
-        PromptPainter.Box(t, mid + new Vector2(0, 5), half, 14, Shadow);
-        PromptPainter.Box(t, mid, half, 14, Cap);
-        PromptPainter.Box(t, mid - new Vector2(0, 4), half - new Vector2(6, 10), 10, CapTop);
-        PromptPainter.Frame(t, mid, half, 14, 3, Edge);
-        var face = mid - new Vector2(0, 4);
-        switch (keyName)
+        return Done(ArtBake.Texture("prompt-" + keyName, width, Height, t =>
         {
-            case "Left Arrow": Arrow(t, face, new Vector2(-1, 0)); break;
-            case "Right Arrow": Arrow(t, face, new Vector2(1, 0)); break;
-            case "Up Arrow": Arrow(t, face, new Vector2(0, -1)); break;
-            case "Down Arrow": Arrow(t, face, new Vector2(0, 1)); break;
-            default: GlyphFont.Paint(t, label, face, block, Label); break;
-        }
-        return Done(t);
+            var mid = new Vector2(width / 2f, Height / 2f);
+            var half = new Vector2(width / 2f - 6, Height / 2f - 6);
+            PromptPainter.Box(t, mid + new Vector2(0, 5), half, 14, Shadow);
+            PromptPainter.Box(t, mid, half, 14, Cap);
+            PromptPainter.Box(t, mid - new Vector2(0, 4), half - new Vector2(6, 10), 10, CapTop);
+            PromptPainter.Frame(t, mid, half, 14, 3, Edge);
+            var face = mid - new Vector2(0, 4);
+            switch (keyName)
+            {
+                case "Left Arrow": Arrow(t, face, new Vector2(-1, 0)); break;
+                case "Right Arrow": Arrow(t, face, new Vector2(1, 0)); break;
+                case "Up Arrow": Arrow(t, face, new Vector2(0, -1)); break;
+                case "Down Arrow": Arrow(t, face, new Vector2(0, 1)); break;
+                default: GlyphFont.Paint(t, label, face, block, Label); break;
+            }
+        }));
     });
 
     static void Arrow(Texture t, Vector2 c, Vector2 dir, float size = 22f, Color? color = null)
@@ -104,40 +99,42 @@ public static class PromptArt
     /// <summary>A mouse with the named button lit (or arrows for its axes, a ring for the wheel).</summary>
     public static Sprite Mouse(string elementName) => Once("mouse:" + elementName, () =>
     {
-        var t = New(elementName, Height);
-        var c = new Vector2(48, 50);
-        var half = new Vector2(26, 38);
-        PromptPainter.Box(t, c + new Vector2(0, 4), half, 24, Shadow);
-        PromptPainter.Box(t, c, half, 24, Cap);
-        // the two buttons are the top half, split down the middle
-        var leftButton = new Vector2(c.X - 13, c.Y - 20);
-        var rightButton = new Vector2(c.X + 13, c.Y - 20);
-        switch (elementName)
+        return Done(ArtBake.Texture("prompt-" + elementName, Height, Height, t =>
         {
-            case "Left Mouse Button": PromptPainter.Box(t, leftButton, new Vector2(11, 15), 9, Lit); break;
-            case "Right Mouse Button": PromptPainter.Box(t, rightButton, new Vector2(11, 15), 9, Lit); break;
-            case "Mouse Button 4": PromptPainter.Box(t, new Vector2(c.X - 26, c.Y + 2), new Vector2(5, 12), 4, Lit); break;
-            case "Mouse Button 5": PromptPainter.Box(t, new Vector2(c.X - 26, c.Y + 22), new Vector2(5, 10), 4, Lit); break;
-        }
-        PromptPainter.Frame(t, c, half, 24, 3, Edge);
-        PromptPainter.Box(t, new Vector2(c.X, c.Y - 20), new Vector2(1.5f, 16), 1, Edge);
-        PromptPainter.Box(t, new Vector2(c.X, c.Y - 4), new Vector2(24, 1.5f), 1, Edge);
-        bool wheel = elementName is "Middle Mouse Button" or "Mouse Wheel";
-        PromptPainter.Box(t, new Vector2(c.X, c.Y - 22), new Vector2(4, 8), 4, wheel ? Lit : Edge);
-        if (elementName == "Mouse Horizontal") { Arrow(t, new Vector2(c.X + 10, c.Y + 20), new Vector2(1, 0), 10, Lit); Arrow(t, new Vector2(c.X - 10, c.Y + 20), new Vector2(-1, 0), 10, Lit); }
-        if (elementName == "Mouse Vertical") { Arrow(t, new Vector2(c.X, c.Y + 10), new Vector2(0, -1), 9, Lit); Arrow(t, new Vector2(c.X, c.Y + 28), new Vector2(0, 1), 9, Lit); }
-        return Done(t);
+            var c = new Vector2(48, 50);
+            var half = new Vector2(26, 38);
+            PromptPainter.Box(t, c + new Vector2(0, 4), half, 24, Shadow);
+            PromptPainter.Box(t, c, half, 24, Cap);
+            // the two buttons are the top half, split down the middle
+            var leftButton = new Vector2(c.X - 13, c.Y - 20);
+            var rightButton = new Vector2(c.X + 13, c.Y - 20);
+            switch (elementName)
+            {
+                case "Left Mouse Button": PromptPainter.Box(t, leftButton, new Vector2(11, 15), 9, Lit); break;
+                case "Right Mouse Button": PromptPainter.Box(t, rightButton, new Vector2(11, 15), 9, Lit); break;
+                case "Mouse Button 4": PromptPainter.Box(t, new Vector2(c.X - 26, c.Y + 2), new Vector2(5, 12), 4, Lit); break;
+                case "Mouse Button 5": PromptPainter.Box(t, new Vector2(c.X - 26, c.Y + 22), new Vector2(5, 10), 4, Lit); break;
+            }
+            PromptPainter.Frame(t, c, half, 24, 3, Edge);
+            PromptPainter.Box(t, new Vector2(c.X, c.Y - 20), new Vector2(1.5f, 16), 1, Edge);
+            PromptPainter.Box(t, new Vector2(c.X, c.Y - 4), new Vector2(24, 1.5f), 1, Edge);
+            bool wheel = elementName is "Middle Mouse Button" or "Mouse Wheel";
+            PromptPainter.Box(t, new Vector2(c.X, c.Y - 22), new Vector2(4, 8), 4, wheel ? Lit : Edge);
+            if (elementName == "Mouse Horizontal") { Arrow(t, new Vector2(c.X + 10, c.Y + 20), new Vector2(1, 0), 10, Lit); Arrow(t, new Vector2(c.X - 10, c.Y + 20), new Vector2(-1, 0), 10, Lit); }
+            if (elementName == "Mouse Vertical") { Arrow(t, new Vector2(c.X, c.Y + 10), new Vector2(0, -1), 9, Lit); Arrow(t, new Vector2(c.X, c.Y + 28), new Vector2(0, 1), 9, Lit); }
+        }));
     });
 
     /// <summary>A fingertip on glass, for touch.</summary>
     public static Sprite Touch() => Once("touch", () =>
     {
-        var t = New("touch", Height);
-        var c = new Vector2(48, 48);
-        PromptPainter.Ring(t, c, 34, 3, Edge.WithAlpha(0.5f));
-        PromptPainter.Ring(t, c, 22, 3, Edge);
-        PromptPainter.Circle(t, c, 12, Lit);
-        return Done(t);
+        return Done(ArtBake.Texture("prompt-touch", Height, Height, t =>
+        {
+            var c = new Vector2(48, 48);
+            PromptPainter.Ring(t, c, 34, 3, Edge.WithAlpha(0.5f));
+            PromptPainter.Ring(t, c, 22, 3, Edge);
+            PromptPainter.Circle(t, c, 12, Lit);
+        }));
     });
 
     // ---- gamepad ----
@@ -145,48 +142,50 @@ public static class PromptArt
     /// <summary>A generic gamepad picture for a template element name ("South Button", "Left Stick X"...).</summary>
     public static Sprite Pad(string templateName) => Once("pad:" + templateName, () =>
     {
-        var t = New(templateName, Height);
-        var c = new Vector2(48, 48);
-        switch (templateName)
+        return Done(ArtBake.Texture("prompt-" + templateName, Height, Height, t =>
         {
-            case "South Button": Diamond(t, c, 0); break;
-            case "East Button": Diamond(t, c, 1); break;
-            case "West Button": Diamond(t, c, 2); break;
-            case "North Button": Diamond(t, c, 3); break;
-            case "Left Shoulder": Shoulder(t, "L", trigger: false); break;
-            case "Right Shoulder": Shoulder(t, "R", trigger: false); break;
-            case "Left Trigger": Shoulder(t, "L", trigger: true); break;
-            case "Right Trigger": Shoulder(t, "R", trigger: true); break;
-            case "Back": Pill(t, "<"); break;
-            case "Start": Pill(t, ">"); break;
-            case "Guide": PromptPainter.Circle(t, c, 30, Cap); PromptPainter.Ring(t, c, 30, 3, Edge); PromptPainter.Circle(t, c, 14, Lit); break;
-            case "D-Pad Up": Cross(t, c, 0); break;
-            case "D-Pad Down": Cross(t, c, 1); break;
-            case "D-Pad Left": Cross(t, c, 2); break;
-            case "D-Pad Right": Cross(t, c, 3); break;
-            case "Left Stick X": Stick(t, "L", horizontal: true, press: false); break;
-            case "Left Stick Y": Stick(t, "L", horizontal: false, press: false); break;
-            case "Right Stick X": Stick(t, "R", horizontal: true, press: false); break;
-            case "Right Stick Y": Stick(t, "R", horizontal: false, press: false); break;
-            case "Left Stick Button": Stick(t, "L", horizontal: false, press: true); break;
-            case "Right Stick Button": Stick(t, "R", horizontal: false, press: true); break;
-            default: GlyphFont.Paint(t, "?", c, 6, Label); break;
-        }
-        return Done(t);
+            var c = new Vector2(48, 48);
+            switch (templateName)
+            {
+                case "South Button": Diamond(t, c, 0); break;
+                case "East Button": Diamond(t, c, 1); break;
+                case "West Button": Diamond(t, c, 2); break;
+                case "North Button": Diamond(t, c, 3); break;
+                case "Left Shoulder": Shoulder(t, "L", trigger: false); break;
+                case "Right Shoulder": Shoulder(t, "R", trigger: false); break;
+                case "Left Trigger": Shoulder(t, "L", trigger: true); break;
+                case "Right Trigger": Shoulder(t, "R", trigger: true); break;
+                case "Back": Pill(t, "<"); break;
+                case "Start": Pill(t, ">"); break;
+                case "Guide": PromptPainter.Circle(t, c, 30, Cap); PromptPainter.Ring(t, c, 30, 3, Edge); PromptPainter.Circle(t, c, 14, Lit); break;
+                case "D-Pad Up": Cross(t, c, 0); break;
+                case "D-Pad Down": Cross(t, c, 1); break;
+                case "D-Pad Left": Cross(t, c, 2); break;
+                case "D-Pad Right": Cross(t, c, 3); break;
+                case "Left Stick X": Stick(t, "L", horizontal: true, press: false); break;
+                case "Left Stick Y": Stick(t, "L", horizontal: false, press: false); break;
+                case "Right Stick X": Stick(t, "R", horizontal: true, press: false); break;
+                case "Right Stick Y": Stick(t, "R", horizontal: false, press: false); break;
+                case "Left Stick Button": Stick(t, "L", horizontal: false, press: true); break;
+                case "Right Stick Button": Stick(t, "R", horizontal: false, press: true); break;
+                default: GlyphFont.Paint(t, "?", c, 6, Label); break;
+            }
+        }));
     });
 
     /// <summary>A round face button with a letter, coloured like the pads that label their buttons so.</summary>
     public static Sprite FaceLetter(string letter) => Once("face:" + letter, () =>
     {
-        var t = New("face-" + letter, Height);
-        var c = new Vector2(48, 48);
-        var colour = letter switch { "A" => Palette.Verdigris, "B" => Palette.Wound, "X" => Color.FromHex(0x4f6fa8), _ => Palette.Candle };
-        PromptPainter.Circle(t, c + new Vector2(0, 4), 38, Shadow);
-        PromptPainter.Circle(t, c, 38, Cap);
-        PromptPainter.Circle(t, c, 31, colour.WithAlpha(0.9f));
-        PromptPainter.Ring(t, c, 38, 3, Edge);
-        GlyphFont.Paint(t, letter, c, 6, Label);
-        return Done(t);
+        return Done(ArtBake.Texture("prompt-face-" + letter, Height, Height, t =>
+        {
+            var c = new Vector2(48, 48);
+            var colour = letter switch { "A" => Palette.Verdigris, "B" => Palette.Wound, "X" => Color.FromHex(0x4f6fa8), _ => Palette.Candle };
+            PromptPainter.Circle(t, c + new Vector2(0, 4), 38, Shadow);
+            PromptPainter.Circle(t, c, 38, Cap);
+            PromptPainter.Circle(t, c, 31, colour.WithAlpha(0.9f));
+            PromptPainter.Ring(t, c, 38, 3, Edge);
+            GlyphFont.Paint(t, letter, c, 6, Label);
+        }));
     });
 
     // four buttons in a diamond, the one at the position lit: 0 south, 1 east, 2 west, 3 north

@@ -128,7 +128,7 @@ public static class MainMenu
         Stage.Sprite(scene, "House", Scenery.House, new Vector3(6.6f, -2.95f, 22), 0.55f, -82);
         var window = Stage.Sprite(scene, "WindowGlow", Scenery.Glow(Palette.Candle.WithAlpha(0.7f)), new Vector3(7.07f, -2.35f, 21), 1.1f, -81);
         window.Object.AddComponent(new Flicker { Amount = 0.35f, Rate = 5f });
-        var mound = TextureKit.Ellipse("Mound", 900, 260, Palette.Silhouette).ToSprite(100f);
+        var mound = ArtBake.Made("Mound", 900, 260, () => TextureKit.Ellipse("Mound", 900, 260, Palette.Silhouette)).ToSprite(100f);
         Stage.Sprite(scene, "Mound", mound, new Vector3(2.6f, -5.5f, 10), 1f, -40);
         Stage.Sprite(scene, "Tree", Scenery.Tree(5), new Vector3(4.3f, -4.35f, 9), 1.15f, -35);
         var heroine = Figures.Heroine(scene, new Vector3(1.75f, -4.25f, 5));

@@ -28,9 +28,7 @@ static class WorldArt
 
     static Sprite Picture(string name, int w, int h, Vector2 pivot, Action<Texture> draw)
     {
-        var t = new Texture(name, w, h);
-        draw(t);
-        return new Sprite(name, t, PixelsPerUnit, pivot);
+        return new Sprite(name, ArtBake.Texture(name, w, h, draw), PixelsPerUnit, pivot);
     }
 
     static Sprite[] Frames(string name, int count, int w, int h, Vector2 pivot, Action<Texture, int, int> draw)
@@ -38,8 +36,8 @@ static class WorldArt
         var frames = new Sprite[count];
         for (int i = 0; i < count; i++)
         {
-            var t = new Texture(name + i, w, h);
-            draw(t, i, count);
+            int frame = i;
+            var t = ArtBake.Texture(name + i, w, h, t => draw(t, frame, count));
             frames[i] = new Sprite(name + i, t, PixelsPerUnit, pivot);
         }
         return frames;
@@ -52,10 +50,7 @@ static class WorldArt
         for (int i = 0; i < sprites.Count; i++)
         {
             var src = sprites[i].Texture;
-            var t = new Texture(name + i, src.Width, src.Height);
-            for (int y = 0; y < src.Height; y++)
-                for (int x = 0; x < src.Width; x++) t.Pixels[y * src.Width + x] = src.Pixels[y * src.Width + (src.Width - 1 - x)];
-            t.MarkChanged();
+            var t = ArtBake.MirroredLeftRight(name + i, src);
             var pivot = sprites[i].Pivot;
             result[i] = new Sprite(name + i, t, sprites[i].PixelsPerUnit, new Vector2(1f - pivot.X, pivot.Y));
         }
@@ -123,7 +118,9 @@ static class WorldArt
     public static Sprite Splatter(int seed) => Cached("splatter" + seed, () => Picture("Splatter" + seed, 220, 220, new Vector2(0.5f, 0.5f), t =>
     {
         var rnd = new Random(seed);
-        Paint(t, Palette.Blood.WithAlpha(0.9f), p => Circle(p, new(110, 110), 34 + rnd.Next(10)));
+        // drawn once, outside the field: a field is read many times per picture
+        float blot = 34 + rnd.Next(10);
+        Paint(t, Palette.Blood.WithAlpha(0.9f), p => Circle(p, new(110, 110), blot));
         for (int k = 0; k < 9; k++)
         {
             float a = (float)(rnd.NextDouble() * MathF.Tau), d = 40 + (float)rnd.NextDouble() * 60, r = 4 + (float)rnd.NextDouble() * 9;

@@ -267,7 +267,8 @@ public sealed partial class FrameRenderer : IDisposable
             Raylib.DrawCircleV(centre, 2.5f, new RayColor(255, 221, 0, 255));
         }
         var sprite = _cursorIcon;
-        if (sprite == null) return;
+        // a picture still being made is not shown half-painted
+        if (sprite == null || !sprite.Texture.IsReady) return;
         var tex = _textures.Get(sprite.Texture);
         var r = sprite.Region;
         var origin = new Vector2(sprite.Pivot.X * r.Width, (1f - sprite.Pivot.Y) * r.Height);

@@ -300,7 +300,7 @@ public sealed class GameHost : IScriptHost
         Log.Info("The window shows the first frame (" + _window!.Width + "x" + _window.Height + ").");
         StartUpTrace.FirstFrameShown(_err);
         _audio = AudioOutput.Open();
-        Content.Art.ArtWarmUp.Start();
+        Content.Art.ArtWarmUp.Start(workers: true, _options.DataDirectory);
     }
 
     /// <summary>A hidden window draws only the frames someone will look at.</summary>

@@ -185,10 +185,18 @@ public sealed class DrawGatherer
         }
     }
 
+    /// <summary>A picture still being made draws nothing (never half of it), and is made sooner for being wanted.</summary>
+    static bool Drawable(Texture t)
+    {
+        if (t.IsReady) return true;
+        ArtJobs.Hurry(t);
+        return false;
+    }
+
     bool EmitSprite(SpriteRenderer r, in View view, ref WorldDraw item)
     {
         var sprite = r.Sprite;
-        if (sprite == null || r.Color.A <= 0f) return false;
+        if (sprite == null || r.Color.A <= 0f || !Drawable(sprite.Texture)) return false;
         var t = r.Transform;
         if (!view.MaybeVisible(SpriteRenderer.WorldBounds(t, sprite.LocalBounds))) return false;
         var scale = t.LossyScale;
@@ -238,7 +246,7 @@ public sealed class DrawGatherer
     bool EmitParticles(ParticleEmitter p, in View view, ref WorldDraw item)
     {
         var particles = p.Particles;
-        if (particles.Length == 0) return false;
+        if (particles.Length == 0 || p.Sprite != null && !Drawable(p.Sprite.Texture)) return false;
         var list = _list;
         int first = list.QuadCount;
         float rot = p.Transform.Rotation;
@@ -378,7 +386,7 @@ public sealed class DrawGatherer
         switch (g)
         {
             case Image img:
-                if (color.A <= 0f) return false;
+                if (color.A <= 0f || img.Sprite != null && !Drawable(img.Sprite.Texture)) return false;
                 FrameDrawList.Next(ref list.UIBuffer, ref list.UICount) = new UIDraw
                 {
                     Kind = UIDrawKind.Image, Rect = rect, Rotation = rotation, Color = color,
@@ -388,7 +396,7 @@ public sealed class DrawGatherer
                 };
                 return true;
             case RawImage raw:
-                if (color.A <= 0f) return false;
+                if (color.A <= 0f || raw.Texture != null && !Drawable(raw.Texture)) return false;
                 var tex = raw.Texture;
                 var uv = raw.UvRect;
                 FrameDrawList.Next(ref list.UIBuffer, ref list.UICount) = new UIDraw

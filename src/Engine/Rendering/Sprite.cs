@@ -12,18 +12,51 @@ public sealed class Texture
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
+    Color[]? _pixels;
     /// <summary>Row-major pixels, top row first.</summary>
-    public Color[] Pixels { get; }
+    public Color[] Pixels => _pixels ?? MakePixels();
     /// <summary>Bumped when the pixels change, so the host uploads them again.</summary>
     public int Version { get; private set; }
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
+
+    volatile bool _ready = true;
+    /// <summary>
+    /// False while the pixels are still being made off the main thread (<see cref="ArtJobs"/>); such a
+    /// texture draws nothing, so a half-painted picture never shows.
+    /// </summary>
+    public bool IsReady => _ready;
+    /// <summary>The job making a pending texture's pixels, so a reader can wait for it or hurry it.</summary>
+    internal ArtJobs.Job? Job { get; set; }
+
+    internal void MarkPending() => _ready = false;
+
+    internal void MarkReady()
+    {
+        Version++;
+        _ready = true;
+    }
 
     public Texture(string name, int width, int height, Color[]? pixels = null)
     {
         Name = name;
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
-        Pixels = pixels != null && pixels.Length == Width * Height ? pixels : new Color[Width * Height];
+        _pixels = pixels != null && pixels.Length == Width * Height ? pixels : new Color[Width * Height];
+    }
+
+    /// <summary>A texture whose pixels are allocated when first used (by the thread that paints them, not the one that asks).</summary>
+    internal Texture(string name, int width, int height, bool deferPixels)
+    {
+        Name = name;
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        if (!deferPixels) _pixels = new Color[Width * Height];
+    }
+
+    Color[] MakePixels()
+    {
+        Interlocked.CompareExchange(ref _pixels, new Color[Width * Height], null);
+        return _pixels;
     }
 
     public void MarkChanged() => Version++;

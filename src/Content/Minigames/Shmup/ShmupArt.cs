@@ -32,8 +32,7 @@ internal static class ShmupArt
         lock (s_cache)
         {
             if (s_cache.TryGetValue(key, out var s)) return s;
-            var t = new Texture(key, w, h);
-            draw(t);
+            var t = ArtBake.Texture(key, w, h, draw);
             return s_cache[key] = new Sprite(key, t, PixelsPerUnit, pivot);
         }
     }

@@ -239,7 +239,7 @@ internal static class SkiingArt
 
     static readonly Lazy<Sprite> s_tile = new(() =>
     {
-        var t = SlopeTile("SlopeTile", 960, 540);
+        var t = ArtBake.Texture("SlopeTile", 960, 540, t => SlopeTile(t));
         return t.ToSprite(SlopePixelsPerUnit);
     });
 
@@ -250,9 +250,9 @@ internal static class SkiingArt
     /// the other show no seam: ash dunes with ripples on both sides, the smoother track between two ridges,
     /// and a lantern post on each ridge twice per tile.
     /// </summary>
-    static Texture SlopeTile(string name, int w, int h)
+    static void SlopeTile(Texture t)
     {
-        var t = new Texture(name, w, h);
+        int w = t.Width, h = t.Height;
         float ppu = SlopePixelsPerUnit;
         float cx = w / 2f, edge = CorridorHalfWidth * ppu;
         float k1 = MathF.Tau / h;
@@ -294,7 +294,6 @@ internal static class SkiingArt
                 Paint(t, Palette.Parchment, p => Circle(p, post + new Vector2(0, -24), 2f));
             }
         t.MarkChanged();
-        return t;
     }
 
     static readonly Lazy<Sprite> s_deadTree = new(() => Make("DeadTree", 140, 220, new(0.5f, 0.06f), DrawDeadTree));
@@ -648,9 +647,7 @@ internal static class SkiingArt
 
     static Sprite Make(string name, int w, int h, Vector2 pivot, Action<Texture> draw, float pixelsPerUnit = PixelsPerUnit)
     {
-        var t = new Texture(name, w, h);
-        draw(t);
-        return new Sprite(name, t, pixelsPerUnit, pivot);
+        return new Sprite(name, ArtBake.Texture(name, w, h, draw), pixelsPerUnit, pivot);
     }
 
     /// <summary>A light that fades out from its centre: a few discs laid one over the other.</summary>
@@ -667,11 +664,7 @@ internal static class SkiingArt
     static Sprite Mirrored(Sprite source, string name)
     {
         var s = source.Texture;
-        var t = new Texture(name, s.Width, s.Height);
-        for (int y = 0; y < s.Height; y++)
-            for (int x = 0; x < s.Width; x++)
-                t.Pixels[y * s.Width + x] = s.Pixels[y * s.Width + (s.Width - 1 - x)];
-        t.MarkChanged();
+        var t = ArtBake.MirroredLeftRight(name, s);
         return new Sprite(name, t, source.PixelsPerUnit, new Vector2(1f - source.Pivot.X, source.Pivot.Y));
     }
 }

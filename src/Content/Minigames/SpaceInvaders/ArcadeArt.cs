@@ -211,19 +211,20 @@ internal static class ArcadeArt
     static readonly Lazy<Sprite> s_tube = new(() =>
     {
         const int w = 380, h = 270;
-        var t = new Texture("InvaderTube", w, h);
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                float nx = (x + 0.5f) / w * 2f - 1f, ny = (y + 0.5f) / h * 2f - 1f;
-                float d = MathF.Sqrt(nx * nx * 0.8f + ny * ny);
-                t.Pixels[y * w + x] = Color.Lerp(TubeGlow, Tube, Math.Clamp(d * 1.1f, 0f, 1f));
-            }
-        // rounded tube corners
-        var mask = new Texture("InvaderTubeMask", w, h);
-        Paint(mask, Color.White, p => Box(p, new Vector2(w / 2f, h / 2f), new Vector2(w / 2f - 1, h / 2f - 1), 26f));
-        for (int i = 0; i < t.Pixels.Length; i++) t.Pixels[i] = t.Pixels[i].WithAlpha(mask.Pixels[i].A);
-        return t.ToSprite(200f);
+        return ArtBake.Texture("InvaderTube", w, h, t =>
+        {
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    float nx = (x + 0.5f) / w * 2f - 1f, ny = (y + 0.5f) / h * 2f - 1f;
+                    float d = MathF.Sqrt(nx * nx * 0.8f + ny * ny);
+                    t.Pixels[y * w + x] = Color.Lerp(TubeGlow, Tube, Math.Clamp(d * 1.1f, 0f, 1f));
+                }
+            // rounded tube corners
+            var mask = new Texture("InvaderTubeMask", w, h);
+            Paint(mask, Color.White, p => Box(p, new Vector2(w / 2f, h / 2f), new Vector2(w / 2f - 1, h / 2f - 1), 26f));
+            for (int i = 0; i < t.Pixels.Length; i++) t.Pixels[i] = t.Pixels[i].WithAlpha(mask.Pixels[i].A);
+        }).ToSprite(200f);
     });
     public static Sprite TubeFace => s_tube.Value;
 
@@ -247,41 +248,43 @@ internal static class ArcadeArt
     {
         // 2.7 x 3.0 units, drawn from the top (a pixel row py sits at world y 1.5 - py / 200)
         const int w = 540, h = 600;
-        var t = new Texture("InvaderCabinet", w, h);
-        var body = new[] { new Vector2(40, 0), new Vector2(500, 0), new Vector2(512, 80), new Vector2(512, 380), new Vector2(540, 395), new Vector2(540, 600), new Vector2(0, 600), new Vector2(0, 395), new Vector2(28, 380), new Vector2(28, 80) };
-        Paint(t, Palette.Plum, p => Polygon(p, body));
-        // side trim and a stripe of side art
-        Paint(t, Palette.Dusk, p => Box(p, new Vector2(16, 500), new Vector2(12, 95), 4f));
-        Paint(t, Palette.Dusk, p => Box(p, new Vector2(524, 500), new Vector2(12, 95), 4f));
-        Paint(t, Palette.Heather.WithAlpha(0.55f), p => Capsule(p, new Vector2(34, 90), new Vector2(34, 370), 2.5f));
-        Paint(t, Palette.Heather.WithAlpha(0.55f), p => Capsule(p, new Vector2(506, 90), new Vector2(506, 370), 2.5f));
-        // the bezel round the tube
-        Paint(t, Palette.Ink, p => Box(p, new Vector2(270, 234), new Vector2(212, 152), 22f));
-        Paint(t, Palette.Silhouette, p => Box(p, new Vector2(270, 234), new Vector2(198, 141), 18f));
-        // control panel
-        Paint(t, Palette.Dusk, p => Polygon(p, new[] { new Vector2(4, 392), new Vector2(536, 392), new Vector2(540, 466), new Vector2(0, 466) }));
-        Paint(t, Palette.Heather, p => Box(p, new Vector2(270, 394), new Vector2(266, 2.5f)));
-        Paint(t, Palette.Ink.WithAlpha(0.6f), p => Box(p, new Vector2(270, 466), new Vector2(270, 3)));
-        // coin door with two lit slots
-        Paint(t, Palette.Ink, p => Box(p, new Vector2(270, 532), new Vector2(70, 48), 6f));
-        Paint(t, Palette.Blood, p => Box(p, new Vector2(248, 514), new Vector2(9, 15), 3f));
-        Paint(t, Palette.Blood, p => Box(p, new Vector2(292, 514), new Vector2(9, 15), 3f));
-        Paint(t, Palette.Wound, p => Box(p, new Vector2(248, 514), new Vector2(2, 9)));
-        Paint(t, Palette.Wound, p => Box(p, new Vector2(292, 514), new Vector2(2, 9)));
-        Paint(t, Palette.Dusk, p => Box(p, new Vector2(270, 560), new Vector2(40, 3)));
-        // the marquee box
-        Paint(t, Palette.Ink, p => Box(p, new Vector2(270, 44), new Vector2(240, 34), 6f));
-        return t.ToSprite(CabinetPixelsPerUnit);
+        return ArtBake.Texture("InvaderCabinet", w, h, t =>
+        {
+            var body = new[] { new Vector2(40, 0), new Vector2(500, 0), new Vector2(512, 80), new Vector2(512, 380), new Vector2(540, 395), new Vector2(540, 600), new Vector2(0, 600), new Vector2(0, 395), new Vector2(28, 380), new Vector2(28, 80) };
+            Paint(t, Palette.Plum, p => Polygon(p, body));
+            // side trim and a stripe of side art
+            Paint(t, Palette.Dusk, p => Box(p, new Vector2(16, 500), new Vector2(12, 95), 4f));
+            Paint(t, Palette.Dusk, p => Box(p, new Vector2(524, 500), new Vector2(12, 95), 4f));
+            Paint(t, Palette.Heather.WithAlpha(0.55f), p => Capsule(p, new Vector2(34, 90), new Vector2(34, 370), 2.5f));
+            Paint(t, Palette.Heather.WithAlpha(0.55f), p => Capsule(p, new Vector2(506, 90), new Vector2(506, 370), 2.5f));
+            // the bezel round the tube
+            Paint(t, Palette.Ink, p => Box(p, new Vector2(270, 234), new Vector2(212, 152), 22f));
+            Paint(t, Palette.Silhouette, p => Box(p, new Vector2(270, 234), new Vector2(198, 141), 18f));
+            // control panel
+            Paint(t, Palette.Dusk, p => Polygon(p, new[] { new Vector2(4, 392), new Vector2(536, 392), new Vector2(540, 466), new Vector2(0, 466) }));
+            Paint(t, Palette.Heather, p => Box(p, new Vector2(270, 394), new Vector2(266, 2.5f)));
+            Paint(t, Palette.Ink.WithAlpha(0.6f), p => Box(p, new Vector2(270, 466), new Vector2(270, 3)));
+            // coin door with two lit slots
+            Paint(t, Palette.Ink, p => Box(p, new Vector2(270, 532), new Vector2(70, 48), 6f));
+            Paint(t, Palette.Blood, p => Box(p, new Vector2(248, 514), new Vector2(9, 15), 3f));
+            Paint(t, Palette.Blood, p => Box(p, new Vector2(292, 514), new Vector2(9, 15), 3f));
+            Paint(t, Palette.Wound, p => Box(p, new Vector2(248, 514), new Vector2(2, 9)));
+            Paint(t, Palette.Wound, p => Box(p, new Vector2(292, 514), new Vector2(2, 9)));
+            Paint(t, Palette.Dusk, p => Box(p, new Vector2(270, 560), new Vector2(40, 3)));
+            // the marquee box
+            Paint(t, Palette.Ink, p => Box(p, new Vector2(270, 44), new Vector2(240, 34), 6f));
+        }).ToSprite(CabinetPixelsPerUnit);
     });
     public static Sprite Cabinet => s_cabinet.Value;
 
     static readonly Lazy<Sprite> s_marqueeLight = new(() =>
     {
         const int w = 460, h = 56;
-        var t = new Texture("InvaderMarquee", w, h);
-        Paint(t, Palette.Ember.WithAlpha(0.85f), p => Box(p, new Vector2(w / 2f, h / 2f), new Vector2(w / 2f - 2, h / 2f - 2), 8f));
-        Paint(t, Palette.Candle.WithAlpha(0.55f), p => Box(p, new Vector2(w / 2f, h / 2f - 6), new Vector2(w / 2f - 16, 10), 6f));
-        return t.ToSprite(CabinetPixelsPerUnit);
+        return ArtBake.Texture("InvaderMarquee", w, h, t =>
+        {
+            Paint(t, Palette.Ember.WithAlpha(0.85f), p => Box(p, new Vector2(w / 2f, h / 2f), new Vector2(w / 2f - 2, h / 2f - 2), 8f));
+            Paint(t, Palette.Candle.WithAlpha(0.55f), p => Box(p, new Vector2(w / 2f, h / 2f - 6), new Vector2(w / 2f - 16, 10), 6f));
+        }).ToSprite(CabinetPixelsPerUnit);
     });
     public static Sprite MarqueeLight => s_marqueeLight.Value;
 
@@ -295,18 +298,19 @@ internal static class ArcadeArt
     static Sprite Joystick(string name, float degrees)
     {
         const int w = 80, h = 90;
-        var t = new Texture(name, w, h);
-        var basePoint = new Vector2(40, 74);
-        float a = degrees * MathF.PI / 180f;
-        var ball = basePoint + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * 50f;
-        Paint(t, Palette.Silhouette, p => Ellipse(p, basePoint, new Vector2(30, 11)));
-        Paint(t, Palette.Ink, p => Ellipse(p, basePoint + new Vector2(0, -2), new Vector2(22, 7)));
-        Paint(t, Palette.Mist, p => Capsule(p, basePoint, ball, 4.5f));
-        Paint(t, Palette.Blood, p => Circle(p, ball, 15f));
-        Paint(t, Palette.Wound, p => Circle(p, ball + new Vector2(-3, -3), 11f));
-        Paint(t, Palette.Parchment.WithAlpha(0.7f), p => Circle(p, ball + new Vector2(-6, -7), 3.5f));
-        // pivot at the centred ball, so the stick's collider sits on the ball
-        return t.ToSprite(CabinetPixelsPerUnit, new Vector2(0.5f, 1f - 24f / h));
+        return ArtBake.Texture(name, w, h, t =>
+        {
+            var basePoint = new Vector2(40, 74);
+            float a = degrees * MathF.PI / 180f;
+            var ball = basePoint + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * 50f;
+            Paint(t, Palette.Silhouette, p => Ellipse(p, basePoint, new Vector2(30, 11)));
+            Paint(t, Palette.Ink, p => Ellipse(p, basePoint + new Vector2(0, -2), new Vector2(22, 7)));
+            Paint(t, Palette.Mist, p => Capsule(p, basePoint, ball, 4.5f));
+            Paint(t, Palette.Blood, p => Circle(p, ball, 15f));
+            Paint(t, Palette.Wound, p => Circle(p, ball + new Vector2(-3, -3), 11f));
+            Paint(t, Palette.Parchment.WithAlpha(0.7f), p => Circle(p, ball + new Vector2(-6, -7), 3.5f));
+            // pivot at the centred ball, so the stick's collider sits on the ball
+        }).ToSprite(CabinetPixelsPerUnit, new Vector2(0.5f, 1f - 24f / h));
     }
 
     // ---- touch stick ----
@@ -314,11 +318,12 @@ internal static class ArcadeArt
     static readonly Lazy<Sprite> s_ring = new(() =>
     {
         const int d = 140;
-        var t = new Texture("InvaderTouchRing", d, d);
-        var c = new Vector2(d / 2f);
-        Paint(t, Palette.Moonlight.WithAlpha(0.10f), p => Circle(p, c, 66f));
-        Paint(t, Palette.Moonlight.WithAlpha(0.55f), p => MathF.Abs(Circle(p, c, 64f)) - 2f);
-        return t.ToSprite(CabinetPixelsPerUnit);
+        return ArtBake.Texture("InvaderTouchRing", d, d, t =>
+        {
+            var c = new Vector2(d / 2f);
+            Paint(t, Palette.Moonlight.WithAlpha(0.10f), p => Circle(p, c, 66f));
+            Paint(t, Palette.Moonlight.WithAlpha(0.55f), p => MathF.Abs(Circle(p, c, 64f)) - 2f);
+        }).ToSprite(CabinetPixelsPerUnit);
     });
     static readonly Lazy<Sprite> s_knob = new(() => TextureKit.Circle("InvaderTouchKnob", 56, Palette.Moonlight.WithAlpha(0.45f)).ToSprite(CabinetPixelsPerUnit));
     public static Sprite TouchRing => s_ring.Value;
@@ -342,28 +347,30 @@ internal static class ArcadeArt
     static readonly Lazy<Sprite> s_glow = new(() =>
     {
         const int size = 128;
-        var t = new Texture("InvaderGlow", size, size);
-        float r = size / 2f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float dx = (x + 0.5f - r) / r, dy = (y + 0.5f - r) / r;
-                float k = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                t.Pixels[y * size + x] = Color.White.WithAlpha(k * k);
-            }
-        return t.ToSprite(size / 2f);
+        return ArtBake.Texture("InvaderGlow", size, size, t =>
+        {
+            float r = size / 2f;
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                {
+                    float dx = (x + 0.5f - r) / r, dy = (y + 0.5f - r) / r;
+                    float k = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                    t.Pixels[y * size + x] = Color.White.WithAlpha(k * k);
+                }
+        }).ToSprite(size / 2f);
     });
     static readonly Lazy<Sprite> s_window = new(() =>
     {
         const int w = 120, h = 160;
-        var t = new Texture("InvaderWindow", w, h);
-        Paint(t, Palette.Ink, p => Box(p, new Vector2(60, 80), new Vector2(58, 78), 4f));
-        Paint(t, Palette.Dusk, p => Box(p, new Vector2(60, 80), new Vector2(52, 72)));
-        Paint(t, Palette.Moonlight.WithAlpha(0.9f), p => Circle(p, new Vector2(80, 42), 12f));
-        Paint(t, Palette.Dusk, p => Circle(p, new Vector2(86, 38), 10f));
-        Paint(t, Palette.Ink, p => Box(p, new Vector2(60, 80), new Vector2(2, 72)));
-        Paint(t, Palette.Ink, p => Box(p, new Vector2(60, 80), new Vector2(52, 2)));
-        return t.ToSprite(100f);
+        return ArtBake.Texture("InvaderWindow", w, h, t =>
+        {
+            Paint(t, Palette.Ink, p => Box(p, new Vector2(60, 80), new Vector2(58, 78), 4f));
+            Paint(t, Palette.Dusk, p => Box(p, new Vector2(60, 80), new Vector2(52, 72)));
+            Paint(t, Palette.Moonlight.WithAlpha(0.9f), p => Circle(p, new Vector2(80, 42), 12f));
+            Paint(t, Palette.Dusk, p => Circle(p, new Vector2(86, 38), 10f));
+            Paint(t, Palette.Ink, p => Box(p, new Vector2(60, 80), new Vector2(2, 72)));
+            Paint(t, Palette.Ink, p => Box(p, new Vector2(60, 80), new Vector2(52, 2)));
+        }).ToSprite(100f);
     });
     public static Sprite Wall => s_wall.Value;
     public static Sprite Floor => s_floor.Value;
