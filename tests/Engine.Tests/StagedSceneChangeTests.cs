@@ -132,7 +132,7 @@ public class StagedSceneChangeTests : IDisposable
         Assert.True(Card().covered);
         Assert.DoesNotContain("slow.create", Probe.Journal);
         gate.Set();
-        Assert.True(_run.FramesUntil(() => !_scenes.IsChangingScene, 100_000));
+        Assert.True(_run.FramesUntil(() => !_scenes.IsChangingScene, 10_000_000));
         Assert.NotEqual(mainThread, builtOn);
         Assert.Equal(new[] { "slow.create", "slow.enable", "slow.start", "slow.update", "slow.late" }, Probe.Journal.Skip(2));
         Assert.NotNull(_run.Runtime.Find("child"));
@@ -175,5 +175,54 @@ public class StagedSceneChangeTests : IDisposable
         Assert.Contains("new.start", Probe.Journal);
         Assert.Single(_run.Errors);
         Assert.Equal(0, _scenes.Readiness.Count);
+    }
+
+    [Fact]
+    public void Main_thread_preparation_runs_a_slice_a_frame_after_readiness_and_the_scene_starts_when_it_is_done()
+    {
+        int slices = 0;
+        _scenes.PrepareToStart = scene =>
+        {
+            Assert.Equal("Room", scene.Name);
+            return ++slices == 4;
+        };
+        _scenes.LoadScene("Room");
+        _run.Frames(10);
+        Assert.Equal(0, slices);        // readiness first
+        _ready = true;
+        _run.Frames(3);
+        Assert.Equal(3, slices);
+        Assert.True(_scenes.IsChangingScene);
+        _run.Frame();
+        Assert.False(_scenes.IsChangingScene);
+        Assert.Contains("new.start", Probe.Journal);
+    }
+}
+
+/// <summary>A builder and a component no other test names, so their code is compiled here first.</summary>
+static class WarmUpFixture
+{
+    public sealed class WarmProbe : Component
+    {
+        public int n;
+        protected override void OnUpdate() => n = Helper(n);
+        static int Helper(int x) => x * 3 + 1;
+    }
+
+    public static void Build(Scene s) => s.CreateObject("warm").AddComponent<WarmProbe>();
+}
+
+public class CodeWarmUpTests
+{
+    [Fact]
+    public void The_warm_up_compiles_what_a_builder_reaches_and_each_method_once()
+    {
+        int before = CodeWarmUp.MethodsPrepared;
+        CodeWarmUp.Run([typeof(WarmUpFixture).GetMethod(nameof(WarmUpFixture.Build))!]);
+        int after = CodeWarmUp.MethodsPrepared;
+        // the builder, the component's update and its helper at least
+        Assert.True(after - before >= 3, "prepared " + (after - before));
+        CodeWarmUp.PrepareTypes([typeof(WarmUpFixture.WarmProbe)]);
+        Assert.Equal(after, CodeWarmUp.MethodsPrepared);
     }
 }

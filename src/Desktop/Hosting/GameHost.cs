@@ -190,6 +190,7 @@ public sealed class GameHost : IScriptHost
                     _screen.ApplyStored(_run.Preferences, _options.Fullscreen ? WindowMode.Fullscreen : _options.Windowed ? WindowMode.Windowed : null);
             }
             InstallInput();
+            if (_window != null && !_window.Hidden && !FixedStep) WindowLoading.Install(_run, _renderer);
             _run.Render = Gather;
             if (_window == null) Display.SetSize(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
             _run.Start(_firstScene);

@@ -24,7 +24,7 @@ public static class LoadingCard
         var keep = Gui.Color;
         Gui.Color = Color.White;
         Gui.Fill(new Rect(0f, 0f, width, height), Background with { A = a });
-        float size = MathF.Max(6f, height / 90f);
+        float size = MathF.Max(8f, height / 72f);
         float gap = size * 0.9f;
         float x0 = width - 2.5f * size - Marks * (size + gap);
         float y = height - 3f * size;

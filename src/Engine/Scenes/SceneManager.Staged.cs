@@ -42,6 +42,12 @@ public sealed partial class SceneManager
     public float CardOpacity => _stage != Stage.None ? 1f : FadeInSeconds > 0f ? _fadeLeft / FadeInSeconds : 0f;
     /// <summary>Real seconds since the card came up, which animate its marks.</summary>
     public float CardSeconds => _cardSeconds;
+    /// <summary>
+    /// Work of the main thread that a new scene needs before it starts, done a slice per held frame once every
+    /// readiness check passes (the window makes the GPU copies of the scene's pictures): true when done.
+    /// </summary>
+    public Func<Scene, bool>? PrepareToStart { get; set; }
+
     /// <summary>Milliseconds the last scene builder took (on whichever thread it ran).</summary>
     public double LastBuildMilliseconds { get; private set; }
 
@@ -84,7 +90,13 @@ public sealed partial class SceneManager
             var scene = _stagedScene = BeginLoad(def, LoadSceneMode.Single);
             if (BuildOnWorker)
             {
-                _build = Task.Run(() => Build(def, scene));
+                _build = Task.Run(() =>
+                {
+                    Build(def, scene);
+                    // the scene's own component code is compiled here, not when its objects come alive
+                    try { CodeWarmUp.PrepareTypes(ComponentTypes(scene)); }
+                    catch (Exception ex) { Log.Exception(ex, "Exception while compiling the code of scene " + def.Name + " ahead"); }
+                });
                 _stage = Stage.Building;
                 return false;
             }
@@ -98,8 +110,10 @@ public sealed partial class SceneManager
             _build = null;
             Activate(_stagedScene!, _stagedOld);
             _stage = Stage.Waiting;
+            // bringing the objects alive is this frame's work; the scene starts in a later one
+            return false;
         }
-        if (!Readiness.IsReady(out var waitingFor))
+        if (!Readiness.IsReady(out var waitingFor) || !Prepared(_stagedScene!, ref waitingFor))
         {
             if (_changeSeconds < ReadinessTimeoutSeconds) return false;
             Log.Warning("Scene " + def.Name + " was still waiting for " + waitingFor + " after " + ReadinessTimeoutSeconds + " s; it starts anyway.");
@@ -111,6 +125,28 @@ public sealed partial class SceneManager
         _fadeLeft = FadeInSeconds;
         FinishLoad(loaded, LoadSceneMode.Single);
         return true;
+    }
+
+    bool Prepared(Scene scene, ref string waitingFor)
+    {
+        if (PrepareToStart == null) return true;
+        bool done;
+        try { done = PrepareToStart(scene); }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Exception while preparing scene " + scene.Name + " to start");
+            done = true;
+        }
+        if (!done) waitingFor = "its preparation";
+        return done;
+    }
+
+    static HashSet<Type> ComponentTypes(Scene scene)
+    {
+        var types = new HashSet<Type>();
+        foreach (var o in scene.AllObjects())
+            foreach (var c in o.GetComponents<Component>()) types.Add(c.GetType());
+        return types;
     }
 
     /// <summary>Waits for a builder still running on its worker (the run is ending).</summary>
