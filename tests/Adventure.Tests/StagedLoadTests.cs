@@ -56,8 +56,10 @@ public class StagedLoadTests
 
         ready = true;
         f.Run.Frame();
+        Assert.Equal(new[] { LoadingGame.InNewScene }, changes);  // restored, the first frame next
+        Assert.Equal(-1, FirstFrameProbe.SeenContainerItems);
+        f.Run.Frame();
         Assert.False(adv.SceneChanger.IsLoading);
-        Assert.Equal(new[] { LoadingGame.InNewScene }, changes);
         Assert.Equal(1, FirstFrameProbe.SeenContainerItems);      // restored before the first frame
         Assert.True(FirstFrameProbe.SeenLocal);
         Assert.Equal(3, adv.Variables.GetGlobalInt(49));

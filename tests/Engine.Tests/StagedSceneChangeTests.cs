@@ -80,8 +80,12 @@ public class StagedSceneChangeTests : IDisposable
 
         _ready = true;
         _run.Frame();
-        Assert.False(_scenes.IsChangingScene);
+        // loaded (a save would be restored now), still held: the first frame is the next
         Assert.Equal(new[] { "Room" }, loaded);
+        Assert.True(_scenes.IsChangingScene);
+        Assert.Equal(4, Probe.Journal.Count);
+        _run.Frame();
+        Assert.False(_scenes.IsChangingScene);
         Assert.Equal(new[] { "new.start", "new.update", "new.late" }, Probe.Journal.Skip(4));
         // the card fades off the new scene, then is gone
         _run.Frame();
@@ -103,6 +107,7 @@ public class StagedSceneChangeTests : IDisposable
         Assert.True(_scenes.IsChangingScene);
         Assert.DoesNotContain("new.start", Probe.Journal);
         _run.Seconds(0.2f);
+        _run.Frame();
         Assert.False(_scenes.IsChangingScene);
         Assert.Contains("new.start", Probe.Journal);
         var line = Assert.Single(_run.Warnings);
@@ -146,7 +151,7 @@ public class StagedSceneChangeTests : IDisposable
         _ready = true;
         _scenes.LoadScene("Room");
         _scenes.LoadScene("Extra", LoadSceneMode.Additive);
-        _run.Frame();
+        _run.Frames(2);
         Assert.Null(_scenes.GetLoaded("Extra"));
         _run.Frame();
         Assert.Equal(new[] { "Room", "Extra" }, _scenes.LoadedScenes.Select(s => s.Name));
@@ -193,7 +198,7 @@ public class StagedSceneChangeTests : IDisposable
         _run.Frames(3);
         Assert.Equal(3, slices);
         Assert.True(_scenes.IsChangingScene);
-        _run.Frame();
+        _run.Frames(2);
         Assert.False(_scenes.IsChangingScene);
         Assert.Contains("new.start", Probe.Journal);
     }

@@ -5,13 +5,15 @@ namespace VaelRuk.Engine;
 /// (and nothing of the game runs), the next frame unloads the old scene and starts the build (on a worker
 /// thread when <see cref="BuildOnWorker"/> is on), and the frames after keep showing the card until the
 /// new scene is built and every <see cref="Readiness"/> check passes, or <see cref="ReadinessTimeoutSeconds"/>
-/// have gone by. Then scene-loaded and after-scene-loaded are raised (a save is restored there), the frame
-/// runs on with the new scene's first-frame callbacks, and the card fades out over <see cref="FadeInSeconds"/>.
+/// have gone by. Then scene-loaded and after-scene-loaded are raised (a save is restored there); the next
+/// frame runs with the new scene's first-frame callbacks, and the card fades out over <see cref="FadeInSeconds"/>.
+/// Each of these steps is a frame of its own (building, bringing the objects alive, loaded, first frame),
+/// so their costs on the main thread do not add up in one frame.
 /// While the change is held no callback, routine or system of the run is called, and game time stands still.
 /// </summary>
 public sealed partial class SceneManager
 {
-    enum Stage { None, Covered, Building, Waiting }
+    enum Stage { None, Covered, Building, Waiting, Loaded }
 
     Stage _stage;
     SceneDefinition? _stagedDef;
@@ -83,6 +85,14 @@ public sealed partial class SceneManager
     bool AdvanceStaged()
     {
         var def = _stagedDef!;
+        if (_stage == Stage.Loaded)
+        {
+            _stage = Stage.None;
+            _stagedDef = null;
+            _stagedScene = _stagedOld = null;
+            _fadeLeft = FadeInSeconds;
+            return true;
+        }
         if (_stage == Stage.Covered)
         {
             // the card has been shown for a frame: now the old scene goes and the build starts
@@ -118,13 +128,10 @@ public sealed partial class SceneManager
             if (_changeSeconds < ReadinessTimeoutSeconds) return false;
             Log.Warning("Scene " + def.Name + " was still waiting for " + waitingFor + " after " + ReadinessTimeoutSeconds + " s; it starts anyway.");
         }
-        var loaded = _stagedScene!;
-        _stage = Stage.None;
-        _stagedDef = null;
-        _stagedScene = _stagedOld = null;
-        _fadeLeft = FadeInSeconds;
-        FinishLoad(loaded, LoadSceneMode.Single);
-        return true;
+        // scene-loaded and the restoring of a save are this frame's work; the first frame is the next one's
+        _stage = Stage.Loaded;
+        FinishLoad(_stagedScene!, LoadSceneMode.Single);
+        return false;
     }
 
     bool Prepared(Scene scene, ref string waitingFor)
