@@ -22,6 +22,19 @@ namespace VaelRuk.Bench;
 /// </summary>
 public static class BlockedFrames
 {
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>The calling thread's CPU time in milliseconds (what the main thread itself spent, whatever else runs on the machine).</summary>
+    static double ThreadCpuMilliseconds()
+    {
+        const int ThreadCpuClock = 3;
+        return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
+    }
+
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
     // one line a frame on stderr, to see which frames are long
     static readonly bool s_trace = Environment.GetEnvironmentVariable("VAELRUK_TRACE_FRAMES") == "1";
@@ -52,8 +65,8 @@ public static class BlockedFrames
         var self = Environment.ProcessPath!;
         var dll = typeof(BlockedFrames).Assembly.Location;
         bool viaHost = Path.GetFileNameWithoutExtension(self) == "dotnet";
-        Console.WriteLine("| Scene | Build, on the worker (ms) | Change to start (ms) | Longest blocked frame (ms) | of it while the card shows (ms) | after the start (ms) |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| Scene | Build, on the worker (ms) | Change to start (ms) | Longest gap between frames (ms) | while the card shows (ms) | after the start (ms) | Longest main-thread frame, CPU (ms) | after the start, CPU (ms) |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
         var worst = new List<double>();
         foreach (var scene in scenes)
         {
@@ -71,7 +84,7 @@ public static class BlockedFrames
                 if (!p.WaitForExit(120_000)) { p.Kill(true); Console.Error.WriteLine(scene + ": the child did not finish"); continue; }
                 var line = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith("blocked ", StringComparison.Ordinal));
                 var parts = line?.Split(' ');
-                if (parts == null || parts.Length != 6) { Console.Error.WriteLine(scene + ": the child said " + output.Result + err.Result); continue; }
+                if (parts == null || parts.Length != 8) { Console.Error.WriteLine(scene + ": the child said " + output.Result + err.Result); continue; }
                 rows.Add(parts.Skip(1).Select(x => double.Parse(x, Inv)).ToArray());
             }
             if (rows.Count == 0) continue;
@@ -80,14 +93,14 @@ public static class BlockedFrames
                 var v = rows.Select(row => row[column]).OrderBy(x => x).ToList();
                 return v[v.Count / 2];
             }
-            worst.Add(Median(2));
-            Console.WriteLine("| " + scene + " | " + string.Join(" | ", Enumerable.Range(0, 5).Select(c => Median(c).ToString("F1", Inv))) + " |");
+            worst.Add(Median(5));
+            Console.WriteLine("| " + scene + " | " + string.Join(" | ", Enumerable.Range(0, 7).Select(c => Median(c).ToString("F1", Inv))) + " |");
         }
         if (worst.Count > 0)
         {
             worst.Sort();
             Console.WriteLine();
-            Console.WriteLine("Longest blocked frame over " + worst.Count + " scenes: median " + worst[worst.Count / 2].ToString("F1", Inv)
+            Console.WriteLine("Longest main-thread frame (CPU) over " + worst.Count + " scenes: median " + worst[worst.Count / 2].ToString("F1", Inv)
                 + " ms, worst " + worst[^1].ToString("F1", Inv) + " ms; " + worst.Count(w => w <= 50) + " scenes at or under 50 ms.");
         }
     }
@@ -100,9 +113,16 @@ public static class BlockedFrames
         InputMappingSystem.Install(run.Runtime);
         Content.Art.ArtWarmUp.Start();
         WindowLoading.Install(run.Runtime, renderer);
-        run.Runtime.Render = () => renderer.Gather(run.Runtime);
-        var clock = Stopwatch.StartNew();
-        double last = 0, longest = 0;
+        Stopwatch? clock = null;
+        double gather = 0;
+        run.Runtime.Render = () =>
+        {
+            double g0 = clock!.Elapsed.TotalMilliseconds;
+            renderer.Gather(run.Runtime);
+            gather = clock.Elapsed.TotalMilliseconds - g0;
+        };
+        clock = Stopwatch.StartNew();
+        double last = 0, longest = 0, lastCpu = ThreadCpuMilliseconds(), longestCpu = 0;
         void Frame()
         {
             var (w, h) = (window.Width, window.Height);
@@ -115,7 +135,10 @@ public static class BlockedFrames
             double draw = clock.Elapsed.TotalMilliseconds - d0;
             window.Present(renderer.Picture);
             double now = clock.Elapsed.TotalMilliseconds;
-            if (s_trace) Console.Error.WriteLine("frame " + (now - last).ToString("F1", Inv) + (run.Runtime.Scenes.IsChangingScene ? " held" : "") + " tick " + tick.ToString("F1", Inv) + " draw " + draw.ToString("F1", Inv));
+            double cpu = ThreadCpuMilliseconds();
+            longestCpu = Math.Max(longestCpu, cpu - lastCpu);
+            if (s_trace) Console.Error.WriteLine("frame " + (now - last).ToString("F1", Inv) + (run.Runtime.Scenes.IsChangingScene ? " held" : "")  + " tick " + tick.ToString("F1", Inv) + " gather " + gather.ToString("F1", Inv) + " draw " + draw.ToString("F1", Inv) + " cpu " + (cpu - lastCpu).ToString("F1", Inv));
+            lastCpu = cpu;
             longest = Math.Max(longest, now - last);
             last = now;
         }
@@ -133,6 +156,7 @@ public static class BlockedFrames
         Frame();
         double asked = last;
         longest = 0;
+        longestCpu = 0;
         var shot = Environment.GetEnvironmentVariable("VAELRUK_CARD_SHOT");
         int held = 0;
         while (scenes.IsChangingScene || scenes.HasPendingLoad)
@@ -142,15 +166,16 @@ public static class BlockedFrames
             if (last - asked > 60_000) break;
         }
         double started = last - asked;
-        double whileCard = longest;
+        double whileCard = longest, cpuWhileCard = longestCpu;
         longest = 0;
+        longestCpu = 0;
         for (int i = 0; i < 60; i++)
         {
             Frame();
             if (shot != null && i == 8) GameWindow.SavePicture(renderer.Picture, Path.ChangeExtension(shot, ".fading.png"), out _);
         }
-        double after = longest;
-        Console.WriteLine("blocked " + string.Join(" ", new[] { scenes.LastBuildMilliseconds, started, Math.Max(whileCard, after), whileCard, after }
+        double after = longest, cpuAfter = longestCpu;
+        Console.WriteLine("blocked " + string.Join(" ", new[] { scenes.LastBuildMilliseconds, started, Math.Max(whileCard, after), whileCard, after, Math.Max(cpuWhileCard, cpuAfter), cpuAfter }
             .Select(v => v.ToString("F1", Inv))));
     }
 }

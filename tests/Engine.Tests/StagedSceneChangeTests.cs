@@ -183,6 +183,20 @@ public class StagedSceneChangeTests : IDisposable
     }
 
     [Fact]
+    public void Unloading_everything_during_a_change_drops_it()
+    {
+        _scenes.LoadScene("Room");
+        _run.Frames(3);
+        Assert.True(_scenes.IsChangingScene);
+        _run.Runtime.UnloadAll();
+        Assert.False(_scenes.IsChangingScene);
+        Assert.Empty(_scenes.LoadedScenes);
+        Assert.Contains("new.destroy", Probe.Journal);
+        _run.Frame();
+        Assert.Empty(_run.Errors);
+    }
+
+    [Fact]
     public void Main_thread_preparation_runs_a_slice_a_frame_after_readiness_and_the_scene_starts_when_it_is_done()
     {
         int slices = 0;

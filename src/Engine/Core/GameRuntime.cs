@@ -401,6 +401,7 @@ public sealed partial class GameRuntime : IDisposable
     /// <summary>Stops the run's routines and unloads every scene (the persistent one too).</summary>
     public void UnloadAll()
     {
+        Scenes.AbandonStaged();
         foreach (var s in Scenes.LoadedScenes.ToArray()) { Scenes.UnloadScene(s); }
         Scenes.ProcessRequests();
         foreach (var root in Scenes.PersistentScene.RootObjects.ToArray()) { root.MarkDestroyed(); root.Teardown(this); }

@@ -100,8 +100,6 @@ public static class CodeWarmUp
         public void Method(MethodBase m)
         {
             if (!Ours(m.DeclaringType) || !_methods.Add(m)) return;
-            // another walk (the background one, or a scene's) has done it
-            if (!s_seen.TryAdd(m, 0)) return;
             _todo.Push(m);
         }
 
@@ -126,22 +124,28 @@ public static class CodeWarmUp
                 var m = _todo.Pop();
                 Type(m.DeclaringType);
                 if (m.IsAbstract || m.ContainsGenericParameters || m.DeclaringType!.ContainsGenericParameters) continue;
-                try
-                {
-                    var owner = m.DeclaringType!;
-                    if (owner.IsGenericType || m.IsGenericMethod)
-                    {
-                        // a generic's code is compiled for the arguments it is used with, class arguments first
-                        var args = (owner.IsGenericType ? owner.GetGenericArguments() : System.Type.EmptyTypes)
-                            .Concat(m.IsGenericMethod ? m.GetGenericArguments() : System.Type.EmptyTypes).Select(a => a.TypeHandle).ToArray();
-                        RuntimeHelpers.PrepareMethod(m.MethodHandle, args);
-                    }
-                    else RuntimeHelpers.PrepareMethod(m.MethodHandle);
-                    Interlocked.Increment(ref s_prepared);
-                }
-                catch (Exception) { /* left to be compiled when first called */ }
+                // compiled by another walk (the background one, or a scene's): what it calls is still followed here
+                if (s_seen.TryAdd(m, 0)) Prepare(m);
                 Follow(m);
             }
+        }
+
+        static void Prepare(MethodBase m)
+        {
+            try
+            {
+                var owner = m.DeclaringType!;
+                if (owner.IsGenericType || m.IsGenericMethod)
+                {
+                    // a generic's code is compiled for the arguments it is used with, class arguments first
+                    var args = (owner.IsGenericType ? owner.GetGenericArguments() : System.Type.EmptyTypes)
+                        .Concat(m.IsGenericMethod ? m.GetGenericArguments() : System.Type.EmptyTypes).Select(a => a.TypeHandle).ToArray();
+                    RuntimeHelpers.PrepareMethod(m.MethodHandle, args);
+                }
+                else RuntimeHelpers.PrepareMethod(m.MethodHandle);
+                Interlocked.Increment(ref s_prepared);
+            }
+            catch (Exception) { /* left to be compiled when first called */ }
         }
 
         /// <summary>Reads the method's code for the methods it calls and the types it names.</summary>

@@ -156,6 +156,16 @@ public sealed partial class SceneManager
         return types;
     }
 
+    /// <summary>Drops a staged change in progress (everything is being unloaded); a scene it built stays loaded until then.</summary>
+    internal void AbandonStaged()
+    {
+        EndStaged();
+        if (_stagedScene != null) _stagedScene.IsBuilding = false;
+        _stage = Stage.None;
+        _stagedDef = null;
+        _stagedScene = _stagedOld = null;
+    }
+
     /// <summary>Waits for a builder still running on its worker (the run is ending).</summary>
     internal void EndStaged()
     {
