@@ -64,7 +64,8 @@ public static class CodeWarmUp
     /// </summary>
     public static void PrepareTypes(IEnumerable<Type> types)
     {
-        var walk = new Walk(typeof(CodeWarmUp).Assembly);
+        // the types' own code and what it calls directly: deeper code is the background walk's (and shared)
+        var walk = new Walk(typeof(CodeWarmUp).Assembly, maxDepth: 1);
         foreach (var t in types)
         {
             walk.AddAssembly(t.Assembly);
@@ -78,9 +79,16 @@ public static class CodeWarmUp
         readonly HashSet<Assembly> _ours = new();
         readonly HashSet<MethodBase> _methods = new();
         readonly HashSet<Type> _types = new();
-        readonly Stack<MethodBase> _todo = new();
+        readonly Stack<(MethodBase method, int depth)> _todo = new();
+        readonly int _maxDepth;
+        int _depth;
 
-        public Walk(Assembly engine) => AddAssembly(engine);
+        /// <summary>A walk that follows calls <paramref name="maxDepth"/> steps from where it starts (and then no base types).</summary>
+        public Walk(Assembly engine, int maxDepth = int.MaxValue)
+        {
+            _maxDepth = maxDepth;
+            AddAssembly(engine);
+        }
 
         /// <summary>The game's assemblies: the builder's and those of its references that are ours (same name root).</summary>
         public void AddAssembly(Assembly a)
@@ -99,8 +107,8 @@ public static class CodeWarmUp
 
         public void Method(MethodBase m)
         {
-            if (!Ours(m.DeclaringType) || !_methods.Add(m)) return;
-            _todo.Push(m);
+            if (_depth > _maxDepth || !Ours(m.DeclaringType) || !_methods.Add(m)) return;
+            _todo.Push((m, _depth));
         }
 
         public void TypeOf(Type t) => Type(t);
@@ -108,26 +116,30 @@ public static class CodeWarmUp
         void Type(Type? t)
         {
             while (t != null && t.HasElementType) t = t.GetElementType();
-            if (t == null || !Ours(t) || t.ContainsGenericParameters || !_types.Add(t)) return;
+            if (_depth > _maxDepth || t == null || !Ours(t) || t.ContainsGenericParameters || !_types.Add(t)) return;
             const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
             foreach (var m in t.GetMethods(all)) Method(m);
             foreach (var c in t.GetConstructors(all)) Method(c);
             // the lambdas and iterators of a type live in its nested types
             foreach (var n in t.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic)) Type(n);
-            Type(t.BaseType);
+            if (_maxDepth == int.MaxValue) Type(t.BaseType);
         }
 
         public void Drain()
         {
             while (_todo.Count > 0)
             {
-                var m = _todo.Pop();
+                var (m, depth) = _todo.Pop();
+                _depth = depth;
                 Type(m.DeclaringType);
                 if (m.IsAbstract || m.ContainsGenericParameters || m.DeclaringType!.ContainsGenericParameters) continue;
                 // compiled by another walk (the background one, or a scene's): what it calls is still followed here
                 if (s_seen.TryAdd(m, 0)) Prepare(m);
+                if (depth >= _maxDepth) continue;
+                _depth = depth + 1;
                 Follow(m);
             }
+            _depth = 0;
         }
 
         static void Prepare(MethodBase m)
