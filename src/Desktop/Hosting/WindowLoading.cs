@@ -50,6 +50,9 @@ public static class WindowLoading
                 {
                     if (!o.ActiveInHierarchy) continue;
                     foreach (var r in o.GetComponents<SpriteRenderer>()) Add(r.Sprite?.Texture);
+                    foreach (var r in o.GetComponents<Renderer>()) foreach (var m in r.Materials) Add(m);
+                    foreach (var e in o.GetComponents<ParticleEmitter>()) Add(e.Sprite?.Texture);
+                    foreach (var c in o.GetComponents<Camera>()) Add(c.PostProcessMaterial);
                     foreach (var i in o.GetComponents<Image>()) Add(i.Sprite?.Texture);
                     foreach (var i in o.GetComponents<RawImage>()) Add(i.Texture);
                 }
@@ -60,6 +63,13 @@ public static class WindowLoading
             _for = null;
             _seen.Clear();
             return true;
+        }
+
+        /// <summary>The textures a material feeds its shader (a room effect's overlays).</summary>
+        void Add(Material? m)
+        {
+            if (m == null) return;
+            for (int i = 0; i < m.ParameterCount; i++) Add(m.GetParameter(i).Texture);
         }
 
         void Add(Texture? t)
