@@ -170,3 +170,10 @@ public abstract class WindowTest : IClassFixture<VirtualDisplayFixture>, IDispos
         GC.SuppressFinalize(this);
     }
 }
+
+/// <summary>One virtual display shared by a test class.</summary>
+public sealed class VirtualDisplayFixture : IDisposable
+{
+    public VirtualDisplay Display { get; } = new();
+    public void Dispose() => Display.Dispose();
+}

@@ -237,9 +237,3 @@ public class WindowSmokeTests : WindowTest
         return output;
     }
 }
-
-public sealed class VirtualDisplayFixture : IDisposable
-{
-    public VirtualDisplay Display { get; } = new();
-    public void Dispose() => Display.Dispose();
-}

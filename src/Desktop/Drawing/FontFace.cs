@@ -142,7 +142,10 @@ public sealed class FontFace : IDisposable
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2022, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B6, 0x25C0 });
+        // the French ligatures and the Cyrillic alphabet, for the game's French and Russian texts
+        list.AddRange(new[] { 0x0152, 0x0153 });
+        for (int c = 0x0400; c < 0x0460; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2026, 0x20AC, 0x2022, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B6, 0x25C0 });
         return list.ToArray();
     }
 
