@@ -46,6 +46,9 @@ public sealed partial class FrameRenderer : IDisposable
     }
 
     public FontFace Font => _font;
+
+    /// <summary>Makes the GPU copy of a texture ahead of its first drawing (a staged scene change does, while its card shows).</summary>
+    public void Preload(EngineTexture texture) => _textures.Get(texture);
     public bool HasPicture { get; private set; }
     public RenderTexture2D Picture => _picture;
 

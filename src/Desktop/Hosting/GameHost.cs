@@ -231,6 +231,7 @@ public sealed class GameHost : IScriptHost
             }
             InstallInput();
             StartUpTrace.Mark("input");
+            if (_window != null && !_window.Hidden && !FixedStep) WindowLoading.Install(_run, _renderer);
             _run.Render = Gather;
             if (_window == null) Display.SetSize(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
             _run.Start(_firstScene);

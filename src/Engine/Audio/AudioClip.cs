@@ -5,12 +5,16 @@ public delegate float SampleGenerator(double time, int channel);
 
 /// <summary>
 /// Sound data: a name, a length, a channel count and a sample rate. Samples come from decoded PCM data or
-/// from a generator that is run once, when the host first asks for them. Clips hold no playback state.
+/// from a generator that is run once, when the host first asks for them, or ahead on a worker thread
+/// (<see cref="SoundSynthesis"/>). Clips hold no playback state.
 /// </summary>
 public sealed class AudioClip
 {
     float[]? _samples;
+    short[]? _pcm;
+    SoundSynthesis.Entry? _made;
     readonly SampleGenerator? _generator;
+    readonly object _gate = new();
 
     public string Name { get; }
     public int Channels { get; }
@@ -54,35 +58,76 @@ public sealed class AudioClip
     {
         int rate = sampleRate > 0 ? sampleRate : 44100;
         int frames = float.IsFinite(seconds) && seconds > 0 ? (int)Math.Round(seconds * (double)rate) : 0;
-        return new AudioClip(name, channels, rate, generator == null ? 0 : frames, null, generator);
+        var clip = new AudioClip(name, channels, rate, generator == null ? 0 : frames, null, generator);
+        if (clip.FrameCount > 0) SoundSynthesis.MadeClip(clip);
+        return clip;
     }
 
     /// <summary>A named clip without sound data (a placeholder); playing it logs and does nothing.</summary>
     public static AudioClip Empty(string name) => new(name, 1, 44100, 0, null, null);
 
-    /// <summary>Interleaved samples in -1..1, made on first call and kept.</summary>
+    /// <summary>
+    /// Interleaved samples in -1..1, made on first call and kept (or taken from the run's store of sounds
+    /// already made). A call while a worker is making them waits for the worker.
+    /// </summary>
     public float[] GetSamples()
     {
-        if (_samples != null) return _samples;
-        if (_generator == null || FrameCount == 0) return _samples = Array.Empty<float>();
-        var data = new float[FrameCount * Channels];
-        double step = 1.0 / SampleRate;
-        for (int f = 0; f < FrameCount; f++)
+        var s = Volatile.Read(ref _samples);
+        if (s != null) return s;
+        lock (_gate)
         {
-            double t = f * step;
-            for (int c = 0; c < Channels; c++)
-            {
-                float v = _generator(t, c);
-                data[f * Channels + c] = float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;
-            }
+            if (_samples != null) return _samples;
+            if (_generator == null || FrameCount == 0) return _samples = Array.Empty<float>();
+            _made = SoundSynthesis.Find(this);
+            _pcm = _made.Pcm;
+            Volatile.Write(ref _samples, _made.Samples);
+            return _made.Samples;
         }
-        return _samples = data;
     }
 
-    /// <summary>The samples as interleaved signed 16-bit PCM, for hosts that upload that format.</summary>
+    /// <summary>Runs the generator over the whole clip; the frames given were sampled already (their values in order, channel by channel).</summary>
+    internal float[] Synthesise(ReadOnlySpan<int> doneFrames, ReadOnlySpan<float> doneValues)
+    {
+        var data = new float[FrameCount * Channels];
+        int next = 0;
+        for (int f = 0; f < FrameCount; f++)
+        {
+            if (next < doneFrames.Length && doneFrames[next] == f)
+            {
+                doneValues.Slice(next * Channels, Channels).CopyTo(data.AsSpan(f * Channels, Channels));
+                next++;
+                continue;
+            }
+            double t = TimeOf(f);
+            for (int c = 0; c < Channels; c++) data[f * Channels + c] = Sample(t, c);
+        }
+        return data;
+    }
+
+    internal double TimeOf(int frame) => frame * (1.0 / SampleRate);
+
+    /// <summary>One sample of the generator, kept inside -1..1.</summary>
+    internal float Sample(double time, int channel)
+    {
+        float v = _generator!(time, channel);
+        return float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;
+    }
+
+    /// <summary>The samples as interleaved signed 16-bit PCM, for hosts that upload that format (made once and kept: do not change it).</summary>
     public short[] ToPcm16()
     {
         var s = GetSamples();
+        lock (_gate)
+        {
+            if (_pcm != null) return _pcm;
+            _pcm = ToPcm16(s);
+            if (_made != null) _made.Pcm ??= _pcm;
+            return _pcm;
+        }
+    }
+
+    internal static short[] ToPcm16(float[] s)
+    {
         var pcm = new short[s.Length];
         for (int i = 0; i < s.Length; i++) pcm[i] = (short)Math.Clamp(MathF.Round(s[i] * 32767f), -32768f, 32767f);
         return pcm;

@@ -110,6 +110,7 @@ public sealed partial class GameRuntime : IDisposable
     {
         if (IsDisposed) return;
         IsDisposed = true;
+        Scenes.EndStaged();
         foreach (var s in _systems) SafeInvoke.Call(s.CallShutdown, "Exception while shutting down " + s.GetType().Name);
         try { Preferences.Save(); }
         catch (Exception ex) { Log.Write(LogLevel.Error, "The preferences could not be saved when the run ended: " + ex.Message); }
@@ -240,7 +241,12 @@ public sealed partial class GameRuntime : IDisposable
         var t = Time;
         t.InFrame = true;
 
-        Scenes.ProcessRequests();
+        if (Scenes.BeginFrame(realSeconds))
+        {
+            HoldFrame();
+            t.InFrame = false;
+            return;
+        }
 
         for (int i = 0; i < _systems.Count; i++) SafeStep(_systems[i], static s => s.CallReadInput());
 
@@ -280,6 +286,8 @@ public sealed partial class GameRuntime : IDisposable
         if (Render != null) SafeInvoke.Call(Render, "Exception while drawing");
         UI.Gui.BeginPass();
         Visit(_gui, Phase.Gui);
+        float card = Scenes.CardOpacity;
+        if (card > 0f) LoadingCard.Draw(Scenes.CardSeconds, card, Display.Width, Display.Height);
         UI.Gui.EndPass();
 
         Routines.RunEndOfFramePhase();
@@ -289,6 +297,15 @@ public sealed partial class GameRuntime : IDisposable
         t.FrameCount++;
         t.InFrame = false;
         if (FrameEnded != null) SafeInvoke.Raise(FrameEnded, "Exception in a frame-end handler");
+    }
+
+    /// <summary>A frame held by a staged scene change: nothing of the game runs; the window gets the loading card.</summary>
+    void HoldFrame()
+    {
+        if (Render != null) SafeInvoke.Call(Render, "Exception while drawing");
+        UI.Gui.BeginPass();
+        LoadingCard.Draw(Scenes.CardSeconds, 1f, Display.Width, Display.Height);
+        UI.Gui.EndPass();
     }
 
     static void SafeStep(RuntimeSystem s, Action<RuntimeSystem> step)
@@ -384,6 +401,7 @@ public sealed partial class GameRuntime : IDisposable
     /// <summary>Stops the run's routines and unloads every scene (the persistent one too).</summary>
     public void UnloadAll()
     {
+        Scenes.AbandonStaged();
         foreach (var s in Scenes.LoadedScenes.ToArray()) { Scenes.UnloadScene(s); }
         Scenes.ProcessRequests();
         foreach (var root in Scenes.PersistentScene.RootObjects.ToArray()) { root.MarkDestroyed(); root.Teardown(this); }

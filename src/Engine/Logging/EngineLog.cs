@@ -18,6 +18,12 @@ public sealed class EngineLog
 
     public void Write(LogLevel level, string message)
     {
+        // a scene builder on a worker thread may write while the main thread does
+        lock (_recent) WriteLocked(level, message);
+    }
+
+    void WriteLocked(LogLevel level, string message)
+    {
         if (level == LogLevel.Warning) WarningCount++;
         else if (level == LogLevel.Error) ErrorCount++;
         var entry = new LogEntry(level, message, FrameSource());

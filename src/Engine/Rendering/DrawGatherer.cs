@@ -51,6 +51,8 @@ public sealed class DrawGatherer
         list.Clear();
         list.Width = Display.Width;
         list.Height = Display.Height;
+        // the loading card covers a held scene change, whose scene may still be building on a worker
+        if (GameRuntime.CurrentOrNull?.Scenes.IsChangingScene == true) return list;
 
         int camCount = SortedCameras();
         for (int c = 0; c < camCount; c++) GatherCamera(_cameras[c], screen);

@@ -5,7 +5,7 @@ namespace VaelRuk.Engine;
 /// next frame. Inside a load: the old objects' disable and destroyed callbacks, scene-unloaded, the new
 /// scene's creation and enable callbacks, active-scene-changed, scene-loaded, then after-scene-loaded.
 /// </summary>
-public sealed class SceneManager
+public sealed partial class SceneManager
 {
     readonly GameRuntime _run;
     readonly List<Scene> _loaded = new();
@@ -34,7 +34,7 @@ public sealed class SceneManager
     public string ActiveSceneName => _active?.Name ?? "";
     /// <summary>The loaded scenes in load order, without the persistent scene.</summary>
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
-    public bool HasPendingLoad => _requests.Count > 0;
+    public bool HasPendingLoad => _requests.Count > 0 || _stage != Stage.None;
 
     internal Scene ActiveOrPersistentScene => _active ?? PersistentScene;
 
@@ -88,8 +88,13 @@ public sealed class SceneManager
         o.RefreshActive();
     }
 
-    /// <summary>Runs the loads asked for since the last frame.</summary>
+    /// <summary>Runs the loads asked for since the last frame (all at once: a staged change in progress keeps the rest waiting).</summary>
     internal void ProcessRequests()
+    {
+        if (_stage == Stage.None) ProcessQueue();
+    }
+
+    void ProcessQueue()
     {
         int guard = 0;
         while (_requests.Count > 0 && guard++ < 16)
@@ -102,6 +107,11 @@ public sealed class SceneManager
                 Log.Error("Scene '" + (name ?? index.ToString()) + "' couldn't be loaded because it is not in the build list.");
                 continue;
             }
+            if (StagedChanges && mode == LoadSceneMode.Single)
+            {
+                BeginStaged(def);
+                return;
+            }
             LoadNow(def, mode);
         }
     }
@@ -110,6 +120,16 @@ public sealed class SceneManager
     public Scene LoadNow(SceneDefinition def, LoadSceneMode mode, Action<Scene>? beforeBuild = null)
     {
         var old = _active;
+        var scene = BeginLoad(def, mode);
+        beforeBuild?.Invoke(scene);
+        Build(def, scene);
+        Activate(scene, old);
+        FinishLoad(scene, mode);
+        return scene;
+    }
+
+    Scene BeginLoad(SceneDefinition def, LoadSceneMode mode)
+    {
         if (mode == LoadSceneMode.Single)
         {
             foreach (var s in _loaded.ToArray()) UnloadNow(s, raiseActiveChange: false);
@@ -120,16 +140,30 @@ public sealed class SceneManager
         WorldChanges.StructureChanged();
         if (mode == LoadSceneMode.Single || _active == null) _active = scene;
         if (mode == LoadSceneMode.Single) _run.Time.SceneLoadTime = _run.Time.Time;
-        beforeBuild?.Invoke(scene);
+        return scene;
+    }
+
+    void Build(SceneDefinition def, Scene scene)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try { def.Build(scene); }
         catch (Exception ex) { Log.Exception(ex, "Exception while building scene " + def.Name); }
+        LastBuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>The built scene's objects come alive (creation and enable callbacks), and it becomes the active scene.</summary>
+    void Activate(Scene scene, Scene? old)
+    {
         scene.IsBuilding = false;
         foreach (var root in scene.RootObjects.ToArray()) root.RefreshActive();
         if (_active == scene && old != scene)
             SafeInvoke.Raise(ActiveSceneChanged, old, scene, "Exception in an active-scene-changed handler");
+    }
+
+    void FinishLoad(Scene scene, LoadSceneMode mode)
+    {
         SafeInvoke.Raise(SceneLoaded, scene, mode, "Exception in a scene-loaded handler");
         SafeInvoke.Raise(AfterSceneLoaded, scene, mode, "Exception in an after-scene-loaded handler");
-        return scene;
     }
 
     void UnloadNow(Scene scene, bool raiseActiveChange = true)
