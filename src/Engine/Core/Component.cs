@@ -110,14 +110,25 @@ public abstract partial class Component
     /// Starts a routine hosted by this component; it runs at once up to its first wait and ends when this
     /// object is deactivated or destroyed (not when the component is only disabled).
     /// </summary>
-    public Routine? StartRoutine(IEnumerator body)
+    public Routine? StartRoutine(IEnumerator body) => RestartRoutine(null, body);
+
+    /// <summary>
+    /// Starts a routine as <see cref="StartRoutine"/> does, reusing <paramref name="previous"/> (one of this
+    /// component's routines, stopped first if it still runs) instead of making a new one. With a reusable body
+    /// (<see cref="RoutineBody"/>) a restart allocates nothing. The handle returned is <paramref name="previous"/>
+    /// when it could be reused.
+    /// </summary>
+    public Routine? RestartRoutine(Routine? previous, IEnumerator body)
     {
+        previous?.Stop();
         if (IsDestroyed || Object == null || !Object.ActiveInHierarchy)
         {
             Log.Error("Routine couldn't be started because the object '" + (Object?.Name ?? "?") + "' is inactive.");
             return null;
         }
-        var r = new Routine(body) { Host = this };
+        Routine r;
+        if (previous != null && previous.Host == this && previous.CanRearm) { previous.Rearm(body); r = previous; }
+        else r = new Routine(body) { Host = this };
         (_routines ??= new List<Routine>()).Add(r);
         Runtime.Routines.Start(r);
         return r;

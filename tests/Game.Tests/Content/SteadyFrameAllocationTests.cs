@@ -12,8 +12,6 @@ public class SteadyFrameAllocationTests
     {
         // with nobody at the keys the heroine is caught every few seconds and the scene loads again: a restart builds the scene anew
         ["Runner"] = "restarts itself",
-        // the demo driver starts a tween routine for each fade, scale, tint and move of its cycle (about 280 B a start)
-        ["Effects"] = "starts tween routines",
     };
 
     public static TheoryData<string> Scenes()
