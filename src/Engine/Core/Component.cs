@@ -42,12 +42,15 @@ public abstract partial class Component
     ComponentTypeInfo? _typeInfo;
     internal bool Created;
     internal bool Started;
-    internal bool Live;
+    bool _live, _objectDestroyed;
+    internal bool Live { get => _live; set { _live = value; Visitable = value && !_objectDestroyed; } }
     internal bool PendingStart;
     internal bool InUpdateLists;
     internal bool DestroyedCallbackRan;
     /// <summary>Its object is marked for destruction: kept here so the per-frame passes need not visit the object.</summary>
-    internal bool ObjectDestroyed;
+    internal bool ObjectDestroyed { get => _objectDestroyed; set { _objectDestroyed = value; Visitable = _live && !value; } }
+    /// <summary>Live and its object not marked for destruction: the one flag the per-frame passes read.</summary>
+    internal bool Visitable;
 
     public bool Enabled
     {
