@@ -22,6 +22,8 @@ public sealed class DWKeptAcrossRestart : Component
         var scenes = run.Scenes;
         if (scenes.ActiveScene is { } active && active.Name == sceneName)
         {
+            // the pooled creatures go back to their pools and wait for the new game handler
+            DWGameHandler.instance?.KeepPoolsForRestart();
             var roots = active.RootObjects;
             // from the end, since a kept root leaves the list
             for (int i = roots.Count - 1; i >= 0; i--)
@@ -29,17 +31,22 @@ public sealed class DWKeptAcrossRestart : Component
                 if (i >= roots.Count) continue;
                 var root = roots[i];
                 var mark = root.GetComponent<DWKeptAcrossRestart>();
-                if (mark == null || mark.key.Length == 0 || s_kept.ContainsKey(mark.key)) continue;
-                s_kept[mark.key] = root;
-                scenes.DontDestroyOnLoad(root);
-            }
-            if (s_kept.Count > 0 && s_hooked != scenes)
-            {
-                s_hooked = scenes;
-                scenes.SceneLoaded += DropUntaken;
+                if (mark != null && mark.key.Length > 0) Keep(mark.key, root);
             }
         }
         scenes.LoadScene(sceneName);
+    }
+
+    /// <summary>Keeps a root object of the active scene through the next load, to be taken back under the key.</summary>
+    public static void Keep(string key, SceneObject root)
+    {
+        if (s_kept.ContainsKey(key) || root.Parent != null) return;
+        var scenes = root.Runtime.Scenes;
+        s_kept[key] = root;
+        scenes.DontDestroyOnLoad(root);
+        if (s_hooked == scenes) return;
+        s_hooked = scenes;
+        scenes.SceneLoaded += DropUntaken;
     }
 
     /// <summary>The part kept under the key, moved into the scene being built; null when there is none.</summary>

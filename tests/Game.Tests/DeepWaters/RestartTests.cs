@@ -5,7 +5,10 @@ using VaelRuk.Engine;
 
 namespace VaelRuk.Game.Tests.DeepWaters;
 
-/// <summary>A restart from the game-over screen keeps the shaft's rock instead of building it again; leaving the dive drops it.</summary>
+/// <summary>
+/// A restart from the game-over screen keeps the shaft's rock and the pooled creatures instead of building them
+/// again; leaving the dive drops them.
+/// </summary>
 public class RestartTests
 {
     static string Shape(SceneObject shaft)
@@ -39,6 +42,40 @@ public class RestartTests
         dive.Load();
         Assert.NotSame(shaft, dive.Run.Runtime.Find("Shaft"));
         Assert.Equal(built, Shape(dive.Run.Runtime.Find("Shaft")!));
+        Assert.Empty(dive.Run.Errors);
+    }
+
+    static string Pools(DWGameHandler handler)
+        => string.Join(", ", handler.poolableObjects.Select(p => p.name + " " + p.parent!.Object.ChildCount + " under " + p.parent.Object.Parent!.Name
+            + ", " + Enumerable.Range(0, p.parent.Object.ChildCount).Count(i => p.parent.Object.GetChild(i).ActiveSelf) + " out"));
+
+    [Fact]
+    public void A_restart_hands_the_pooled_creatures_to_the_new_game_handler_all_back_in_their_pools()
+    {
+        using var dive = new Dive();
+        string fresh = Pools(dive.Handler);
+        var jelly = dive.Handler.GetPooledObject(DWGameHandler.JellyFishPool)!;
+        var bubble = dive.Handler.GetPooledObject(DWGameHandler.BubblePool)!;
+        // some out in the water when she dies
+        jelly.SetActive(true);
+        bubble.SetActive(true);
+        dive.Run.Frames(3);
+        var oldHandler = dive.Handler;
+
+        DWKeptAcrossRestart.Restart(dive.Run.Runtime, DeepWaterScene.SceneName);
+        dive.Run.Frames(2);
+        Assert.NotSame(oldHandler, dive.Handler);
+        Assert.Equal(fresh, Pools(dive.Handler));
+        Assert.Same(jelly, dive.Handler.GetPooledObject(DWGameHandler.JellyFishPool));
+        Assert.Same(bubble, dive.Handler.GetPooledObject(DWGameHandler.BubblePool));
+        // and handed out again they live afresh
+        jelly.SetActive(true);
+        dive.Run.Frames(3);
+        var life = jelly.GetComponent<JellyFishStateMachine>()!;
+        Assert.Equal(life.health, life.currentHealth);
+
+        dive.Load(SceneCatalog.Gallery);
+        Assert.True(jelly.IsDestroyed);
         Assert.Empty(dive.Run.Errors);
     }
 
