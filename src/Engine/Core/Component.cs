@@ -189,9 +189,12 @@ internal sealed class ComponentTypeInfo
         }
     }
 
-    static bool Overrides(Type t, string name)
+    static bool Overrides(Type t, string name) => Overrides(t, typeof(Component), name);
+
+    /// <summary>Whether the type overrides the base's callback of that name (the callbacks have no overloads).</summary>
+    internal static bool Overrides(Type t, Type declaredOn, string name)
     {
-        var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
-        return m != null && m.DeclaringType != typeof(Component);
+        var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+        return m != null && m.DeclaringType != declaredOn;
     }
 }

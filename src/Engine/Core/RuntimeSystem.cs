@@ -60,8 +60,7 @@ internal sealed class SystemPhases
         }
     }
 
-    static bool Overrides(Type t, string name)
-        => t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.DeclaringType != typeof(RuntimeSystem);
+    static bool Overrides(Type t, string name) => ComponentTypeInfo.Overrides(t, typeof(RuntimeSystem), name);
 }
 
 /// <summary>

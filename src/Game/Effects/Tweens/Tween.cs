@@ -36,83 +36,61 @@ public abstract class Tween : RoutineBody
     protected abstract void Land();
 }
 
-/// <summary>A sprite's alpha from where it is to a target.</summary>
-public sealed class AlphaTween : Tween
+/// <summary>A tween of one value of a target, from what the target shows at the start to the value asked for.</summary>
+public abstract class Tween<TTarget, TValue> : Tween where TTarget : class
 {
-    SpriteRenderer? _sprite;
-    float _from, _to;
+    protected TTarget Target = null!;
+    protected TValue From = default!, To = default!;
 
-    public Routine? Start(Component host, SpriteRenderer sprite, float to, float duration)
+    public Routine? Start(Component host, TTarget target, TValue to, float duration)
     {
-        _sprite = sprite;
-        _to = to;
+        Target = target;
+        To = to;
         Over(duration);
         return StartOn(host);
     }
 
-    protected override void Begin() { _from = _sprite!.Alpha; base.Begin(); }
-    protected override void Apply(float k) => _sprite!.Alpha = _from + (_to - _from) * k;
-    protected override void Land() => _sprite!.Alpha = _to;
+    protected override void Begin() { From = Read(); base.Begin(); }
+    protected override void Apply(float k) => Write(Mix(k));
+    protected override void Land() => Write(To);
+
+    protected abstract TValue Read();
+    protected abstract void Write(TValue value);
+    /// <summary>The value a share <paramref name="k"/> of the way from <see cref="From"/> to <see cref="To"/>.</summary>
+    protected abstract TValue Mix(float k);
+}
+
+/// <summary>A sprite's alpha from where it is to a target.</summary>
+public sealed class AlphaTween : Tween<SpriteRenderer, float>
+{
+    protected override float Read() => Target.Alpha;
+    protected override void Write(float value) => Target.Alpha = value;
+    protected override float Mix(float k) => From + (To - From) * k;
 }
 
 /// <summary>An object's local scale from where it is to a target.</summary>
-public sealed class ScaleTween : Tween
+public sealed class ScaleTween : Tween<Transform, Vector3>
 {
-    Transform? _transform;
-    Vector3 _from, _to;
-
-    public Routine? Start(Component host, Transform transform, Vector3 to, float duration)
-    {
-        _transform = transform;
-        _to = to;
-        Over(duration);
-        return StartOn(host);
-    }
-
-    protected override void Begin() { _from = _transform!.LocalScale; base.Begin(); }
-    protected override void Apply(float k) => _transform!.LocalScale = _from + (_to - _from) * k;
-    protected override void Land() => _transform!.LocalScale = _to;
+    protected override Vector3 Read() => Target.LocalScale;
+    protected override void Write(Vector3 value) => Target.LocalScale = value;
+    protected override Vector3 Mix(float k) => From + (To - From) * k;
 }
 
 /// <summary>A sprite's colour toward a target, shown opaque on the way; the last step sets the whole colour, alpha included.</summary>
-public sealed class TintTween : Tween
+public sealed class TintTween : Tween<SpriteRenderer, Color>
 {
-    SpriteRenderer? _sprite;
-    Color _from, _to;
-
-    public Routine? Start(Component host, SpriteRenderer sprite, Color to, float duration)
-    {
-        _sprite = sprite;
-        _to = to;
-        Over(duration);
-        return StartOn(host);
-    }
-
-    protected override void Begin() { _from = _sprite!.Color; base.Begin(); }
-
-    protected override void Apply(float k)
-        => _sprite!.Color = new Color(_from.R + (_to.R - _from.R) * k, _from.G + (_to.G - _from.G) * k, _from.B + (_to.B - _from.B) * k, 1f);
-
-    protected override void Land() => _sprite!.Color = _to;
+    protected override Color Read() => Target.Color;
+    protected override void Write(Color value) => Target.Color = value;
+    protected override Color Mix(float k)
+        => new(From.R + (To.R - From.R) * k, From.G + (To.G - From.G) * k, From.B + (To.B - From.B) * k, 1f);
 }
 
 /// <summary>The first float of a post-effect renderer from where it is to a target.</summary>
-public sealed class PostFXFloatTween : Tween
+public sealed class PostFXFloatTween : Tween<PostFXRenderer, float>
 {
-    PostFXRenderer? _renderer;
-    float _from, _to;
-
-    public Routine? Start(Component host, PostFXRenderer renderer, float to, float duration)
-    {
-        _renderer = renderer;
-        _to = to;
-        Over(duration);
-        return StartOn(host);
-    }
-
-    protected override void Begin() { _from = _renderer!.GetFloat(0); base.Begin(); }
-    protected override void Apply(float k) => _renderer!.SetFloat(0, _from + (_to - _from) * k);
-    protected override void Land() => _renderer!.SetFloat(0, _to);
+    protected override float Read() => Target.GetFloat(0);
+    protected override void Write(float value) => Target.SetFloat(0, value);
+    protected override float Mix(float k) => From + (To - From) * k;
 }
 
 /// <summary>
