@@ -18,7 +18,8 @@ namespace VaelRuk.Bench;
 /// under whatever GL the display offers (software GL under Xvfb). Each side runs in a fresh child process:
 /// the game child opens the window as the host does, settles the scene, times its frames (tick, gather,
 /// draw, present) and writes what the frame drew; the bare child replays that content with plain raylib
-/// calls straight onto the screen (same quads, texture sizes, glyph count and effect passes).
+/// calls straight onto the screen (same quads, texture sizes, glyph count, effect passes and the room effect's
+/// overlay quads, drawn with raylib's blend modes).
 /// Start-up to the first drawn frame launches the real game and the bare program and waits for each to
 /// say it showed its first frame.
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release -- --window-frames [--runs N] [scene...]</c>
@@ -55,8 +56,8 @@ public static class WindowFrames
     {
         var dir = Path.Combine(Path.GetTempPath(), "vaelruk-window-frames-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
-        Console.WriteLine("| Scene | Quads (sprites, glyphs, particles) | Textures | Effect passes | Bare raylib: CPU per frame (µs) | Game: CPU per frame (µs) | Ratio | Game: of it, logic (µs) |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| Scene | Quads (sprites, glyphs, particles) | Textures | Texture runs (sorted → grouped) | Effect passes | Overlay quads | Bare raylib: CPU per frame (µs) | Game: CPU per frame (µs) | Ratio | Game: of it, logic (µs) |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var scene in scenes)
         {
             var games = new List<double>(); var bares = new List<double>(); var logic = new List<double>();
@@ -100,14 +101,7 @@ public static class WindowFrames
     static string F(double v) => v.ToString("F0", Inv);
     static double Median(List<double> v) { v.Sort(); return v[v.Count / 2]; }
 
-    static ProcessStartInfo Self(params string[] args)
-    {
-        var self = Environment.ProcessPath!;
-        var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(WindowFrames).Assembly.Location);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        return psi;
-    }
+    static ProcessStartInfo Self(params string[] args) => StartUp.Self(args);
 
     static double[]? RunChild(params string[] args)
     {
@@ -174,27 +168,32 @@ public static class WindowFrames
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < Measured; i++) run.Frame();
         double logic = clock.Elapsed.TotalMicroseconds / Measured;
-        File.WriteAllText(profileFile, Describe(new DrawGatherer().Gather(window.Width, window.Height)));
+        // texture runs as the sort leaves them and after grouping by texture (what the frame draws)
+        int ungrouped = TextureBatcher.Runs(new DrawGatherer { GroupByTexture = false }.Gather(window.Width, window.Height));
+        var list = new DrawGatherer().Gather(window.Width, window.Height);
+        File.WriteAllText(profileFile, Describe(list, ungrouped + " → " + TextureBatcher.Runs(list)));
         Console.WriteLine(perFrame.ToString("F1", Inv) + " " + logic.ToString("F1", Inv));
     }
 
     /// <summary>The frame's content as lines the bare program replays; the first line sums it up.</summary>
-    static string Describe(FrameDrawList list)
+    static string Describe(FrameDrawList list, string runs)
     {
         var sb = new StringBuilder();
-        var textures = new Dictionary<Texture, int>();
-        int quads = 0, glyphs = 0, particles = 0, passes = 0;
-        int Tex(Texture? t)
+        int quads = 0, glyphs = 0, particles = 0, passes = 0, overlays = 0;
+        var textures = new Dictionary<object, int>();
+        int Tex(Texture? t) => t == null ? -1 : Made(t, t.Width, t.Height, "plain");
+        // the overlays' own images, made the plain raylib way in the bare program
+        int Made(object key, int w, int h, string kind)
         {
-            if (t == null) return -1;
-            if (!textures.TryGetValue(t, out var id))
+            if (!textures.TryGetValue(key, out var id))
             {
                 id = textures.Count;
-                textures[t] = id;
-                sb.Append("tex ").Append(t.Width).Append(' ').Append(t.Height).Append('\n');
+                textures[key] = id;
+                sb.Append("tex ").Append(w).Append(' ').Append(h).Append(' ').Append(kind).Append('\n');
             }
             return id;
         }
+        var planned = new OverlayQuad[RoomEffectOverlay.MaxQuads];
         void Nums(string kind, params float[] v)
         {
             sb.Append(kind);
@@ -208,8 +207,9 @@ public static class WindowFrames
         }
         foreach (ref readonly var cam in list.Cameras)
         {
-            int n = 0;
-            foreach (var m in list.PostProcessOf(cam)) if (!PostEffectShaders.LeavesPictureAlone(m)) n++;
+            var effects = FrameRenderer.EffectsOf(list, cam);
+            bool ownPicture = FrameRenderer.NeedsOwnPicture(effects);
+            int n = ownPicture ? effects.Length : 0;
             passes += n;
             var r = cam.PixelRect;
             Nums("cam", n, cam.ClearBackground ? 1 : 0, r.X, r.Y, r.Width, r.Height);
@@ -236,6 +236,26 @@ public static class WindowFrames
                         break;
                 }
             }
+            if (ownPicture) continue;
+            foreach (var m in effects)
+            {
+                if (PostEffectShaders.LeavesPictureAlone(m)) continue;
+                int count = RoomEffectOverlay.Plan(m, list.Width, list.Height, 1f, planned);
+                for (int i = 0; i < count; i++)
+                {
+                    var q = planned[i];
+                    int t = q.Image switch
+                    {
+                        OverlayImage.Vignette => Made(OverlayImage.Vignette, RoomEffectOverlay.VignetteSize, RoomEffectOverlay.VignetteSize, "radial"),
+                        OverlayImage.GrainUp => Made(OverlayImage.GrainUp, RoomEffectOverlay.GrainSize, RoomEffectOverlay.GrainSize, "noise"),
+                        OverlayImage.GrainDown => Made(OverlayImage.GrainDown, RoomEffectOverlay.GrainSize, RoomEffectOverlay.GrainSize, "noise"),
+                        OverlayImage.Picture => Tex(m.GetTexture("_Overlay")),
+                        _ => -1,
+                    };
+                    Nums("ovl", (int)q.Blend, t, q.Source.X, q.Source.Y, q.Source.Width, q.Source.Height, q.Dest.X, q.Dest.Y, q.Dest.Width, q.Dest.Height, q.Color.R, q.Color.G, q.Color.B, q.Color.A);
+                    overlays++;
+                }
+            }
         }
         sb.Append("ui\n");
         foreach (ref readonly var canvas in list.Canvases)
@@ -248,7 +268,7 @@ public static class WindowFrames
                     quads++;
                 }
             }
-        return quads + ", " + glyphs + ", " + particles + " | " + textures.Count + " | " + passes + "\n" + sb;
+        return quads + ", " + glyphs + ", " + particles + " | " + textures.Count + " | " + runs + " | " + passes + " | " + overlays + "\n" + sb;
     }
 
     // ---- the bare program ----
@@ -264,7 +284,7 @@ public static class WindowFrames
         Raylib.SetConfigFlags(0);
         Raylib.InitWindow(1280, 720, "bare");
         Raylib.SetTargetFPS(0);
-        var lines = profileFile != null ? File.ReadAllLines(profileFile).Skip(1).ToArray() : ["tex 64 64", "ui", "spr 0 0 0 64 64 100 100 64 64 0 0 0"];
+        var lines = profileFile != null ? File.ReadAllLines(profileFile).Skip(1).ToArray() : ["tex 64 64 plain", "ui", "spr 0 0 0 64 64 100 100 64 64 0 0 0"];
         var textures = new List<Texture2D>();
         var image = Raylib.GenImageColor(32, 32, RayColor.White);
         var dot = Raylib.LoadTextureFromImage(image);
@@ -274,10 +294,15 @@ public static class WindowFrames
         foreach (var line in lines)
         {
             var parts = line.Split(' ');
-            var v = parts.Skip(1).Select(x => float.Parse(x, Inv)).ToArray();
+            var v = parts.Skip(1).Where(x => x.Length > 0 && !char.IsLetter(x[0])).Select(x => float.Parse(x, Inv)).ToArray();
             if (parts[0] == "tex")
             {
-                var img = Raylib.GenImageColor((int)v[0], (int)v[1], new RayColor(120, 90, 160, 255));
+                var img = parts[3] switch
+                {
+                    "radial" => Raylib.GenImageGradientRadial((int)v[0], (int)v[1], 0.4f, RayColor.Blank, RayColor.Black),
+                    "noise" => Raylib.GenImageWhiteNoise((int)v[0], (int)v[1], 0.5f),
+                    _ => Raylib.GenImageColor((int)v[0], (int)v[1], new RayColor(120, 90, 160, 255)),
+                };
                 var t = Raylib.LoadTextureFromImage(img);
                 Raylib.SetTextureFilter(t, Raylib_cs.TextureFilter.Bilinear);
                 Raylib.UnloadImage(img);
@@ -293,11 +318,19 @@ public static class WindowFrames
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RayColor.Black);
-            int passes = 0;
+            int passes = 0, blend = -1;
             foreach (var (kind, v) in ops)
             {
+                if (kind != "ovl" && blend >= 0) { Raylib.EndBlendMode(); blend = -1; }
                 switch (kind)
                 {
+                    case "ovl":
+                        if ((int)v[0] != blend) { blend = (int)v[0]; Blend((OverlayBlend)blend); }
+                        var shade = new RayColor((byte)v[10], (byte)v[11], (byte)v[12], (byte)v[13]);
+                        var over = new Rectangle(v[6], v[7], v[8], v[9]);
+                        if (v[1] < 0) Raylib.DrawRectangleRec(over, shade);
+                        else Raylib.DrawTexturePro(textures[(int)v[1]], new Rectangle(v[2], v[3], v[4], v[5]), over, Vector2.Zero, 0f, shade);
+                        break;
                     case "cam":
                         if (passes > 0) EndCamera(passes);
                         passes = (int)v[0];
@@ -326,7 +359,23 @@ public static class WindowFrames
                         break;
                 }
             }
+            if (blend >= 0) Raylib.EndBlendMode();
             Raylib.EndDrawing();
+        }
+
+        // raylib's own modes, and a reverse subtraction for the grain's darker half
+        static void Blend(OverlayBlend blend)
+        {
+            switch (blend)
+            {
+                case OverlayBlend.Multiply: Raylib.BeginBlendMode(BlendMode.Multiplied); break;
+                case OverlayBlend.Over: Raylib.BeginBlendMode(BlendMode.Alpha); break;
+                case OverlayBlend.Add: Raylib.BeginBlendMode(BlendMode.AddColors); break;
+                case OverlayBlend.Subtract:
+                    Rlgl.SetBlendFactors(1, 1, 0x800B);
+                    Raylib.BeginBlendMode(BlendMode.Custom);
+                    break;
+            }
         }
 
         void EndCamera(int passes)

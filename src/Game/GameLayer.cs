@@ -3,7 +3,7 @@ using VaelRuk.Engine;
 
 namespace VaelRuk.Game;
 
-/// <summary>The game code's install step: its own actions join the designers' action set, and the framework learns the game's languages.</summary>
+/// <summary>The game code's install step: its own actions join the designers' action set, and the framework learns the game's languages and shows its texts in them.</summary>
 public static class GameLayer
 {
     public static readonly RuntimeLayer Layer = new("Game", static run =>
@@ -11,6 +11,8 @@ public static class GameLayer
         RegisterActions();
         FrameworkExtensions.Install(run);
         GameLanguages.Install(run.Framework.Settings);
+        // the framework's own labels and untranslated lines speak the player's language through the game's tables
+        run.Framework.Texts.Translate = UiText.Get;
     });
 
     /// <summary>The engine, the framework and the game code.</summary>

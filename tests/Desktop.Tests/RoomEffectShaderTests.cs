@@ -20,6 +20,7 @@ public sealed class EffectWindowFixture : IDisposable
     RenderTexture2D _source, _target;
     bool _open;
     public PostEffectShaders Shaders { get; } = new();
+    public RoomEffectOverlay Overlay { get; } = new();
     public TextureCache Textures { get; } = new();
     public string? SkipReason { get; }
     public bool Compiled { get; }
@@ -64,18 +65,55 @@ public sealed class EffectWindowFixture : IDisposable
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(RayColor.Black);
         bool shaded = material != null && Shaders.Begin(material, new Vector2(W, H), time, Textures);
-        Raylib.DrawTexturePro(_source.Texture, new Rectangle(0, 0, W, -H), new Rectangle(0, 0, W, H), Vector2.Zero, 0f, RayColor.White);
+        // the frame passes the material's tint as the copy's colour
+        var (r, g, b, a) = (material?.Tint ?? EngineColor.White).ToBytes();
+        Raylib.DrawTexturePro(_source.Texture, new Rectangle(0, 0, W, -H), new Rectangle(0, 0, W, H), Vector2.Zero, 0f, new RayColor(r, g, b, a));
         if (shaded) Shaders.End();
         Raylib.EndTextureMode();
+        return ReadTarget();
+    }
+
+    /// <summary>The picture copied plainly, then the material drawn over it as the frame's overlays.</summary>
+    public RayColor[] DrawOverlays(Material material, float time = 0f)
+    {
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(RayColor.Black);
+        RoomEffectOverlay.Use(OverlayBlend.Over);
+        Raylib.DrawTexturePro(_source.Texture, new Rectangle(0, 0, W, -H), new Rectangle(0, 0, W, H), Vector2.Zero, 0f, RayColor.White);
+        Overlay.Draw(material, W, H, time, Textures);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        return ReadTarget();
+    }
+
+    /// <summary>The last drawn picture copied to the window as the host presents it, read back from the window's buffer.</summary>
+    public RayColor[] Present()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RayColor.Magenta);
+        PictureCopy.ToWindow(_target, W, H);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try { return Pixels(image); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    static RayColor[] Pixels(Image image)
+    {
+        var pixels = new RayColor[W * H];
+        for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++) pixels[y * W + x] = Raylib.GetImageColor(image, x, y);
+        return pixels;
+    }
+
+    RayColor[] ReadTarget()
+    {
         var image = Raylib.LoadImageFromTexture(_target.Texture);
         try
         {
             // a render texture reads back bottom row first
             Raylib.ImageFlipVertical(ref image);
-            var pixels = new RayColor[W * H];
-            for (int y = 0; y < H; y++)
-                for (int x = 0; x < W; x++) pixels[y * W + x] = Raylib.GetImageColor(image, x, y);
-            return pixels;
+            return Pixels(image);
         }
         finally { Raylib.UnloadImage(image); }
     }
@@ -95,6 +133,7 @@ public sealed class EffectWindowFixture : IDisposable
         if (_open)
         {
             Shaders.Dispose();
+            Overlay.Dispose();
             Textures.Dispose();
             Raylib.UnloadRenderTexture(_source);
             Raylib.UnloadRenderTexture(_target);

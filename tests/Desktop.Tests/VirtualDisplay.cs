@@ -129,6 +129,7 @@ public static class GameProcess
         psi.Environment.Remove("WAYLAND_DISPLAY");
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "vaelruk-smoke-config");
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(Path.GetTempPath(), "vaelruk-smoke-state");
+        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "vaelruk-smoke-cache");
         if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
         return new Running(Process.Start(psi)!);
     }
@@ -142,6 +143,19 @@ public static class GameProcess
         }
         run.Process.WaitForExit();
         return (run.Process.ExitCode, run.Stdout.Result, run.Stderr);
+    }
+
+    /// <summary>
+    /// Empty stand-ins for the sound libraries, made in the directory: with LD_LIBRARY_PATH pointing there the
+    /// audio layer falls back to its silent real-time device.
+    /// </summary>
+    public static string SilentSoundLibraries(string dir)
+    {
+        string stubs = Path.Combine(dir, "nosound");
+        Directory.CreateDirectory(stubs);
+        foreach (var lib in new[] { "libasound.so.2", "libpulse.so.0", "libjack.so.0", "libasound.so", "libpulse.so", "libjack.so" })
+            File.WriteAllBytes(Path.Combine(stubs, lib), Array.Empty<byte>());
+        return stubs;
     }
 
     public static (int exitCode, string stdout, string stderr) Run(string? display, params string[] args)
@@ -169,4 +183,11 @@ public abstract class WindowTest : IClassFixture<VirtualDisplayFixture>, IDispos
         try { Directory.Delete(_dir, true); } catch (IOException) { }
         GC.SuppressFinalize(this);
     }
+}
+
+/// <summary>One virtual display shared by a test class.</summary>
+public sealed class VirtualDisplayFixture : IDisposable
+{
+    public VirtualDisplay Display { get; } = new();
+    public void Dispose() => Display.Dispose();
 }

@@ -185,10 +185,7 @@ public class WindowSmokeTests : WindowTest
         Skip.If(_display.SkipReason != null, _display.SkipReason);
         const string warning = "No sound device could be opened";
         // empty stand-ins for the sound libraries make the audio layer fall back to its silent real-time device
-        string stubs = Path.Combine(_dir, "nosound");
-        Directory.CreateDirectory(stubs);
-        foreach (var lib in new[] { "libasound.so.2", "libpulse.so.0", "libjack.so.0", "libasound.so", "libpulse.so", "libjack.so" })
-            File.WriteAllBytes(Path.Combine(stubs, lib), Array.Empty<byte>());
+        string stubs = GameProcess.SilentSoundLibraries(_dir);
         using (var withDevice = GameProcess.Start(_display.Display, new Dictionary<string, string> { ["LD_LIBRARY_PATH"] = stubs },
                    "--scene", "mainmenu", "--frames", "90", "--dump-state", "--strict", "--data-dir", _dir))
         {
@@ -236,10 +233,4 @@ public class WindowSmokeTests : WindowTest
         p.WaitForExit(10_000);
         return output;
     }
-}
-
-public sealed class VirtualDisplayFixture : IDisposable
-{
-    public VirtualDisplay Display { get; } = new();
-    public void Dispose() => Display.Dispose();
 }

@@ -33,6 +33,7 @@ public sealed class AdventureSystem : RuntimeSystem
         ConstantIds = new ConstantIdRegistry(this);
         Assets = new AssetRegistry();
         Interaction = new PlayerInteraction(this);
+        Texts = new ShownTexts(this);
         StateComponents = new StateComponentRegistry();
     }
 
@@ -61,6 +62,8 @@ public sealed class AdventureSystem : RuntimeSystem
     public ConstantIdRegistry ConstantIds { get; }
     public AssetRegistry Assets { get; }
     public PlayerInteraction Interaction { get; }
+    /// <summary>The language the framework's own shown texts are put in (labels, "Use … on …", untranslated speech).</summary>
+    public ShownTexts Texts { get; }
     /// <summary>The live framework components that register while enabled (visibility limiters and others).</summary>
     public StateComponentRegistry StateComponents { get; }
 

@@ -48,10 +48,12 @@ public class Hotspot : Component
 
     public string Label => GetLabel(GameRuntime.CurrentOrNull?.Framework?.Options.Language ?? 0);
 
+    /// <summary>The name shown for the hotspot: its own translation, else its name in the game's tables.</summary>
     public string GetLabel(int language)
     {
         if (language > 0 && translations != null && translations.TryGetValue(language, out var t) && !string.IsNullOrEmpty(t)) return t;
-        return string.IsNullOrEmpty(hotspotName) ? Name : hotspotName;
+        string name = string.IsNullOrEmpty(hotspotName) ? Name : hotspotName;
+        return GameRuntime.CurrentOrNull?.Framework.Texts.Get(name, language) ?? name;
     }
 
     /// <summary>Starts on (the hotspot layer) unless the designers set it off.</summary>

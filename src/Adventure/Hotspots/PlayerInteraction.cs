@@ -58,6 +58,7 @@ public sealed class PlayerInteraction
     Hotspot? _labelHotspot;
     InvItem? _labelItem;
     int _labelLanguage = -1;
+    int _labelTexts = -1;
 
     // the label is made again only when what it shows changes, so steady frames make no text
     void UpdateLabel()
@@ -65,10 +66,11 @@ public sealed class PlayerInteraction
         int lang = _system.Options.Language;
         var item = _system.Inventory.SelectedItem;
         var h = HoverHotspot;
-        if (h == _labelHotspot && item == _labelItem && lang == _labelLanguage) return;
-        _labelHotspot = h; _labelItem = item; _labelLanguage = lang;
+        int texts = _system.Texts.Version;
+        if (h == _labelHotspot && item == _labelItem && lang == _labelLanguage && texts == _labelTexts) return;
+        _labelHotspot = h; _labelItem = item; _labelLanguage = lang; _labelTexts = texts;
         if (h == null) HotspotLabel = item != null ? item.GetLabel(lang) : "";
-        else HotspotLabel = item != null ? "Use " + item.GetLabel(lang) + " on " + h.GetLabel(lang) : h.GetLabel(lang);
+        else HotspotLabel = item != null ? _system.Texts.UseItemOn(item.GetLabel(lang), h.GetLabel(lang), lang) : h.GetLabel(lang);
     }
 
     internal void OnHotspotTurnedOff(Hotspot h)

@@ -25,10 +25,11 @@ public sealed class InvItem
 
     public InvItem(int id, string label) { this.id = id; this.label = label; }
 
+    /// <summary>The name shown for the item: its own translation, else its label in the game's tables (the label itself stays the item's stored name).</summary>
     public string GetLabel(int language)
     {
         if (language > 0 && translations != null && translations.TryGetValue(language, out var t) && !string.IsNullOrEmpty(t)) return t;
-        return label;
+        return GameRuntime.CurrentOrNull?.Framework.Texts.Get(label, language) ?? label;
     }
 
     public override string ToString() => label + " (" + id + ")";

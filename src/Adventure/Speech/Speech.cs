@@ -15,7 +15,8 @@ public sealed class Speech
 
     public Character? Speaker { get; }
     public string OriginalText { get; }
-    public string Text { get; }
+    /// <summary>The text shown (made again when the language changes while the line shows).</summary>
+    public string Text { get; internal set; }
     public int LineID { get; }
     public float Duration { get; }
     public float Elapsed { get; internal set; }
@@ -48,7 +49,15 @@ public sealed class SpeechManager
     readonly AdventureSystem _system;
     readonly List<Speech> _lines = new();
 
-    internal SpeechManager(AdventureSystem system) { _system = system; }
+    internal SpeechManager(AdventureSystem system)
+    {
+        _system = system;
+        // a line on screen follows a change of language at once; it keeps its time
+        _system.Events.LanguageChanged += language =>
+        {
+            for (int i = 0; i < _lines.Count; i++) _lines[i].Text = Display(_lines[i].OriginalText, _lines[i].LineID, language);
+        };
+    }
 
     public IReadOnlyList<Speech> Lines => _lines;
     public TranslationTable Translations { get; } = new();
@@ -58,7 +67,11 @@ public sealed class SpeechManager
     /// <summary>Lines end on their own after their duration; when false a spoken line waits to be skipped (background lines still end).</summary>
     public bool AutoAdvance { get; set; } = true;
 
-    public string GetTranslation(string text, int lineID, int language) => Translations.GetTranslation(text, lineID, language);
+    /// <summary>The line's own translation (by line ID); a line with none is put in the language by the game's tables.</summary>
+    public string GetTranslation(string text, int lineID, int language)
+        => lineID > 0 ? Translations.GetTranslation(text, lineID, language) : _system.Texts.Get(text, language);
+
+    string Display(string text, int lineID, int language) => _system.Variables.ConvertTokens(GetTranslation(text, lineID, language));
 
     /// <summary>The seconds a text stays on screen.</summary>
     public float DurationOf(string text) => MathF.Max(_system.Settings.MinimumSpeechTime, text.Length * _system.Settings.ScreenTimeFactor);
@@ -66,7 +79,7 @@ public sealed class SpeechManager
     public Speech StartSpeech(Character? speaker, string text, int lineID = -1, bool isBackground = false)
     {
         if (speaker != null) StopSpeech(speaker);
-        string display = _system.Variables.ConvertTokens(GetTranslation(text ?? "", lineID, _system.Options.Language));
+        string display = Display(text ?? "", lineID, _system.Options.Language);
         var s = new Speech(speaker, text ?? "", display, lineID, DurationOf(display), isBackground);
         _lines.Add(s);
         if (speaker != null) speaker.CurrentSpeech = s;

@@ -29,6 +29,7 @@ public static class BootRooms
 
     internal static void BuildHallway(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         var room = Begin(scene, new Vector3(-1.5f, -2.8f, 0));
         Stage.Sprite(scene, "Wall", AdventureDemoArt.Wall, new Vector3(0, AdventureDemoArt.WallBase, 6), 1f, -20);
         Stage.Sprite(scene, "Floor", AdventureDemoArt.Floor, new Vector3(0, AdventureDemoArt.WallBase, 5), 1f, -19);
@@ -94,6 +95,7 @@ public static class BootRooms
 
     internal static void BuildCellar(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         var room = Begin(scene, new Vector3(4.2f, -2.2f, 0));
         Stage.Sprite(scene, "Wall", BootRoomArt.StoneWall, new Vector3(0, AdventureDemoArt.WallBase, 6), 1f, -20);
         Stage.Sprite(scene, "Floor", BootRoomArt.Flagstones, new Vector3(0, AdventureDemoArt.WallBase, 5), 1f, -19);

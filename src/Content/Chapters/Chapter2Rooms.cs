@@ -27,7 +27,7 @@ internal static class Chapter2Rooms
         R("Ghostroom", Forest, null, None,
             S("Birch ring", Tree, "White trunks in a circle, like people holding hands."), S("Lantern", Lamp, "It burns with a cold blue flame.")),
         R("twinhall", Corridor, null, new[] { "twinboxroom", "twinbedroom" },
-            S("Runner", Table, "Footprints in the dust, two by two."), S("Photograph", Picture, "The twins. Their faces are the same face.")),
+            S("Hall runner", Table, "Footprints in the dust, two by two."), S("Photograph", Picture, "The twins. Their faces are the same face.")),
         R("twinboxroom", Ward, null, None,
             S("Boxes", Crate, "Toys packed for a move that never happened."), S("Rocking horse", Statue, "Still rocking.")),
         R("twinbedroom", Ward, null, new[] { "attic" },

@@ -40,6 +40,7 @@ public static class ChapterRoomBuilder
             Stage.Camera(scene, Palette.Ink);
             return;
         }
+        LocaliseRoom.AddTo(scene);
         bool tool = SoundHub.ToolOn;
         if (chapter.Number <= 3) ChapterAudioRig.Ensure(chapter.Number, meter: tool);
         var (settings, _) = SceneSettings.AddTo(scene);
@@ -83,6 +84,7 @@ public static class ChapterRoomBuilder
             else if (door.Side == DoorSide.Right) walker.RightExit = exit;
         }
         for (int i = 0; i < room.Spots.Length && i < ChapterMap.SpotX.Length; i++) Spot(world, room.Spots[i], ChapterMap.SpotX[i]);
+        RoomSigns.Apply(world, name);
 
         SoundRoom.Fittings(scene, world, chapter.Number, name, heroine.Transform, fromRight ? ChapterMap.SideDoorX : -ChapterMap.SideDoorX);
         if (!tool)

@@ -267,6 +267,7 @@ public static class SliceRooms
 
     public static void BuildEnd(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         Stage.Camera(scene, Palette.Ink, vignette: 0.4f, grain: 0.04f);
         Stage.Night(scene, new Vector2(4.5f, 2.6f));
         var title = scene.CreateObject("EndTitle");

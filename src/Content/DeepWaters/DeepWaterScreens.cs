@@ -1,6 +1,7 @@
 using System.Numerics;
 using DeepWaters;
 using VaelRuk.Content.Art;
+using VaelRuk.Content.Menus;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 using VaelRuk.Game;
@@ -98,7 +99,7 @@ public static class DeepWaterScreens
         gauge.AddComponent(new Image { Sprite = s_panel.Value, Color = Palette.Ink.WithAlpha(0.55f), RaycastTarget = false });
         var fill = Stretch(gauge, "Air");
         var fillImage = fill.AddComponent(new Image { Sprite = s_panel.Value, Type = ImageType.Filled, FillMethod = FillMethod.Vertical, FillAmount = 1f, RaycastTarget = false });
-        Label(gauge, "Label", "AIR", new Vector2(0.5f, 0f), new Vector2(0, -18), new Vector2(60, 24), 16f, Dim);
+        Ui.FitToWidth(Label(gauge, "Label", "AIR", new Vector2(0.5f, 0f), new Vector2(0, -18), new Vector2(60, 24), 16f, Dim).GetComponent<TextLabel>()!, 10f);
         gauge.AddComponent(new AirGauge { fill = fillImage });
         return lerp;
     }
@@ -114,7 +115,7 @@ public static class DeepWaterScreens
         knob.AddComponent(new Image { Sprite = s_disc.Value, Color = Text.WithAlpha(0.45f), RaycastTarget = false });
         var pad = Rect(visuals, "Strike", new Vector2(1f, 0f), new Vector2(-170, 170), new Vector2(150, 150));
         pad.AddComponent(new Image { Sprite = s_disc.Value, Color = Palette.Wound.WithAlpha(0.3f), RaycastTarget = false });
-        Label(pad, "Label", "STRIKE", Centre, Vector2.Zero, new Vector2(150, 40), 22f, Text);
+        Ui.FitToWidth(Label(pad, "Label", "STRIKE", Centre, Vector2.Zero, new Vector2(150, 40), 22f, Text).GetComponent<TextLabel>()!, 14f);
         visuals.SetActive(false);
         canvas.AddComponent(new DWTouchControls { border = RectTransform.On(ringObject), circle = RectTransform.On(knob), visuals = visuals });
         return visuals;

@@ -34,6 +34,7 @@ public static class AdventureDemo
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         // the study is the demo room of the Gallery too, so the purse is there from the start
         var room = RoadKit.Begin(scene, new Vector3(-5.5f, -2.8f, 0), HUDElements.PURSE);
         room.Locals.DefineBool(TookLanternLocal, "TookLantern");

@@ -25,6 +25,7 @@ public static class ConsoleRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         DefineData(GameRuntime.Current.Framework);
         var (_, locals) = SceneSettings.AddTo(scene);
         locals.DefineInt(KnocksLocal, "Knocks", 0);

@@ -31,6 +31,7 @@ public static class EffectsDemo
 
     internal static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         var camera = Camera(scene);
         var fx = camera.GetComponent<PostFXRenderer>()!;
         var lamp = Lamp(scene, new Vector3(-8f, 2.2f, 0));

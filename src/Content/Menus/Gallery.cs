@@ -20,6 +20,8 @@ public static class Gallery
     public const float RowLeft = 196f;
     const float ThumbX = 1738f;
 
+    public const string OneScene = "1 scene", ScenesCount = "{0} scenes";
+
     /// <summary>Where a visible row sits on the 1920×1080 reference canvas (its top-left corner).</summary>
     public static Vector2 RowPosition(int row) => new(RowLeft, RowTop + row * RowStep);
 
@@ -41,8 +43,8 @@ public static class Gallery
         Ui.Label(Ui.TopLeft(canvas, "Title", new Vector2(150, 80), new Vector2(1000, 120)), "Gallery", 96, Palette.Parchment);
         Ui.Label(Ui.TopLeft(canvas, "Subtitle", new Vector2(156, 190), new Vector2(1300, 50)),
             "<i>every playable scene: choose one to open it</i>", 32, Palette.Mist);
-        Ui.Label(Ui.TopLeft(canvas, "Count", new Vector2(1270, 120), new Vector2(500, 50)),
-            entries.Count == 1 ? "1 scene" : entries.Count + " scenes", 30, Palette.Heather, TextAlignment.MiddleRight);
+        var count = Ui.Label(Ui.TopLeft(canvas, "Count", new Vector2(1270, 120), new Vector2(500, 50)), "", 30, Palette.Heather, TextAlignment.MiddleRight);
+        RoomLine.Show(count, entries.Count == 1 ? OneScene : ScenesCount, entries.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         var list = Ui.Layer(canvas, "List");
 
@@ -64,7 +66,8 @@ public static class Gallery
             labelRect.SetAnchors(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1));
             labelRect.SizeDelta = new Vector2(0, 52);
             labelRect.AnchoredPosition = new Vector2(0, 0);
-            var description = Ui.Label(Ui.TopLeft(rect.Object, "Description", new Vector2(0, 50), new Vector2(1300, 36)), "", 27, Palette.Mist);
+            // a description long in its language shrinks to stay short of the scroll bar
+            var description = Ui.FitToWidth(Ui.Label(Ui.TopLeft(rect.Object, "Description", new Vector2(0, 50), new Vector2(1500, 36)), "", 27, Palette.Mist), 20);
             var folder = Ui.Label(Ui.TopLeft(rect.Object, "Folder", new Vector2(1100, 4), new Vector2(400, 44)), "", 26, Palette.Heather, TextAlignment.MiddleRight);
             controller.Rows[i] = new GalleryRow(button, button.Object.FindChild("Label")!.GetComponent<TextLabel>()!, description, folder);
         }
@@ -83,8 +86,8 @@ public static class Gallery
 
         var back = Ui.At(canvas, "Back", new Vector2(0, 0), new Vector2(0, 0), new Vector2(196, 96), new Vector2(420, 56));
         Ui.TextButton(back, "Back to the menu", 36, BackToMenu).Navigation = NavigationMode.None;
-        Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(196, 40), new Vector2(1600, 40)),
-            "↑ ↓  choose      Enter  open      Esc  back      F10 in a scene  back to the Gallery", 26, Palette.Fog);
+        var hints = Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(196, 40), new Vector2(1600, 40)), "", 26, Palette.Fog);
+        InputHintLine.On(hints, GalleryHints.Gallery);
         UiText.LocaliseTree(canvas);
 
         list.AddComponent(new MenuInput

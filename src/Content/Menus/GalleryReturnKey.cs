@@ -9,6 +9,7 @@ namespace VaelRuk.Content.Menus;
 /// <summary>The way back to the Gallery from a scene it opened: the <see cref="GalleryReturn"/> key and its hint.</summary>
 public static class GalleryReturnKey
 {
+
     /// <summary>Makes sure the return key is there before a scene is opened from the Gallery.</summary>
     public static void Arm()
     {
@@ -20,7 +21,8 @@ public static class GalleryReturnKey
         var hint = Ui.Fill(o, "Hint").Object;
         var group = hint.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false });
         var rect = Ui.At(hint, "Text", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -30), new Vector2(700, 40));
-        Ui.Label(rect, "F10  back to the Gallery", 26, Palette.Mist, TextAlignment.MiddleRight);
+        var line = Ui.Label(rect, "", 26, Palette.Mist, TextAlignment.MiddleRight);
+        InputHintLine.On(line, GalleryHints.WayBack);
         o.AddComponent(new GalleryReturn
         {
             Hint = group,

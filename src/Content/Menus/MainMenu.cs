@@ -70,8 +70,8 @@ public static class MainMenu
         rect.AnchoredPosition = new Vector2(200, 0);
         list.AddComponent(new Image { Sprite = Scenery.Panel(Palette.Ink, 640, 540), Color = Color.White.WithAlpha(0.9f), RaycastTarget = false });
         Ui.Label(Ui.At(list, "Heading", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(600, 50)), "Saved games", 34, Palette.Parchment, TextAlignment.MiddleCenter);
-        Ui.Label(Ui.At(list, "Hint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(600, 36)), "Enter  load      Esc  back", 20, Palette.Fog, TextAlignment.MiddleCenter);
         UiText.LocaliseTree(list);
+        InputHintLine.On(Ui.Label(Ui.At(list, "Hint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(600, 36)), "", 20, Palette.Fog, TextAlignment.MiddleCenter), MenuHints.LoadList);
     }
 
     internal static void Build(Scene scene)
@@ -103,12 +103,11 @@ public static class MainMenu
             {
                 // which save Continue loads
                 var caption = Ui.Label(Ui.TopLeft(rect.Object, "Which", new Vector2(250, 16), new Vector2(760, 40)), "", 24, Palette.Mist);
-                rect.Object.AddComponent(new ContinueCaption { caption = caption });
+                rect.Object.AddComponent(new ContinueCaption { caption = caption, follows = buttons[i].Object.FindChild("Label")?.GetComponent<TextLabel>() });
             }
         }
 
-        var hints = Options.OptionsPages.Localise(Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 48), new Vector2(1200, 40)),
-            "↑ ↓  choose      Enter  confirm", 26, Palette.Fog));
+        var hints = InputHintLine.On(Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 48), new Vector2(1200, 40)), "", 26, Palette.Fog), MenuHints.MainMenu);
         Ui.Label(Ui.At(canvas, "Build", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-60, 48), new Vector2(600, 40)),
             "placeholder art", 24, Palette.Heather, TextAlignment.MiddleRight);
         var fade = Ui.Fill(canvas, "FadeIn");

@@ -105,4 +105,17 @@ public static class Ui
         button.OnClick.AddListener(onClick);
         return button;
     }
+
+    /// <summary>
+    /// The label shrinks down to the smallest size when a language runs long: each of its lines kept on one line,
+    /// or with <paramref name="wrap"/> wrapped within its box.
+    /// </summary>
+    public static TextLabel FitToWidth(TextLabel label, float smallest, bool wrap = false)
+    {
+        label.WordWrap = wrap;
+        label.FontSizeMax = label.FontSize;
+        label.FontSizeMin = MathF.Min(smallest, label.FontSize);
+        label.AutoSize = true;
+        return label;
+    }
 }

@@ -21,7 +21,8 @@ public static class OptionsPages
     public const float KeyLeft = 640f;
     public const float PadLeft = 1010f;
     public const float CellWidth = 320f;
-    public const float StatusTop = 972f;
+    // under the back line, which the thirteenth row pushed down
+    public const float StatusTop = 1016f;
 
     public static Vector2 Line(int row) => new(LabelLeft, Top + Step * (row + 1));
 
@@ -107,7 +108,8 @@ public static class OptionsPages
         reset.SelectOnLeft = back;
         page.First = grid[0, 0];
 
-        page.Status = Ui.Label(Ui.TopLeft(layer, "Status", new Vector2(LabelLeft, StatusTop), new Vector2(1300, 40)), RemapPage.IdleHint, 26, Palette.Fog);
+        page.Status = Ui.Label(Ui.TopLeft(layer, "Status", new Vector2(LabelLeft, StatusTop), new Vector2(1300, 40)), "", 26, Palette.Fog);
+        page.StatusLine = InputHintLine.On(page.Status, MenuHints.Controls);
         var question = Ui.TopLeft(layer, "Question", new Vector2(1380, StatusTop - 4), new Vector2(420, 48)).Object;
         page.Question = question;
         page.SwapButton = Ui.TextButton(Ui.TopLeft(question, "Swap", Vector2.Zero, new Vector2(180, 48)), "Swap", 30, () => page.Answer(true));
@@ -169,8 +171,7 @@ public static class OptionsPages
             OnEdge = options.Step,
             IsPaused = () => page.JustOpened,
         });
-        Localise(Ui.Label(Ui.At(layer, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 96), new Vector2(1400, 40)),
-            "← →  change      Esc  back", 24, Palette.Fog));
+        InputHintLine.On(Ui.Label(Ui.At(layer, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 96), new Vector2(1400, 40)), "", 24, Palette.Fog), MenuHints.Accessibility);
         return page;
     }
 

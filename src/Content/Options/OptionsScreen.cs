@@ -152,8 +152,7 @@ public static class OptionsScreen
             OnEdge = controller.Step,
             IsPaused = DWHelperClass.UsingController,
         });
-        OptionsPages.Localise(Ui.Label(Ui.At(layer, "OptionsHints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 96), new Vector2(1400, 40)),
-            "← →  change      Esc  back      pad: A  edit   B  done", 24, Palette.Fog));
+        InputHintLine.On(Ui.Label(Ui.At(layer, "OptionsHints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 96), new Vector2(1400, 40)), "", 24, Palette.Fog), MenuHints.Options);
     }
 
     /// <summary>Up and down walk the rows in order; left and right are left to the rows themselves.</summary>

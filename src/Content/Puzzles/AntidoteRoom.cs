@@ -24,6 +24,7 @@ public static class AntidoteRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         CloseUpKit.Stage(scene, "The antidote, as it was sung", "Keys A to G play too; Space plays the song.  Esc / Start: pause, save, load.");
         Stage.Sprite(scene, "Card", Scenery.Panel(Color.FromHex(0x2a2620), 60, 80, 12), SongAt + new Vector3(0, 0, 5f), new Vector2(3.3f, 3.0f), -20);
         Stage.Sprite(scene, "Board", Scenery.Panel(Palette.Silhouette, 100, 40, 10), new Vector3(KeysLeft + 3 * KeyStep, KeysY, 5f), new Vector2(7 * KeyStep + 0.3f, 2.2f), -20);

@@ -59,6 +59,7 @@ public static class AquapotRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         CloseUpKit.Stage(scene, "Fill the pot: each coloured block through its own gate",
             "Hold a block and pull the cursor the way it should slide. It runs only on the rails.",
             "Without the cork the water runs out again. The cork lies on the right.");

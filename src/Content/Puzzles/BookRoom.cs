@@ -27,6 +27,7 @@ public static class BookRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         CloseUpKit.Stage(scene, "The book of stones", "Click the cover to open the book; the arrows turn the pages, the line between them turns with or without the flip.", "Gamepad: stick moves the cursor, south button clicks.  Esc / Start: pause, save, load.");
         Stage.Sprite(scene, "Desk", Scenery.Panel(Color.FromHex(0x241a18), 80, 40, 10), new Vector3(-1.3f, 0.1f, 6f), new Vector2(4.2f, 2.9f), -40);
 

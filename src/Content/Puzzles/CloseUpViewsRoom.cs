@@ -37,6 +37,7 @@ public static class CloseUpViewsRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         var status = Room(scene, "The study",
             "Click the painting, the drawer, the box or the cat's gift. Click an item below to take it in hand.",
             "Back, Escape or a click beside a close-up closes it.");
@@ -66,14 +67,14 @@ public static class CloseUpViewsRoom
         f.Picture.Transform.LocalScale = new Vector3(PaintingViewScale, PaintingViewScale, 1f);
         Stage.Sprite(f.Picture, "Moon", Scenery.Moon, new Vector3(0.9f, 0.9f, 0), 0.9f, CloseUpViewKit.PictureOrder + 1).Alpha = 0f;
         Part(f.Picture, "Signature", "Signature", CloseUpArt.Plate(Palette.Ink, 150, 40, 6, PuzzleArt.Brass), s_signatureLocal, new Vector2(1.5f, 0.4f),
-            () => status.Text = "Signed in the corner: \"E. Ruk, for my daughter\".");
+            () => RoomLine.Show(status, "Signed in the corner: \"E. Ruk, for my daughter\"."));
         Label(f.Picture, "Ink", "E. Ruk", s_signatureLocal, 13f, PuzzleArt.BrassLit, CloseUpViewKit.PictureOrder + 9);
         f.Root.AddComponent(new Closeup_Standard
         {
             _backgroundAlphaInterpolator = f.Dark, _spriteAlphaInterpolator = f.Fade, _closeupInteraction = f.BackgroundClick,
             _deleteOnClose = false, _timeBeforeDeletion = 0.6f,
         });
-        Spot(room, "Painting", new Vector2(1.5f, 1.1f), () => { status.Text = ""; f.Root.SetActive(true); });
+        Spot(room, "Painting", new Vector2(1.5f, 1.1f), () => { RoomLine.Show(status, ""); f.Root.SetActive(true); });
     }
 
     static void Drawer(Scene scene)
@@ -135,10 +136,10 @@ public static class CloseUpViewsRoom
             _palontraboxOpenInteraction = openClick, _palontraBox = closed, _openPalontraBox = open, _palontraBoxContent = content,
             _HotspotsToDisable = parts, _handedRecord = record,
         });
-        box.onComplete.AddDesignerListener(() => status.Text = "Something clicks inside the box.");
-        box.onOpen.AddDesignerListener(() => status.Text = "The lid lifts: a tiny key and a glass eye.");
+        box.onComplete.AddDesignerListener(() => RoomLine.Show(status, "Something clicks inside the box."));
+        box.onOpen.AddDesignerListener(() => RoomLine.Show(status, "The lid lifts: a tiny key and a glass eye."));
         f.BackgroundClick.Interacted.AddDesignerListener(f.RequestClose);
-        UseOf(opener).Interacted.AddDesignerListener(() => { if (SceneObject.Exists(f.Root)) { status.Text = ""; f.Root.SetActive(true); } });
+        UseOf(opener).Interacted.AddDesignerListener(() => { if (SceneObject.Exists(f.Root)) { RoomLine.Show(status, ""); f.Root.SetActive(true); } });
     }
 
     static void CatGift(Scene scene, WorldText status, SceneObject solved)
@@ -185,7 +186,7 @@ public static class CloseUpViewsRoom
         var magic = Steps(scene, Examine_CatGiftOpenInv.MagicCatSceneName, () =>
         {
             GameRuntime.Current.Framework.Inventory.Remove(TinyKeyItem);
-            status.Text = "";
+            RoomLine.Show(status, "");
             solved.SetActive(true);
         });
         _ = magic;
@@ -196,15 +197,15 @@ public static class CloseUpViewsRoom
             OnOpenThought = Thought("It opens with a soft click.", status),
             OnTummyClickThought = Thought("A keyhole, in its tummy. Something small would fit.", status),
         });
-        view.OnHatchOpen.AddDesignerListener(() => status.Text = "Inside the hatch: a note, \"for Vael\".");
-        UseOf(opener).Interacted.AddDesignerListener(() => { status.Text = ""; f.Root.SetActive(true); });
+        view.OnHatchOpen.AddDesignerListener(() => RoomLine.Show(status, "Inside the hatch: a note, \"for Vael\"."));
+        UseOf(opener).Interacted.AddDesignerListener(() => { RoomLine.Show(status, ""); f.Root.SetActive(true); });
     }
 
     /// <summary>A list that puts a thought in the status line.</summary>
     static ActionListAsset Thought(string line, WorldText status)
     {
         var asset = new ActionListAsset("Thought") { actionListType = ActionListType.RunInBackground };
-        asset.onRun.AddDesignerListener(() => status.Text = line);
+        asset.onRun.AddDesignerListener(() => RoomLine.Show(status, line));
         return asset;
     }
 }

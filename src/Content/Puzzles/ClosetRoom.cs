@@ -38,6 +38,7 @@ public static class ClosetRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         CloseUpKit.Stage(scene, "Vael's closet", "Click a piece of clothing to push it aside or hang it back; one moves at a time.", "Click what it uncovers.  Esc / Start: pause, save, load.");
         var locals = LocalVariables.Of(scene)!;
         locals.DefineBool(CanCutId, VaelHomeRoom_Closet_ClothesSlider.CanCutVariable, true);

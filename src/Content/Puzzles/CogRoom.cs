@@ -34,6 +34,7 @@ public static class CogRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         CloseUpKit.Stage(scene, "Wake the great wheel", "Gamepad: stick moves the cursor, south button clicks.  Esc / Start: pause, save, load.");
         Stage.Sprite(scene, "Frame", Scenery.Panel(Palette.Silhouette, 60, 60, 14), BoardAt + new Vector3(0, 0, 5), new Vector2(5 * CellSize + 0.35f, 5 * CellSize + 0.35f), -20);
 

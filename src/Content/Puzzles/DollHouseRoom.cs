@@ -46,6 +46,7 @@ public static class DollHouseRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         CloseUpKit.Stage(scene, "The doll house", "Gamepad: hold the south button to carry.  Esc / Start: pause, save, load.");
         var locals = LocalVariables.Of(scene)!;
         locals.DefineBool(PaperCutId, PaperCutLocal);

@@ -26,6 +26,7 @@ public static class KeyBoxRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         var status = Room(scene, "Vael's room",
             "Drag a key onto the bed's chain: hold the mouse button, the finger or the gamepad's south button.",
             "A key that does not fit goes back to its hook.");
@@ -37,8 +38,8 @@ public static class KeyBoxRoom
         chain.Transform.Position = ChainAt;
         chain.AddComponent(new SpriteRenderer { Sprite = CloseUpArt.Chain, SortingOrder = 3 });
         chain.AddComponent(new BoxCollider2D { Size = new Vector2(1.0f, 1.9f), IsTrigger = true });
-        var unlocked = Steps(scene, "ChainOpens", () => { status.Text = ""; solved.SetActive(true); });
-        var wrong = Steps(scene, "KeyDoesNotFit", () => status.Text = "It does not turn. Not this one.");
+        var unlocked = Steps(scene, "ChainOpens", () => { RoomLine.Show(status, ""); solved.SetActive(true); });
+        var wrong = Steps(scene, "KeyDoesNotFit", () => RoomLine.Show(status, "It does not turn. Not this one."));
         chain.AddComponent(new VaelBedChain { _onUnlocked = unlocked, _GenericWrong = wrong });
 
         for (int i = 0; i < 3; i++)

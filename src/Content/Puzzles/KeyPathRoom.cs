@@ -26,6 +26,7 @@ public static class KeyPathRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         InputRig.Ensure();
         Stage.Camera(scene, Palette.Ink, 0.45f, 0.04f, 2.7f);
         Backdrop(scene);

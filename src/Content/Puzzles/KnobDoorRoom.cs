@@ -33,6 +33,7 @@ public static class KnobDoorRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         CloseUpKit.Stage(scene, "The door with five knobs",
             "Click a knob to turn it one notch (mouse, tap, or the gamepad's cursor and south button).",
             "Pink, red, blue, yellow, green: three notches each. A knob out of turn starts the door over.");

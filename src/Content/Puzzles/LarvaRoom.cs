@@ -4,6 +4,7 @@ using VaelRuk.Content.Art;
 using VaelRuk.Content.Input;
 using VaelRuk.Engine;
 using Direction = LarvaPuzzle.Connectable.Direction;
+using VaelRuk.Game;
 
 namespace VaelRuk.Content.Puzzles;
 
@@ -61,6 +62,7 @@ public static class LarvaRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         InputRig.Ensure();
         Stage.Camera(scene, Palette.Ink, 0.45f, 0.04f, 2.7f);
         Stage.Sprite(scene, "Backdrop", Scenery.Sky(Palette.Plum, Palette.Ink), new Vector3(0, 0, 20), new Vector2(10f, 5.6f), -100);

@@ -34,6 +34,7 @@ public static class LeverRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         InputRig.Ensure();
         Stage.Camera(scene, Palette.Ink, 0.45f, 0.04f, 2.7f);
         Stage.Sprite(scene, "Backdrop", Scenery.Sky(Palette.Plum, Palette.Ink), new Vector3(0, 0, 20), new Vector2(10f, 5.6f), -100);

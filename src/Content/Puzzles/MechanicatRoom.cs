@@ -34,6 +34,7 @@ public static class MechanicatRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         CloseUpKit.Stage(scene, "Light all four lamps",
             "Click a wire in the box, then a left and a right outlet. Click a plugged wire to pull it out.",
             "Each lamp shows the outlets it wants joined, in its colour.");

@@ -25,6 +25,7 @@ public static class MetronomeRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         CloseUpKit.Stage(scene, "Set the weight to the golden notch",
             "Click a switch to flip it (mouse, tap, or the gamepad's cursor and its south button).",
             "The weight glides to the height the three switches pick.");

@@ -48,6 +48,7 @@ public static class PhoneRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         // two things are found already when the game's data has not said otherwise
         var globals = GameRuntime.Current.Framework.Variables;
         GameVariables.Ensure(globals, GameVariables.FoundWorkingBulb, 1);
@@ -102,8 +103,8 @@ public static class PhoneRoom
             _backgroundAlphaInterpolator = f.Dark, _spriteAlphaInterpolator = f.Fade, _buttonSound = sound, _numbers = keys,
             _correctNumbers = new List<int>(Number),
         });
-        puzzle.OnPuzzleComplete.AddDesignerListener(() => { status.Text = ""; solved.SetActive(true); });
-        puzzle.OnPuzzleComplete_BeforeOrAfterPuzzleStart.AddDesignerListener(() => status.Text = "It rings and rings. Nobody answers now.");
+        puzzle.OnPuzzleComplete.AddDesignerListener(() => { RoomLine.Show(status, ""); solved.SetActive(true); });
+        puzzle.OnPuzzleComplete_BeforeOrAfterPuzzleStart.AddDesignerListener(() => RoomLine.Show(status, "It rings and rings. Nobody answers now."));
         f.BackgroundClick.Interacted.AddDesignerListener(puzzle.Close);
         return puzzle;
     }
@@ -141,7 +142,7 @@ public static class PhoneRoom
         Label(f.Picture, "Hint", "click a wheel to turn it", new Vector3(0, -0.95f, 0), 12f, Palette.Bone);
 
         Spot(room, "Medicine box", new Vector2(1.2f, 0.8f), () => f.Root.SetActive(true));
-        status.Text = "";
+        RoomLine.Show(status, "");
     }
 
     static SceneObject PillsPickup(Scene scene, SceneObject opener)

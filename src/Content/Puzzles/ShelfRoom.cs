@@ -26,6 +26,7 @@ public static class ShelfRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         CloseUpKit.Stage(scene, "The library shelf",
             "Drag a book into a niche: hold the mouse button, the finger or the gamepad's south button.",
             "The note says: three, one, four, five, two.");

@@ -5,6 +5,7 @@ using VaelRuk.Content.Art;
 using VaelRuk.Engine;
 using static VaelRuk.Content.Art.ShapePainter;
 using Letter = SpecklesPuzzle.LetterPlate.Letter;
+using VaelRuk.Game;
 
 namespace VaelRuk.Content.Puzzles;
 
@@ -40,6 +41,7 @@ public static class SpecklesRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         CloseUpKit.Stage(scene, "Spell the word of the torn note through the opening",
             "Drag a ring round its centre: mouse, finger, or the gamepad's cursor holding its south button.",
             "Outer ring first. A ring let go between two letters enters nothing.");

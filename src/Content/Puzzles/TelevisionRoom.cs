@@ -34,6 +34,7 @@ public static class TelevisionRoom
 
     public static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         var status = Room(scene, "The sitting room",
             "Click the television's switch to change the channel; click the alarm panel to open its keypad.",
             "Back, Escape or a click beside the keypad closes it.");
@@ -114,12 +115,12 @@ public static class TelevisionRoom
         var keyTone = Sound(f.Root, Synth.Tone("AlarmKey", 1200f, 0.05f, Waveform.Sine, 0.2f));
         var right = Steps(scene, "PasscodeRight", () =>
         {
-            status.Text = "";
+            RoomLine.Show(status, "");
             off.Object.SetActive(true);
             solved.SetActive(true);
             view.RequestClose();
         });
-        var wrong = Steps(scene, "PasscodeWrong", () => { beep.Play(); status.Text = "The panel beeps: wrong code."; });
+        var wrong = Steps(scene, "PasscodeWrong", () => { beep.Play(); RoomLine.Show(status, "The panel beeps: wrong code."); });
         var panel = f.Root.AddComponent(new AlarmPanel { passcode = Passcode, onCorrectPasscode = right, onWrongPasscode = wrong, alarmText = armed, digitStars = stars });
         for (int d = 0; d <= 9; d++)
         {
@@ -127,11 +128,11 @@ public static class TelevisionRoom
             var key = Part(f.Picture, "Key" + d, "Key " + d, CloseUpArt.Plate(Palette.Mist, 62, 62, 10), KeyAt(d) - KeypadAt, new Vector2(0.6f, 0.6f), () =>
             {
                 keyTone.Play();
-                status.Text = "";
+                RoomLine.Show(status, "");
                 panel.enterDigit(digit);
             });
             Label(key.Object.Parent!.Parent!, "Digit", d.ToString(System.Globalization.CultureInfo.InvariantCulture), Vector3.Zero, 18f, Palette.Ink, CloseUpViewKit.PictureOrder + 9);
         }
-        Spot(box, "Alarm panel", new Vector2(1.1f, 1.4f), () => { status.Text = ""; f.Root.SetActive(true); });
+        Spot(box, "Alarm panel", new Vector2(1.1f, 1.4f), () => { RoomLine.Show(status, ""); f.Root.SetActive(true); });
     }
 }

@@ -29,6 +29,7 @@ public static class BirdYard
 
     static void Yard(Scene scene, int villagers, int crows, float chance)
     {
+        LocaliseRoom.AddTo(scene);
         var room = Begin(scene, new Vector3(-6.5f, -3.6f, 0), Floor, Hints);
         Stage.Night(scene, new Vector2(5.6f, 3.4f), seed: 6);
         Stage.Sprite(scene, "Yard", WorldArt.Ground(3), new Vector3(0, -1.1f, 8), new Vector2(18.4f, 0.24f), -70, Color.FromHex(0x6a5a58));

@@ -111,6 +111,7 @@ public static class CatRooms
 
     internal static void BuildLanding(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         var room = Begin(scene, new Vector3(-2.8f, -2.8f, 0), s_floor, Hints);
         Stage.Sprite(scene, "Wall", AdventureDemoArt.Wall, new Vector3(0, AdventureDemoArt.WallBase, 6), 1f, -20, Color.FromHex(0xb0a0c0));
         Stage.Sprite(scene, "Floor", AdventureDemoArt.Floor, new Vector3(0, AdventureDemoArt.WallBase, 5), 1f, -19);
@@ -126,6 +127,7 @@ public static class CatRooms
 
     internal static void BuildAttic(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         var room = Begin(scene, new Vector3(0.5f, -2.8f, 0), s_floor, Hints);
         Stage.Sprite(scene, "Wall", BootRoomArt.StoneWall, new Vector3(0, AdventureDemoArt.WallBase, 6), 1f, -20, Color.FromHex(0xa09aa8));
         Stage.Sprite(scene, "Floor", BootRoomArt.Flagstones, new Vector3(0, AdventureDemoArt.WallBase, 5), 1f, -19);

@@ -26,6 +26,7 @@ public static class RedrumWard
 
     internal static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         ChapterAudioRig.Ensure(1);
         HideMeter(1);
         var room = Begin(scene, new Vector3(-2.5f, -2.6f, 0), s_floor, Hints);

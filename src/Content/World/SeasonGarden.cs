@@ -29,6 +29,7 @@ public static class SeasonGarden
 
     internal static void Build(Scene scene)
     {
+        LocaliseRoom.AddTo(scene);
         var room = Begin(scene, new Vector3(-3f, -2.8f, 0), s_floor, Hints);
         Stage.Night(scene, new Vector2(-5.5f, 3.3f), seed: 9);
         Footprints(room);

@@ -60,6 +60,10 @@ public sealed class GameCommandLine
 
     /// <summary>Reads the arguments. Help goes to <paramref name="output"/>; a bad argument prints one line to <paramref name="error"/>.</summary>
     public static CommandLineOutcome Parse(string[] args, TextWriter output, TextWriter error)
+        // a player's launch has nothing to read: the defaults, without making (and compiling) the parser
+        => args.Length == 0 ? new CommandLineOutcome(new LaunchOptions(), ExitCodes.Ok) : ParseWithParser(args, output, error);
+
+    internal static CommandLineOutcome ParseWithParser(string[] args, TextWriter output, TextWriter error)
     {
         var definition = new GameCommandLine();
         // no "@file" response files: an argument starting with @ is taken as it stands

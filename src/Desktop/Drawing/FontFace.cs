@@ -8,10 +8,16 @@ namespace VaelRuk.Desktop.Drawing;
 /// A TrueType face rasterised at a few pixel sizes, so text is drawn from the nearest atlas at or above
 /// the size asked for and stays crisp. Advances are measured once per character at size 1, which is what
 /// the layout reads; drawing places each glyph where the layout put it.
+/// Finding the file and rasterising the glyphs need no window, so they may run ahead on other threads
+/// (<see cref="PrepareAhead"/>) while the window opens; only the atlas textures are made on the window's thread.
 /// </summary>
-public sealed class FontFace : IDisposable
+public sealed unsafe class FontFace : IDisposable
 {
-    static readonly int[] AtlasSizes = { 18, 32, 56, 96 };
+    public const string Serif = "serif", SerifItalic = "serif:italic";
+    static readonly int[] AtlasSizes = VaelRuk.Engine.TextureBatcher.GlyphAtlasSizes;
+    // what raylib's own font loading leaves between glyphs in an atlas
+    const int GlyphPadding = 4;
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Task<Rasterised>> s_ahead = new(StringComparer.Ordinal);
     // the glyph set: printable ASCII, Latin-1 and the punctuation texts use
     static readonly int[] Codepoints = BuildCodepoints();
 
@@ -42,25 +48,109 @@ public sealed class FontFace : IDisposable
     /// </summary>
     public static FontFace Load(string pattern, Action<string> warn)
     {
-        var file = FindWithFontconfig(pattern);
-        if (file != null)
+        var r = s_ahead.TryRemove(pattern, out var ahead) ? ahead.GetAwaiter().GetResult() : Rasterise(FindWithFontconfig(pattern));
+        if (r.File != null)
         {
-            var atlases = new Font[AtlasSizes.Length];
-            bool ok = true;
-            for (int i = 0; i < AtlasSizes.Length && ok; i++)
-            {
-                atlases[i] = Raylib.LoadFontEx(file, AtlasSizes[i], Codepoints, Codepoints.Length);
-                // a font that fails to load measures 0, which would break every layout
-                ok = Raylib.IsFontValid(atlases[i]) && atlases[i].BaseSize > 0 && atlases[i].GlyphCount > 0;
-                if (ok) Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Bilinear);
-            }
-            if (ok) return new FontFace(pattern, file, atlases, true, 1.2f);
-            for (int i = 0; i < atlases.Length; i++) if (Raylib.IsFontValid(atlases[i])) Raylib.UnloadFont(atlases[i]);
-            warn("The font " + file + " could not be loaded; text uses the built-in font.");
+            var atlases = r.Upload();
+            // a font that fails to load measures 0, which would break every layout
+            if (atlases != null) return new FontFace(pattern, r.File, atlases, true, 1.2f);
+            warn("The font " + r.File + " could not be loaded; text uses the built-in font.");
         }
         else warn("No " + pattern + " font found through fontconfig (fc-match); text uses the built-in font.");
         var builtIn = Raylib.GetFontDefault();
         return new FontFace(pattern, null, new[] { builtIn }, false, 1.25f);
+    }
+
+    /// <summary>Finds and rasterises the patterns' faces on other threads; <see cref="Load"/> takes them.</summary>
+    public static void PrepareAhead(params string[] patterns)
+    {
+        foreach (var pattern in patterns) s_ahead.GetOrAdd(pattern, static p => Task.Run(() => Rasterise(FindWithFontconfig(p))));
+    }
+
+    /// <summary>One face's glyphs and atlas pictures in memory, made on any thread, as raylib's font loading makes them.</summary>
+    sealed class Rasterised
+    {
+        public readonly string? File;
+        readonly GlyphInfo*[] _glyphs = new GlyphInfo*[AtlasSizes.Length];
+        readonly Rectangle*[] _recs = new Rectangle*[AtlasSizes.Length];
+        readonly Image[] _pictures = new Image[AtlasSizes.Length];
+        bool _ok;
+
+        public Rasterised(string? file) { File = file; }
+
+        public void Make()
+        {
+            byte[] data;
+            try { data = System.IO.File.ReadAllBytes(File!); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return; }
+            if (data.Length == 0) return;
+            // one thread a face: the window opening beside it has the main thread, and small machines few cores
+            for (int i = 0; i < AtlasSizes.Length; i++) MakeSize(data, i);
+            _ok = true;
+            for (int i = 0; i < AtlasSizes.Length; i++) _ok &= _glyphs[i] != null && _recs[i] != null;
+        }
+
+        void MakeSize(byte[] data, int i)
+        {
+            int size = AtlasSizes[i], count = Codepoints.Length;
+            fixed (byte* bytes = data)
+            fixed (int* codepoints = Codepoints)
+            {
+                var glyphs = Raylib.LoadFontData(bytes, data.Length, size, codepoints, count, FontType.Default);
+                if (glyphs == null) return;
+                Rectangle* recs = null;
+                var picture = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, GlyphPadding, 0);
+                // each glyph's own picture taken from the atlas (with alpha), as raylib's loader leaves it
+                for (int g = 0; g < count; g++)
+                {
+                    Raylib.UnloadImage(glyphs[g].Image);
+                    glyphs[g].Image = Raylib.ImageFromImage(picture, recs[g]);
+                }
+                _glyphs[i] = glyphs;
+                _recs[i] = recs;
+                _pictures[i] = picture;
+            }
+        }
+
+        /// <summary>The atlases with their textures made (the window's thread); null, with everything freed, if a size failed.</summary>
+        public Font[]? Upload()
+        {
+            var atlases = new Font[AtlasSizes.Length];
+            bool ok = _ok;
+            for (int i = 0; i < AtlasSizes.Length; i++)
+            {
+                if (ok)
+                {
+                    atlases[i] = new Font
+                    {
+                        BaseSize = AtlasSizes[i],
+                        GlyphCount = Codepoints.Length,
+                        GlyphPadding = GlyphPadding,
+                        Glyphs = _glyphs[i],
+                        Recs = _recs[i],
+                        Texture = Raylib.LoadTextureFromImage(_pictures[i]),
+                    };
+                    ok = Raylib.IsFontValid(atlases[i]);
+                    if (ok) Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Bilinear);
+                }
+                if (_pictures[i].Data != null) Raylib.UnloadImage(_pictures[i]);
+            }
+            if (ok) return atlases;
+            for (int i = 0; i < AtlasSizes.Length; i++)
+            {
+                if (atlases[i].Texture.Id != 0) Raylib.UnloadTexture(atlases[i].Texture);
+                if (_glyphs[i] != null) Raylib.UnloadFontData(_glyphs[i], Codepoints.Length);
+                if (_recs[i] != null) Raylib.MemFree(_recs[i]);
+            }
+            return null;
+        }
+    }
+
+    static Rasterised Rasterise(string? file)
+    {
+        var r = new Rasterised(file);
+        if (file != null) r.Make();
+        return r;
     }
 
     static string? FindWithFontconfig(string pattern)
@@ -142,7 +232,10 @@ public sealed class FontFace : IDisposable
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2022, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B6, 0x25C0 });
+        // the French ligatures and the Cyrillic alphabet, for the game's French and Russian texts
+        list.AddRange(new[] { 0x0152, 0x0153 });
+        for (int c = 0x0400; c < 0x0460; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2026, 0x20AC, 0x2022, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B6, 0x25C0 });
         return list.ToArray();
     }
 

@@ -24,6 +24,7 @@ public sealed partial class FrameRenderer : IDisposable
     readonly DrawGatherer _gatherer = new();
     readonly TextureCache _textures = new();
     readonly PostEffectShaders _effects = new();
+    readonly RoomEffectOverlay _overlay = new();
     readonly FontFace _font;
     readonly FontFace _italic;
     FrameDrawList? _list;
@@ -36,8 +37,8 @@ public sealed partial class FrameRenderer : IDisposable
     public FrameRenderer(GameWindow window)
     {
         _window = window;
-        _font = FontFace.Load("serif", Log.Warning);
-        _italic = _font.IsBuiltIn ? _font : FontFace.Load("serif:italic", Log.Warning);
+        _font = FontFace.Load(FontFace.Serif, Log.Warning);
+        _italic = _font.IsBuiltIn ? _font : FontFace.Load(FontFace.SerifItalic, Log.Warning);
         // the layout measures with the face that draws
         Fonts.Default = new FontMetricsOf(_font);
         _effects.LoadAll();
@@ -91,7 +92,7 @@ public sealed partial class FrameRenderer : IDisposable
     // ---- world ----
 
     /// <summary>Passes that would give back the picture unchanged are left out, and with them the extra pictures.</summary>
-    static ReadOnlySpan<Material> EffectsOf(FrameDrawList list, in CameraDraw cam)
+    public static ReadOnlySpan<Material> EffectsOf(FrameDrawList list, in CameraDraw cam)
     {
         var effects = list.PostProcessOf(cam);
         while (effects.Length > 0 && PostEffectShaders.LeavesPictureAlone(effects[^1])) effects = effects[..^1];
@@ -102,14 +103,20 @@ public sealed partial class FrameRenderer : IDisposable
     static bool ClearsWholePicture(FrameDrawList list, in CameraDraw cam, int w, int h)
     {
         var r = cam.PixelRect;
-        return cam.ClearBackground && cam.Background.A >= 1f && EffectsOf(list, cam).Length == 0
+        return cam.ClearBackground && cam.Background.A >= 1f && !NeedsOwnPicture(EffectsOf(list, cam))
             && r.X <= 0f && r.Y <= 0f && r.X + r.Width >= w && r.Y + r.Height >= h;
     }
+
+    /// <summary>
+    /// True when the camera's passes need its picture drawn apart and run through their programs; effects the
+    /// overlays can give are drawn over the camera's items in the final picture instead.
+    /// </summary>
+    public static bool NeedsOwnPicture(ReadOnlySpan<Material> effects) => effects.Length > 0 && !RoomEffectOverlay.CanDrawAll(effects);
 
     void DrawCamera(FrameDrawList list, in CameraDraw cam, int w, int h, bool backgroundDone)
     {
         var effects = EffectsOf(list, cam);
-        bool withEffects = effects.Length > 0;
+        bool withEffects = NeedsOwnPicture(effects);
         if (withEffects)
         {
             Fit(ref _cameraPicture, w, h);
@@ -131,6 +138,9 @@ public sealed partial class FrameRenderer : IDisposable
                 case DrawKind.Text: DrawGlyphs(list.GlyphsOf(list.Texts[item.Index])); break;
             }
         }
+        if (!withEffects)
+            foreach (var m in effects)
+                if (!PostEffectShaders.LeavesPictureAlone(m)) _overlay.Draw(m, w, h, _time, _textures);
         Raylib.EndScissorMode();
         EndPicture();
         if (withEffects) ApplyEffects(effects, w, h);
@@ -333,8 +343,6 @@ public sealed partial class FrameRenderer : IDisposable
 
     // ---- helpers ----
 
-    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-
     /// <summary>
     /// Draws into an offscreen picture with "over" blending for alpha too: the standard mode would multiply
     /// the picture's own alpha down wherever something see-through is drawn, leaving holes in it.
@@ -342,8 +350,7 @@ public sealed partial class FrameRenderer : IDisposable
     static void BeginPicture(RenderTexture2D target)
     {
         Raylib.BeginTextureMode(target);
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        RoomEffectOverlay.Use(OverlayBlend.Over);
     }
 
     static void EndPicture()
@@ -364,7 +371,7 @@ public sealed partial class FrameRenderer : IDisposable
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
-    static unsafe Texture2D MakeSoftDot()
+    static Texture2D MakeSoftDot()
     {
         const int Size = 32;
         var pixels = new RayColor[Size * Size];
@@ -375,13 +382,7 @@ public sealed partial class FrameRenderer : IDisposable
                 float k = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
                 pixels[y * Size + x] = new RayColor((byte)255, (byte)255, (byte)255, (byte)(255 * k * k));
             }
-        fixed (RayColor* p = pixels)
-        {
-            var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var t = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
-            return t;
-        }
+        return RoomEffectOverlay.Upload(pixels, Size, TextureFilter.Bilinear);
     }
 
     static RayColor ToRay(EngineColor c)
@@ -396,6 +397,7 @@ public sealed partial class FrameRenderer : IDisposable
             if (t.Id != 0) Raylib.UnloadRenderTexture(t);
         if (_softDot.Id != 0) Raylib.UnloadTexture(_softDot);
         _effects.Dispose();
+        _overlay.Dispose();
         _textures.Dispose();
         if (_italic != _font) _italic.Dispose();
         _font.Dispose();

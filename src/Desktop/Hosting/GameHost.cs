@@ -52,17 +52,22 @@ public sealed class GameHost : IScriptHost
         var parsed = GameCommandLine.Parse(args, stdout, stderr);
         if (!parsed.ShouldRun) return parsed.ExitCode;
         var o = parsed.Options!;
+        StartUpTrace.Mark("command line");
 
-        var registry = SceneCatalog.CreateRegistry();
+        // the game's own first scene is in the table by definition, so a launch that needs nothing else of the
+        // table before its window has the table made beside the window (below)
+        bool tableLater = o.Scene == null && !o.ListScenes && o.Soak == null && o.ScriptFile == null;
+        var registry = tableLater ? null : SceneCatalog.CreateRegistry();
         if (o.ListScenes)
         {
-            foreach (var s in registry.All) stdout.WriteLine(s.BuildIndex + " " + s.Name);
+            foreach (var s in registry!.All) stdout.WriteLine(s.BuildIndex + " " + s.Name);
             return ExitCodes.Ok;
         }
+        StartUpTrace.Mark("scene table");
 
         string first = o.Scene ?? SceneCatalog.FirstScene;
         bool allScenes = o.Soak != null && first == SoakRun.AllScenes;
-        if (!allScenes && registry.Get(first) == null) return Bad(stderr, "there is no scene named '" + first + "' (--list-scenes shows them)");
+        if (registry != null && !allScenes && registry.Get(first) == null) return Bad(stderr, "there is no scene named '" + first + "' (--list-scenes shows them)");
 
         UserDirectories? directories = null;
         if (o.DataDirectory != null)
@@ -89,13 +94,14 @@ public sealed class GameHost : IScriptHost
             return ExitCodes.Failure;
         }
         if (lockWarning != null) stderr.WriteLine("vaelruk: warning: " + lockWarning);
+        StartUpTrace.Mark("data directory and lock");
 
-        if (o.Soak != null) return new SoakRun(registry, directories!, stdout, stderr).Run(o, out _, removeDataWhenClean: o.DataDirectory == null);
+        if (o.Soak != null) return new SoakRun(registry!, directories!, stdout, stderr).Run(o, out _, removeDataWhenClean: o.DataDirectory == null);
 
         var script = Script.Empty;
         if (o.ScriptFile != null)
         {
-            if (!ScriptParser.TryParseFile(o.ScriptFile, ScriptVocabularies.For(registry), out script, out var problem))
+            if (!ScriptParser.TryParseFile(o.ScriptFile, ScriptVocabularies.For(registry!), out script, out var problem))
                 return Bad(stderr, problem!);
             if (o.Frames is { } n && script.LastFrame >= n)
                 stderr.WriteLine("vaelruk: warning: the script has events up to frame " + script.LastFrame + ", but the run stops after frame " + (n - 1));
@@ -109,10 +115,45 @@ public sealed class GameHost : IScriptHost
                 : " Use --headless --frames N to run without a window."));
             return ExitCodes.Failure;
         }
+        StartUpTrace.Mark("display check");
 
-        var run = NewRun(o.Seed ?? new RuntimeOptions().Seed, directories, registry, new ILogSink[] { new StderrLogSink(stderr) }, o.Console);
-        var host = new GameHost(o, stdout, stderr, run, script, first);
-        return host.Run(wantsWindow);
+        int seed = o.Seed ?? new RuntimeOptions().Seed;
+        var sinks = new ILogSink[] { new StderrLogSink(stderr) };
+        GameRuntime MakeRun() => NewRun(seed, directories, registry ?? SceneCatalog.CreateRegistry(), sinks, o.Console);
+        if (!wantsWindow) return new GameHost(o, stdout, stderr, MakeRun(), script, first).Run(null);
+        return LaunchInWindow(o, stdout, stderr, script, first, MakeRun);
+    }
+
+    /// <summary>
+    /// The run is made (with the scene table when it was not needed yet), and the fonts found and rasterised, on
+    /// other cores while this thread opens the window: none needs another before the first frame, and the window
+    /// is most of a launch's wait.
+    /// </summary>
+    static int LaunchInWindow(LaunchOptions o, TextWriter stdout, TextWriter stderr, Script script, string first, Func<GameRuntime> makeRun)
+    {
+        FontFace.PrepareAhead(FontFace.Serif, FontFace.SerifItalic);
+        var making = Task.Run(makeRun);
+        GameWindow window;
+        try
+        {
+            window = GameWindow.Open(hidden: o.Headless, o.Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed);
+        }
+        catch (Exception ex)
+        {
+            making.GetAwaiter().GetResult().Dispose();
+            stderr.WriteLine("vaelruk: an exception escaped: " + ex);
+            return ExitCodes.Failure;
+        }
+        StartUpTrace.Mark("window");
+        GameRuntime run;
+        try { run = making.GetAwaiter().GetResult(); }
+        catch (Exception)
+        {
+            window.Dispose();
+            throw;
+        }
+        StartUpTrace.Mark("run and layers (made beside the window)");
+        return new GameHost(o, stdout, stderr, run, script, first).Run(window);
     }
 
     /// <summary>A run of the game as the host makes it: the build list, the boot content and the state the host reports.</summary>
@@ -170,29 +211,30 @@ public sealed class GameHost : IScriptHost
 
     bool FixedStep => _options.Headless || _options.Frames != null || _script != null;
 
-    int Run(bool wantsWindow)
+    /// <summary>Runs the game in the window opened for it (owned from here on), or with none.</summary>
+    int Run(GameWindow? window)
     {
         int code = ExitCodes.Ok;
+        _window = window;
         try
         {
-            if (wantsWindow)
+            if (_window != null)
             {
-                _window = GameWindow.Open(hidden: _options.Headless,
-                    _options.Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed);
                 _renderer = new FrameRenderer(_window);
+                StartUpTrace.Mark("renderer (fonts, shaders)");
                 // a save keeps a small picture of the world as last drawn
                 SavePictures.For(_run).Capture = _renderer.CaptureWorld;
-                if (!_window.Hidden) _audio = AudioOutput.Open();
-                // the shared art is painted while the player is at the menus, so rooms open at once
-                if (!_window.Hidden) Content.Art.ArtWarmUp.Start();
                 _screen = new ScreenSync(_window);
                 if (!_window.Hidden)
                     _screen.ApplyStored(_run.Preferences, _options.Fullscreen ? WindowMode.Fullscreen : _options.Windowed ? WindowMode.Windowed : null);
+                StartUpTrace.Mark("stored window settings");
             }
             InstallInput();
+            StartUpTrace.Mark("input");
             _run.Render = Gather;
             if (_window == null) Display.SetSize(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
             _run.Start(_firstScene);
+            StartUpTrace.Mark("first scene loaded");
             Loop();
             if (_options.Screenshot != null) TakeScreenshotNow(_options.Screenshot);
             if (_options.DumpState) PrintState();
@@ -232,11 +274,13 @@ public sealed class GameHost : IScriptHost
             var (w, h) = ScreenSize;
             Display.SetSize(w, h);
             _run.Tick(dt);
+            if (_frame == 0) StartUpTrace.Mark("first tick");
             if (_pictureWanted) _renderer!.Draw();
+            if (_frame == 0) StartUpTrace.Mark("first draw");
             if (_window != null && !_window.Hidden)
             {
                 _window.Present(_renderer!.Picture);
-                if (_frame == 0) Log.Info("The window shows the first frame (" + _window.Width + "x" + _window.Height + ").");
+                if (_frame == 0) AfterFirstFrame();
             }
             _audio?.Update(_run);
             _screen?.AfterFrame();
@@ -244,6 +288,19 @@ public sealed class GameHost : IScriptHost
             FlushScreenshots();
             if (_run.QuitRequested) { _frame++; break; }
         }
+    }
+
+    /// <summary>
+    /// What the first frame does not need waits until it is on the screen: the sound device (this frame's
+    /// sounds start with the update below) and the shared art, painted behind the menus so rooms open at once.
+    /// </summary>
+    void AfterFirstFrame()
+    {
+        StartUpTrace.Mark("first present");
+        Log.Info("The window shows the first frame (" + _window!.Width + "x" + _window.Height + ").");
+        StartUpTrace.FirstFrameShown(_err);
+        _audio = AudioOutput.Open();
+        Content.Art.ArtWarmUp.Start();
     }
 
     /// <summary>A hidden window draws only the frames someone will look at.</summary>

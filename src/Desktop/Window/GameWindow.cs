@@ -108,9 +108,7 @@ public sealed class GameWindow : IWindowControls, IDisposable
     {
         Raylib.BeginDrawing();
         // no clear: the picture is opaque and covers the whole window
-        var src = new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height);
-        var dst = new Rectangle(0, 0, Width, Height);
-        Raylib.DrawTexturePro(picture.Texture, src, dst, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Drawing.PictureCopy.ToWindow(picture, Width, Height);
         Raylib.EndDrawing();
     }
 

@@ -6,8 +6,9 @@ namespace VaelRuk.Engine;
 /// <summary>
 /// Builds the frame's draw list for the host: cameras by depth, each with its visible world items
 /// (sprites, lines, particles, world texts) sorted by sorting layer, order in layer, distance (farther
-/// first) and creation; the cameras' full-screen effects; then the canvases. One gatherer is kept and
-/// reused by the host, so steady frames allocate nothing.
+/// first) and creation; the cameras' full-screen effects; then the canvases. Draws that share a texture are
+/// then brought together where they overlap nothing in between (<see cref="TextureBatcher"/>). One gatherer
+/// is kept and reused by the host, so steady frames allocate nothing.
 /// </summary>
 public sealed class DrawGatherer
 {
@@ -32,10 +33,14 @@ public sealed class DrawGatherer
     static readonly Comparison<SortKey> s_compare = Compare;
     readonly FrameDrawList _list = new();
     readonly RenderImagePass _pass = new();
+    readonly TextureBatcher _batcher = new();
     SortKey[] _keys = new SortKey[256];
     Camera[] _cameras = new Camera[4];
 
     public FrameDrawList List => _list;
+
+    /// <summary>Whether draws that share a texture are brought together where that cannot change the picture (on by default).</summary>
+    public bool GroupByTexture { get; set; } = true;
 
     /// <summary>Gathers the frame for a window of this size (which becomes the display size).</summary>
     public FrameDrawList Gather(int width, int height)
@@ -104,8 +109,10 @@ public sealed class DrawGatherer
             _keys[keys++] = new SortKey { Layer = r.SortingLayerIndex, Order = r.SortingOrder, Depth = depth, Sequence = r.Sequence, Item = item };
         }
         _keys.AsSpan(0, keys).Sort(s_compare);
+        int firstItem = list.ItemCount;
         for (int i = 0; i < keys; i++) FrameDrawList.Next(ref list.ItemBuffer, ref list.ItemCount) = _keys[i].Item;
         list.CameraBuffer[list.CameraCount - 1].ItemCount = keys;
+        if (GroupByTexture) _batcher.Group(list, list.ItemBuffer.AsSpan(firstItem, keys));
 
         if (cam.PostProcessMaterial != null) list.AddPostProcess(cam.PostProcessMaterial);
         _pass.List = list;
@@ -354,6 +361,8 @@ public sealed class DrawGatherer
             d.Clipped = e.Clipped;
             d.Clip = e.Clipped ? ToWindow(e.Clip, screen) : default;
         }
+        if (!GroupByTexture) return;
+        foreach (ref readonly var canvas in list.Canvases) _batcher.Group(list, list.UIBuffer.AsSpan(canvas.FirstItem, canvas.ItemCount));
     }
 
     static Rect ToWindow(Rect screenRect, Vector2 screen) => new(screenRect.X, screen.Y - screenRect.YMax, screenRect.Width, screenRect.Height);

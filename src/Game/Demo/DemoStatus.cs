@@ -92,7 +92,7 @@ public sealed class DemoStatus : Component
     public void Show(string text)
     {
         if (label == null) return;
-        label.Text = text;
+        RoomLine.Show(label, text);
         _shownAt = Time.UnscaledNow;
     }
 

@@ -13,6 +13,9 @@ public sealed class EffectsDemoDriver : Component
 {
     /// <summary>The chapter seasons the S key walks through.</summary>
     public static readonly string[] SeasonNames = { "frost", "autumn", "spring", "dusk" };
+    public const string State = "vignette {0}  ·  grade {1}  ·  grain {2}  ·  overlay {3}  ·  season: {4}  ·  all effects on";
+    public const string StateAfterFlash = "vignette {0}  ·  grade {1}  ·  grain {2}  ·  overlay {3}  ·  season: {4} (after the flash)  ·  all effects on";
+    public const string StateOff = "all effects off (P turns them back on)";
 
     public const float VignetteOn = 0.55f, DesaturateOn = 0.85f, FadeOn = 0.15f, GrainOn = 0.09f, OverlayOn = 0.45f;
 
@@ -161,11 +164,10 @@ public sealed class EffectsDemoDriver : Component
     {
         _stateDirty = false;
         if (StateLabel == null) return;
-        StateLabel.Text = _effectsOn
-            ? "vignette " + OnOff(IsOn(_vignette)) + "  ·  grade " + OnOff(IsOn(_desaturate)) + "  ·  grain " + OnOff(IsOn(_grain))
-              + "  ·  overlay " + OnOff(_overlayOn) + "  ·  season: " + SeasonNames[_season]
-              + (_shownSeason != _season ? " (after the flash)" : "") + "  ·  all effects on"
-            : "all effects off (P turns them back on)";
+        // the band's words follow the language; the values put in are words of the tables too
+        if (!_effectsOn) { RoomLine.Show(StateLabel, StateOff); return; }
+        RoomLine.Show(StateLabel, _shownSeason != _season ? StateAfterFlash : State,
+            OnOff(IsOn(_vignette)), OnOff(IsOn(_desaturate)), OnOff(IsOn(_grain)), OnOff(_overlayOn), SeasonNames[_season]);
     }
 
     static string OnOff(bool on) => on ? "on" : "off";

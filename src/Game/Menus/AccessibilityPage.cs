@@ -21,6 +21,7 @@ public sealed class AccessibilityPage : OptionsPage
     float _shown;
     int _shownCount = -1;
     float _sampleScale = -1f;
+    int _language = -1;
 
     static readonly string[] s_offOn = { "Off", "On" };
     public static IReadOnlyList<string> OffOn => s_offOn;
@@ -58,11 +59,15 @@ public sealed class AccessibilityPage : OptionsPage
             _sampleScale = scale;
             sample.FontSize = sampleBaseSize * scale;
         }
+        // the sample speaks the current language; a change of language types it in again
+        int language = UiText.CurrentLanguage;
+        if (language != _language) { _language = language; RestartSample(); }
+        string line = UiText.Get(SampleLine, language);
         float stroke = AccessibilitySettings.StrokeDelay(SampleStroke);
-        _shown = stroke <= 0f ? SampleLine.Length : _shown + Time.UnscaledDeltaTime / stroke;
-        int count = Math.Min(SampleLine.Length, (int)_shown);
+        _shown = stroke <= 0f ? line.Length : _shown + Time.UnscaledDeltaTime / stroke;
+        int count = Math.Min(line.Length, (int)_shown);
         if (count == _shownCount) return;
         _shownCount = count;
-        sample.Text = SampleLine[..count];
+        sample.Text = count == line.Length ? line : line[..count];
     }
 }

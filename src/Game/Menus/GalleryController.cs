@@ -1,4 +1,5 @@
 using System.Numerics;
+using VaelRuk.Adventure;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 using VaelRuk.InputMapping;
@@ -7,7 +8,8 @@ namespace VaelRuk.Game;
 
 /// <summary>
 /// The Gallery's list: a window of rows over the entries that scrolls with the selection and the wheel,
-/// a marker on the selected row, and opening the chosen scene.
+/// a marker on the selected row, and opening the chosen scene. The descriptions are shown in the current
+/// language and follow a change at once; scene names and folders are names and stay as they are.
 /// </summary>
 public sealed class GalleryController : Component
 {
@@ -25,6 +27,21 @@ public sealed class GalleryController : Component
 
     /// <summary>The index of the first entry shown.</summary>
     public int FirstShown => _first;
+
+    AdventureSystem? _system;
+    Action<int>? _onLanguage;
+
+    protected override void OnEnable()
+    {
+        _system = Runtime.Framework;
+        _onLanguage ??= _ => Bind();
+        _system.Events.LanguageChanged += _onLanguage;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_system != null && _onLanguage != null) _system.Events.LanguageChanged -= _onLanguage;
+    }
 
     protected override void OnStart()
     {
@@ -70,7 +87,7 @@ public sealed class GalleryController : Component
         {
             var e = Entries[_first + i];
             Rows[i].Name.Text = e.Name;
-            Rows[i].Description.Text = e.Description;
+            Rows[i].Description.Text = UiText.Get(e.Description);
             Rows[i].Folder.Text = e.Folder;
         }
         if (ScrollTrack != null && ScrollThumb != null && Entries.Count > Rows.Length)

@@ -27,6 +27,8 @@ public sealed class RemapPage : OptionsPage
     public float ListenSeconds = 6f;
     public RemapCell[] Cells = Array.Empty<RemapCell>();
     public TextLabel? Status;
+    /// <summary>The status line's hint: what to press for the device in use, or the last change's message.</summary>
+    public InputHintLine? StatusLine;
     /// <summary>The swap question's two answers (mouse and touch; keys answer with confirm and back).</summary>
     public Button? SwapButton, KeepButton;
     public SceneObject? Question;
@@ -38,17 +40,14 @@ public sealed class RemapPage : OptionsPage
     float _left;
     int _pendingElement = -1;
     RemapRow? _taken;
-    int _shownVersion = -1;
-
-    public const string IdleHint = "Enter  change      Esc  back";
+    int _shownVersion = -1, _shownLanguage = -1;
 
     // the status line's texts: interface texts of the tables, "{0}" and "{1}" filled in
     public const string OnTheStick = "\"{0}\" stays on the stick.", PlugInPad = "Plug in a gamepad to change its buttons.",
         PressKey = "Press a key for \"{0}\"   (right click or wait to cancel)", PressButton = "Press a pad button for \"{0}\"   (Esc or wait to cancel)",
         AllReset = "Every control is back to its default.", Swapped = "\"{0}\" and \"{1}\" swapped.", StaysWith = "{0} stays with \"{1}\".",
         NothingPressed = "Nothing pressed; \"{0}\" keeps its binding.", PadGone = "The gamepad went away; \"{0}\" keeps its binding.",
-        Kept = "\"{0}\" keeps its binding.", IsNow = "\"{0}\" is now {1}.", Reserved = "{0} is kept by the game; choose another.",
-        Taken = "{0} is taken by \"{1}\".   Enter  swap them      Esc  keep both as they are";
+        Kept = "\"{0}\" keeps its binding.", IsNow = "\"{0}\" is now {1}.", Reserved = "{0} is kept by the game; choose another.";
 
     /// <summary>A row's name in the current language.</summary>
     static string L(RemapRow? row) => row == null ? "" : UiText.Get(row.Label);
@@ -60,7 +59,7 @@ public sealed class RemapPage : OptionsPage
     {
         State = Mode.Idle;
         Question?.SetActive(false);
-        Show(IdleHint);
+        ShowIdle();
         Refresh();
     }
 
@@ -106,7 +105,7 @@ public sealed class RemapPage : OptionsPage
             InputRemapping.Save(GameRuntime.Current.Preferences);
             Show(UiText.Format(Swapped, L(cell.Row), L(taken)));
         }
-        else Show(UiText.Format(StaysWith, InputRemapping.ElementLabel(cell.Device, _pendingElement), L(taken)));
+        else Show(UiText.Format(StaysWith, ControlName(cell.Device, _pendingElement), L(taken)));
         Question?.SetActive(false);
         State = Mode.Idle;
         Current = null;
@@ -116,7 +115,7 @@ public sealed class RemapPage : OptionsPage
 
     protected override void OnUpdate()
     {
-        if (Cells.Length > 0 && (MappedInput.input?.Overrides?.Version ?? 0) != _shownVersion) Refresh();
+        if (Cells.Length > 0 && ((MappedInput.input?.Overrides?.Version ?? 0) != _shownVersion || UiText.CurrentLanguage != _shownLanguage)) Refresh();
         if (State == Mode.Asking)
         {
             var player = MappedInput.input;
@@ -152,7 +151,7 @@ public sealed class RemapPage : OptionsPage
     {
         var cell = Current!;
         var outcome = InputRemapping.Bind(cell.Row, cell.Device, element, swap: false, out var taken);
-        string name = InputRemapping.ElementLabel(cell.Device, element);
+        string name = ControlName(cell.Device, element);
         switch (outcome)
         {
             case RemapOutcome.Bound:
@@ -168,21 +167,21 @@ public sealed class RemapPage : OptionsPage
                 _taken = taken;
                 Question?.SetActive(true);
                 if (cell.Text != null) cell.Text.Text = name + "?";
-                Show(UiText.Format(Taken, name, L(taken)));
+                Line()?.Show(MenuHints.Taken, name, L(taken));
                 break;
             default:
-                Finish(IdleHint);
+                Finish(null);
                 break;
         }
     }
 
-    void Finish(string message)
+    void Finish(string? message)
     {
         var cell = Current;
         State = Mode.Idle;
         Current = null;
         Refresh();
-        Show(message);
+        if (message != null) Show(message); else ShowIdle();
         cell?.Button?.Select();
     }
 
@@ -190,7 +189,7 @@ public sealed class RemapPage : OptionsPage
     {
         if (State == Mode.Idle) return;
         Question?.SetActive(false);
-        Finish(message ?? IdleHint);
+        Finish(message);
     }
 
     static int PressedKey(InputDevices devices)
@@ -219,20 +218,26 @@ public sealed class RemapPage : OptionsPage
         return false;
     }
 
-    void Show(string text)
-    {
-        if (Status != null) Status.Text = text;
-    }
+    // a message keeps its key names in step with the device; the idle hint says what to press
+    void Show(string text) => Line()?.ShowMessage(text);
+
+    void ShowIdle() => Line()?.Show(MenuHints.Controls);
+
+    InputHintLine? Line() => StatusLine ??= Status == null ? null : Status.GetComponent<InputHintLine>() ?? InputHintLine.On(Status, null);
+
+    /// <summary>A key's or button's name as the page shows it, the keyboard's words in the current language ("Espace").</summary>
+    static string ControlName(ControllerType device, int element) => ControlNames.Localised(InputRemapping.ElementLabel(device, element), device, UiText.CurrentLanguage);
 
     /// <summary>Every cell shows what its row is bound to now.</summary>
     public void Refresh()
     {
         _shownVersion = MappedInput.input?.Overrides?.Version ?? 0;
+        _shownLanguage = UiText.CurrentLanguage;
         foreach (var cell in Cells)
         {
             if (cell.Text == null || (State == Mode.Listening && cell == Current)) continue;
             cell.Text.Text = cell.Row.Remappable(cell.Device)
-                ? InputRemapping.ElementLabel(cell.Device, InputRemapping.Primary(cell.Row, cell.Device))
+                ? ControlName(cell.Device, InputRemapping.Primary(cell.Row, cell.Device))
                 : "Left Stick";
         }
     }

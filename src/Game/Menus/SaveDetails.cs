@@ -73,7 +73,7 @@ public static class SaveDetails
         => TryRead(store, slot, out var info) ? Caption(info) : "";
 
     public static string Caption(SaveInfo info)
-        => info.Room + " · " + info.SavedUtc.ToLocalTime().ToString("d MMM HH:mm", CultureInfo.InvariantCulture) + " · " + Played(info.PlaySeconds);
+        => info.Room + " · " + SlotLabels.Date(info.SavedUtc.ToLocalTime()) + " · " + Played(info.PlaySeconds);
 
     /// <summary>"12 min played", "1 h 05 min played", in the current language.</summary>
     public static string Played(double seconds)
@@ -86,13 +86,14 @@ public static class SaveDetails
 
     public const string MinutesPlayed = "{0} min played", HoursPlayed = "{0} h {1} min played";
 
-    /// <summary>A save list's row: the slot's label, then its details when it has any.</summary>
+    /// <summary>A save list's row: the slot's label, then its details when it has any, in the current language.</summary>
     public static string Row(IPreferenceStore store, SaveFile file) => Row(store, file.saveID, file.label);
 
     public static string Row(IPreferenceStore store, int slot, string label)
     {
         string caption = Caption(store, slot);
-        return caption.Length == 0 ? label : label + "  —  " + caption;
+        string shown = SlotLabels.Shown(label);
+        return caption.Length == 0 ? shown : shown + "  —  " + caption;
     }
 
     public static string PlayTime(double seconds)

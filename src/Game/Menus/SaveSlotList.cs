@@ -8,12 +8,13 @@ namespace VaelRuk.Game;
 
 /// <summary>
 /// The list of existing save slots with their labels ("Autosave", "Save 2", ...), refreshed whenever it
-/// opens. The vertical input moves, confirm loads the slot, back closes the list.
+/// opens and shown in the current language, which it follows while open. The vertical input moves, confirm
+/// loads the slot, back closes the list.
 /// </summary>
 public sealed class SaveSlotList : Component
 {
     public const string EmptyText = "No saves yet";
-    const float PictureHeight = 40f, PictureRoom = 82f, RowFontSize = 22f;
+    const float PictureHeight = 40f, PictureRoom = 82f, RowFontSize = 22f, SmallestRowFontSize = 15f;
 
     public SaveMenuEntries? owner;
     /// <summary>Makes the row of a slot under the list (its text, its place from the top); set by the menu's builder.</summary>
@@ -35,10 +36,29 @@ public sealed class SaveSlotList : Component
         return list;
     }
 
+    AdventureSystem? _system;
+    Action<int>? _onLanguage;
+
     protected override void OnEnable()
     {
         _openedFrame = Time.FrameCount;
+        _system = Runtime.Framework;
+        _onLanguage ??= _ => Relabel();
+        _system.Events.LanguageChanged += _onLanguage;
         Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_system != null && _onLanguage != null) _system.Events.LanguageChanged -= _onLanguage;
+    }
+
+    /// <summary>The rows say the same in the current language (the selection stays).</summary>
+    void Relabel()
+    {
+        if (_slots.Count == 0 && _rows.Count > 0) _rows[0].Text = UiText.Get(EmptyText);
+        for (int i = 0; i < _slots.Count && i < _rows.Count; i++) _rows[i].Text = SaveDetails.Row(Runtime.Preferences, _slots[i]);
+        if (_refusalRow != null) _refusalRow.Text = UiText.Get(Refusal);
     }
 
     public void Refresh()
@@ -52,7 +72,7 @@ public sealed class SaveSlotList : Component
         var saves = Runtime.Framework.Saves;
         saves.GatherSaveFiles();
         _slots.AddRange(saves.FoundSaveFiles);
-        if (_slots.Count == 0) _rows.Add(Row(EmptyText, 0));
+        if (_slots.Count == 0) _rows.Add(Row(UiText.Get(EmptyText), 0));
         for (int i = 0; i < _slots.Count; i++)
         {
             var row = Row(SaveDetails.Row(Runtime.Preferences, _slots[i]), i);
@@ -64,7 +84,7 @@ public sealed class SaveSlotList : Component
         Highlight();
     }
 
-    /// <summary>The row gives up its left part to the save's picture, its text a little smaller to keep to one line.</summary>
+    /// <summary>The row gives up its left part to the save's picture, its text a little smaller to keep to one line (smaller still for a long language).</summary>
     static void MakeRoomForPicture(TextLabel row)
     {
         var rect = RectTransform.On(row.Object);
@@ -72,6 +92,10 @@ public sealed class SaveSlotList : Component
         rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X + PictureRoom / 2, rect.AnchoredPosition.Y);
         row.FontSize = Math.Min(row.FontSize, RowFontSize);
         row.Alignment = TextAlignment.MiddleLeft;
+        row.WordWrap = false;
+        row.AutoSize = true;
+        row.FontSizeMax = row.FontSize;
+        row.FontSizeMin = SmallestRowFontSize;
     }
 
     TextLabel Row(string text, int index)
@@ -126,7 +150,7 @@ public sealed class SaveSlotList : Component
             // said where the player looks; the framework is not asked, so nothing of the slot is touched
             Refusal = slot.label.EndsWith(SaveFileHandler_Wrapper.NewerMark, StringComparison.Ordinal) ? NewerText : DamagedText;
             _refusalRow ??= Row("", _slots.Count + 1);
-            _refusalRow.Text = Refusal;
+            _refusalRow.Text = UiText.Get(Refusal);
             _refusalRow.Color = Unloadable;
             Log.Warning("Cannot load slot " + slot.saveID + ": " + slot.unreadableReason + ".");
             return;

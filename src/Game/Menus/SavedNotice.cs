@@ -70,12 +70,16 @@ public sealed class SavedNotice : Component
 public sealed class ContinueCaption : Component
 {
     public TextLabel? caption;
+    /// <summary>The entry's own label: the caption starts past its end, however long it is in the language.</summary>
+    public TextLabel? follows;
+    public float gap = 36f;
     SaveFile? _file;
+    float _leftmost = float.NaN;
     string? _label, _details;
-    int _slot = -1;
+    int _slot = -1, _language = -1;
     string _key = "";
 
-    // builds the text only when the save or its details change, so the menu's frames allocate nothing
+    // builds the text only when the save, its details or the language change, so the menu's frames allocate nothing
     protected override void OnUpdate()
     {
         if (caption == null) return;
@@ -87,10 +91,20 @@ public sealed class ContinueCaption : Component
         }
         var store = Runtime.Preferences;
         string? details = file != null && store.HasKey(_key) ? store.GetString(_key, "") : null;
-        if (file == _file && ReferenceEquals(file?.label, _label) && ReferenceEquals(details, _details)) return;
+        int language = UiText.TableOf(Runtime.Framework.Options.Language);
+        if (file == _file && ReferenceEquals(file?.label, _label) && ReferenceEquals(details, _details) && language == _language) return;
+        _language = language;
         _file = file;
         _label = file?.label;
         _details = details;
         caption.Text = file == null ? "" : SaveDetails.Row(store, file);
+        if (follows != null) FollowLabel(follows);
+    }
+
+    void FollowLabel(TextLabel label)
+    {
+        var rect = RectTransform.On(caption!.Object);
+        if (float.IsNaN(_leftmost)) _leftmost = rect.AnchoredPosition.X;
+        rect.AnchoredPosition = new Vector2(MathF.Max(_leftmost, label.PreferredWidth + gap), rect.AnchoredPosition.Y);
     }
 }

@@ -13,11 +13,6 @@ namespace VaelRuk.Game;
 /// </summary>
 public sealed class PauseMenuPages : Component
 {
-    public const string MainHint = "↑ ↓  choose      Enter  confirm      Esc  resume";
-    public const string SaveHint = "Enter  save      Backspace  back      Esc  resume";
-    public const string LoadHint = "Enter  choose      Backspace  back      Esc  resume";
-    public const string LoadAgainHint = "Enter again to load this save      Backspace  back";
-
     public TempPauseMenu? Menu;
     /// <summary>The lists' window: how many rows show, where the first sits (top-left, y down) and the step between rows.</summary>
     public int VisibleRows = 8;
@@ -67,7 +62,7 @@ public sealed class PauseMenuPages : Component
             _shown.Add(SaveRows[i]);
         }
         FillSaveLabels();
-        OpenList(SavePage, SaveHint);
+        OpenList(SavePage, MenuHints.PauseSave);
     }
 
     void FillSaveLabels()
@@ -124,10 +119,10 @@ public sealed class PauseMenuPages : Component
             else LoadRows[i].Object.SetActive(false);
         }
         NoSaves?.SetActive(_shown.Count == 0);
-        OpenList(LoadPage, LoadHint);
+        OpenList(LoadPage, MenuHints.PauseLoad);
     }
 
-    void OpenList(SceneObject? page, string hint)
+    void OpenList(SceneObject? page, HintText hint)
     {
         _returnTo = EventSystem.Current.SelectedObject;
         MainPage?.SetActive(false);
@@ -159,7 +154,7 @@ public sealed class PauseMenuPages : Component
         ConfirmPage?.SetActive(false);
         MainPage?.SetActive(true);
         _shown.Clear();
-        SetHint(MainHint);
+        SetHint(MenuHints.PauseMain);
         if (line < MainButtons.Length) MainButtons[line].Select();
     }
 
@@ -182,8 +177,8 @@ public sealed class PauseMenuPages : Component
     public void ShowLoadHint()
     {
         foreach (var row in LoadRows)
-            if (row.Previewed && row.Object.ActiveInHierarchy) { SetHint(LoadAgainHint); return; }
-        SetHint(LoadHint);
+            if (row.Previewed && row.Object.ActiveInHierarchy) { SetHint(MenuHints.PauseLoadAgain); return; }
+        SetHint(MenuHints.PauseLoad);
     }
 
     /// <summary>At the edge of the shown rows, scrolls the list one row and moves the selection with it.</summary>
@@ -249,12 +244,10 @@ public sealed class PauseMenuPages : Component
 
     static void Select(Component row) => row.GetComponent<Button>()?.Select();
 
-    // the hint follows the language too, so it keeps its English text as the key
-    void SetHint(string text)
+    // the hint follows the device, the bindings and the language
+    void SetHint(HintText hint)
     {
         if (Hint == null) return;
-        var localised = Hint.GetComponent<LocalisedText>() ?? Hint.Object.AddComponent(new LocalisedText { label = Hint });
-        localised.english = text;
-        localised.Refresh();
+        (Hint.GetComponent<InputHintLine>() ?? InputHintLine.On(Hint, null)).Show(hint);
     }
 }

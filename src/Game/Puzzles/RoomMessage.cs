@@ -9,12 +9,14 @@ public sealed class RoomMessage : Component
     public float seconds = 3f;
     float _left;
 
+    /// <summary>The line shown (in the current language).</summary>
     public string Text => text?.Text ?? "";
 
     public void Show(string line)
     {
         if (text == null) return;
-        text.Text = line;
+        // the line follows a change of language while it shows
+        RoomLine.Show(text, line);
         text.Alpha = 1f;
         _left = seconds;
     }
@@ -24,6 +26,6 @@ public sealed class RoomMessage : Component
         if (_left <= 0f || text == null) return;
         _left -= Time.DeltaTime;
         text.Alpha = Math.Clamp(_left / 0.6f, 0f, 1f);
-        if (_left <= 0f) text.Text = "";
+        if (_left <= 0f) RoomLine.Show(text, "");
     }
 }

@@ -135,30 +135,15 @@ public static class UiText
 }
 
 /// <summary>A label that shows its English text in the current language, and follows a change of language at once.</summary>
-public sealed class LocalisedText : Component
+public sealed class LocalisedText : FollowsLanguage
 {
     /// <summary>The English text (the key of the tables).</summary>
     public string english = "";
     public TextLabel? label;
 
-    AdventureSystem? _system;
-    Action<int>? _onLanguage;
+    protected override void FindTargets() => label ??= GetComponent<TextLabel>();
 
-    protected override void OnEnable()
-    {
-        label ??= GetComponent<TextLabel>();
-        _system = Runtime.Framework;
-        _onLanguage ??= _ => Refresh();
-        _system.Events.LanguageChanged += _onLanguage;
-        Refresh();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_system != null && _onLanguage != null) _system.Events.LanguageChanged -= _onLanguage;
-    }
-
-    public void Refresh()
+    public override void Refresh()
     {
         if (label != null) label.Text = UiText.Get(english);
     }

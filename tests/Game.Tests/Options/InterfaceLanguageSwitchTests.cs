@@ -10,20 +10,13 @@ namespace VaelRuk.Game.Tests.Options;
 
 public class InterfaceLanguageSwitchTests
 {
-    static List<string> Shown(GameRuntime run)
-        => run.FindAll<TextLabel>().Where(l => l.Object.ActiveInHierarchy && l.Text.Length > 0).Select(l => l.Text).ToList();
+    static List<string> Shown(GameRuntime run) => OnScreen.Of(run);
 
     /// <summary>Every interface text on screen is in the language (none stays English), and the scene did not change.</summary>
     static void AssertAllIn(GameRuntime run, int language, string scene)
     {
         Assert.Equal(scene, run.Scenes.ActiveSceneName);
-        var shown = Shown(run);
-        foreach (var key in UiText.Keys)
-        {
-            string translated = UiText.Get(key, language);
-            if (translated == key) continue;
-            Assert.DoesNotContain(key, shown);
-        }
+        OnScreen.AssertNoEnglish(run, language);
     }
 
     [Fact]
@@ -47,7 +40,7 @@ public class InterfaceLanguageSwitchTests
         pages.OpenLoad();
         p.Run.Frames(2);
         Assert.Contains("Spiel laden", Shown(p.Runtime));
-        Assert.Contains(Shown(p.Runtime), t => t.StartsWith("Save 1  —  Hallway · ", StringComparison.Ordinal) && t.EndsWith(" Min. gespielt", StringComparison.Ordinal));
+        Assert.Contains(Shown(p.Runtime), t => t.StartsWith("Spielstand 1  —  Hallway · ", StringComparison.Ordinal) && t.EndsWith(" Min. gespielt", StringComparison.Ordinal));
         Assert.Contains("Enter  wählen      Rücktaste  zurück      Esc  weiter", Shown(p.Runtime));
         // and back while the page is open
         p.Framework.Options.Language = GameLanguages.French;

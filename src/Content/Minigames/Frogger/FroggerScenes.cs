@@ -18,6 +18,7 @@ public static class FroggerScenes
     public static readonly string[] SceneNames = { "frogger_one", "frogger_two", "frogger_tre" };
     public const string GoalName = FroggerPlayer.GoalName, PlayerName = "FroggerPlayer";
     public const string DeadListName = "Drowned", FinalListName = "Crossed";
+    public const string CrossingTitle = "{0}  -  {1} of {2}";
     public const float BankY = -3.5f, EdgeX = 10.5f, JumpSpeed = 2.2f;
 
     /// <summary>Per level: each row's speed (negative: to the left), platform count and platform width in units.</summary>
@@ -63,7 +64,9 @@ public static class FroggerScenes
         scene.CreateObject("Splash").AddComponent(new FroggerSplash { player = player, ring = Stage.Sprite(scene, "SplashRing", FroggerArt.Ring, Vector3.Zero, 1f, 40) });
 
         string[] names = { "First crossing", "Second crossing", "Last crossing" };
-        MinigameKit.Text(scene, "Title", names[level] + "  -  " + (level + 1) + " of 3", new Vector3(0, 4.55f, 0), 24f, Palette.Bone, 70);
+        var title = MinigameKit.Text(scene, "Title", names[level] + "  -  " + (level + 1) + " of 3", new Vector3(0, 4.55f, 0), 24f, Palette.Bone, 70);
+        RoomLine.Show(title, CrossingTitle, names[level],
+            (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), SceneNames.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
         MinigameKit.Text(scene, "Hint", "Space, a click, A or a tap: jump one row up. Land on a raft; don't ride it off the river.", new Vector3(0, -4.6f, 0), 20f, Palette.Mist, 70);
         MinigameKit.Curtain(scene);
         MinigameKit.IntroList(lists, "FadeIn", 0f);

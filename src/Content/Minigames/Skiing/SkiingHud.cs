@@ -1,5 +1,6 @@
 using System.Numerics;
 using VaelRuk.Content.Art;
+using VaelRuk.Content.Menus;
 using VaelRuk.Engine;
 using VaelRuk.Engine.UI;
 using VaelRuk.Game;
@@ -42,13 +43,14 @@ internal static class SkiingHud
         // below the skier, who waits at the top of the screen
         var panel = Box(screen, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(1040, 560), PanelColor, SkiingArt.Panel);
         Label(panel, "Title", new Vector2(0, 190), new Vector2(980, 90), 64, "The Ash Slope", Palette.Parchment);
-        Label(panel, "Subtitle", new Vector2(0, 122), new Vector2(980, 40), 26, "Down through the lanterns to the gate. Nothing here is soft.", Palette.Candle);
-        Label(panel, "Steer", new Vector2(0, 40), new Vector2(980, 36), 26, "Steer:  \u2190 \u2192  or  A D   \u00b7   the mouse   \u00b7   the stick   \u00b7   the touch stick", Faint);
-        Label(panel, "Jump", new Vector2(0, -4), new Vector2(980, 36), 26, "Jump:  Enter   \u00b7   left click   \u00b7   the A button   \u00b7   the jump button", Faint);
-        Label(panel, "Rules", new Vector2(0, -58), new Vector2(980, 60), 22,
-            "Jump low stones, logs and sinkholes. Ramps carry you over anything. Crystals only shatter.\nTrees, shells, boulders and worms you must steer round.", Faint);
-        Label(panel, "Reset", new Vector2(0, -118), new Vector2(980, 30), 20, "R starts the run again", Palette.Fog);
-        var prompt = Label(panel, "Prompt", new Vector2(0, -200), new Vector2(980, 44), 32, "Press a direction, Enter or A, click or tap to start", Palette.Moonlight);
+        // the lines keep to one line each in every language, a little smaller where one runs long
+        Ui.FitToWidth(Label(panel, "Subtitle", new Vector2(0, 122), new Vector2(980, 40), 26, "Down through the lanterns to the gate. Nothing here is soft.", Palette.Candle), 18);
+        Ui.FitToWidth(Label(panel, "Steer", new Vector2(0, 40), new Vector2(980, 36), 26, "Steer:  \u2190 \u2192  or  A D   \u00b7   the mouse   \u00b7   the stick   \u00b7   the touch stick", Faint), 18);
+        Ui.FitToWidth(Label(panel, "Jump", new Vector2(0, -4), new Vector2(980, 36), 26, "Jump:  Enter   \u00b7   left click   \u00b7   the A button   \u00b7   the jump button", Faint), 18);
+        Ui.FitToWidth(Label(panel, "Rules", new Vector2(0, -67), new Vector2(980, 84), 22,
+            "Jump low stones, logs and sinkholes. Ramps carry you over anything. Crystals only shatter.\nTrees, shells, boulders and worms you must steer round.", Faint), 16, wrap: true);
+        Ui.FitToWidth(Label(panel, "Reset", new Vector2(0, -128), new Vector2(980, 30), 20, "R starts the run again", Palette.Fog), 15);
+        var prompt = Ui.FitToWidth(Label(panel, "Prompt", new Vector2(0, -200), new Vector2(980, 44), 32, "Press a direction, Enter or A, click or tap to start", Palette.Moonlight), 22);
         prompt.Object.AddComponent(new Animator { Controller = Blink() });
         return screen;
     }

@@ -121,21 +121,21 @@ public static class ArcadeScreens
 
     // ---- levels ----
 
-    public static readonly Template Level1 = new("Level 1", root => Level(root, 0, "LEVEL 1", b =>
+    public static readonly Template Level1 = new("Level 1", root => Level(root, 0, "1", b =>
     {
         b.Row(1, Kind.Bat, 5, speed: 0.3f, leftward: false);
         b.Row(2, Kind.Bat, 5, speed: 0.3f, leftward: true);
         b.Row(3, Kind.Bat, 5, speed: 0.3f, leftward: false);
     }));
 
-    public static readonly Template Level2 = new("Level 2", root => Level(root, 1, "LEVEL 2", b =>
+    public static readonly Template Level2 = new("Level 2", root => Level(root, 1, "2", b =>
     {
         b.Large(new Vector3(-0.4f, RowY[0], 0f), health: 12, speed: 0.25f, fire: 1.1f, leftward: false);
         b.Row(1, Kind.Squid, 5, speed: 0.36f, leftward: true, health: 2);
         b.Row(2, Kind.Bat, 5, speed: 0.36f, leftward: false);
     }));
 
-    public static readonly Template Level3 = new("Level 3", root => Level(root, 2, "LEVEL 3", b =>
+    public static readonly Template Level3 = new("Level 3", root => Level(root, 2, "3", b =>
     {
         b.Large(new Vector3(-0.6f, RowY[0], 0f), health: 12, speed: 0.28f, fire: 0.95f, leftward: false);
         b.Large(new Vector3(0.6f, RowY[0], 0f), health: 12, speed: 0.28f, fire: 0.95f, leftward: true);
@@ -144,7 +144,7 @@ public static class ArcadeScreens
         b.Row(3, Kind.Squid, 5, speed: 0.42f, leftward: true, health: 2);
     }));
 
-    public static readonly Template Level4 = new("Level 4", root => Level(root, 3, "LEVEL ?", b =>
+    public static readonly Template Level4 = new("Level 4", root => Level(root, 3, "?", b =>
     {
         // a heart of heartlings
         (int col, int row)[] cells = { (1, 0), (2, 0), (4, 0), (5, 0), (0, 1), (3, 1), (6, 1), (0, 2), (6, 2), (1, 3), (5, 3), (2, 4), (4, 4), (3, 5) };
@@ -218,7 +218,9 @@ public static class ArcadeScreens
         }
     }
 
-    static void Level(SceneObject root, int index, string label, Action<LevelBuilder> populate)
+    public const string LevelTitle = "LEVEL {0}";
+
+    static void Level(SceneObject root, int index, string number, Action<LevelBuilder> populate)
     {
         var level = root.AddComponent(new SpaceInvader_Level { _currentLevel = index });
         level._OnEnable.AddDesignerListener(() => CabinetRoom.Find()?.Playing(index));
@@ -236,7 +238,8 @@ public static class ArcadeScreens
         level._aliveEnemies.AddRange(builder.Enemies);
 
         var hud = root.AddChild("HUD");
-        var title = Text(hud, label, new Vector3(Right, HudY, 0f), 4.4f, ArcadeArt.PhosphorDim);
+        var title = Text(hud, "LEVEL " + number, new Vector3(Right, HudY, 0f), 4.4f, ArcadeArt.PhosphorDim);
+        RoomLine.Show(title, LevelTitle, number);
         title.Alignment = TextAlignment.MiddleRight;
         var bar = hud.AddChild("HealthBar");
         bar.Transform.Position = new Vector3(Left + 0.04f, HudY, 0f);
@@ -311,7 +314,10 @@ public static class ArcadeScreens
     {
         var o = parent.AddChild("Text " + text);
         o.Transform.Position = at;
-        return o.AddComponent(new WorldText { Text = text, Color = color, FontSize = size, UnitsPerPoint = 0.01f, SortingOrder = OrderText, Alignment = TextAlignment.MiddleCenter });
+        var line = o.AddComponent(new WorldText { Text = text, Color = color, FontSize = size, UnitsPerPoint = 0.01f, SortingOrder = OrderText, Alignment = TextAlignment.MiddleCenter });
+        // the pages are made when the monitor shows them, after the room's own texts were made to follow the language
+        if (UiText.IsKey(text)) RoomLine.Show(line, text);
+        return line;
     }
 
     static void Legend(SceneObject root, Sprite sprite, Color tint, string text, float y)

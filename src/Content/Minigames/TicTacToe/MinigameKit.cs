@@ -43,13 +43,16 @@ internal static class MinigameKit
     /// </summary>
     public static MinigamePause Pause(Scene scene)
     {
+        // every room calls this once: its texts follow the language from the first frame
+        LocaliseRoom.AddTo(scene);
         var pause = scene.CreateObject("MinigamePause").AddComponent(new MinigamePause { leaveTo = ReturnScene });
         var card = Ui.Canvas(scene, "PauseCard", 900);
         Ui.Image(Ui.Fill(card, "Dim"), null, Palette.Ink.WithAlpha(0.72f), raycast: true);
         Ui.Label(Ui.At(card, "Title", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(1200, 100)),
             "Paused", 72, Palette.Parchment, TextAlignment.MiddleCenter);
-        Ui.Label(Ui.At(card, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1600, 60)),
-            "Esc / Start: play on      F10 / Back: the Gallery", 32, Palette.Mist, TextAlignment.MiddleCenter);
+        var hint = Ui.Label(Ui.At(card, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1600, 60)),
+            "", 32, Palette.Mist, TextAlignment.MiddleCenter);
+        InputHintLine.On(hint, GalleryHints.ArcadePause);
         pause.playOnArea = CardButton(card, "PlayOn", "Play on", -180, pause.Resume);
         pause.leaveArea = CardButton(card, "Leave", "Gallery", 180, pause.Leave);
 
@@ -68,7 +71,9 @@ internal static class MinigameKit
     static RectTransform CardButton(SceneObject card, string name, string text, float x, Action onClick)
     {
         var rect = Ui.At(card, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, -110), new Vector2(300, 80));
-        Ui.TextButton(rect, text, 40, onClick).GetComponentInChildren<TextLabel>()!.Alignment = TextAlignment.MiddleCenter;
+        var label = Ui.TextButton(rect, text, 40, onClick).GetComponentInChildren<TextLabel>()!;
+        label.Alignment = TextAlignment.MiddleCenter;
+        Ui.FitToWidth(label, 26);
         return rect;
     }
 

@@ -38,16 +38,20 @@ public sealed class TicTacToeStatus : Component
 {
     public TicTacToe? game;
     public WorldText? line;
+    public const string Won = "You won.", YourMove = "Your move", Deciding = "The room is deciding...";
     string _shown = "";
+    int _language = -1;
 
     protected override void OnLateUpdate()
     {
         if (game == null || line == null) return;
-        string text = game.PlayerHasWon ? "You won."
-            : !game._gamePaused ? "Your move"
-            : "The room is deciding...";
-        if (text == _shown) return;
+        string text = game.PlayerHasWon ? Won
+            : !game._gamePaused ? YourMove
+            : Deciding;
+        int language = UiText.TableOf(Runtime.Framework.Options.Language);
+        if (ReferenceEquals(text, _shown) && language == _language) return;
         _shown = text;
-        line.Text = text;
+        _language = language;
+        line.Text = UiText.Get(text);
     }
 }

@@ -29,6 +29,6 @@ public sealed class PageTurning : Component
     public void ToggleAnimated()
     {
         animated = !animated;
-        if (modeLabel != null) modeLabel.Text = animated ? AnimatedLabel : InstantLabel;
+        if (modeLabel != null) RoomLine.Show(modeLabel, animated ? AnimatedLabel : InstantLabel);
     }
 }

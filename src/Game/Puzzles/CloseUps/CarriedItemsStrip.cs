@@ -28,14 +28,18 @@ public class CarriedItemSlot : Component
     public WorldText? label;
     public SpriteRenderer? heldMark;
     public InvItem? item;
+    int _language = -1;
 
     public void Show(InvItem? shown)
     {
         var inv = GameRuntime.Current.Framework.Inventory;
         bool held = shown != null && inv.SelectedItem == shown;
         if (heldMark != null && heldMark.Enabled != held) heldMark.Enabled = held;
-        if (shown == item) return;
+        // the name is written again when the item or the language changes
+        int language = GameRuntime.Current.Framework.Options.Language;
+        if (shown == item && language == _language) return;
         item = shown;
+        _language = language;
         if (icon != null) { icon.Sprite = shown?.tex; icon.Enabled = shown?.tex != null; }
         if (label != null) label.Text = shown?.GetLabel(GameRuntime.Current.Framework.Options.Language) ?? "";
     }

@@ -17,6 +17,6 @@ public sealed class StoneSwitch : Component
         if (stones == null || TempPauseMenu.TakesInput) return;
         awake = !awake;
         stones.SetGoCrazy(awake);
-        if (label != null) label.Text = awake ? StillLabel : WakeLabel;
+        if (label != null) RoomLine.Show(label, awake ? StillLabel : WakeLabel);
     }
 }
