@@ -1,9 +1,13 @@
 using BenchmarkDotNet.Attributes;
+using DeepWaters;
 using VaelRuk.Engine.Testing;
 
 namespace VaelRuk.Bench;
 
-/// <summary>A restart as the game does it: the scene loaded again over itself, and its first second of frames.</summary>
+/// <summary>
+/// A restart as the game does it, and its first second of frames: the dive loaded again over itself through its
+/// game-over screen's restart (which keeps the shaft); the runner put back in place after a death.
+/// </summary>
 [MemoryDiagnoser]
 public class RestartBenchmarks
 {
@@ -18,7 +22,8 @@ public class RestartBenchmarks
     [Benchmark]
     public void Restart()
     {
-        _run.Load(Scene);
+        if (Scene == "Runner") _run.Runtime.FindFirst<VaelRuk.Game.RunnerRestart>()!.Restart();
+        else DWKeptAcrossRestart.Restart(_run.Runtime, Scene);
         _run.Frames(60);
     }
 

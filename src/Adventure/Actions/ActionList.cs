@@ -8,6 +8,12 @@ public class ActionList : Component, IActionListSource
     public ActionListType actionListType = ActionListType.RunInBackground;
     /// <summary>Raised each time a run of the list starts.</summary>
     public DesignerEvent onRun = new();
+    /// <summary>
+    /// Each run starts again on the list's last run once that has ended, so running the list allocates nothing;
+    /// a handle kept from an earlier run then shows the new one. For lists run again and again (a minigame's restart).
+    /// </summary>
+    public bool reuseRuns;
+    internal ActionListRun? LastRun;
 
     public string ListName => Object?.Name ?? GetType().Name;
     public List<ActionBase> Actions => actions;

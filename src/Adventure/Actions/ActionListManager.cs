@@ -26,7 +26,7 @@ public sealed class ActionListManager
         if (source.Host is { } host && host.IsDestroyed) return null;
         bool multiple = source is ActionListAsset { canRunMultipleInstances: true };
         if (!multiple) Kill(source);
-        var run = new ActionListRun(_system, source, Math.Max(0, startIndex));
+        var run = NewRun(source, Math.Max(0, startIndex));
         _runs.Add(run);
         if (run.IsBlocking) { _blocking++; _system.State.Refresh(); }
         try { source.OnRunStarted(run); }
@@ -34,6 +34,14 @@ public sealed class ActionListManager
         _system.Events.RaiseActionListStarted(run);
         run.Begin();
         return run;
+    }
+
+    // a list that reuses its runs starts again on its last one once that has ended
+    ActionListRun NewRun(IActionListSource source, int startIndex)
+    {
+        if (source is not ActionList { reuseRuns: true } list) return new ActionListRun(_system, source, startIndex);
+        if (list.LastRun is { IsRunning: false } last && last.System == _system) return last.Rearm(startIndex);
+        return list.LastRun = new ActionListRun(_system, source, startIndex);
     }
 
     public bool IsRunning(IActionListSource source)

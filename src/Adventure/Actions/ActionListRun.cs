@@ -28,7 +28,7 @@ public sealed class ActionListRun
     }
 
     public IActionListSource Source { get; }
-    public int StartIndex { get; }
+    public int StartIndex { get; private set; }
     public bool IsRunning { get; private set; }
     public bool IsBlocking => Source.ListType == ActionListType.PauseGameplay;
     public AdventureSystem System => _system;
@@ -36,6 +36,17 @@ public sealed class ActionListRun
     public int CurrentIndex { get; private set; } = -1;
     public int BranchCount { get { int n = 0; foreach (var b in _branches) if (!b.Done) n++; return n; } }
     public event Action<ActionListRun>? Ended;
+
+    /// <summary>An ended run made ready to run its list again from an index, as a new run would.</summary>
+    internal ActionListRun Rearm(int startIndex)
+    {
+        StartIndex = startIndex;
+        _branches.Clear();
+        _skipping = false;
+        CurrentIndex = -1;
+        Ended = null;
+        return this;
+    }
 
     internal void Begin()
     {

@@ -169,10 +169,15 @@ public static class DeepWaterShaft
 
     // ---- building ----
 
+    const string ShaftKey = "Shaft";
+
     public static void Walls(Scene scene)
     {
+        // the same rock every dive: a restart keeps it
+        if (DWKeptAcrossRestart.Take(scene, ShaftKey) != null) return;
         var root = scene.CreateObject("Shaft");
         root.AddComponent<DWSectionGizmo>();
+        root.AddComponent(new DWKeptAcrossRestart { key = ShaftKey });
         foreach (var (piece, sprite, centre) in s_rocks.Value)
         {
             var rock = root.AddChild(piece.Name);

@@ -97,5 +97,11 @@ internal sealed class CallbackList
 
     /// <summary>Slots to visit by index; a blank slot reads as null.</summary>
     public int RawCount => _count;
+
+    /// <summary>
+    /// The slots up to <see cref="RawCount"/>, for a visit: between <see cref="BeginVisit"/> and
+    /// <see cref="EndVisit"/> the array stays the same (additions wait, removals only blank a slot).
+    /// </summary>
+    public ReadOnlySpan<Component?> Slots => new(_items, 0, _count);
     public Component? this[int i] => _items[i];
 }

@@ -42,12 +42,15 @@ public abstract partial class Component
     ComponentTypeInfo? _typeInfo;
     internal bool Created;
     internal bool Started;
-    internal bool Live;
+    bool _live, _objectDestroyed;
+    internal bool Live { get => _live; set { _live = value; Visitable = value && !_objectDestroyed; } }
     internal bool PendingStart;
     internal bool InUpdateLists;
     internal bool DestroyedCallbackRan;
     /// <summary>Its object is marked for destruction: kept here so the per-frame passes need not visit the object.</summary>
-    internal bool ObjectDestroyed;
+    internal bool ObjectDestroyed { get => _objectDestroyed; set { _objectDestroyed = value; Visitable = _live && !value; } }
+    /// <summary>Live and its object not marked for destruction: the one flag the per-frame passes read.</summary>
+    internal bool Visitable;
 
     public bool Enabled
     {
@@ -110,14 +113,25 @@ public abstract partial class Component
     /// Starts a routine hosted by this component; it runs at once up to its first wait and ends when this
     /// object is deactivated or destroyed (not when the component is only disabled).
     /// </summary>
-    public Routine? StartRoutine(IEnumerator body)
+    public Routine? StartRoutine(IEnumerator body) => RestartRoutine(null, body);
+
+    /// <summary>
+    /// Starts a routine as <see cref="StartRoutine"/> does, reusing <paramref name="previous"/> (one of this
+    /// component's routines, stopped first if it still runs) instead of making a new one. With a reusable body
+    /// (<see cref="RoutineBody"/>) a restart allocates nothing. The handle returned is <paramref name="previous"/>
+    /// when it could be reused.
+    /// </summary>
+    public Routine? RestartRoutine(Routine? previous, IEnumerator body)
     {
+        previous?.Stop();
         if (IsDestroyed || Object == null || !Object.ActiveInHierarchy)
         {
             Log.Error("Routine couldn't be started because the object '" + (Object?.Name ?? "?") + "' is inactive.");
             return null;
         }
-        var r = new Routine(body) { Host = this };
+        Routine r;
+        if (previous != null && previous.Host == this && previous.CanRearm) { previous.Rearm(body); r = previous; }
+        else r = new Routine(body) { Host = this };
         (_routines ??= new List<Routine>()).Add(r);
         Runtime.Routines.Start(r);
         return r;
@@ -175,9 +189,12 @@ internal sealed class ComponentTypeInfo
         }
     }
 
-    static bool Overrides(Type t, string name)
+    static bool Overrides(Type t, string name) => Overrides(t, typeof(Component), name);
+
+    /// <summary>Whether the type overrides the base's callback of that name (the callbacks have no overloads).</summary>
+    internal static bool Overrides(Type t, Type declaredOn, string name)
     {
-        var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
-        return m != null && m.DeclaringType != typeof(Component);
+        var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+        return m != null && m.DeclaringType != declaredOn;
     }
 }

@@ -126,9 +126,20 @@ public sealed partial class GameRuntime : IDisposable
         int i = _systems.Count;
         while (i > 0 && _systems[i - 1].Order > system.Order) i--;
         _systems.Insert(i, system);
+        _readInput = With(s => s.ReadInput);
+        _fixedStep = With(s => s.FixedStep);
+        _animate = With(s => s.Animate);
+        _afterLateUpdate = With(s => s.AfterLateUpdate);
+        _endOfFrame = With(s => s.EndOfFrame);
         system.CallAttached();
         return system;
     }
+
+    // the systems that take part in each phase, in order: a frame calls no system in a phase it leaves alone
+    RuntimeSystem[] _readInput = Array.Empty<RuntimeSystem>(), _fixedStep = Array.Empty<RuntimeSystem>(), _animate = Array.Empty<RuntimeSystem>(),
+        _afterLateUpdate = Array.Empty<RuntimeSystem>(), _endOfFrame = Array.Empty<RuntimeSystem>();
+
+    RuntimeSystem[] With(Func<SystemPhases, bool> phase) => _systems.Where(s => phase(s.Phases)).ToArray();
 
     public T? GetSystem<T>() where T : RuntimeSystem
     {
@@ -248,7 +259,7 @@ public sealed partial class GameRuntime : IDisposable
             return;
         }
 
-        for (int i = 0; i < _systems.Count; i++) SafeStep(_systems[i], static s => s.CallReadInput());
+        foreach (var s in _readInput) SafeStep(s, static s => s.CallReadInput());
 
         float real = MathF.Min(realSeconds, t.MaximumDeltaTime);
         t.UnscaledDeltaTime = realSeconds;
@@ -270,7 +281,7 @@ public sealed partial class GameRuntime : IDisposable
                 t.InFixedStep = true;
                 Visit(_fixedUpdate, Phase.FixedUpdate);
                 Routines.RunFixedStepPhase();
-                for (int i = 0; i < _systems.Count; i++) SafeStep(_systems[i], static s => s.CallFixedStep(s.Runtime.Time.FixedDeltaTime));
+                foreach (var s in _fixedStep) SafeStep(s, static s => s.CallFixedStep(s.Runtime.Time.FixedDeltaTime));
                 t.InFixedStep = false;
             }
             if (steps == t.MaxFixedStepsPerFrame) t.FixedAccumulator = 0;
@@ -279,9 +290,9 @@ public sealed partial class GameRuntime : IDisposable
         Visit(_update, Phase.Update);
         Routines.RunFramePhase();
         TimedCalls.RunDue();
-        for (int i = 0; i < _systems.Count; i++) SafeStep(_systems[i], static s => s.CallAnimate());
+        foreach (var s in _animate) SafeStep(s, static s => s.CallAnimate());
         Visit(_lateUpdate, Phase.LateUpdate);
-        for (int i = 0; i < _systems.Count; i++) SafeStep(_systems[i], static s => s.CallAfterLateUpdate());
+        foreach (var s in _afterLateUpdate) SafeStep(s, static s => s.CallAfterLateUpdate());
 
         if (Render != null) SafeInvoke.Call(Render, "Exception while drawing");
         UI.Gui.BeginPass();
@@ -291,7 +302,7 @@ public sealed partial class GameRuntime : IDisposable
         UI.Gui.EndPass();
 
         Routines.RunEndOfFramePhase();
-        for (int i = 0; i < _systems.Count; i++) SafeStep(_systems[i], static s => s.CallEndOfFrame());
+        foreach (var s in _endOfFrame) SafeStep(s, static s => s.CallEndOfFrame());
         FlushDestroyed();
 
         t.FrameCount++;
@@ -321,24 +332,25 @@ public sealed partial class GameRuntime : IDisposable
         list.BeginVisit();
         try
         {
-            int n = list.RawCount;
+            // the slots as the visit began: the array cannot change under it, so the loops need no bounds checks
+            var slots = list.Slots;
             // one loop per phase, so the call in each is direct; a callback that throws ends only itself
             int i = 0;
-            while (i < n)
+            while (i < slots.Length)
             {
                 try
                 {
                     switch (phase)
                     {
-                        case Phase.Update: for (; i < n; i++) { var c = list[i]; if (c != null && c.Live && !c.ObjectDestroyed) c.CallUpdate(); } break;
-                        case Phase.LateUpdate: for (; i < n; i++) { var c = list[i]; if (c != null && c.Live && !c.ObjectDestroyed) c.CallLateUpdate(); } break;
-                        case Phase.FixedUpdate: for (; i < n; i++) { var c = list[i]; if (c != null && c.Live && !c.ObjectDestroyed) c.CallFixedUpdate(); } break;
-                        default: for (; i < n; i++) { var c = list[i]; if (c != null && c.Live && !c.ObjectDestroyed) c.CallGui(); } break;
+                        case Phase.Update: for (; i < slots.Length; i++) { var c = slots[i]; if (c != null && c.Visitable) c.CallUpdate(); } break;
+                        case Phase.LateUpdate: for (; i < slots.Length; i++) { var c = slots[i]; if (c != null && c.Visitable) c.CallLateUpdate(); } break;
+                        case Phase.FixedUpdate: for (; i < slots.Length; i++) { var c = slots[i]; if (c != null && c.Visitable) c.CallFixedUpdate(); } break;
+                        default: for (; i < slots.Length; i++) { var c = slots[i]; if (c != null && c.Visitable) c.CallGui(); } break;
                     }
                 }
                 catch (Exception ex)
                 {
-                    Engine.Log.Exception(ex, "Exception in " + list[i] + " (" + phase + ")");
+                    Engine.Log.Exception(ex, "Exception in " + slots[i] + " (" + phase + ")");
                     i++;
                 }
             }

@@ -30,6 +30,37 @@ public abstract class RuntimeSystem
     internal void CallAfterLateUpdate() => AfterLateUpdate();
     internal void CallEndOfFrame() => EndOfFrame();
     internal void CallShutdown() => Shutdown();
+
+    /// <summary>The frame's phases this system's type overrides; the frame calls a system only in those.</summary>
+    internal SystemPhases Phases => _phases ??= SystemPhases.Of(GetType());
+    SystemPhases? _phases;
+}
+
+/// <summary>Which per-frame steps a system type overrides.</summary>
+internal sealed class SystemPhases
+{
+    static readonly Dictionary<Type, SystemPhases> s_cache = new();
+    public bool ReadInput, FixedStep, Animate, AfterLateUpdate, EndOfFrame;
+
+    public static SystemPhases Of(Type t)
+    {
+        lock (s_cache)
+        {
+            if (s_cache.TryGetValue(t, out var p)) return p;
+            p = new SystemPhases
+            {
+                ReadInput = Overrides(t, "ReadInput"),
+                FixedStep = Overrides(t, "FixedStep"),
+                Animate = Overrides(t, "Animate"),
+                AfterLateUpdate = Overrides(t, "AfterLateUpdate"),
+                EndOfFrame = Overrides(t, "EndOfFrame"),
+            };
+            s_cache[t] = p;
+            return p;
+        }
+    }
+
+    static bool Overrides(Type t, string name) => ComponentTypeInfo.Overrides(t, typeof(RuntimeSystem), name);
 }
 
 /// <summary>

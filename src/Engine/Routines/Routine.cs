@@ -13,7 +13,11 @@ public enum CollisionRule
     Wait,
 }
 
-/// <summary>A running iterator routine and its handle. Stopping a finished routine does nothing.</summary>
+/// <summary>
+/// A running iterator routine and its handle. Stopping a finished routine does nothing. Its owner may start a
+/// finished one again (<see cref="Component.RestartRoutine"/>, <see cref="RoutineScheduler.Restart"/>): the same
+/// handle then runs the new body, so keep such a handle to yourself.
+/// </summary>
 public sealed class Routine
 {
     internal enum WaitKind { None, NextFrame, Seconds, RealSeconds, EndOfFrame, FixedStep, Until, While, Other, Queued }
@@ -30,15 +34,54 @@ public sealed class Routine
     public bool IsRunning { get; private set; } = true;
     public bool IsFinished => !IsRunning;
     internal Component? Host { get; init; }
-    internal SceneObject? BoundObject { get; init; }
-    public object? Tag { get; init; }
-    public string? Layer { get; init; }
-    public bool RealTime { get; init; }
+    internal SceneObject? BoundObject { get; private set; }
+    public object? Tag { get; private set; }
+    public string? Layer { get; private set; }
+    public bool RealTime { get; private set; }
     internal bool Started;
+    /// <summary>In the runner's list (a finished routine stays there until the list is compacted).</summary>
+    internal bool Listed;
+    /// <summary>Inside its own step: a restart from there makes a new routine rather than rearm this one.</summary>
+    internal bool Stepping;
 
     public event Action? Finished;
 
     internal Routine(IEnumerator body) { _top = body; }
+
+    internal Routine(IEnumerator body, in ScheduleOptions options) : this(body) => Apply(options);
+
+    void Apply(in ScheduleOptions options)
+    {
+        BoundObject = options.BoundTo;
+        Tag = options.Tag;
+        RealTime = options.RealTime;
+        Layer = options.Layer;
+    }
+
+    /// <summary>Whether this finished routine can run a new body in place (not from inside its own step).</summary>
+    internal bool CanRearm => !IsRunning && !Stepping;
+
+    /// <summary>A finished routine made ready to run a new body, as a new routine would start.</summary>
+    internal void Rearm(IEnumerator body)
+    {
+        _top = body;
+        _outer?.Clear();
+        Kind = WaitKind.None;
+        WaitTarget = 0;
+        ReadyFrame = 0;
+        Predicate = null;
+        Other = null;
+        Started = false;
+        WarnedUnknownYield = false;
+        Finished = null;
+        IsRunning = true;
+    }
+
+    internal void Rearm(IEnumerator body, in ScheduleOptions options)
+    {
+        Rearm(body);
+        Apply(options);
+    }
 
     public void Stop()
     {
@@ -61,6 +104,13 @@ public sealed class Routine
         if (!IsRunning) return false;
         if (BoundObject != null && BoundObject.IsDestroyed) { Stop(); return false; }
         Started = true;
+        Stepping = true;
+        try { return StepBody(runner); }
+        finally { Stepping = false; }
+    }
+
+    bool StepBody(RoutineRunner runner)
+    {
         while (true)
         {
             var top = _top!;

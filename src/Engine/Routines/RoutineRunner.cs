@@ -7,6 +7,15 @@ public sealed class RoutineRunner
 {
     readonly GameRuntime _run;
     readonly List<Routine> _routines = new();
+    // holds the old place of a routine started again before the list was compacted
+    static readonly Routine s_ended = Ended();
+
+    static Routine Ended()
+    {
+        var r = new Routine(Empty());
+        r.Stop();
+        return r;
+    }
     bool _inEndOfFrame;
 
     internal RoutineRunner(GameRuntime run) { _run = run; }
@@ -15,6 +24,13 @@ public sealed class RoutineRunner
 
     internal void Start(Routine r)
     {
+        // a rearmed routine still in the list leaves its old place, so it runs where a new one would
+        if (r.Listed)
+        {
+            int at = _routines.IndexOf(r);
+            if (at >= 0) _routines[at] = s_ended;
+        }
+        r.Listed = true;
         _routines.Add(r);
         if (r.Kind == Routine.WaitKind.Queued) return;
         r.Step(this);
@@ -192,13 +208,14 @@ public sealed class RoutineRunner
         {
             var r = _routines[i];
             if (r.IsRunning) _routines[w++] = r;
+            else r.Listed = false;
         }
         if (w < _routines.Count) _routines.RemoveRange(w, _routines.Count - w);
     }
 
     internal void StopAll()
     {
-        foreach (var r in _routines.ToArray()) r.Stop();
+        foreach (var r in _routines.ToArray()) { r.Stop(); r.Listed = false; }
         _routines.Clear();
     }
 

@@ -29,15 +29,25 @@ public sealed class RoutineScheduler
     public Routine Run(IEnumerator body, SceneObject boundTo) => Run(body, new ScheduleOptions { BoundTo = boundTo });
 
     /// <summary>Starts a routine. Under Abort with a running routine of the same tag, returns a routine that has already ended.</summary>
-    public Routine Run(IEnumerator body, ScheduleOptions options)
+    public Routine Run(IEnumerator body, ScheduleOptions options) => Begin(new Routine(body, options), options);
+
+    /// <summary>
+    /// Starts a routine as <see cref="Run(IEnumerator, ScheduleOptions)"/> does, reusing <paramref name="previous"/>
+    /// (a scheduler routine, stopped first if it still runs) instead of making a new one. With a reusable body
+    /// (<see cref="RoutineBody"/>) a restart allocates nothing. The handle returned is <paramref name="previous"/>
+    /// when it could be reused.
+    /// </summary>
+    public Routine Restart(Routine? previous, IEnumerator body, ScheduleOptions options)
     {
-        var r = new Routine(body)
-        {
-            BoundObject = options.BoundTo,
-            Tag = options.Tag,
-            RealTime = options.RealTime,
-            Layer = options.Layer,
-        };
+        if (previous == null || previous.Host != null) return Run(body, options);
+        previous.Stop();
+        if (!previous.CanRearm) return Run(body, options);
+        previous.Rearm(body, options);
+        return Begin(previous, options);
+    }
+
+    Routine Begin(Routine r, in ScheduleOptions options)
+    {
         if (options.BoundTo != null && options.BoundTo.IsDestroyed) { r.Stop(); return r; }
         if (options.Tag != null && _runner.AnyRunningWithTag(options.Tag))
         {

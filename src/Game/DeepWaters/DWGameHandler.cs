@@ -76,7 +76,9 @@ public sealed class DWGameHandler : Component
         {
             var entry = poolableObjects[i];
             if (entry == null) continue;
-            var container = new SceneObject(entry.name + " Parent");
+            // a restart hands back the pool of the dive before, its copies all waiting
+            var container = Object.Scene is { } scene ? DWKeptAcrossRestart.Take(scene, PoolKey(entry)) : null;
+            container ??= new SceneObject(entry.name + " Parent");
             container.SetParent(Object, false);
             entry.parent = container.Transform;
             if (entry.template == null)
@@ -84,12 +86,32 @@ public sealed class DWGameHandler : Component
                 Log.Warning("The pool '" + entry.name + "' of the game handler has no template; it stays empty.");
                 continue;
             }
-            for (int k = 0; k < entry.amount; k++)
+            for (int k = container.ChildCount; k < entry.amount; k++)
             {
                 var copy = entry.template.Build(entry.template.Name + "(Clone)");
                 copy.SetActive(false);
                 copy.SetParent(container, false);
             }
+        }
+    }
+
+    static string PoolKey(PoolableObject entry) => "pool " + entry.name;
+
+    /// <summary>
+    /// Before a restart: every pooled copy goes back to its pool (inactive) and each pool is kept through the load
+    /// for the next game handler, which takes it instead of building its copies again.
+    /// </summary>
+    public void KeepPoolsForRestart()
+    {
+        for (int i = 0; i < poolableObjects.Count; i++)
+        {
+            var entry = poolableObjects[i];
+            if (entry?.parent == null || entry.parent.Object.IsDestroyed || entry.template == null) continue;
+            var container = entry.parent.Object;
+            for (int c = 0; c < container.ChildCount; c++) container.GetChild(c).SetActive(false);
+            container.SetParent(null, false);
+            DWKeptAcrossRestart.Keep(PoolKey(entry), container);
+            entry.parent = null;
         }
     }
 

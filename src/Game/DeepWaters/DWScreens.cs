@@ -95,11 +95,11 @@ public sealed class DWGameOver : Component
         if ((input != null && input.AnyButtonPressed) || InputDevices.Current.Touch.AnyBegan) Restart();
     }
 
-    /// <summary>Time runs again and the scene loads afresh.</summary>
+    /// <summary>Time runs again and the scene loads afresh (keeping what it would build again the same).</summary>
     public void Restart()
     {
         Time.TimeScale = 1f;
-        Runtime.Scenes.LoadScene(restartScene);
+        DWKeptAcrossRestart.Restart(Runtime, restartScene);
         Enabled = false;
     }
 }

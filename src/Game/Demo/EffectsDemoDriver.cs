@@ -38,6 +38,9 @@ public sealed class EffectsDemoDriver : Component
     Func<int>? _seasonSource, _previousSeasonSource;
     static readonly Vector3[] s_dotStops = { new(0.8f, -0.4f, 0), new(-1.2f, 0.3f, 0), new(2.2f, 0.9f, 0), new(1.2f, -0.8f, 0) };
     int _dotStop;
+    // kept, so each cycle starts them again in place
+    readonly MoveTween _dotMove = new();
+    readonly SmoothScaleTween _dotScale = new();
 
     /// <summary>The season the overlay shows (its index in the overlay's pictures).</summary>
     public int Season => _season;
@@ -79,8 +82,8 @@ public sealed class EffectsDemoDriver : Component
             _nextDot = now + 2.2f;
             _dotStop = (_dotStop + 1) % s_dotStops.Length;
             // the move runs beside the scale (a non-zero tag offset), each under its own rule
-            Dot.MoveTo(s_dotStops[_dotStop], 2.2f, inCoroutineLayerOffset: 1);
-            Dot.SmoothStepScale(_dotStop % 2 == 0 ? 0.5f : 0.9f, 0.8f);
+            _dotMove.Start(Dot, s_dotStops[_dotStop], 2.2f, tagOffset: 1);
+            _dotScale.Start(Dot, _dotStop % 2 == 0 ? 0.5f : 0.9f, 0.8f);
         }
         if (_walker != null && !_walker.StartMoving)
         {

@@ -47,7 +47,7 @@ public static partial class Extensions2
     static Routine? StartMove(SceneObject? obj, Vector3 target, float speed, int offset, CollisionRule rule, Action? onCompleted, bool local)
     {
         if (Missing(obj, local ? "MoveToLocal" : "MoveTo")) return null;
-        return StartTagged(obj!, _MoveTo(obj!, target, speed, onCompleted, local), offset + obj!.Id, rule);
+        return new MoveTween().Start(obj!, target, speed, offset, rule, onCompleted, local);
     }
 
     /// <summary>Lerps the world position to the target over the duration (game seconds).</summary>
@@ -61,24 +61,7 @@ public static partial class Extensions2
     public static Routine? SmoothStepScale(this SceneObject? obj, float inTargetScale, float inDuration)
     {
         if (Missing(obj, "SmoothStepScale")) return null;
-        return StartTagged(obj!, _SmoothStepScale(obj!, inTargetScale, inDuration), obj!.Id, CollisionRule.Overwrite);
-    }
-
-    static IEnumerator _MoveTo(SceneObject obj, Vector3 inTarget, float inSpeed, Action? OnCompleted, bool local)
-    {
-        var t = obj.Transform;
-        while (Alive(obj))
-        {
-            var p = (local ? t.LocalPosition : t.Position).MoveTowards(inTarget, inSpeed * FrameTime);
-            if (local) t.LocalPosition = p; else t.Position = p;
-            if (p.DistanceTo2D(inTarget) < 0.01f)
-            {
-                if (local) t.LocalPosition = inTarget; else t.Position = inTarget;
-                OnCompleted?.Invoke();
-                yield break;
-            }
-            yield return null;
-        }
+        return new SmoothScaleTween().Start(obj!, inTargetScale, inDuration);
     }
 
     static IEnumerator _LerpTo(SceneObject obj, Vector3 inTargetPosition, float inDuration)
@@ -96,23 +79,6 @@ public static partial class Extensions2
                 t.Position = inTargetPosition;
                 yield break;
             }
-            yield return null;
-        }
-    }
-
-    static IEnumerator _SmoothStepScale(SceneObject obj, float inTargetScale, float inDuration)
-    {
-        var t = obj.Transform;
-        float startScale = t.LocalScale.X;
-        float progress = 0f;
-        while (progress < inDuration)
-        {
-            if (!Alive(obj)) yield break;
-            progress += FrameTime;
-            float k = Mathx.Clamp01(progress / inDuration);
-            float s = 3f * k * k - 2f * k * k * k;
-            float scale = inTargetScale * s + startScale * (1f - s);
-            t.LocalScale = new Vector3(scale, scale, scale);
             yield return null;
         }
     }

@@ -4,22 +4,16 @@ using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game.Tests.Content;
 
-/// <summary>Once a scene has settled, its frames of game logic allocate nothing (allocation is stable; time is not).</summary>
+/// <summary>
+/// Once a scene has settled, its frames of game logic allocate nothing (allocation is stable; time is not): every
+/// scene, those that restart themselves or cycle their tweens included.
+/// </summary>
 public class SteadyFrameAllocationTests
 {
-    /// <summary>Scenes whose settled frames allocate by design, each with its reason (docs/benchmarks.md).</summary>
-    static readonly Dictionary<string, string> s_allocatingByDesign = new(StringComparer.Ordinal)
-    {
-        // with nobody at the keys the heroine is caught every few seconds and the scene loads again: a restart builds the scene anew
-        ["Runner"] = "restarts itself",
-        // the demo driver starts a tween routine for each fade, scale, tint and move of its cycle (about 280 B a start)
-        ["Effects"] = "starts tween routines",
-    };
-
     public static TheoryData<string> Scenes()
     {
         var data = new TheoryData<string>();
-        foreach (var e in SceneCatalog.Entries) if (!s_allocatingByDesign.ContainsKey(e.Name)) data.Add(e.Name);
+        foreach (var e in SceneCatalog.Entries) data.Add(e.Name);
         return data;
     }
 

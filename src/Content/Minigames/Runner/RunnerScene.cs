@@ -49,8 +49,11 @@ public static class RunnerScene
         var won = MinigameKit.Banner(scene, "EscapedBanner", "The ground stills. The maw falls behind.", new Vector3(0, 1.5f, 0), Palette.Parchment, 12f);
         var eaten = MinigameKit.Banner(scene, "EatenBanner", "The maw closes.", new Vector3(0, 1.5f, 0), Palette.Wound);
         var win = MinigameKit.WinList(lists, WinListName, won, 2.5f);
+        // run at every death: it reuses its run, and shows the banner through the restart, which has its pieces
+        var restart = lists.AddComponent<RunnerRestart>();
         var reload = lists.AddChild(ReloadListName).AddComponent<Cutscene>();
-        reload.Add(ActionSet.Create<ActionVisibility>(a => { a.obToAffect = eaten; a.visState = VisState.Visible; a.affectChildren = true; }));
+        reload.reuseRuns = true;
+        reload.Add(ActionSet.Create<ActionCall>(a => { a.label = "Show the eaten banner"; a.call = restart.ShowEaten; }));
         reload.Add(ActionSet.Create<ActionFade>(a => { a.fadeType = FadeType.FadeOut; a.fadeSpeed = 0.45f; }));
         won.SetParent(follow.Object, true);
         eaten.SetParent(follow.Object, true);
@@ -62,8 +65,20 @@ public static class RunnerScene
         var title = MinigameKit.Text(scene, "Title", "Run.", new Vector3(0, 2.8f, 0), 48f, Palette.Bone, 70);
         MinigameKit.Text(scene, "Hint", "Space, a click, A or a tap: jump. The stones push her back toward the maw.", new Vector3(0, -4.55f, 0), 20f, Palette.Mist, 70);
         MinigameKit.Curtain(scene);
-        MinigameKit.IntroList(lists, IntroListName, 1.2f,
+        var intro = MinigameKit.IntroList(lists, IntroListName, 1.2f,
             ActionSet.Create<ActionCall>(a => { a.label = "Let her run"; a.call = () => { player.AllowInput(); monster.StartTehMonster(); if (title != null) title.Enabled = false; }; }));
+        intro.reuseRuns = true;
+        // a death starts the run again in place, as a fresh load would show it
+        restart.world = world.GetComponent<RunnerWorld>();
+        restart.player = player;
+        restart.monster = monster;
+        restart.followCamera = follow;
+        restart.cameraRest = follow.target;
+        restart.title = title;
+        restart.banners = new SceneObject?[] { won, eaten };
+        restart.eatenBanner = eaten;
+        restart.intro = intro;
+        player.restart = restart;
     }
 
     static void Backdrop(Scene scene)
@@ -118,7 +133,8 @@ public static class RunnerScene
         body.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
         body.AddComponent(new SpriteRenderer { Sprite = Figures.HeroineWalk[0], SortingOrder = 10 });
         body.Transform.LocalScale = new Vector3(-0.55f, 0.55f, 1f);
-        var animator = body.AddComponent(new Animator { Controller = RunnerArt.HeroineController() });
+        // her picture is hidden at a death and shown at the restart: keep the animator's binding across that
+        var animator = body.AddComponent(new Animator { Controller = RunnerArt.HeroineController(), KeepStateOnDisable = true });
         var rb = o.AddComponent(new RigidBody2D { BodyType = BodyType2D.Dynamic, GravityScale = 2f });
         var box = o.AddComponent(new BoxCollider2D { Size = new Vector2(0.45f, 1f) });
         var jump = MinigameKit.Sound(o, Synth.Sweep("RunnerJump", 260f, 520f, 0.18f, Waveform.Triangle, 0.25f));

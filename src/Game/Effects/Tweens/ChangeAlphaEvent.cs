@@ -1,4 +1,3 @@
-using System.Collections;
 using VaelRuk.Engine;
 
 namespace VaelRuk.Game;
@@ -11,6 +10,8 @@ public class ChangeAlphaEvent : Component
     public float fadeTime = 0.5f;
     public Routine? fadeRoutine;
     public SpriteRenderer? renderer;
+
+    readonly AlphaTween _fade = new();
 
     protected override void OnCreate() => renderer ??= GetComponent<SpriteRenderer>();
 
@@ -46,19 +47,6 @@ public class ChangeAlphaEvent : Component
     void StartFade(float target, float duration)
     {
         StopRoutine(fadeRoutine);
-        fadeRoutine = StartRoutine(Fade(target, duration));
-    }
-
-    IEnumerator Fade(float target, float duration)
-    {
-        var sr = renderer!;
-        float from = sr.Alpha;
-        var timer = new TweenTimer(duration);
-        while (!timer.Done)
-        {
-            sr.Alpha = from + (target - from) * timer.Advance(Time.DeltaTime);
-            yield return null;
-        }
-        sr.Alpha = target;
+        fadeRoutine = _fade.Start(this, renderer!, target, duration);
     }
 }

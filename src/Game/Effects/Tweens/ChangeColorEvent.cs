@@ -1,4 +1,3 @@
-using System.Collections;
 using VaelRuk.Engine;
 
 namespace VaelRuk.Game;
@@ -14,6 +13,7 @@ public class ChangeColorEvent : Component
     public Color startColor;
 
     SpriteRenderer? _renderer;
+    readonly TweenPool<TintTween> _changes = new();
 
     protected override void OnCreate() => _renderer = GetComponent<SpriteRenderer>();
 
@@ -34,20 +34,6 @@ public class ChangeColorEvent : Component
 
     void StartChange(Color target)
     {
-        if (Designer.Has(this, _renderer, "sprite renderer")) StartRoutine(Change(target));
-    }
-
-    IEnumerator Change(Color target)
-    {
-        var sr = _renderer!;
-        var from = sr.Color;
-        var timer = new TweenTimer(fadeTime);
-        while (!timer.Done)
-        {
-            float k = timer.Advance(Time.DeltaTime);
-            sr.Color = new Color(from.R + (target.R - from.R) * k, from.G + (target.G - from.G) * k, from.B + (target.B - from.B) * k, 1f);
-            yield return null;
-        }
-        sr.Color = target;
+        if (Designer.Has(this, _renderer, "sprite renderer")) _changes.Idle().Start(this, _renderer!, target, fadeTime);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using VaelRuk.Engine;
 
@@ -11,6 +10,8 @@ public class ChangeScaleEvent : Component
     public Vector3 startScale;
     public float scaleTime = 0.5f;
     public Routine? scaleRoutine;
+
+    readonly ScaleTween _scale = new();
 
     protected override void OnStart() => startScale = Transform.LocalScale;
 
@@ -31,18 +32,6 @@ public class ChangeScaleEvent : Component
     void StartScale(Vector3 target, float duration)
     {
         StopRoutine(scaleRoutine);
-        scaleRoutine = StartRoutine(Scale(target, duration));
-    }
-
-    IEnumerator Scale(Vector3 target, float duration)
-    {
-        var from = Transform.LocalScale;
-        var timer = new TweenTimer(duration);
-        while (!timer.Done)
-        {
-            Transform.LocalScale = from + (target - from) * timer.Advance(Time.DeltaTime);
-            yield return null;
-        }
-        Transform.LocalScale = target;
+        scaleRoutine = _scale.Start(this, Transform, target, duration);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using VaelRuk.Engine;
 
 namespace VaelRuk.Game;
@@ -10,6 +9,7 @@ public class SetCameraFlashEvent : Component
     public float fadeTime = 0.5f;
 
     PostFXRenderer? _renderer;
+    readonly TweenPool<PostFXFloatTween> _fades = new();
 
     protected override void OnCreate() => _renderer = GetComponent<PostFXRenderer>();
 
@@ -33,19 +33,6 @@ public class SetCameraFlashEvent : Component
 
     void StartFade(float target)
     {
-        if (Ready()) StartRoutine(Fade(target));
-    }
-
-    IEnumerator Fade(float target)
-    {
-        var fx = _renderer!;
-        float from = fx.GetFloat(0);
-        var timer = new TweenTimer(fadeTime);
-        while (!timer.Done)
-        {
-            fx.SetFloat(0, from + (target - from) * timer.Advance(Time.DeltaTime));
-            yield return null;
-        }
-        fx.SetFloat(0, target);
+        if (Ready()) _fades.Idle().Start(this, _renderer!, target, fadeTime);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using VaelRuk.Engine;
 
 namespace VaelRuk.Game;
@@ -29,27 +28,44 @@ public abstract class AlphaFaderBase : Component
     public void FadeIn() => StartFade(fadeIn: true);
     public void FadeOut() => StartFade(fadeIn: false);
 
+    FadeRun? _fade;
+
     void StartFade(bool fadeIn)
     {
         _spriteRenderer = GetComponent<SpriteRenderer>();
         if (!Designer.Has(this, _spriteRenderer, "sprite renderer")) return;
         Gather();
-        Runtime.Scheduler.Run(Fade(_spriteRenderer!, fadeIn), new ScheduleOptions { Tag = FadeTag, Rule = CollisionRule.Overwrite });
+        var fade = _fade ??= new FadeRun(this);
+        fade.Sprite = _spriteRenderer!;
+        fade.FadingIn = fadeIn;
+        fade.StartIn(Runtime.Scheduler, new ScheduleOptions { Tag = FadeTag, Rule = CollisionRule.Overwrite });
     }
 
-    IEnumerator Fade(SpriteRenderer sr, bool fadeIn)
+    /// <summary>One fade, kept by its fader and run again in place.</summary>
+    sealed class FadeRun : RoutineBody
     {
-        float from = fadeIn ? _minAlpha : sr.Alpha;
-        float to = fadeIn ? _maxAlpha : _minAlpha;
-        float progress = 0f;
-        while (Component.Exists(sr))
+        readonly AlphaFaderBase _owner;
+        public SpriteRenderer Sprite = null!;
+        public bool FadingIn;
+        float _from, _to, _progress;
+
+        public FadeRun(AlphaFaderBase owner) { _owner = owner; }
+
+        protected override void Begin()
         {
-            progress += Time.DeltaTime * _fadeSpeed;
-            float alpha = from + Math.Clamp(progress, 0f, 1f) * (to - from);
-            sr.Alpha = alpha;
-            Follow(alpha);
-            if (progress > 1f) yield break;
-            yield return null;
+            _from = FadingIn ? _owner._minAlpha : Sprite.Alpha;
+            _to = FadingIn ? _owner._maxAlpha : _owner._minAlpha;
+            _progress = 0f;
+        }
+
+        protected override bool Next(ref object? wait)
+        {
+            if (!Component.Exists(Sprite)) return false;
+            _progress += Time.DeltaTime * _owner._fadeSpeed;
+            float alpha = _from + Math.Clamp(_progress, 0f, 1f) * (_to - _from);
+            Sprite.Alpha = alpha;
+            _owner.Follow(alpha);
+            return _progress <= 1f;
         }
     }
 }

@@ -8,15 +8,18 @@ namespace VaelRuk.Game;
 /// <summary>
 /// The heroine of the runner: jumps when asked (or at the jump points, on auto) while on something tagged
 /// "RunnerObstacle"; falls to her death below y = −3; at the end marker she comes to rest on the world and
-/// the scene change runs once. The world's obstacles push her back toward the monster.
+/// the scene change runs once. The world's obstacles push her back toward the monster. After a death the run
+/// starts again half a second later: in place through <see cref="restart"/>, or by loading the scene again.
 /// </summary>
 public sealed class RunnerPlayer : Component
 {
-    public const string ObstacleTag = "RunnerObstacle", JumpUp = "jump_up", Idle = "idle";
+    public const string ObstacleTag = "RunnerObstacle", JumpUp = "jump_up", Idle = "idle", Run = "run";
     public const float FallY = -3f, ReloadDelay = 0.5f;
 
     public ActionList? changeScene;
     public ActionList? reloadScene;
+    /// <summary>Puts the run back as the scene built it, instead of loading the scene again.</summary>
+    public RunnerRestart? restart;
     public float _jumpHeight = 6f;
     public bool _autoJump;
     public SceneObject? _stopTarget;
@@ -34,9 +37,16 @@ public sealed class RunnerPlayer : Component
     public bool IsTouchingGround;
 
     bool _stopping, _killed;
+    SceneObject? _startParent;
+    Vector3 _startPosition;
+    readonly DelayedReload _reload;
+
+    public RunnerPlayer() { _reload = new DelayedReload(this); }
 
     protected override void OnCreate()
     {
+        _startParent = Object.Parent;
+        _startPosition = Transform.LocalPosition;
         _rigibody ??= GetComponent<RigidBody2D>();
         _collider ??= GetComponent<Collider2D>();
         if (_animator == null && Object.ChildCount > 0) _animator = Object.GetChild(0).GetComponentInChildren<Animator>();
@@ -111,13 +121,53 @@ public sealed class RunnerPlayer : Component
         _killed = true;
         dying = true;
         if (Component.Exists(reloadScene)) reloadScene!.RunFromIndex(0);
-        Invoke(nameof(ReloadScene), ReloadDelay);
+        _reload.StartOn(this);
     }
 
     public void ReloadScene()
     {
+        if (Component.Exists(restart)) { restart!.Restart(); return; }
         var scenes = Runtime.Scenes;
         scenes.LoadScene(scenes.ActiveSceneName);
+    }
+
+    /// <summary>Back where the scene put her, waiting for the chase to begin, with the ground to be found again.</summary>
+    public void ResetRun()
+    {
+        StopAllRoutines();
+        completedRun = dying = allowInput = IsTouchingGround = false;
+        _stopping = _killed = false;
+        _jumpPointIndex = 0;
+        if (Object.Parent != _startParent) Object.SetParent(_startParent);
+        Transform.LocalPosition = _startPosition;
+        if (Object.ChildCount > 0) Object.GetChild(0).SetActive(true);
+        if (_rigibody != null)
+        {
+            _rigibody.Velocity = Vector2.Zero;
+            // out of the world and back: the contacts she had are forgotten and begin again, as on a fresh start
+            _rigibody.Simulated = false;
+            _rigibody.Simulated = true;
+        }
+        if (_animator != null && Component.Exists(_animator)) _animator.PlayFromStart(Run);
+    }
+
+    /// <summary>The wait between a death and the restart, kept and run again in place.</summary>
+    sealed class DelayedReload : RoutineBody
+    {
+        static readonly WaitForSeconds s_delay = new(ReloadDelay);
+        readonly RunnerPlayer _player;
+        bool _waited;
+
+        public DelayedReload(RunnerPlayer player) { _player = player; }
+
+        protected override void Begin() => _waited = false;
+
+        protected override bool Next(ref object? wait)
+        {
+            if (!_waited) { _waited = true; wait = s_delay; return true; }
+            _player.ReloadScene();
+            return false;
+        }
     }
 
     void Play(string state)

@@ -12,6 +12,18 @@ public sealed class RunnerWorld : Component
     public SceneObject? _stopTarget;
     public float _waitProgress;
 
+    Vector3 _startPosition;
+
+    protected override void OnCreate() => _startPosition = Transform.LocalPosition;
+
+    /// <summary>Back where the scene put it, waiting out its start delay again.</summary>
+    public void ResetRun()
+    {
+        Transform.LocalPosition = _startPosition;
+        _waitProgress = 0f;
+        Enabled = true;
+    }
+
     /// <summary>The end marker has arrived (x ≥ 0).</summary>
     public static bool Arrived(SceneObject? stopTarget) => stopTarget != null && stopTarget.Transform.Position.X >= 0f;
 
