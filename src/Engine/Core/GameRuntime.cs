@@ -313,6 +313,8 @@ public sealed partial class GameRuntime : IDisposable
     /// <summary>A frame held by a staged scene change: nothing of the game runs; the window gets the loading card.</summary>
     void HoldFrame()
     {
+        // pictures painted off the main thread keep becoming drawable, so a scene waiting for its own can start
+        ArtJobs.Shared.Publish();
         if (Render != null) SafeInvoke.Call(Render, "Exception while drawing");
         UI.Gui.BeginPass();
         LoadingCard.Draw(Scenes.CardSeconds, 1f, Display.Width, Display.Height);
