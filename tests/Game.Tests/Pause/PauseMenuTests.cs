@@ -44,6 +44,35 @@ public class PauseMenuTests
         Assert.Empty(TempPauseMenu.disabledHotspots);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_paused_the_hotspot_label_names_nothing_and_it_comes_back_when_the_menu_closes(bool holdingItem)
+    {
+        using var p = new PauseRun();
+        if (holdingItem)
+        {
+            p.Framework.Inventory.Define(4, "Key");
+            p.Framework.Inventory.Add(4, selectAfter: true);
+        }
+        p.Framework.Cursor.SetPointerPosition(new System.Numerics.Vector2(0.2f, 0.2f));
+        p.Run.Frame();
+        string hovered = p.Framework.Interaction.HotspotLabel;
+        Assert.NotNull(p.Framework.Interaction.HoverHotspot);
+        Assert.Contains(p.Framework.Interaction.HoverHotspot!.hotspotName, hovered);
+
+        p.Tap("Pause");
+        p.Run.Frames(3);
+        Assert.True(p.MenuOpen);
+        Assert.Null(p.Framework.Interaction.HoverHotspot);
+        Assert.Equal("", p.Framework.Interaction.HotspotLabel);
+
+        p.Tap("Pause");
+        p.Run.Frame();
+        Assert.False(p.MenuOpen);
+        Assert.Equal(hovered, p.Framework.Interaction.HotspotLabel);
+    }
+
     [Fact]
     public void Pausing_stops_the_players_walk_and_a_walk_started_while_paused_closes_the_menu()
     {
