@@ -8,8 +8,8 @@ namespace VaelRuk.Game;
 
 /// <summary>
 /// The list of existing save slots with their labels ("Autosave", "Save 2", ...), refreshed whenever it
-/// opens and shown in the current language, which it follows while open. The vertical input moves, confirm
-/// loads the slot, back closes the list.
+/// opens and shown in the current language, which it follows while open. The vertical input and the pointer
+/// move, confirm loads the slot, a click or a tap loads the row under it, back closes the list.
 /// </summary>
 public sealed class SaveSlotList : Component
 {
@@ -42,6 +42,7 @@ public sealed class SaveSlotList : Component
     protected override void OnEnable()
     {
         _openedFrame = Time.FrameCount;
+        _lastMouse = new Vector2(float.NaN, float.NaN);
         _system = Runtime.Framework;
         _onLanguage ??= _ => Relabel();
         _system.Events.LanguageChanged += _onLanguage;
@@ -118,7 +119,52 @@ public sealed class SaveSlotList : Component
             _selected = (_selected + (side > 0 ? _slots.Count - 1 : 1)) % _slots.Count;
             Highlight();
         }
+        HoverWithMouse();
+        // a click or a tap loads the row it lands on, and one beside the rows loads nothing
+        if (PointerLanded(out var at))
+        {
+            int row = RowAt(at);
+            if (row < 0) return;
+            _selected = row;
+            Highlight();
+            LoadSelected();
+            return;
+        }
         if (input.WasPressed(GameActions.InteractionA)) LoadSelected();
+    }
+
+    Vector2 _lastMouse = new(float.NaN, float.NaN);
+
+    void HoverWithMouse()
+    {
+        var mouse = InputDevices.Current.Mouse.Position;
+        if (mouse == _lastMouse) return;
+        bool first = float.IsNaN(_lastMouse.X);
+        _lastMouse = mouse;
+        // the pointer resting where it was when the list opened does not take the selection from the keys
+        if (first) return;
+        int row = RowAt(mouse);
+        if (row < 0 || row == _selected) return;
+        _selected = row;
+        Highlight();
+    }
+
+    static bool PointerLanded(out Vector2 at)
+    {
+        var devices = InputDevices.Current;
+        at = devices.Mouse.Position;
+        if (devices.Mouse.WasPressed(MouseButton.Left)) return true;
+        var touch = devices.Touch;
+        for (int i = 0; i < touch.Count; i++)
+            if (touch[i].Phase == TouchPhase.Began) { at = touch[i].Position; return true; }
+        return false;
+    }
+
+    int RowAt(Vector2 screen)
+    {
+        for (int i = 0; i < _slots.Count && i < _rows.Count; i++)
+            if (RectTransform.On(_rows[i].Object) is { } rect && rect.ScreenRect.Contains(screen)) return i;
+        return -1;
     }
 
     /// <summary>A slot that cannot be loaded (damaged, or from a newer version): its label says so and it stays dark.</summary>

@@ -2,6 +2,7 @@ using VaelRuk.Content;
 using VaelRuk.Content.Boot;
 using VaelRuk.Content.Menus;
 using VaelRuk.Engine;
+using VaelRuk.Engine.UI;
 using VaelRuk.InputMapping;
 
 namespace VaelRuk.Game.Tests.Boot;
@@ -69,6 +70,17 @@ public class BootRoadTests
         }
 
         public SaveMenuEntries Menu => Run.Runtime.FindFirst<SaveMenuEntries>(includeInactive: true)!;
+        public MouseState Mouse => _input.Devices.Mouse;
+
+        public void Click(System.Numerics.Vector2 at)
+        {
+            Mouse.SetPosition(at);
+            Run.Frame();
+            Mouse.Press(MouseButton.Left);
+            Run.Frame();
+            Mouse.Release(MouseButton.Left);
+            Run.Frame();
+        }
         public MainMenuController MainMenu => Run.Runtime.FindFirst<MainMenuController>()!;
         public bool ContinueShown => Run.Runtime.Find(VaelRuk.Content.Menus.MainMenu.ContinueLabel) != null;
 
@@ -142,6 +154,32 @@ public class BootRoadTests
         {
             try { Directory.Delete(dir, true); } catch (Exception) { }
         }
+    }
+
+    [Fact]
+    public void A_click_on_a_row_of_the_load_list_loads_that_row_and_a_click_beside_the_rows_loads_nothing()
+    {
+        using var road = new Road();
+        road.UntilScene(SceneCatalog.MainMenu);
+        road.Run.Framework.Saves.SaveGame(2);
+        road.Run.Framework.Saves.SaveGame(3);
+        road.Run.Frame();
+        for (int i = 0; i < 5 && road.MainMenu.SelectedLabel != VaelRuk.Content.Menus.MainMenu.LoadLabel; i++) road.Down();
+        road.Tap("InteractionA");
+        var list = road.Menu.slotList!;
+        Assert.Equal(new[] { "Save 2", "Save 3" }, list.Labels().Select(SaveLabel));
+        Assert.Equal(0, list.SelectedIndex);
+
+        road.Click(new System.Numerics.Vector2(4, 4));
+        Assert.Equal(SceneCatalog.MainMenu, road.Scene);
+        Assert.True(list.Object.ActiveInHierarchy);
+        Assert.False(road.Run.Logged("Stash key read: " + road.Run.SlotKey(2)));
+
+        var second = RectTransform.On(list.Object.Children.First(c => c.GetComponent<TextLabel>()?.Text == list.Labels()[1])).ScreenRect;
+        road.Click(second.Center);
+        Assert.Equal(1, list.SelectedIndex);
+        Assert.True(road.Run.Logged("Stash key read: " + road.Run.SlotKey(3)));
+        Assert.False(road.Run.Logged("Stash key read: " + road.Run.SlotKey(2)));
     }
 
     [Fact]
