@@ -76,7 +76,7 @@ public static class MainMenu
 
     internal static void Build(Scene scene)
     {
-        Stage.Camera(scene, Palette.Night, vignette: 0.35f, grain: 0.035f);
+        MenuCamera.AddTo(scene, Palette.Night, vignette: 0.35f, grain: 0.035f);
         BuildMoor(scene);
         // a new game starts in the first room of chapter 1, without the Sound tool's meter
         Audio.SoundHub.ToolOn = false;
