@@ -61,17 +61,25 @@ public static class MainMenu
         if (saves.slotList != null) DressSlotList(saves.slotList.Object);
     }
 
+    /// <summary>
+    /// The load list's panel, in its canvas's units (1280 wide): at the right of the screen, clear of the title and
+    /// of the Continue line's caption. <see cref="ListLeft"/> is its left edge in this menu's units (1920 wide).
+    /// </summary>
+    public const float ListWidth = 620f, ListRightMargin = 20f;
+    public static float ListLeft => (1280f - ListRightMargin - ListWidth) * 1920f / 1280f;
+    /// <summary>Where Continue's caption starts inside its line, and the room it keeps before the list's panel.</summary>
+    public const float CaptionLeft = 250f, CaptionGap = 24f;
+
     /// <summary>A panel, a heading and a hint around the list of save slots, in the menu's colours.</summary>
     static void DressSlotList(SceneObject list)
     {
         var rect = RectTransform.On(list);
-        rect.SizeDelta = new Vector2(640, 540);
-        // beside the menu column rather than over the title
-        rect.AnchoredPosition = new Vector2(200, 0);
-        list.AddComponent(new Image { Sprite = Scenery.Panel(Palette.Ink, 640, 540), Color = Color.White.WithAlpha(0.9f), RaycastTarget = false });
-        Ui.Label(Ui.At(list, "Heading", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(600, 50)), "Saved games", 34, Palette.Parchment, TextAlignment.MiddleCenter);
+        rect.SizeDelta = new Vector2(ListWidth, 540);
+        rect.AnchoredPosition = new Vector2(640f - ListRightMargin - ListWidth / 2f, 0);
+        list.AddComponent(new Image { Sprite = Scenery.Panel(Palette.Ink, (int)ListWidth, 540), Color = Color.White.WithAlpha(0.9f), RaycastTarget = false });
+        Ui.Label(Ui.At(list, "Heading", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(ListWidth - 40, 50)), "Saved games", 34, Palette.Parchment, TextAlignment.MiddleCenter);
         UiText.LocaliseTree(list);
-        InputHintLine.On(Ui.Label(Ui.At(list, "Hint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(600, 36)), "", 20, Palette.Fog, TextAlignment.MiddleCenter), MenuHints.LoadList);
+        InputHintLine.On(Ui.Label(Ui.At(list, "Hint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(ListWidth - 40, 36)), "", 20, Palette.Fog, TextAlignment.MiddleCenter), MenuHints.LoadList);
     }
 
     internal static void Build(Scene scene)
@@ -102,7 +110,7 @@ public static class MainMenu
             if (item.Label == ContinueLabel)
             {
                 // which save Continue loads
-                var caption = Ui.Label(Ui.TopLeft(rect.Object, "Which", new Vector2(250, 16), new Vector2(760, 40)), "", 24, Palette.Mist);
+                var caption = Ui.FitToWidth(Ui.Label(Ui.TopLeft(rect.Object, "Which", new Vector2(CaptionLeft, 16), new Vector2(ListLeft - CaptionGap - ItemLeft - CaptionLeft, 44)), "", 24, Palette.Mist), 15, wrap: true);
                 rect.Object.AddComponent(new ContinueCaption { caption = caption, follows = buttons[i].Object.FindChild("Label")?.GetComponent<TextLabel>() });
             }
         }
