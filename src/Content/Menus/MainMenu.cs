@@ -23,6 +23,10 @@ public static class MainMenu
     public const string OptionsLabel = "Options";
     public const string GalleryLabel = "Gallery";
     public const string QuitLabel = "Quit";
+    public const string Subtitle = "<i>a tale from the other side</i>";
+
+    /// <summary>A label of the menu shown in the current language, following a change at once.</summary>
+    static void Localised(TextLabel label) => label.Object.AddComponent(new LocalisedText { english = label.Text, label = label });
 
     /// <summary>A fresh set of this build's lines, in the order they are shown; the save lines are bound by the build.</summary>
     static MainMenuItem[] NewItems() => new[]
@@ -97,7 +101,7 @@ public static class MainMenu
         Ui.Image(shade, TextureKit.Gradient("MenuShade", 256, 4, Palette.Ink.WithAlpha(0.92f), Palette.Ink.WithAlpha(0f), horizontal: true).ToSprite(), Color.White);
 
         Ui.Label(Ui.TopLeft(canvas, "Title", new Vector2(150, 130), new Vector2(1000, 170)), "Vael Ruk", 150, Palette.Parchment);
-        Ui.Label(Ui.TopLeft(canvas, "Subtitle", new Vector2(158, 300), new Vector2(1000, 50)), "<i>a tale from the other side</i>", 36, Palette.Mist);
+        Localised(Ui.Label(Ui.TopLeft(canvas, "Subtitle", new Vector2(158, 300), new Vector2(1000, 50)), Subtitle, 36, Palette.Mist));
         Ui.Image(Ui.TopLeft(canvas, "Rule", new Vector2(160, 370), new Vector2(420, 3)), null, Palette.Blood);
 
         var menu = Ui.Layer(canvas, "StartScreen");
@@ -116,8 +120,8 @@ public static class MainMenu
         }
 
         var hints = InputHintLine.On(Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 48), new Vector2(1200, 40)), "", 26, Palette.Fog), MenuHints.MainMenu);
-        Ui.Label(Ui.At(canvas, "Build", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-60, 48), new Vector2(600, 40)),
-            "placeholder art", 24, Palette.Heather, TextAlignment.MiddleRight);
+        Localised(Ui.Label(Ui.At(canvas, "Build", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-60, 48), new Vector2(600, 40)),
+            "placeholder art", 24, Palette.Heather, TextAlignment.MiddleRight));
         var fade = Ui.Fill(canvas, "FadeIn");
         Ui.Image(fade, null, Palette.Ink);
 
