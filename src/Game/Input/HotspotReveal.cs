@@ -104,7 +104,7 @@ public sealed class HotspotReveal : Component
                 label.Shows = h;
                 label.Shown = text;
                 label.Text.Text = text;
-                label.Size = new Vector2(label.Text.PreferredWidth + 2f * padding, MathF.Max(fontSize * 1.5f, label.Text.PreferredHeight + padding));
+                label.Size = new Vector2(label.Text.PreferredWidth + 2f * padding, fontSize * 1.5f);
             }
             Grow(n + 1);
             _centre[n] = (new Vector2(screen.X, screen.Y + lift) - half) / scale;
@@ -202,7 +202,7 @@ public sealed class HotspotReveal : Component
         var textRect = RectTransform.On(textObject);
         textRect.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
         textRect.SizeDelta = Vector2.Zero;
-        var text = textObject.AddComponent(new TextLabel { FontSize = fontSize, Color = textColor, Alignment = TextAlignment.MiddleCenter, RaycastTarget = false });
+        var text = textObject.AddComponent(new TextLabel { FontSize = fontSize, Color = textColor, Alignment = TextAlignment.MiddleCenter, WordWrap = false, RaycastTarget = false });
         var label = new Label { Object = o, Rect = rect, Text = text };
         _labels.Add(label);
         return label;

@@ -134,4 +134,19 @@ public class HotspotRevealTests
         }
         finally { Fonts.Default = before; }
     }
+
+    [Fact]
+    public void A_held_reveal_in_a_room_allocates_nothing_once_laid_out()
+    {
+        using var room = new PauseRun(VaelRuk.Content.SceneCatalog.CreateRegistry(), VaelRuk.Content.Boot.BootRooms.Hallway);
+        room.Framework.Options.Language = GameLanguages.French;
+        room.Input.SetAction("HotspotReveal", true);
+        room.Run.Frames(30);
+        var reveal = room.Runtime.FindFirst<Game.HotspotReveal>()!;
+        Assert.True(reveal.ShownCount >= 4);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        room.Run.Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(reveal.IsShowing);
+    }
 }
