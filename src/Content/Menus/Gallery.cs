@@ -28,7 +28,7 @@ public static class Gallery
     internal static void Build(Scene scene)
     {
         Audio.SoundHub.ToolOn = false;
-        MenuCamera.AddTo(scene, Palette.Night, vignette: 0.4f, grain: 0.03f);
+        Stage.Camera(scene, Palette.Night, vignette: 0.4f, grain: 0.03f);
         Stage.Night(scene, new Vector2(3.4f, 3.5f), seed: 23);
         Stage.Sprite(scene, "Mound", TextureKit.Ellipse("Mound", 700, 220, Palette.Silhouette).ToSprite(100f), new Vector3(7.4f, -5.6f, 10), 1f, -40);
         Stage.Sprite(scene, "Tree", Scenery.Tree(9), new Vector3(8.1f, -4.6f, 9), 1.2f, -35);

@@ -88,7 +88,7 @@ public static class MainMenu
 
     internal static void Build(Scene scene)
     {
-        MenuCamera.AddTo(scene, Palette.Night, vignette: 0.35f, grain: 0.035f);
+        Stage.Camera(scene, Palette.Night, vignette: 0.35f, grain: 0.035f);
         BuildMoor(scene);
         // a new game starts in the first room of chapter 1, without the Sound tool's meter
         Audio.SoundHub.ToolOn = false;

@@ -19,6 +19,11 @@ public class MenuEffectTests
     [Theory]
     [InlineData(SceneCatalog.MainMenu)]
     [InlineData(SceneCatalog.Gallery)]
+    // rooms whose camera is made the same way
+    [InlineData("Hallway")]
+    [InlineData("Vaelroom")]
+    [InlineData("ConsoleRoom")]
+    [InlineData("MoonlitWalk")]
     public void The_menu_s_grain_follows_reduced_flashing_and_the_effects_switch_at_once(string scene)
     {
         using var run = new BootRun(SceneCatalog.CreateRegistry());
