@@ -27,6 +27,16 @@ public static class HandBack
         framework.Variables.SetGlobalInt(GameVariables.HandBackFlag, flag);
     }
 
+    /// <summary>The room waiting for a hand-back, given up without its reward (the player left the scene unwon); empty when none is.</summary>
+    public static string GiveUp(AdventureSystem framework)
+    {
+        string room = PendingRoom(framework);
+        if (room.Length == 0) return "";
+        framework.Variables.SetGlobalString(GameVariables.HandBackRoom, "");
+        framework.Variables.SetGlobalInt(GameVariables.HandBackFlag, 0);
+        return framework.Runtime.SceneRegistry.Get(room) != null ? room : "";
+    }
+
     /// <summary>The room to go back to (the fallback when none is pending); a pending one is used up and its flag set.</summary>
     public static string Resolve(AdventureSystem framework, string fallback)
     {

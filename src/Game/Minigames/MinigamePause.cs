@@ -99,7 +99,10 @@ public sealed class MinigamePause : Component
         if (_leaving) return;
         _leaving = true;
         Resume();
-        if (leaveTo.Length == 0) Log.Warning("MinigamePause on " + Object.Name + " has no scene to leave to.");
+        // opened from a story room, leaving goes back there (unwon), and no later win hands back to it
+        string room = HandBack.GiveUp(Runtime.Framework);
+        if (room.Length > 0) Runtime.Framework.SceneChanger.ChangeScene(room);
+        else if (leaveTo.Length == 0) Log.Warning("MinigamePause on " + Object.Name + " has no scene to leave to.");
         else Runtime.Framework.SceneChanger.ChangeScene(leaveTo);
     }
 

@@ -141,6 +141,29 @@ public class ArcadePauseTests
         Assert.Empty(r.Run.Errors);
     }
 
+    [Theory]
+    [InlineData("TicTacToe")]
+    [InlineData("Skiing")]
+    public void Opened_from_a_story_room_the_cards_leave_goes_back_to_that_room_unwon_and_no_later_win_hands_back_there(string scene)
+    {
+        using var r = new Room(scene);
+        var framework = r.Run.Runtime.Framework;
+        GameVariables.Ensure(framework.Variables, GameVariables.SliceStonesWon);
+        HandBack.Open(framework, "natiroom", GameVariables.SliceStonesWon);
+        r.Key(VaelRuk.InputMapping.Key.Enter);
+        r.Run.Seconds(1f);
+        r.Key(VaelRuk.InputMapping.Key.Escape);
+        Assert.True(r.CardShown);
+
+        r.Finger(Room.CentreOf(r.Pause.leaveArea));
+        for (int i = 0; i < 300 && r.Run.Runtime.Scenes.ActiveSceneName != "natiroom"; i++) r.Run.Frame();
+        Assert.Equal("natiroom", r.Run.Runtime.Scenes.ActiveSceneName);
+        Assert.False(framework.Variables.GetGlobalBool(GameVariables.SliceStonesWon));
+        Assert.Equal("", HandBack.PendingRoom(framework));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Empty(r.Run.Errors);
+    }
+
     [Fact]
     public void A_click_on_Play_on_sets_the_room_going_again()
     {
