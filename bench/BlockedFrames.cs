@@ -105,8 +105,13 @@ public static class BlockedFrames
         }
     }
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "gettid")]
+    static extern int GetTid();
+
     static void Child(string scene, bool afterMenu)
     {
+        using var jit = Environment.GetEnvironmentVariable("VAELRUK_TRACE_JIT") == "1" ? new JitTrace(GetTid()) : null;
+        DateTime longestFrom = default, longestUntil = default;
         using var window = GameWindow.Open(hidden: false, WindowMode.Windowed);
         using var renderer = new FrameRenderer(window);
         using var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
@@ -125,6 +130,7 @@ public static class BlockedFrames
         double last = 0, longest = 0, lastCpu = ThreadCpuMilliseconds(), longestCpu = 0;
         void Frame()
         {
+            var frameFrom = DateTime.UtcNow;
             var (w, h) = (window.Width, window.Height);
             Display.SetSize(w, h);
             double t0 = clock.Elapsed.TotalMilliseconds;
@@ -136,7 +142,7 @@ public static class BlockedFrames
             window.Present(renderer.Picture);
             double now = clock.Elapsed.TotalMilliseconds;
             double cpu = ThreadCpuMilliseconds();
-            longestCpu = Math.Max(longestCpu, cpu - lastCpu);
+            if (cpu - lastCpu > longestCpu) (longestCpu, longestFrom, longestUntil) = (cpu - lastCpu, frameFrom, DateTime.UtcNow);
             if (s_trace) Console.Error.WriteLine("frame " + (now - last).ToString("F1", Inv) + (run.Runtime.Scenes.IsChangingScene ? " held" : "")  + " tick " + tick.ToString("F1", Inv) + " gather " + gather.ToString("F1", Inv) + " draw " + draw.ToString("F1", Inv) + " cpu " + (cpu - lastCpu).ToString("F1", Inv));
             lastCpu = cpu;
             longest = Math.Max(longest, now - last);
@@ -167,6 +173,7 @@ public static class BlockedFrames
         }
         double started = last - asked;
         double whileCard = longest, cpuWhileCard = longestCpu;
+        var (cardFrom, cardUntil) = (longestFrom, longestUntil);
         longest = 0;
         longestCpu = 0;
         for (int i = 0; i < 60; i++)
@@ -175,6 +182,12 @@ public static class BlockedFrames
             if (shot != null && i == 8) GameWindow.SavePicture(renderer.Picture, Path.ChangeExtension(shot, ".fading.png"), out _);
         }
         double after = longest, cpuAfter = longestCpu;
+        if (jit != null)
+        {
+            Thread.Sleep(1500);
+            jit.Print(Console.Error, "the longest frame while the card shows (" + cpuWhileCard.ToString("F1", Inv) + " ms)", cardFrom, cardUntil);
+            jit.Print(Console.Error, "the longest frame after the start (" + cpuAfter.ToString("F1", Inv) + " ms)", longestFrom, longestUntil);
+        }
         Console.WriteLine("blocked " + string.Join(" ", new[] { scenes.LastBuildMilliseconds, started, Math.Max(whileCard, after), whileCard, after, Math.Max(cpuWhileCard, cpuAfter), cpuAfter }
             .Select(v => v.ToString("F1", Inv))));
     }

@@ -35,19 +35,42 @@ public static class CodeWarmUp
     public static int ScenesDone => Volatile.Read(ref s_scenesDone);
     public static bool IsDone => s_done;
 
-    /// <summary>Starts the warm-up on its own thread; the scenes nearest <paramref name="nearBuildIndex"/> come first.</summary>
+    /// <summary>
+    /// How deep a scene's own walk follows calls from its component types (their first-frame callbacks and what
+    /// those reach), on the worker that built it: deep enough for the first frame's code, short enough that the
+    /// card is not held long for it.
+    /// </summary>
+    public const int SceneDepth = 4;
+
+    /// <summary>
+    /// The code every scene's frames run whatever the scene (the host's drawing, the frame's own systems), which
+    /// the window names: compiled first by the background walk and followed by every scene's own walk.
+    /// </summary>
+    public static IReadOnlyList<Type> FrameTypes { get; set; } = [];
+
+    /// <summary>Libraries not of the game whose code a frame runs (the physics world's), walked as if ours.</summary>
+    static readonly string[] s_walkedLibraries = ["nkast.Aether.Physics2D"];
+
+    /// <summary>Starts the warm-up on its own thread; <see cref="FrameTypes"/> first, then the scenes nearest <paramref name="nearBuildIndex"/>.</summary>
     public static Thread Start(SceneRegistry registry, int nearBuildIndex)
     {
         var builders = registry.All.OrderBy(d => Math.Abs(d.BuildIndex - nearBuildIndex)).Select(d => d.Build.Method).ToArray();
-        var thread = new Thread(() => Run(builders)) { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "Code warm-up" };
+        var frame = FrameTypes;
+        var thread = new Thread(() => Run(builders, frame)) { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "Code warm-up" };
         thread.Start();
         return thread;
     }
 
-    /// <summary>Compiles what each builder reaches, in order (the caller's thread does the work).</summary>
-    public static void Run(IReadOnlyList<MethodInfo> builders)
+    /// <summary>Compiles what the frame's types and then each builder reach, in order (the caller's thread does the work).</summary>
+    public static void Run(IReadOnlyList<MethodInfo> builders, IReadOnlyList<Type>? frameTypes = null)
     {
         var walk = new Walk(typeof(CodeWarmUp).Assembly);
+        foreach (var t in frameTypes ?? [])
+        {
+            walk.AddAssembly(t.Assembly);
+            walk.TypeOf(t);
+            walk.Drain();
+        }
         foreach (var b in builders)
         {
             walk.AddAssembly(b.Module.Assembly);
@@ -64,9 +87,10 @@ public static class CodeWarmUp
     /// </summary>
     public static void PrepareTypes(IEnumerable<Type> types)
     {
-        // the types' own code and what it calls directly: deeper code is the background walk's (and shared)
-        var walk = new Walk(typeof(CodeWarmUp).Assembly, maxDepth: 1);
-        foreach (var t in types)
+        // the types' own code and what it reaches a few calls down, with the frame's own code: the first frame
+        // meets all of it at once; deeper code is the background walk's (and shared)
+        var walk = new Walk(typeof(CodeWarmUp).Assembly, maxDepth: SceneDepth);
+        foreach (var t in types.Concat(FrameTypes))
         {
             walk.AddAssembly(t.Assembly);
             walk.TypeOf(t);
@@ -94,6 +118,12 @@ public static class CodeWarmUp
         public void AddAssembly(Assembly a)
         {
             if (!_ours.Add(a)) return;
+            foreach (var r in a.GetReferencedAssemblies())
+            {
+                if (r.Name == null || !s_walkedLibraries.Contains(r.Name)) continue;
+                try { _ours.Add(Assembly.Load(r)); }
+                catch (Exception) { /* not loadable here: its code compiles when first called */ }
+            }
             string root = typeof(CodeWarmUp).Assembly.GetName().Name!.Split('.')[0];
             foreach (var r in a.GetReferencedAssemblies())
             {
