@@ -33,6 +33,8 @@ public static class WindowLoading
         [
             typeof(GameRuntime), typeof(DrawGatherer), typeof(TextureBatcher), typeof(FrameDrawList), typeof(PhysicsWorld2D),
             typeof(AnimationSystem), typeof(Animator), typeof(FrameRenderer), typeof(RoomEffectOverlay), typeof(PostEffectShaders), typeof(TextureCache),
+            // the pointer's own objects, which every room gets when it starts
+            typeof(Game.CursorController), typeof(Game.ClickHandler), typeof(Game.HotspotReveal), typeof(Game.InputMethodWatch),
         ];
         void AfterFirstFrame()
         {

@@ -15,7 +15,7 @@ public static class CodeWarmUp
 {
     static readonly OpCode[] s_oneByte = new OpCode[256], s_twoByte = new OpCode[256];
     static readonly System.Collections.Concurrent.ConcurrentDictionary<MethodBase, byte> s_seen = new();
-    static int s_prepared, s_scenesDone;
+    static int s_prepared, s_scenesDone, s_frameWalked;
     static volatile bool s_done;
 
     static CodeWarmUp()
@@ -44,12 +44,12 @@ public static class CodeWarmUp
 
     /// <summary>
     /// The code every scene's frames run whatever the scene (the host's drawing, the frame's own systems), which
-    /// the window names: compiled first by the background walk and followed by every scene's own walk.
+    /// the window names: compiled first by the background walk, and whole by the first scene's own walk.
     /// </summary>
     public static IReadOnlyList<Type> FrameTypes { get; set; } = [];
 
     /// <summary>Libraries not of the game whose code a frame runs (the physics world's), walked as if ours.</summary>
-    static readonly string[] s_walkedLibraries = ["nkast.Aether.Physics2D"];
+    static readonly string[] s_walkedLibraries = ["Aether.Physics2D"];
 
     /// <summary>Starts the warm-up on its own thread; <see cref="FrameTypes"/> first, then the scenes nearest <paramref name="nearBuildIndex"/>.</summary>
     public static Thread Start(SceneRegistry registry, int nearBuildIndex)
@@ -89,8 +89,19 @@ public static class CodeWarmUp
     {
         // the types' own code and what it reaches a few calls down, with the frame's own code: the first frame
         // meets all of it at once; deeper code is the background walk's (and shared)
+        if (Interlocked.Exchange(ref s_frameWalked, 1) == 0)
+        {
+            // the frame's own code, whole, once a process (the first scene's worker, unless the background walk got there)
+            var frame = new Walk(typeof(CodeWarmUp).Assembly);
+            foreach (var t in FrameTypes)
+            {
+                frame.AddAssembly(t.Assembly);
+                frame.TypeOf(t);
+            }
+            frame.Drain();
+        }
         var walk = new Walk(typeof(CodeWarmUp).Assembly, maxDepth: SceneDepth);
-        foreach (var t in types.Concat(FrameTypes))
+        foreach (var t in types)
         {
             walk.AddAssembly(t.Assembly);
             walk.TypeOf(t);
@@ -135,9 +146,27 @@ public static class CodeWarmUp
 
         bool Ours(Type? t) => t != null && _ours.Contains(t.Assembly);
 
+        /// <summary>
+        /// A library's generic code made for one of our types (a dictionary keyed by ours, a sort of ours): no
+        /// library ships it compiled, so it is compiled on first use like ours. Only the methods reached are.
+        /// </summary>
+        bool MadeForOurs(MethodBase m)
+        {
+            var owner = m.DeclaringType;
+            if (owner == null || m.ContainsGenericParameters || owner.ContainsGenericParameters) return false;
+            return (owner.IsGenericType && owner.GetGenericArguments().Any(OursOrMadeForOurs))
+                || (m.IsGenericMethod && m.GetGenericArguments().Any(OursOrMadeForOurs));
+        }
+
+        bool OursOrMadeForOurs(Type t)
+        {
+            while (t.HasElementType) t = t.GetElementType()!;
+            return Ours(t) || (t.IsGenericType && !t.ContainsGenericParameters && t.GetGenericArguments().Any(OursOrMadeForOurs));
+        }
+
         public void Method(MethodBase m)
         {
-            if (_depth > _maxDepth || !Ours(m.DeclaringType) || !_methods.Add(m)) return;
+            if (_depth > _maxDepth || !(Ours(m.DeclaringType) || MadeForOurs(m)) || !_methods.Add(m)) return;
             _todo.Push((m, _depth));
         }
 
