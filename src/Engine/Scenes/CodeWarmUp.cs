@@ -34,6 +34,8 @@ public static class CodeWarmUp
     /// <summary>Scenes whose code has been walked.</summary>
     public static int ScenesDone => Volatile.Read(ref s_scenesDone);
     public static bool IsDone => s_done;
+    /// <summary>True once a walk has had the method compiled.</summary>
+    internal static bool WasPrepared(MethodBase m) => s_seen.ContainsKey(m);
 
     /// <summary>
     /// How deep a scene's own walk follows calls from its component types (their first-frame callbacks and what
