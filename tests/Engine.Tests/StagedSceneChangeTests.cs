@@ -220,6 +220,32 @@ public class StagedSceneChangeTests : IDisposable
         Assert.False(_scenes.IsChangingScene);
         Assert.Contains("new.start", Probe.Journal);
     }
+
+    [Fact]
+    public void A_scene_waiting_for_its_pictures_starts_once_they_are_painted_while_the_change_is_held()
+    {
+        var jobs = new ArtJobs(stepped: true);
+        _run.Runtime.Art = jobs;
+        Texture? picture = null;
+        _run.Runtime.SceneRegistry.Add("Painted", "Assets/Scenes/Painted.scene", s =>
+        {
+            picture = jobs.Bake("Wall", 4, 4, null, t => t.Fill(Color.White));
+            s.CreateObject("wall").AddComponent(new SpriteRenderer { Sprite = new Sprite("Wall", picture) });
+        });
+        _ready = true;
+        _scenes.Readiness.Add("pictures", () => _scenes.WaitingScene is not { } scene || jobs.PendingIn(scene) == 0);
+        _scenes.LoadScene("Painted");
+        _run.Frames(3);
+        Assert.True(_scenes.IsChangingScene);
+        Assert.Equal(1, jobs.PendingIn(_scenes.WaitingScene!));
+        // a worker paints it; the held frame hands it over, and the scene goes on
+        Assert.True(jobs.RunOne());
+        _run.Frames(3);
+        Assert.True(picture!.IsReady);
+        Assert.False(_scenes.IsChangingScene);
+        Assert.Equal("Painted", _scenes.ActiveSceneName);
+        Assert.Empty(_run.Warnings);
+    }
 }
 
 /// <summary>A builder and a component no other test names, so their code is compiled here first.</summary>

@@ -24,7 +24,7 @@ public static class WindowLoading
         SoundSynthesis.Ahead = true;
         run.Scenes.Readiness.Add("sounds", static () => SoundSynthesis.Pending == 0);
         // the new scene's pictures are painted by the art workers; it starts once they are all drawable
-        run.Scenes.Readiness.Add("pictures", () => run.Scenes.WaitingScene is not { } scene || ArtJobs.Shared.PendingIn(scene) == 0);
+        run.Scenes.Readiness.Add("pictures", () => run.Scenes.WaitingScene is not { } scene || run.Art.PendingIn(scene) == 0);
         // and the pictures painted ahead turn toward the scenes reachable from the new one
         run.Scenes.ActiveSceneChanged += static (_, scene) => Content.Art.ArtWarmUp.Toward(scene.Name);
         if (renderer != null) run.Scenes.PrepareToStart = new Pictures(renderer).PreloadSome;

@@ -61,6 +61,8 @@ public sealed partial class GameRuntime : IDisposable
     public SceneRegistry SceneRegistry { get; }
     public ResourceRegistry Resources { get; }
     public SceneManager Scenes { get; }
+    /// <summary>Where the run's generated pictures are made (the process's shared set; a test may hand a stepped one).</summary>
+    public ArtJobs Art { get; set; } = ArtJobs.Shared;
     public RoutineRunner Routines { get; }
     public RoutineScheduler Scheduler { get; }
     public TimedCalls TimedCalls { get; }
@@ -313,6 +315,8 @@ public sealed partial class GameRuntime : IDisposable
     /// <summary>A frame held by a staged scene change: nothing of the game runs; the window gets the loading card.</summary>
     void HoldFrame()
     {
+        // pictures painted off the main thread keep becoming drawable, so a scene waiting for its own can start
+        Art.Publish();
         if (Render != null) SafeInvoke.Call(Render, "Exception while drawing");
         UI.Gui.BeginPass();
         LoadingCard.Draw(Scenes.CardSeconds, 1f, Display.Width, Display.Height);

@@ -21,7 +21,7 @@ public sealed class RenderingSystem : RuntimeSystem
     protected override void Animate()
     {
         // pictures made off the main thread since the last frame become drawable here, a bounded amount a frame
-        ArtJobs.Shared.Publish();
+        Runtime.Art.Publish();
         var time = Runtime.Time;
         float scaled = time.FrameDeltaTime, real = time.UnscaledDeltaTime;
         int n = Snapshot(RenderRegistry.Emitters, ref _emitters);
