@@ -20,14 +20,16 @@ public sealed class PlayerInteraction
     public Hotspot? HoverHotspot { get; private set; }
     /// <summary>The text the framework shows for what is under the cursor.</summary>
     public string HotspotLabel { get; private set; } = "";
-    /// <summary>When false the framework does not read clicks (the game drives hotspots itself).</summary>
+    /// <summary>When false the framework does not read clicks (the game drives hotspots itself), hovers nothing
+    /// and shows no label.</summary>
     public bool Enabled { get; set; } = true;
     /// <summary>Asked before the cursor may pick hotspots in the world (false while it is over a menu).</summary>
     public Func<bool>? CanInteractWithWorld { get; set; }
 
     internal void Update()
     {
-        if (!Enabled) return;
+        // while the game has taken the cursor (a pause) nothing in the world is hovered or named
+        if (!Enabled) { SetHover(null); return; }
         bool gameplay = _system.State.State == GameState.Normal && !_system.ActionLists.IsGameplayBlocked;
         bool world = gameplay && !_system.Menus.IsPointerOverBlockingMenu(_system.Cursor.Position) && AllowWorld();
         var hit = world ? _system.Hotspots.HitTest(_system.Cameras.CursorWorldPosition) : null;
@@ -64,7 +66,7 @@ public sealed class PlayerInteraction
     void UpdateLabel()
     {
         int lang = _system.Options.Language;
-        var item = _system.Inventory.SelectedItem;
+        var item = Enabled ? _system.Inventory.SelectedItem : null;
         var h = HoverHotspot;
         int texts = _system.Texts.Version;
         if (h == _labelHotspot && item == _labelItem && lang == _labelLanguage && texts == _labelTexts) return;

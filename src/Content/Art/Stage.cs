@@ -16,14 +16,18 @@ public static class Stage
         return o.AddComponent(new Camera { OrthographicSize = orthographicSize, BackgroundColor = background });
     }
 
-    /// <summary>The main camera drawn through the room effect: dark edges and a little film grain.</summary>
+    /// <summary>
+    /// The main camera drawn through the room effect: dark edges and a little film grain, fed by
+    /// <see cref="PostFXRenderer"/> as every room's effect is, so the post-effects switch and reduced flashing reach it.
+    /// </summary>
     public static Camera Camera(Scene scene, Color background, float vignette, float grain, float orthographicSize = 5f)
     {
         var camera = Camera(scene, background, orthographicSize);
-        var effect = new Material(scene.Name + "Effect", RoomEffect);
-        effect.SetFloat("_Vignette", vignette);
-        effect.SetFloat("_Grain", grain);
-        camera.PostProcessMaterial = effect;
+        camera.Object.AddComponent<PostFXRenderer>(r =>
+        {
+            r._PostFXShader = RoomEffect;
+            r._floatProperties = new[] { new floatProperty("_Vignette", vignette), new floatProperty("_Grain", grain) };
+        });
         return camera;
     }
 

@@ -54,6 +54,7 @@ public static class Gallery
             OpenScene = Open,
             ThumbTop = RowTop,
             ThumbX = ThumbX,
+            RowStep = RowStep,
         });
         int rows = Math.Min(VisibleRows, entries.Count);
         controller.Rows = new GalleryRow[rows];

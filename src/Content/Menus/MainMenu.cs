@@ -23,6 +23,10 @@ public static class MainMenu
     public const string OptionsLabel = "Options";
     public const string GalleryLabel = "Gallery";
     public const string QuitLabel = "Quit";
+    public const string Subtitle = "<i>a tale from the other side</i>";
+
+    /// <summary>A label of the menu shown in the current language, following a change at once.</summary>
+    static void Localised(TextLabel label) => label.Object.AddComponent(new LocalisedText { english = label.Text, label = label });
 
     /// <summary>A fresh set of this build's lines, in the order they are shown; the save lines are bound by the build.</summary>
     static MainMenuItem[] NewItems() => new[]
@@ -61,17 +65,25 @@ public static class MainMenu
         if (saves.slotList != null) DressSlotList(saves.slotList.Object);
     }
 
+    /// <summary>
+    /// The load list's panel, in its canvas's units (1280 wide): at the right of the screen, clear of the title and
+    /// of the Continue line's caption. <see cref="ListLeft"/> is its left edge in this menu's units (1920 wide).
+    /// </summary>
+    public const float ListWidth = 620f, ListRightMargin = 20f;
+    public static float ListLeft => (1280f - ListRightMargin - ListWidth) * 1920f / 1280f;
+    /// <summary>Where Continue's caption starts inside its line, and the room it keeps before the list's panel.</summary>
+    public const float CaptionLeft = 250f, CaptionGap = 24f;
+
     /// <summary>A panel, a heading and a hint around the list of save slots, in the menu's colours.</summary>
     static void DressSlotList(SceneObject list)
     {
         var rect = RectTransform.On(list);
-        rect.SizeDelta = new Vector2(640, 540);
-        // beside the menu column rather than over the title
-        rect.AnchoredPosition = new Vector2(200, 0);
-        list.AddComponent(new Image { Sprite = Scenery.Panel(Palette.Ink, 640, 540), Color = Color.White.WithAlpha(0.9f), RaycastTarget = false });
-        Ui.Label(Ui.At(list, "Heading", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(600, 50)), "Saved games", 34, Palette.Parchment, TextAlignment.MiddleCenter);
+        rect.SizeDelta = new Vector2(ListWidth, 540);
+        rect.AnchoredPosition = new Vector2(640f - ListRightMargin - ListWidth / 2f, 0);
+        list.AddComponent(new Image { Sprite = Scenery.Panel(Palette.Ink, (int)ListWidth, 540), Color = Color.White.WithAlpha(0.9f), RaycastTarget = false });
+        Ui.Label(Ui.At(list, "Heading", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(ListWidth - 40, 50)), "Saved games", 34, Palette.Parchment, TextAlignment.MiddleCenter);
         UiText.LocaliseTree(list);
-        InputHintLine.On(Ui.Label(Ui.At(list, "Hint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(600, 36)), "", 20, Palette.Fog, TextAlignment.MiddleCenter), MenuHints.LoadList);
+        InputHintLine.On(Ui.Label(Ui.At(list, "Hint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(ListWidth - 40, 36)), "", 20, Palette.Fog, TextAlignment.MiddleCenter), MenuHints.LoadList);
     }
 
     internal static void Build(Scene scene)
@@ -89,7 +101,7 @@ public static class MainMenu
         Ui.Image(shade, TextureKit.Gradient("MenuShade", 256, 4, Palette.Ink.WithAlpha(0.92f), Palette.Ink.WithAlpha(0f), horizontal: true).ToSprite(), Color.White);
 
         Ui.Label(Ui.TopLeft(canvas, "Title", new Vector2(150, 130), new Vector2(1000, 170)), "Vael Ruk", 150, Palette.Parchment);
-        Ui.Label(Ui.TopLeft(canvas, "Subtitle", new Vector2(158, 300), new Vector2(1000, 50)), "<i>a tale from the other side</i>", 36, Palette.Mist);
+        Localised(Ui.Label(Ui.TopLeft(canvas, "Subtitle", new Vector2(158, 300), new Vector2(1000, 50)), Subtitle, 36, Palette.Mist));
         Ui.Image(Ui.TopLeft(canvas, "Rule", new Vector2(160, 370), new Vector2(420, 3)), null, Palette.Blood);
 
         var menu = Ui.Layer(canvas, "StartScreen");
@@ -102,14 +114,14 @@ public static class MainMenu
             if (item.Label == ContinueLabel)
             {
                 // which save Continue loads
-                var caption = Ui.Label(Ui.TopLeft(rect.Object, "Which", new Vector2(250, 16), new Vector2(760, 40)), "", 24, Palette.Mist);
+                var caption = Ui.FitToWidth(Ui.Label(Ui.TopLeft(rect.Object, "Which", new Vector2(CaptionLeft, 16), new Vector2(ListLeft - CaptionGap - ItemLeft - CaptionLeft, 44)), "", 24, Palette.Mist), 15, wrap: true);
                 rect.Object.AddComponent(new ContinueCaption { caption = caption, follows = buttons[i].Object.FindChild("Label")?.GetComponent<TextLabel>() });
             }
         }
 
         var hints = InputHintLine.On(Ui.Label(Ui.At(canvas, "Hints", new Vector2(0, 0), new Vector2(0, 0), new Vector2(160, 48), new Vector2(1200, 40)), "", 26, Palette.Fog), MenuHints.MainMenu);
-        Ui.Label(Ui.At(canvas, "Build", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-60, 48), new Vector2(600, 40)),
-            "placeholder art", 24, Palette.Heather, TextAlignment.MiddleRight);
+        Localised(Ui.Label(Ui.At(canvas, "Build", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-60, 48), new Vector2(600, 40)),
+            "placeholder art", 24, Palette.Heather, TextAlignment.MiddleRight));
         var fade = Ui.Fill(canvas, "FadeIn");
         Ui.Image(fade, null, Palette.Ink);
 

@@ -23,6 +23,9 @@ public static class OptionsScreen
     public const float ControlWidth = 470f;
     const float BackGap = 14f;
 
+    /// <summary>Each language named in itself, in the order of <see cref="GameLanguages.Names"/>, so a player finds their own.</summary>
+    public static readonly string[] OwnLanguageNames = { "English", "Português (Brasil)", "Français", "Deutsch", "Русский", "Español" };
+
     public static readonly string[] WindowModes = { "Exclusive full screen", "Full-screen window", "Maximised window", "Windowed" };
     public static readonly string[] VSyncChoices = { "Off", "Every frame", "Every second frame" };
 
@@ -90,7 +93,7 @@ public static class OptionsScreen
         menu.soundVolume.OnValueChanged.AddDesignerListener(menu.SetSoundVolume);
         menu.sensitivitySlider.OnValueChanged.AddDesignerListener(menu.SetSensitivity);
 
-        menu.languageDropdown = ChooserRow(layer, rows, "Language", GameLanguages.Names, localised: false);
+        menu.languageDropdown = ChooserRow(layer, rows, "Language", OwnLanguageNames, localised: false);
         menu.resolutionDropdown = ChooserRow(layer, rows, "Resolution", Array.Empty<string>(), localised: false);
         menu.fullScreenDropdown = ChooserRow(layer, rows, "Window", WindowModes);
         menu.vSyncDropDown = ChooserRow(layer, rows, "Vertical sync", VSyncChoices);
@@ -174,7 +177,8 @@ public static class OptionsScreen
     static RectTransform Row(SceneObject layer, List<Selectable> rows, string label)
     {
         var row = Ui.TopLeft(layer, label.Replace(" ", ""), RowPosition(rows.Count), new Vector2(ControlLeft + ControlWidth + 200, RowHeight));
-        OptionsPages.Localise(Ui.Label(Ui.TopLeft(row.Object, "Label", Vector2.Zero, new Vector2(ControlLeft - 20, RowHeight)), label, 34, Palette.Parchment));
+        // a long translation shrinks short of the row's control
+        Ui.FitToWidth(OptionsPages.Localise(Ui.Label(Ui.TopLeft(row.Object, "Label", Vector2.Zero, new Vector2(ControlLeft - 20, RowHeight)), label, 34, Palette.Parchment)), 24);
         return row;
     }
 

@@ -40,7 +40,7 @@ public sealed partial class FrameRenderer : IDisposable
         _font = FontFace.Load(FontFace.Serif, Log.Warning);
         _italic = _font.IsBuiltIn ? _font : FontFace.Load(FontFace.SerifItalic, Log.Warning);
         // the layout measures with the face that draws
-        Fonts.Default = new FontMetricsOf(_font);
+        Fonts.Default = new FontMetricsOf(_font, _italic);
         _effects.LoadAll();
         _softDot = MakeSoftDot();
     }
@@ -435,11 +435,12 @@ public sealed partial class FrameRenderer : IDisposable
     }
 }
 
-/// <summary>The window's font as the layout sees it.</summary>
+/// <summary>The window's font as the layout sees it; italic text is measured with the italic face that draws it.</summary>
 public sealed class FontMetricsOf : IFontMetrics
 {
-    readonly FontFace _face;
-    public FontMetricsOf(FontFace face) { _face = face; }
+    readonly FontFace _face, _italic;
+    public FontMetricsOf(FontFace face, FontFace? italic = null) { _face = face; _italic = italic ?? face; }
     public float Advance(char c, float fontSize) => _face.Advance(c, fontSize);
+    public float Advance(char c, float fontSize, bool italic) => (italic ? _italic : _face).Advance(c, fontSize);
     public float LineHeight(float fontSize) => _face.LineHeight(fontSize);
 }

@@ -307,7 +307,7 @@ public sealed class TextLayout
             ch.FontSize = CharSize(i, baseSize);
             ch.LineHeight = font.LineHeight(ch.FontSize);
             float kern = i > 0 && _chars[i - 1].Char != '\n' ? font.Kerning(_chars[i - 1].Char, ch.Char, ch.FontSize) : 0f;
-            ch.Advance = ch.Char == '\n' ? 0f : font.Advance(ch.Char, ch.FontSize) + kern;
+            ch.Advance = ch.Char == '\n' ? 0f : (ch.Italic ? font.Advance(ch.Char, ch.FontSize, true) : font.Advance(ch.Char, ch.FontSize)) + kern;
             if (ch.Char == '\n') { preferred = MathF.Max(preferred, segmentTrimmed); segment = 0f; segmentTrimmed = 0f; continue; }
             segment += ch.Advance;
             if (!char.IsWhiteSpace(ch.Char)) segmentTrimmed = segment;

@@ -12,10 +12,14 @@ namespace VaelRuk.Game;
 /// </summary>
 public sealed class DemoStatus : Component
 {
-    public const string SavedText = "Saved to slot 1.";
-    public const string LoadedText = "Loaded slot 1.";
+    // "{0}" is the slot the framework reports; the autosave (slot 0) is named as such
+    public const string SavedText = "Saved to slot {0}.";
+    public const string LoadedText = "Loaded slot {0}.";
+    public const string FailedText = "Saving to slot {0} failed.";
+    public const string AutosavedText = "Autosaved.";
+    public const string LoadedAutosaveText = "Loaded the autosave.";
+    public const string AutosaveFailedText = "The autosave failed.";
     public const string EmptyText = "Slot 1 holds no save yet: press F5 first.";
-    public const string FailedText = "Saving to slot 1 failed.";
     public const string AskText = "Slot 1 is used: F5 again overwrites it.";
     const float Shown = 2.2f, Fade = 0.6f;
 
@@ -68,8 +72,8 @@ public sealed class DemoStatus : Component
 
     protected override void OnCreate()
     {
-        _onSaved = (_, ok) => Show(ok ? SavedText : FailedText);
-        _onLoaded = _ => Show(LoadedText);
+        _onSaved = (file, ok) => Show(ok ? SavedText : FailedText, AutosavedText, AutosaveFailedText, file, ok);
+        _onLoaded = file => Show(LoadedText, LoadedAutosaveText, LoadedAutosaveText, file, true);
         if (group != null) group.Alpha = 0f;
     }
 
@@ -89,11 +93,17 @@ public sealed class DemoStatus : Component
         adv.Events.AfterLoading -= _onLoaded;
     }
 
-    public void Show(string text)
+    public void Show(string text, params string[] values)
     {
         if (label == null) return;
-        RoomLine.Show(label, text);
+        RoomLine.Show(label, text, values);
         _shownAt = Time.UnscaledNow;
+    }
+
+    void Show(string slotText, string autosaveOk, string autosaveFailed, SaveFile file, bool ok)
+    {
+        if (file.isAutoSave || file.saveID == 0) Show(ok ? autosaveOk : autosaveFailed);
+        else Show(slotText, file.saveID.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     protected override void OnUpdate()

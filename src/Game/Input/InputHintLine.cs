@@ -235,13 +235,18 @@ public static class ControlNames
         "Esc", "Enter", "Backspace", "Space", "Shift", "Ctrl", "Del", "Caps Lock", "click", "right click", "middle click",
     };
 
+    /// <summary>Full key names the tables translate as they stand (the controls page shows full names).</summary>
+    public static readonly string[] FullWords = { "Up Arrow", "Down Arrow", "Left Arrow", "Right Arrow" };
+
     public static string Short(string elementName) => s_short.TryGetValue(elementName, out var s) ? s : elementName;
 
     /// <summary>The full name, but a keyboard or mouse word the tables translate in the language ("Escape" gives "Échap").</summary>
     public static string Localised(string elementName, ControllerType device, int language)
     {
         string name = Short(elementName);
-        return device != ControllerType.Joystick && Array.IndexOf(Words, name) >= 0 ? UiText.Get(name, language) : elementName;
+        if (device == ControllerType.Joystick) return elementName;
+        if (Array.IndexOf(Words, name) >= 0) return UiText.Get(name, language);
+        return Array.IndexOf(FullWords, elementName) >= 0 ? UiText.Get(elementName, language) : elementName;
     }
 
     public static string Readable(string elementName, ControllerType device, int language)

@@ -7,8 +7,9 @@ using VaelRuk.InputMapping;
 namespace VaelRuk.Game;
 
 /// <summary>
-/// The Gallery's list: a window of rows over the entries that scrolls with the selection and the wheel,
-/// a marker on the selected row, and opening the chosen scene. The descriptions are shown in the current
+/// The Gallery's list: a window of rows over the entries that scrolls with the selection, the wheel and a
+/// finger dragged up or down, a marker on the selected row, and opening the chosen scene (a tap opens it; a
+/// drag does not). The descriptions are shown in the current
 /// language and follow a change at once; scene names and folders are names and stay as they are.
 /// </summary>
 public sealed class GalleryController : Component
@@ -20,13 +21,22 @@ public sealed class GalleryController : Component
     public float ThumbTop, ThumbX;
     /// <summary>Opens a scene by name (the Gallery arms its way back first); null logs and does nothing.</summary>
     public Action<string>? OpenScene;
+    /// <summary>The height of a row on the canvas: a finger moved this far scrolls by one entry.</summary>
+    public float RowStep = 94f;
+    /// <summary>How far (screen pixels) a finger moves before a touch is a drag rather than a tap.</summary>
+    public float DragThreshold = 16f;
     int _first;
+    int _finger = -1;
+    float _fingerStart, _fingerAnchor;
+    bool _dragging;
     // the entry last opened, so coming back lands on its line
     static string? s_lastOpened;
     static GalleryController() => RunStatics.Register(static () => s_lastOpened = null);
 
     /// <summary>The index of the first entry shown.</summary>
     public int FirstShown => _first;
+    /// <summary>True while a finger drags the list (and on the frame it lifts, so the lift opens nothing).</summary>
+    public bool Dragging => _dragging;
 
     AdventureSystem? _system;
     Action<int>? _onLanguage;
@@ -60,7 +70,7 @@ public sealed class GalleryController : Component
     public void Open(int row)
     {
         int index = _first + row;
-        if (index < 0 || index >= Entries.Count) return;
+        if (index < 0 || index >= Entries.Count || _dragging) return;
         if (OpenScene == null) { Log.Warning("The Gallery has nothing to open \"" + Entries[index].Name + "\" with."); return; }
         s_lastOpened = Entries[index].Name;
         OpenScene(Entries[index].Name);
@@ -105,5 +115,36 @@ public sealed class GalleryController : Component
         float wheel = InputDevices.Current.Mouse.Wheel;
         if (wheel > 0.1f) Scroll(MoveDirection.Up);
         else if (wheel < -0.1f) Scroll(MoveDirection.Down);
+        Drag(InputDevices.Current.Touch);
+    }
+
+    /// <summary>A finger moved up shows the entries below, one entry per row height it travels.</summary>
+    void Drag(TouchState touch)
+    {
+        if (touch.Count == 0)
+        {
+            // the lift's click (sent before this update) was refused; from the next frame a tap opens again
+            if (touch.EndedCount == 0) _dragging = false;
+            _finger = -1;
+            return;
+        }
+        var finger = touch[0];
+        float y = finger.Position.Y;
+        if (finger.Id != _finger || finger.Phase == TouchPhase.Began)
+        {
+            _finger = finger.Id;
+            _fingerStart = _fingerAnchor = y;
+            _dragging = false;
+            return;
+        }
+        if (!_dragging)
+        {
+            if (MathF.Abs(y - _fingerStart) < DragThreshold) return;
+            _dragging = true;
+        }
+        float step = MathF.Max(1f, RowStep * (Canvas.Of(Object)?.ScaleFactor ?? 1f));
+        // screen y grows upwards: a finger going up moves the list up
+        while (y - _fingerAnchor >= step) { _fingerAnchor += step; if (!Scroll(MoveDirection.Down)) _fingerAnchor = y; }
+        while (_fingerAnchor - y >= step) { _fingerAnchor -= step; if (!Scroll(MoveDirection.Up)) _fingerAnchor = y; }
     }
 }

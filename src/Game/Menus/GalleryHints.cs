@@ -10,7 +10,7 @@ public static class GalleryHints
     public static readonly HintText Gallery = new(
         "{Vertical}  choose      {InteractionA}  open      {Pause}  back      F10 in a scene  back to the Gallery",
         "{Vertical}  choose      {InteractionA}  open      {InteractionB}  back      Back in a scene  back to the Gallery",
-        "Tap a scene to open it");
+        "Drag the list to scroll      Tap a scene to open it");
 
     /// <summary>Over a scene the Gallery opened, for a few seconds; touch has no key to come back with.</summary>
     public static readonly HintText WayBack = new("F10  back to the Gallery", "Back  back to the Gallery", "");

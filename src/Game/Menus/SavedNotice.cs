@@ -74,7 +74,7 @@ public sealed class ContinueCaption : Component
     public TextLabel? follows;
     public float gap = 36f;
     SaveFile? _file;
-    float _leftmost = float.NaN;
+    float _leftmost = float.NaN, _right;
     string? _label, _details;
     int _slot = -1, _language = -1;
     string _key = "";
@@ -104,7 +104,10 @@ public sealed class ContinueCaption : Component
     void FollowLabel(TextLabel label)
     {
         var rect = RectTransform.On(caption!.Object);
-        if (float.IsNaN(_leftmost)) _leftmost = rect.AnchoredPosition.X;
-        rect.AnchoredPosition = new Vector2(MathF.Max(_leftmost, label.PreferredWidth + gap), rect.AnchoredPosition.Y);
+        if (float.IsNaN(_leftmost)) { _leftmost = rect.AnchoredPosition.X; _right = _leftmost + rect.SizeDelta.X; }
+        // the caption keeps its right edge (the menu's load list opens past it): a long entry narrows it
+        float left = MathF.Min(MathF.Max(_leftmost, label.PreferredWidth + gap), _right - 40f);
+        rect.AnchoredPosition = new Vector2(left, rect.AnchoredPosition.Y);
+        rect.SizeDelta = new Vector2(_right - left, rect.SizeDelta.Y);
     }
 }

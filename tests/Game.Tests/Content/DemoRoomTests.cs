@@ -80,7 +80,7 @@ public class DemoRoomTests
                 InputMappingSystem.Active!.Devices.Keyboard.Release(Key.F5);
                 run.Frame();
                 Assert.True(adv.Saves.DoesSaveExist(AdventureDemo.SaveSlot));
-                Assert.Equal(DemoStatus.SavedText, run.Runtime.FindFirst<DemoStatus>()!.Text);
+                Assert.Equal("Saved to slot 1.", run.Runtime.FindFirst<DemoStatus>()!.Text);
                 Assert.Empty(run.Errors);
                 Assert.Empty(run.Warnings);
             }
@@ -96,7 +96,7 @@ public class DemoRoomTests
                 run.Frames(2);
                 Assert.True(adv.Inventory.IsCarrying(AdventureDemo.LanternItem));
                 // the reloaded room says so
-                Assert.Equal(DemoStatus.LoadedText, run.Runtime.FindFirst<DemoStatus>()!.Text);
+                Assert.Equal("Loaded slot 1.", run.Runtime.FindFirst<DemoStatus>()!.Text);
                 var lantern = run.Runtime.Find("Lantern")!;
                 Assert.False(lantern.GetComponent<Hotspot>()!.IsOn());
                 Assert.False(lantern.GetComponent<SpriteRenderer>()!.Enabled);
@@ -106,6 +106,31 @@ public class DemoRoomTests
             }
         }
         finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+
+    [Theory]
+    [InlineData(0, GameLanguages.English, "Autosaved.", "Loaded the autosave.")]
+    [InlineData(3, GameLanguages.English, "Saved to slot 3.", "Loaded slot 3.")]
+    [InlineData(0, GameLanguages.French, "Sauvegarde automatique faite.", "Sauvegarde automatique chargée.")]
+    [InlineData(2, GameLanguages.Russian, "Сохранено в ячейку 2.", "Ячейка 2 загружена.")]
+    public void TheToastNamesTheSlotThatWasSavedOrLoadedInTheLanguage(int slot, int language, string saved, string loaded)
+    {
+        var scenes = new SceneRegistry();
+        AdventureDemo.Register(scenes);
+        using var run = new TestRun(scenes: scenes, layers: GameLayer.All);
+        run.Load(AdventureDemo.SceneName);
+        run.Frames(2);
+        var adv = AdventureSystem.For(run.Runtime);
+        adv.Options.Language = language;
+        run.Frame();
+        var status = run.Runtime.FindFirst<DemoStatus>()!;
+        Assert.True(adv.Saves.SaveGame(slot));
+        run.Frame();
+        Assert.Equal(saved, status.Text);
+        Assert.True(adv.Saves.LoadGame(slot));
+        run.Frames(2);
+        Assert.Equal(loaded, run.Runtime.FindFirst<DemoStatus>()!.Text);
+        Assert.Empty(run.Errors);
     }
 
     [Fact]
@@ -168,7 +193,7 @@ public class DemoRoomTests
 
         // a second press while asked overwrites
         PressF5(run);
-        Assert.Equal(DemoStatus.SavedText, status.Text);
+        Assert.Equal("Saved to slot 1.", status.Text);
         Assert.NotEqual("Save 1 (the player's)", adv.Saves.GetSaveSlotLabel(AdventureDemo.SaveSlot));
         Assert.Empty(run.Errors);
     }

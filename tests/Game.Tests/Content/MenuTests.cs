@@ -163,6 +163,49 @@ public class MenuTests
         Assert.Equal(0, gallery.FirstShown);
     }
 
+    [Fact]
+    public void A_finger_dragged_over_the_Gallery_scrolls_it_without_opening_and_a_tap_opens_the_row_tapped()
+    {
+        int extra = Gallery.VisibleRows + 4 - SceneCatalog.GalleryEntries.Count;
+        for (int i = 0; i < extra; i++)
+        {
+            string name = "ScrollProbe" + i;
+            if (!SceneCatalog.Entries.Any(e => e.Name == name)) SceneCatalog.Add(new SceneEntry(name, SceneFolder.P7, _ => { }, "a scene to scroll to"));
+        }
+        using var m = new Menus(SceneCatalog.Gallery);
+        m.Run.Seconds(0.5f);
+        var gallery = m.Run.Runtime.FindFirst<GalleryController>()!;
+        var size = m.Run.Runtime.Framework.Settings.ScreenSize;
+        System.Numerics.Vector2 Middle(int row) => gallery.Rows[row].Button.RectTransform.ScreenRectFor(size).Center;
+        // one row's height on screen, pointing from a row to the one above it
+        var up = Middle(0) - Middle(1);
+        var touch = m.Input.Devices.Touch;
+
+        void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 by)
+        {
+            touch.Press(0, from);
+            m.Run.Frame();
+            for (int k = 1; k <= 10; k++) { touch.Press(0, from + by * (k / 10f)); m.Run.Frame(); }
+            touch.Release(0);
+            m.Run.Frames(2);
+        }
+
+        // up by two and a half rows: two entries further on, and nothing opened on the lift
+        Drag(Middle(4), up * 2.5f);
+        Assert.Equal(2, gallery.FirstShown);
+        Assert.Equal(SceneCatalog.Gallery, m.Run.Runtime.Scenes.ActiveSceneName);
+        Assert.False(gallery.Dragging);
+        // down past the top stops at the first entry
+        Drag(Middle(1), -up * 4f);
+        Assert.Equal(0, gallery.FirstShown);
+        Assert.Equal(SceneCatalog.Gallery, m.Run.Runtime.Scenes.ActiveSceneName);
+
+        // a tap (a finger that hardly moves) opens the row under it
+        Drag(Middle(2), new System.Numerics.Vector2(3f, 2f));
+        Assert.True(m.FramesUntilScene(SceneCatalog.GalleryEntries[2].Name) >= 0);
+        Assert.Empty(m.Run.Errors);
+    }
+
     static int LitLines(Engine.UI.Button[] buttons)
     {
         // a line reads as chosen when its label is brighter than the resting lines'

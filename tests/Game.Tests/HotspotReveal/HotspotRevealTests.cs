@@ -80,4 +80,73 @@ public class HotspotRevealTests
         Assert.Equal("conversation", reveal.Refusal);
         Assert.Equal(0, reveal.ShownCount);
     }
+    /// <summary>A font whose letters differ in width, as a real one's do.</summary>
+    sealed class UnevenFont : IFontMetrics
+    {
+        public float Advance(char c, float fontSize) => fontSize * (c is 'W' or 'M' or 'm' or 'w' ? 0.9f : c is 'i' or 'l' or ' ' ? 0.25f : 0.5f);
+        public float LineHeight(float fontSize) => fontSize * 1.2f;
+    }
+
+    static Rect Box(SceneObject label)
+    {
+        var r = RectTransform.On(label);
+        return new Rect(r.AnchoredPosition.X - r.SizeDelta.X / 2f, r.AnchoredPosition.Y - r.SizeDelta.Y / 2f, r.SizeDelta.X, r.SizeDelta.Y);
+    }
+
+    static SceneObject Shown(GameRuntime run, string text)
+        => run.FindAll<TextLabel>().First(l => l.Text == text && l.Object.Parent?.Name == "HotspotLabel").Object.Parent!;
+
+    [Fact]
+    public void Labels_are_measured_with_the_font_kept_on_screen_and_pushed_apart_when_they_meet()
+    {
+        var before = Fonts.Default;
+        Fonts.Default = new UnevenFont();
+        try
+        {
+            var (room, reveal) = Room();
+            using var _ = room;
+            // the door at the screen's left edge, the lamp and a third hotspot on top of each other near the top
+            room.Object("Door").Transform.Position = new Vector3(-8.8f, 0f, 0f);
+            room.Object("Door").GetComponent<Hotspot>()!.hotspotName = "Door to the hallway";
+            room.Object("Lamp").Transform.Position = new Vector3(1f, 4.9f, 0f);
+            room.Object("Lamp").GetComponent<Hotspot>()!.hotspotName = "Horloge murale";
+            var clock = room.Runtime.Scenes.ActiveScene!.CreateObject("Clock");
+            clock.Transform.Position = new Vector3(1.3f, 4.9f, 0f);
+            clock.AddComponent(new Hotspot { hotspotName = "Grande horloge comtoise" });
+            room.Input.SetAction("HotspotReveal", true);
+            room.Run.Frames(2);
+            Assert.Equal(3, reveal.ShownCount);
+
+            var screen = new Rect(-Display.Width / 2f, -Display.Height / 2f, Display.Width, Display.Height);
+            var boxes = new[] { "Door to the hallway", "Horloge murale", "Grande horloge comtoise" }.Select(t => (t, box: Box(Shown(room.Runtime, t)))).ToArray();
+            foreach (var (text, box) in boxes)
+            {
+                Assert.Equal(Gui.Measure(text, reveal.fontSize) + 2f * reveal.padding, box.Width, 2);
+                Assert.True(box.X >= screen.X && box.XMax <= screen.XMax && box.Y >= screen.Y && box.YMax <= screen.YMax, $"{text} at {box} leaves the screen");
+            }
+            for (int a = 0; a < boxes.Length; a++)
+                for (int b = a + 1; b < boxes.Length; b++)
+                    Assert.True(Gui.Intersect(boxes[a].box, boxes[b].box).Width * Gui.Intersect(boxes[a].box, boxes[b].box).Height == 0f, $"{boxes[a].t} meets {boxes[b].t}");
+
+            // the same room lays out the same way every frame
+            room.Run.Frames(3);
+            Assert.Equal(boxes.Select(b => b.box), boxes.Select(b => Box(Shown(room.Runtime, b.t))));
+        }
+        finally { Fonts.Default = before; }
+    }
+
+    [Fact]
+    public void A_held_reveal_in_a_room_allocates_nothing_once_laid_out()
+    {
+        using var room = new PauseRun(VaelRuk.Content.SceneCatalog.CreateRegistry(), VaelRuk.Content.Boot.BootRooms.Hallway);
+        room.Framework.Options.Language = GameLanguages.French;
+        room.Input.SetAction("HotspotReveal", true);
+        room.Run.Frames(30);
+        var reveal = room.Runtime.FindFirst<Game.HotspotReveal>()!;
+        Assert.True(reveal.ShownCount >= 4);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        room.Run.Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(reveal.IsShowing);
+    }
 }

@@ -98,10 +98,10 @@ public class InterfaceLanguageGalleryTests
         run.Frame();
         Assert.Equal(SceneCatalog.Gallery, run.Runtime.Scenes.ActiveSceneName);
         Assert.Equal(HintMethod.Touch, line.Method);
-        Assert.Equal("Tippe auf eine Szene, um sie zu öffnen", line.Text);
+        Assert.Equal("Ziehe die Liste, um zu blättern      Tippe auf eine Szene, um sie zu öffnen", line.Text);
         run.Framework.Options.Language = GameLanguages.Spanish;
         run.Frame();
-        Assert.Equal("Toca una escena para abrirla", line.Text);
+        Assert.Equal("Arrastra la lista para desplazarte      Toca una escena para abrirla", line.Text);
 
         // the line over a scene the Gallery opened: the key to come back with, nothing under touch
         GalleryReturnKey.Arm();

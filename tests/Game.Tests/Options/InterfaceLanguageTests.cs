@@ -44,7 +44,7 @@ public class InterfaceLanguageTests
         Assert.Equal("Gesamtlautstärke", Label("Master volume").Text);
         // the choosers' values too, but not the language names or the sizes
         Assert.Equal("Aus", screen.Menu.vSyncDropDown!._textMesh!.Text);
-        Assert.Equal("German", screen.Menu.languageDropdown._textMesh!.Text);
+        Assert.Equal("Deutsch", screen.Menu.languageDropdown._textMesh!.Text);
         // hidden ones follow too when they show again
         Assert.Equal("Fortsetzen", UiText.Get("Continue"));
         screen.Menu.languageDropdown.SetOption(0, true);
