@@ -67,6 +67,7 @@ public static class WindowLoading
                     foreach (var r in o.GetComponents<Renderer>()) foreach (var m in r.Materials) Add(m);
                     foreach (var e in o.GetComponents<ParticleEmitter>()) Add(e.Sprite?.Texture);
                     foreach (var c in o.GetComponents<Camera>()) { Add(c.PostProcessMaterial); Effect(c.PostProcessMaterial); }
+                    foreach (var fx in o.GetComponents<Game.PostFXRenderer>()) Effect(StandIn(fx));
                     foreach (var i in o.GetComponents<Image>()) Add(i.Sprite?.Texture);
                     foreach (var i in o.GetComponents<RawImage>()) Add(i.Texture);
                 }
@@ -91,6 +92,20 @@ public static class WindowLoading
         {
             if (m == null) return;
             for (int i = 0; i < m.ParameterCount; i++) Add(m.GetParameter(i).Texture);
+        }
+
+        /// <summary>
+        /// A material like the one the effect makes at its start, from its set values, for the rehearsal only
+        /// (the effect's own is made and fed by the effect itself, as always).
+        /// </summary>
+        static Material? StandIn(Game.PostFXRenderer fx)
+        {
+            if (string.IsNullOrEmpty(fx._PostFXShader)) return null;
+            var m = new Material("rehearsal", fx._PostFXShader);
+            foreach (var p in fx._floatProperties) m.SetFloat(p.name, p.value);
+            foreach (var p in fx._textureProperties) m.SetTexture(p.name, p.value);
+            foreach (var p in fx._vectorProperties) m.SetVector(p.name, p.value);
+            return m;
         }
 
         void Effect(Material? m)
