@@ -18,7 +18,9 @@ namespace VaelRuk.Bench;
 /// the window stages them, the shared art painted behind), shows two frames of an empty scene (or three
 /// seconds of the main menu with <c>--after-menu</c>), then changes to the scene through the framework and
 /// times every presented frame until a second after the scene started.
-/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet bin/Release/net10.0/VaelRuk.Bench.dll --blocked-frames [--runs N] [--after-menu] [scene...]</c>
+/// With <c>--with-profile</c> each scene's runs play the compile profile an earlier launch that visited it
+/// left, as a player's second launch does. <c>VAELRUK_TRACE_JIT=1</c> names the code the longest frames compiled.
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet bin/Release/net10.0/VaelRuk.Bench.dll --blocked-frames [--runs N] [--after-menu] [--with-profile] [scene...]</c>
 /// </summary>
 public static class BlockedFrames
 {
@@ -43,24 +45,32 @@ public static class BlockedFrames
     {
         if (args.Length >= 2 && args[0] == "--blocked-frames-child")
         {
+            int at = Array.IndexOf(args, "--profile");
+            if (at > 0 && at + 1 < args.Length)
+            {
+                // as the game's launch does: the last launch's compile profile is played, this one's recorded
+                System.Runtime.ProfileOptimization.SetProfileRoot(args[at + 1]);
+                System.Runtime.ProfileOptimization.StartProfile(CompileProfile.FileName);
+            }
             Child(args[1], args.Contains("--after-menu"));
             return true;
         }
         if (args.Length < 1 || args[0] != "--blocked-frames") return false;
         int runs = 1;
         var scenes = new List<string>();
-        bool afterMenu = false;
+        bool afterMenu = false, withProfile = false;
         for (int i = 1; i < args.Length; i++)
         {
             if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[i + 1], out var n)) { runs = n; i++; }
             else if (args[i] == "--after-menu") afterMenu = true;
+            else if (args[i] == "--with-profile") withProfile = true;
             else scenes.Add(args[i]);
         }
-        Parent(scenes.Count > 0 ? scenes : SceneCatalog.Entries.Select(e => e.Name).ToList(), runs, afterMenu);
+        Parent(scenes.Count > 0 ? scenes : SceneCatalog.Entries.Select(e => e.Name).ToList(), runs, afterMenu, withProfile);
         return true;
     }
 
-    static void Parent(IReadOnlyList<string> scenes, int runs, bool afterMenu)
+    static void Parent(IReadOnlyList<string> scenes, int runs, bool afterMenu, bool withProfile)
     {
         var self = Environment.ProcessPath!;
         var dll = typeof(BlockedFrames).Assembly.Location;
@@ -71,13 +81,16 @@ public static class BlockedFrames
         foreach (var scene in scenes)
         {
             var rows = new List<double[]>();
-            for (int r = 0; r < runs; r++)
+            // with a profile: a launch that visited the scene leaves it (its own figures are dropped), then each run plays it
+            string? profile = withProfile ? Directory.CreateTempSubdirectory("vaelruk-blocked-").FullName : null;
+            for (int r = withProfile ? -1 : 0; r < runs; r++)
             {
                 var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
                 if (viaHost) psi.ArgumentList.Add(dll);
                 psi.ArgumentList.Add("--blocked-frames-child");
                 psi.ArgumentList.Add(scene);
                 if (afterMenu) psi.ArgumentList.Add("--after-menu");
+                if (profile != null) { psi.ArgumentList.Add("--profile"); psi.ArgumentList.Add(profile); }
                 using var p = Process.Start(psi)!;
                 var err = p.StandardError.ReadToEndAsync();
                 var output = p.StandardOutput.ReadToEndAsync();
@@ -85,8 +98,10 @@ public static class BlockedFrames
                 var line = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith("blocked ", StringComparison.Ordinal));
                 var parts = line?.Split(' ');
                 if (parts == null || parts.Length != 8) { Console.Error.WriteLine(scene + ": the child said " + output.Result + err.Result); continue; }
+                if (r < 0) continue;
                 rows.Add(parts.Skip(1).Select(x => double.Parse(x, Inv)).ToArray());
             }
+            if (profile != null) Directory.Delete(profile, recursive: true);
             if (rows.Count == 0) continue;
             double Median(int column)
             {
@@ -105,8 +120,13 @@ public static class BlockedFrames
         }
     }
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "gettid")]
+    static extern int GetTid();
+
     static void Child(string scene, bool afterMenu)
     {
+        using var jit = Environment.GetEnvironmentVariable("VAELRUK_TRACE_JIT") == "1" ? new JitTrace(GetTid()) : null;
+        DateTime longestFrom = default, longestUntil = default;
         using var window = GameWindow.Open(hidden: false, WindowMode.Windowed);
         using var renderer = new FrameRenderer(window);
         using var run = new TestRun(scenes: SceneCatalog.CreateRegistry(), layers: GameLayer.All);
@@ -125,6 +145,7 @@ public static class BlockedFrames
         double last = 0, longest = 0, lastCpu = ThreadCpuMilliseconds(), longestCpu = 0;
         void Frame()
         {
+            var frameFrom = DateTime.UtcNow;
             var (w, h) = (window.Width, window.Height);
             Display.SetSize(w, h);
             double t0 = clock.Elapsed.TotalMilliseconds;
@@ -136,7 +157,7 @@ public static class BlockedFrames
             window.Present(renderer.Picture);
             double now = clock.Elapsed.TotalMilliseconds;
             double cpu = ThreadCpuMilliseconds();
-            longestCpu = Math.Max(longestCpu, cpu - lastCpu);
+            if (cpu - lastCpu > longestCpu) (longestCpu, longestFrom, longestUntil) = (cpu - lastCpu, frameFrom, DateTime.UtcNow);
             if (s_trace) Console.Error.WriteLine("frame " + (now - last).ToString("F1", Inv) + (run.Runtime.Scenes.IsChangingScene ? " held" : "")  + " tick " + tick.ToString("F1", Inv) + " gather " + gather.ToString("F1", Inv) + " draw " + draw.ToString("F1", Inv) + " cpu " + (cpu - lastCpu).ToString("F1", Inv));
             lastCpu = cpu;
             longest = Math.Max(longest, now - last);
@@ -167,6 +188,7 @@ public static class BlockedFrames
         }
         double started = last - asked;
         double whileCard = longest, cpuWhileCard = longestCpu;
+        var (cardFrom, cardUntil) = (longestFrom, longestUntil);
         longest = 0;
         longestCpu = 0;
         for (int i = 0; i < 60; i++)
@@ -175,6 +197,12 @@ public static class BlockedFrames
             if (shot != null && i == 8) GameWindow.SavePicture(renderer.Picture, Path.ChangeExtension(shot, ".fading.png"), out _);
         }
         double after = longest, cpuAfter = longestCpu;
+        if (jit != null)
+        {
+            Thread.Sleep(1500);
+            jit.Print(Console.Error, "the longest frame while the card shows (" + cpuWhileCard.ToString("F1", Inv) + " ms)", cardFrom, cardUntil);
+            jit.Print(Console.Error, "the longest frame after the start (" + cpuAfter.ToString("F1", Inv) + " ms)", longestFrom, longestUntil);
+        }
         Console.WriteLine("blocked " + string.Join(" ", new[] { scenes.LastBuildMilliseconds, started, Math.Max(whileCard, after), whileCard, after, Math.Max(cpuWhileCard, cpuAfter), cpuAfter }
             .Select(v => v.ToString("F1", Inv))));
     }

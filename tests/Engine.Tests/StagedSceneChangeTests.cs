@@ -1,3 +1,4 @@
+using System.Reflection;
 using VaelRuk.Engine;
 using VaelRuk.Engine.Testing;
 using VaelRuk.Engine.UI;
@@ -260,6 +261,25 @@ static class WarmUpFixture
     public static void Build(Scene s) => s.CreateObject("warm").AddComponent<WarmProbe>();
 }
 
+/// <summary>Apart from <see cref="WarmUpFixture"/>, whose whole walk would reach these through its nested types.</summary>
+static class DeepWarmUpFixture
+{
+    public struct DeepKey { public int A; }
+
+    /// <summary>A first frame that reaches code a few calls down, and a library's generic made for one of ours.</summary>
+    public sealed class DeepProbe : Component
+    {
+        readonly Dictionary<DeepKey, int> _counts = new();
+        protected override void OnStart() => _counts[new DeepKey { A = ChainOne.Go(1) }] = 1;
+    }
+
+    public static class ChainOne { public static int Go(int x) => ChainTwo.Go(x) + 1; }
+    public static class ChainTwo { public static int Go(int x) => ChainThree.Go(x) * 2; }
+    public static class ChainThree { public static int Go(int x) => ChainFour.Go(x) - 1; }
+    public static class ChainFour { public static int Go(int x) => ChainFive.Go(x) + 3; }
+    public static class ChainFive { public static int Go(int x) => x ^ 5; }
+}
+
 public class CodeWarmUpTests
 {
     [Fact]
@@ -274,4 +294,19 @@ public class CodeWarmUpTests
         Assert.Equal(after, CodeWarmUp.MethodsPrepared);
     }
 
+    [Fact]
+    public void A_scenes_walk_follows_its_components_a_few_calls_down_and_into_library_generics_made_for_ours()
+    {
+        var probe = typeof(DeepWarmUpFixture.DeepProbe);
+        CodeWarmUp.PrepareTypes([probe]);
+        Assert.True(CodeWarmUp.WasPrepared(probe.GetMethod("OnStart", BindingFlags.NonPublic | BindingFlags.Instance)!));
+        // each step down is a type further from the component; the walk stops after SceneDepth of them
+        var chain = new[] { typeof(DeepWarmUpFixture.ChainOne), typeof(DeepWarmUpFixture.ChainTwo), typeof(DeepWarmUpFixture.ChainThree), typeof(DeepWarmUpFixture.ChainFour), typeof(DeepWarmUpFixture.ChainFive) };
+        for (int i = 0; i < chain.Length; i++)
+            Assert.Equal(i < CodeWarmUp.SceneDepth, CodeWarmUp.WasPrepared(chain[i].GetMethod("Go")!));
+        var indexer = typeof(Dictionary<DeepWarmUpFixture.DeepKey, int>).GetMethod("set_Item")!;
+        Assert.True(CodeWarmUp.WasPrepared(indexer));
+        // a library's code for its own types only ships compiled: it is not ours to compile
+        Assert.False(CodeWarmUp.WasPrepared(typeof(Dictionary<string, int>).GetMethod("set_Item")!));
+    }
 }

@@ -30,7 +30,7 @@ public sealed partial class FrameRenderer : IDisposable
     FrameDrawList? _list;
     Sprite? _cursorIcon;
     Vector2 _cursorAt;
-    RenderTexture2D _picture, _cameraPicture, _effectPicture, _worldShot;
+    RenderTexture2D _picture, _cameraPicture, _effectPicture, _worldShot, _rehearsal;
     Texture2D _softDot;
     float _time;
 
@@ -49,6 +49,33 @@ public sealed partial class FrameRenderer : IDisposable
 
     /// <summary>Makes the GPU copy of a texture ahead of its first drawing (a staged scene change does, while its card shows).</summary>
     public void Preload(EngineTexture texture) => _textures.Get(texture);
+    /// <summary>
+    /// Makes ahead what a camera's effects need at their first drawing (the overlays' shade and grain, the
+    /// pictures a program pass draws through) and runs each effect once into a small picture of its own, so
+    /// the first frame that shows them meets none of it for the first time. The window's pictures are untouched.
+    /// </summary>
+    public void PrepareEffects(IReadOnlyList<Material> effects)
+    {
+        int w = _window.Width, h = _window.Height;
+        var screen = new Vector2(w, h);
+        bool ownPicture = false;
+        Fit(ref _rehearsal, 8, 8);
+        BeginPicture(_rehearsal);
+        foreach (var m in effects)
+        {
+            if (PostEffectShaders.LeavesPictureAlone(m)) continue;
+            if (RoomEffectOverlay.CanDraw(m)) { _overlay.Draw(m, w, h, _time, _textures); continue; }
+            ownPicture = true;
+            bool shaded = _effects.Begin(m, screen, _time, _textures);
+            Blit(_softDot, 8, 8, ToRay(m.Tint));
+            if (shaded) _effects.End();
+        }
+        EndPicture();
+        if (!ownPicture) return;
+        Fit(ref _cameraPicture, w, h);
+        Fit(ref _effectPicture, w, h);
+    }
+
     public bool HasPicture { get; private set; }
     public RenderTexture2D Picture => _picture;
 
@@ -397,7 +424,7 @@ public sealed partial class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in new[] { _picture, _cameraPicture, _effectPicture, _worldShot })
+        foreach (var t in new[] { _picture, _cameraPicture, _effectPicture, _worldShot, _rehearsal })
             if (t.Id != 0) Raylib.UnloadRenderTexture(t);
         if (_softDot.Id != 0) Raylib.UnloadTexture(_softDot);
         _effects.Dispose();

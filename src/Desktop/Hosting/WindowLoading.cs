@@ -28,6 +28,14 @@ public static class WindowLoading
         // and the pictures painted ahead turn toward the scenes reachable from the new one
         run.Scenes.ActiveSceneChanged += static (_, scene) => Content.Art.ArtWarmUp.Toward(scene.Name);
         if (renderer != null) run.Scenes.PrepareToStart = new Pictures(renderer).PreloadSome;
+        // the code every frame runs whatever the scene: compiled first after the first frame, and with each scene's own
+        CodeWarmUp.FrameTypes =
+        [
+            typeof(GameRuntime), typeof(DrawGatherer), typeof(TextureBatcher), typeof(FrameDrawList), typeof(PhysicsWorld2D),
+            typeof(AnimationSystem), typeof(Animator), typeof(FrameRenderer), typeof(RoomEffectOverlay), typeof(PostEffectShaders), typeof(TextureCache),
+            // the pointer's own objects, which every room gets when it starts
+            typeof(Game.CursorController), typeof(Game.ClickHandler), typeof(Game.HotspotReveal), typeof(Game.InputMethodWatch),
+        ];
         void AfterFirstFrame()
         {
             run.FrameEnded -= AfterFirstFrame;
@@ -41,6 +49,7 @@ public static class WindowLoading
     {
         readonly Queue<Texture> _left = new();
         readonly HashSet<Texture> _seen = new();
+        readonly List<Material> _effects = new();
         Scene? _for;
 
         public bool PreloadSome(Scene scene)
@@ -50,13 +59,15 @@ public static class WindowLoading
                 _for = scene;
                 _left.Clear();
                 _seen.Clear();
+                _effects.Clear();
                 foreach (var o in scene.AllObjects())
                 {
                     if (!o.ActiveInHierarchy) continue;
                     foreach (var r in o.GetComponents<SpriteRenderer>()) Add(r.Sprite?.Texture);
                     foreach (var r in o.GetComponents<Renderer>()) foreach (var m in r.Materials) Add(m);
                     foreach (var e in o.GetComponents<ParticleEmitter>()) Add(e.Sprite?.Texture);
-                    foreach (var c in o.GetComponents<Camera>()) Add(c.PostProcessMaterial);
+                    foreach (var c in o.GetComponents<Camera>()) { Add(c.PostProcessMaterial); Effect(c.PostProcessMaterial); }
+                    foreach (var fx in o.GetComponents<Game.PostFXRenderer>()) Effect(StandIn(fx));
                     foreach (var i in o.GetComponents<Image>()) Add(i.Sprite?.Texture);
                     foreach (var i in o.GetComponents<RawImage>()) Add(i.Texture);
                 }
@@ -64,6 +75,13 @@ public static class WindowLoading
             long start = Stopwatch.GetTimestamp();
             while (_left.Count > 0 && Stopwatch.GetElapsedTime(start).TotalMilliseconds < PreloadBudgetMilliseconds) renderer.Preload(_left.Dequeue());
             if (_left.Count > 0) return false;
+            // the effects' own pictures and programs, in a frame of their own after the copies
+            if (_effects.Count > 0)
+            {
+                renderer.PrepareEffects(_effects);
+                _effects.Clear();
+                return false;
+            }
             _for = null;
             _seen.Clear();
             return true;
@@ -74,6 +92,25 @@ public static class WindowLoading
         {
             if (m == null) return;
             for (int i = 0; i < m.ParameterCount; i++) Add(m.GetParameter(i).Texture);
+        }
+
+        /// <summary>
+        /// A material like the one the effect makes at its start, from its set values, for the rehearsal only
+        /// (the effect's own is made and fed by the effect itself, as always).
+        /// </summary>
+        static Material? StandIn(Game.PostFXRenderer fx)
+        {
+            if (string.IsNullOrEmpty(fx._PostFXShader)) return null;
+            var m = new Material("rehearsal", fx._PostFXShader);
+            foreach (var p in fx._floatProperties) m.SetFloat(p.name, p.value);
+            foreach (var p in fx._textureProperties) m.SetTexture(p.name, p.value);
+            foreach (var p in fx._vectorProperties) m.SetVector(p.name, p.value);
+            return m;
+        }
+
+        void Effect(Material? m)
+        {
+            if (m != null && !_effects.Contains(m)) { _effects.Add(m); Add(m); }
         }
 
         void Add(Texture? t)

@@ -15,7 +15,7 @@ public static class CodeWarmUp
 {
     static readonly OpCode[] s_oneByte = new OpCode[256], s_twoByte = new OpCode[256];
     static readonly System.Collections.Concurrent.ConcurrentDictionary<MethodBase, byte> s_seen = new();
-    static int s_prepared, s_scenesDone;
+    static int s_prepared, s_scenesDone, s_frameWalked;
     static volatile bool s_done;
 
     static CodeWarmUp()
@@ -34,20 +34,45 @@ public static class CodeWarmUp
     /// <summary>Scenes whose code has been walked.</summary>
     public static int ScenesDone => Volatile.Read(ref s_scenesDone);
     public static bool IsDone => s_done;
+    /// <summary>True once a walk has had the method compiled.</summary>
+    internal static bool WasPrepared(MethodBase m) => s_seen.ContainsKey(m);
 
-    /// <summary>Starts the warm-up on its own thread; the scenes nearest <paramref name="nearBuildIndex"/> come first.</summary>
+    /// <summary>
+    /// How deep a scene's own walk follows calls from its component types (their first-frame callbacks and what
+    /// those reach), on the worker that built it: deep enough for the first frame's code, short enough that the
+    /// card is not held long for it.
+    /// </summary>
+    public const int SceneDepth = 4;
+
+    /// <summary>
+    /// The code every scene's frames run whatever the scene (the host's drawing, the frame's own systems), which
+    /// the window names: compiled first by the background walk, and whole by the first scene's own walk.
+    /// </summary>
+    public static IReadOnlyList<Type> FrameTypes { get; set; } = [];
+
+    /// <summary>Libraries not of the game whose code a frame runs (the physics world's), walked as if ours.</summary>
+    static readonly string[] s_walkedLibraries = ["Aether.Physics2D"];
+
+    /// <summary>Starts the warm-up on its own thread; <see cref="FrameTypes"/> first, then the scenes nearest <paramref name="nearBuildIndex"/>.</summary>
     public static Thread Start(SceneRegistry registry, int nearBuildIndex)
     {
         var builders = registry.All.OrderBy(d => Math.Abs(d.BuildIndex - nearBuildIndex)).Select(d => d.Build.Method).ToArray();
-        var thread = new Thread(() => Run(builders)) { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "Code warm-up" };
+        var frame = FrameTypes;
+        var thread = new Thread(() => Run(builders, frame)) { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "Code warm-up" };
         thread.Start();
         return thread;
     }
 
-    /// <summary>Compiles what each builder reaches, in order (the caller's thread does the work).</summary>
-    public static void Run(IReadOnlyList<MethodInfo> builders)
+    /// <summary>Compiles what the frame's types and then each builder reach, in order (the caller's thread does the work).</summary>
+    public static void Run(IReadOnlyList<MethodInfo> builders, IReadOnlyList<Type>? frameTypes = null)
     {
         var walk = new Walk(typeof(CodeWarmUp).Assembly);
+        foreach (var t in frameTypes ?? [])
+        {
+            walk.AddAssembly(t.Assembly);
+            walk.TypeOf(t);
+            walk.Drain();
+        }
         foreach (var b in builders)
         {
             walk.AddAssembly(b.Module.Assembly);
@@ -64,8 +89,20 @@ public static class CodeWarmUp
     /// </summary>
     public static void PrepareTypes(IEnumerable<Type> types)
     {
-        // the types' own code and what it calls directly: deeper code is the background walk's (and shared)
-        var walk = new Walk(typeof(CodeWarmUp).Assembly, maxDepth: 1);
+        // the types' own code and what it reaches a few calls down, with the frame's own code: the first frame
+        // meets all of it at once; deeper code is the background walk's (and shared)
+        if (Interlocked.Exchange(ref s_frameWalked, 1) == 0)
+        {
+            // the frame's own code, whole, once a process (the first scene's worker, unless the background walk got there)
+            var frame = new Walk(typeof(CodeWarmUp).Assembly);
+            foreach (var t in FrameTypes)
+            {
+                frame.AddAssembly(t.Assembly);
+                frame.TypeOf(t);
+            }
+            frame.Drain();
+        }
+        var walk = new Walk(typeof(CodeWarmUp).Assembly, maxDepth: SceneDepth);
         foreach (var t in types)
         {
             walk.AddAssembly(t.Assembly);
@@ -94,6 +131,12 @@ public static class CodeWarmUp
         public void AddAssembly(Assembly a)
         {
             if (!_ours.Add(a)) return;
+            foreach (var r in a.GetReferencedAssemblies())
+            {
+                if (r.Name == null || !s_walkedLibraries.Contains(r.Name)) continue;
+                try { _ours.Add(Assembly.Load(r)); }
+                catch (Exception) { /* not loadable here: its code compiles when first called */ }
+            }
             string root = typeof(CodeWarmUp).Assembly.GetName().Name!.Split('.')[0];
             foreach (var r in a.GetReferencedAssemblies())
             {
@@ -105,9 +148,27 @@ public static class CodeWarmUp
 
         bool Ours(Type? t) => t != null && _ours.Contains(t.Assembly);
 
+        /// <summary>
+        /// A library's generic code made for one of our types (a dictionary keyed by ours, a sort of ours): no
+        /// library ships it compiled, so it is compiled on first use like ours. Only the methods reached are.
+        /// </summary>
+        bool MadeForOurs(MethodBase m)
+        {
+            var owner = m.DeclaringType;
+            if (owner == null || m.ContainsGenericParameters || owner.ContainsGenericParameters) return false;
+            return (owner.IsGenericType && owner.GetGenericArguments().Any(OursOrMadeForOurs))
+                || (m.IsGenericMethod && m.GetGenericArguments().Any(OursOrMadeForOurs));
+        }
+
+        bool OursOrMadeForOurs(Type t)
+        {
+            while (t.HasElementType) t = t.GetElementType()!;
+            return Ours(t) || (t.IsGenericType && !t.ContainsGenericParameters && t.GetGenericArguments().Any(OursOrMadeForOurs));
+        }
+
         public void Method(MethodBase m)
         {
-            if (_depth > _maxDepth || !Ours(m.DeclaringType) || !_methods.Add(m)) return;
+            if (_depth > _maxDepth || !(Ours(m.DeclaringType) || MadeForOurs(m)) || !_methods.Add(m)) return;
             _todo.Push((m, _depth));
         }
 

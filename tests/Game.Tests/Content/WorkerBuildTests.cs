@@ -35,6 +35,12 @@ public class WorkerBuildTests
         {
             scenes.StagedChanges = true;
             scenes.BuildOnWorker = true;
+            // the worker compiles the frame's own code too, as the window has it (the host's drawing aside)
+            CodeWarmUp.FrameTypes =
+            [
+                typeof(GameRuntime), typeof(DrawGatherer), typeof(TextureBatcher), typeof(PhysicsWorld2D), typeof(AnimationSystem),
+                typeof(Animator), typeof(CursorController), typeof(ClickHandler), typeof(VaelRuk.Game.HotspotReveal), typeof(InputMethodWatch),
+            ];
             scenes.LoadScene(name);
             run.Frame();
             // the frames are stepped until the worker is done; no clock is read
