@@ -17,8 +17,12 @@ public static class AutosaveGate
     /// <summary>Makes the framework's autosave request go through this gate.</summary>
     public static void Install(AdventureSystem system) => system.Saves.AutosaveHandler = s_request;
 
-    /// <summary>Whether an autosave may be made now (the gate's conditions, without saving).</summary>
-    public static bool CanAutosave() => RoomAllowsPause() && !TempPauseMenu.IsGamePaused;
+    /// <summary>
+    /// Whether an autosave may be made now (the gate's conditions, without saving). A scene opened from the
+    /// Gallery is a visit, not the player's road: it never takes the player's autosave (Continue would then
+    /// name the Gallery's scene, and its room would drop the items the story gave).
+    /// </summary>
+    public static bool CanAutosave() => RoomAllowsPause() && !TempPauseMenu.IsGamePaused && GalleryReturn.Find() == null;
 
     /// <summary>
     /// The gate's conditions without the pause flag: the room could be paused (or is), so the mobile pause

@@ -134,6 +134,21 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void A_room_opened_from_the_gallery_never_takes_the_player_s_autosave()
+    {
+        using var p = new PauseRun();
+        p.Run.PastAutosaveDelay();
+        p.Framework.Saves.DeleteAll();
+        VaelRuk.Content.Menus.GalleryReturnKey.Arm();
+        p.Run.Frame();
+        Assert.False(AutosaveGate.CanAutosave());
+        p.Framework.Saves.RequestAutosave();
+        Assert.Null(p.Run.SlotText(0));
+        // a save the player asks for still goes where they put it
+        Assert.True(AutosaveGate.RoomAllowsPause());
+    }
+
+    [Fact]
     public void Saving_to_an_empty_slot_from_the_list_closes_the_menu_first_and_stores_the_just_loaded_flag_raised()
     {
         using var p = new PauseRun();
