@@ -253,4 +253,27 @@ public class SaveTextFaultTests
         Assert.True(g.Adv.DebugLog.Contains("The save in slot 8 has global variables the game does not define yet (777); they were left out."));
         Assert.Contains(g.F.Run.Warnings, w => w.Contains("(99)"));
     }
+
+    [Fact]
+    public void A_global_the_game_names_but_no_room_has_defined_yet_is_defined_by_the_game_and_keeps_its_saved_value()
+    {
+        using var g = new SaveGameFixture();
+        var root = JsonNode.Parse(FormatOneSaves.Room)!;
+        root["globals"]!.AsArray().Add(JsonNode.Parse("{\"id\":777,\"intValue\":5,\"floatValue\":0,\"textValue\":\"\",\"vx\":0,\"vy\":0,\"vz\":0}"));
+        root["globals"]!.AsArray().Add(JsonNode.Parse("{\"id\":778,\"intValue\":1,\"floatValue\":0,\"textValue\":\"\",\"vx\":0,\"vy\":0,\"vz\":0}"));
+        g.Put(8, root.ToJsonString());
+        var asked = new List<int>();
+        g.Adv.Saves.DefineKnownGlobal = id =>
+        {
+            asked.Add(id);
+            if (id != 777) return false;
+            g.Adv.Variables.DefineGlobalInt(777, "A puzzle's dial", 0);
+            return true;
+        };
+        Assert.True(g.Adv.Saves.LoadGame(8));
+        g.F.Run.Frame();
+        Assert.Equal(5, g.Adv.Variables.GetGlobalInt(777));
+        Assert.Equal(new[] { 777, 778 }, asked);
+        Assert.True(g.Adv.DebugLog.Contains("The save in slot 8 has global variables the game does not define yet (778); they were left out."));
+    }
 }

@@ -37,6 +37,12 @@ public sealed class SaveSystem
 
     /// <summary>The game's autosave gate; when set, <see cref="RequestAutosave"/> calls it instead of saving at once.</summary>
     public Action? AutosaveHandler { get; set; }
+
+    /// <summary>
+    /// Defines a global the game names but no room has defined yet (true when it did), so a loaded save keeps its
+    /// value even when the room that defines it is not the one loaded (a puzzle's state, read again when it opens).
+    /// </summary>
+    public Func<int, bool>? DefineKnownGlobal { get; set; }
     public int ActiveProfileId => _system.Options.ProfileId;
 
     /// <summary>The key of a slot: prefix + "_" + slot, and "_" + profile when profiles are on (-1 is the active profile).</summary>
@@ -312,7 +318,7 @@ public sealed class SaveSystem
         List<int>? unknownGlobals = null, unknownItems = null;
         foreach (var g in _deferredGlobals)
         {
-            if (_system.Variables.HasGlobal(g.id)) g.ApplyTo(_system.Variables.GetGlobal(g.id)!);
+            if (_system.Variables.HasGlobal(g.id) || DefineKnown(g.id)) g.ApplyTo(_system.Variables.GetGlobal(g.id)!);
             else (unknownGlobals ??= new()).Add(g.id);
         }
         var inv = _system.Inventory;
@@ -329,6 +335,17 @@ public sealed class SaveSystem
             _system.DebugLog.Info("The save in slot " + file.saveID + " has global variables the game does not define yet (" + string.Join(", ", unknownGlobals) + "); they were left out.");
         if (unknownItems != null)
             _system.DebugLog.Warning("The save in slot " + file.saveID + " carries items the game does not define (" + string.Join(", ", unknownItems) + "); they were left out.");
+    }
+
+    bool DefineKnown(int id)
+    {
+        if (DefineKnownGlobal == null) return false;
+        try { return DefineKnownGlobal(id) && _system.Variables.HasGlobal(id); }
+        catch (Exception ex)
+        {
+            _system.DebugLog.Warning("Could not define global variable " + id + " for a load: " + ex.Message);
+            return false;
+        }
     }
 
     internal void FinishLoading(SaveData data, SaveFile file)

@@ -14,8 +14,18 @@ public static class AutosaveGate
 
     static readonly Action s_request = Request;
 
-    /// <summary>Makes the framework's autosave request go through this gate.</summary>
-    public static void Install(AdventureSystem system) => system.Saves.AutosaveHandler = s_request;
+    /// <summary>Makes the framework's autosave request go through this gate, and loads keep the table's globals.</summary>
+    public static void Install(AdventureSystem system)
+    {
+        system.Saves.AutosaveHandler = s_request;
+        // a save keeps the values of the table's globals that only another room defines
+        system.Saves.DefineKnownGlobal = id =>
+        {
+            if (GameVariables.Info(id) == null) return false;
+            GameVariables.Ensure(system.Variables, id);
+            return true;
+        };
+    }
 
     /// <summary>
     /// Whether an autosave may be made now (the gate's conditions, without saving). A scene opened from the
