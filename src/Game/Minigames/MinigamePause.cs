@@ -26,6 +26,9 @@ public sealed class MinigamePause : Component
     public RectTransform? touchArea, playOnArea, leaveArea;
     /// <summary>Where the card's leave button goes.</summary>
     public string leaveTo = "";
+    /// <summary>The leave button's label: it names where leaving goes (the story room the game came from, or the Gallery).</summary>
+    public TextLabel? leaveLabel;
+    public const string LeaveToRoomText = "Back to the room", LeaveToGalleryText = "Gallery";
 
     /// <summary>True while the room uses the same press for something else (a title page that starts on it).</summary>
     public Func<bool>? refuse;
@@ -81,6 +84,8 @@ public sealed class MinigamePause : Component
         IsPaused = true;
         ShowTouchButton(false);
         Time.TimeScale = 0f;
+        if (leaveLabel != null)
+            RoomLine.Show(leaveLabel, HandBack.PendingRoom(Runtime.Framework).Length > 0 ? LeaveToRoomText : LeaveToGalleryText);
         card?.SetActive(true);
         Log.Info("The arcade room is paused.");
     }

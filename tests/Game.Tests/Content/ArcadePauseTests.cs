@@ -104,6 +104,7 @@ public class ArcadePauseTests
         r.Run.Seconds(0.5f);
         r.Key(VaelRuk.InputMapping.Key.Escape);
         Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(MinigamePause.LeaveToGalleryText, r.Run.Runtime.FindFirst<MinigamePause>()!.leaveLabel!.Text);
 
         r.Key(VaelRuk.InputMapping.Key.F10);
         for (int i = 0; i < 300 && r.Run.Runtime.Scenes.ActiveSceneName != SceneCatalog.Gallery; i++) r.Run.Frame();
@@ -154,6 +155,8 @@ public class ArcadePauseTests
         r.Run.Seconds(1f);
         r.Key(VaelRuk.InputMapping.Key.Escape);
         Assert.True(r.CardShown);
+        // the button says where it goes
+        Assert.Equal(MinigamePause.LeaveToRoomText, r.Pause.leaveLabel!.Text);
 
         r.Finger(Room.CentreOf(r.Pause.leaveArea));
         for (int i = 0; i < 300 && r.Run.Runtime.Scenes.ActiveSceneName != "natiroom"; i++) r.Run.Frame();

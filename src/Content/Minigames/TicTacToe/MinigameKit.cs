@@ -54,7 +54,8 @@ internal static class MinigameKit
             "", 32, Palette.Mist, TextAlignment.MiddleCenter);
         InputHintLine.On(hint, GalleryHints.ArcadePause);
         pause.playOnArea = CardButton(card, "PlayOn", "Play on", -180, pause.Resume);
-        pause.leaveArea = CardButton(card, "Leave", "Gallery", 180, pause.Leave);
+        pause.leaveArea = CardButton(card, "Leave", MinigamePause.LeaveToGalleryText, 180, pause.Leave);
+        pause.leaveLabel = pause.leaveArea.Object.GetComponentInChildren<TextLabel>();
 
         var corner = Ui.Canvas(scene, "PauseButton", 890);
         var rect = Ui.At(corner, "Button", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-28, -28), new Vector2(110, 110));
