@@ -115,12 +115,21 @@ public class Hotspot : Component
     public ActionListRun? RunExamineInteraction()
         => lookButton is { isDisabled: false, IsEmpty: false } ? Raise(lookButton, HotspotInteractionKind.Examine) : null;
 
-    /// <summary>Runs the item's interaction, or the unhandled-item one.</summary>
+    /// <summary>
+    /// Runs the item's interaction, or the hotspot's unhandled-item one, or else the item's own reaction to being
+    /// used where nothing answers it, so a use is never met by silence.
+    /// </summary>
     public ActionListRun? RunInventoryInteraction(int itemId)
     {
         var b = GetInventoryInteraction(itemId);
         if (b != null) return Raise(b, HotspotInteractionKind.Inventory);
         if (unhandledInvButton is { isDisabled: false, IsEmpty: false }) return Raise(unhandledInvButton, HotspotInteractionKind.UnhandledInventory);
+        var system = Runtime.Framework;
+        if (system.Inventory.GetItem(itemId)?.unhandledActionList is { } nothing)
+        {
+            system.Events.RaiseHotspotInteracted(this, HotspotInteractionKind.UnhandledInventory);
+            return system.ActionLists.Run(nothing);
+        }
         return null;
     }
 

@@ -68,7 +68,15 @@ public static class RoadKit
     static void Item(InvItem item, string look)
     {
         item.lookActionList = Asset("Look " + item.label, ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = look; a.willWait = false; }));
-        item.unhandledCombineActionList = Asset("Nothing " + item.label, ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = NothingText; a.willWait = false; }));
+        Nothing(item);
+    }
+
+    /// <summary>The item's reaction where it does nothing: combined with another item, or used on a hotspot that has no use for it.</summary>
+    public static void Nothing(InvItem item)
+    {
+        var nothing = Asset("Nothing " + item.label, ActionSet.Create<ActionSpeech>(a => { a.isPlayer = true; a.messageText = NothingText; a.willWait = false; }));
+        item.unhandledCombineActionList = nothing;
+        item.unhandledActionList = nothing;
     }
 
     static void Combine(InventoryManager inv, int a, int b, int result, string line)

@@ -68,8 +68,8 @@ public static class SliceRooms
     {
         var inv = framework.Inventory;
         if (inv.GetItem(IronKey) != null) return;
-        inv.Define(IronKey, "Iron key", HudArt.StudyKey);
-        inv.Define(BentKey, "Bent key", HudArt.KeyBow);
+        Boot.RoadKit.Nothing(inv.Define(IronKey, "Iron key", HudArt.StudyKey));
+        Boot.RoadKit.Nothing(inv.Define(BentKey, "Bent key", HudArt.KeyBow));
     }
 
     /// <summary>The room script of a chapter room, if the slice has one (called by the room's builder).</summary>

@@ -65,6 +65,23 @@ public class ChapterRoomScriptTests
     }
 
     [Fact]
+    public void An_item_used_where_nothing_answers_it_says_so()
+    {
+        using var run = Game();
+        run.Load(SliceRooms.NatiRoom);
+        run.Frames(3);
+        var framework = run.Runtime.Framework;
+        var said = new List<string>();
+        framework.Events.SpeechStarted += s => said.Add(s.OriginalText);
+        framework.Inventory.Add(SliceRooms.IronKey);
+        Spot(run, "Laundry chute").RunInventoryInteraction(SliceRooms.IronKey);
+        run.Frames(2);
+        Assert.Equal(new[] { VaelRuk.Content.Hud.HudContent.NothingText }, said);
+        Assert.True(framework.Inventory.IsCarrying(SliceRooms.IronKey));
+        Assert.Empty(run.Warnings);
+    }
+
+    [Fact]
     public void The_chain_opens_for_the_iron_key_and_not_for_the_bent_one()
     {
         using var run = Game();
